@@ -1,0 +1,117 @@
+using System.Numerics;
+using Kirana.Engine.Hosting;
+using Kirana.Engine.Input;
+using Kirana.Engine.Physics;
+using Kirana.Engine.Ui;
+
+namespace Kirana.Engine.Core;
+
+/// <summary>
+/// Behaviour attached to a scene object. The host calls the hooks in a fixed order each frame; components
+/// override only the ones they need. Fields set by scene builders are copied to every copy of a template.
+/// </summary>
+public abstract class Component
+{
+    private GameObject? _gameObject;
+    private bool _enabled = true;
+
+    // Engine bookkeeping, reset on every copy.
+    internal bool Created;
+    internal bool PendingCreate;
+    internal bool Started;
+    internal bool QueuedForStart;
+    internal bool EnabledState;
+    internal bool Destroyed;
+    internal long Order;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    internal GameObject? GameObjectOrNull => _gameObject;
+    public Transform Transform => GameObject.Transform;
+    public GameHost Host => GameObject.Host;
+    public Scene Scene => GameObject.Scene;
+    public string Name => GameObject.Name;
+    public string Tag => GameObject.Tag;
+
+    protected GameTime Time => Host.Time;
+    protected InputState Input => Host.Input;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_gameObject is not null) Host.Lifecycle.RefreshEnabled(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => EnabledState;
+
+    /// <summary>True after the component's destruction has been carried out.</summary>
+    public bool IsDestroyed => Destroyed;
+
+    /// <summary>False once destroyed or queued for destruction, with its object.</summary>
+    public bool IsAlive => !Destroyed && _gameObject is { IsAlive: true };
+
+    internal bool IsVisibleToLookup => !Destroyed && !PendingCreate;
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    // ---- hooks ----
+    /// <summary>On creation: publish shared instances, cache own parts. Others may not be created yet.</summary>
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    /// <summary>When first active: before the first frame, after every creation of that load.</summary>
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnLateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnGui(ImmediateGui gui) { }
+
+    /// <summary>Called on a fresh copy after its fields were copied and its references remapped.</summary>
+    protected internal virtual void OnCopied(Component original) { }
+
+    internal Component CloneShallow() => (Component)MemberwiseClone();
+
+    internal void ResetEngineState()
+    {
+        _gameObject = null;
+        Created = PendingCreate = Started = QueuedForStart = EnabledState = Destroyed = false;
+    }
+
+    // ---- timed sequences and timers ----
+    public Sequence StartSequence(IEnumerator<Wait> routine) => Host.Sequences.Start(this, routine);
+    public void StopSequence(Sequence? sequence) => sequence?.Stop();
+    public void StopAllSequences() => Host.Sequences.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="firstDelay"/> game seconds, then every <paramref name="interval"/>.</summary>
+    public RepeatingTimer Repeat(Action action, float firstDelay, float interval) => Host.Timers.Start(this, action, firstDelay, interval);
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> game seconds.</summary>
+    public RepeatingTimer Invoke(Action action, float delay) => Host.Timers.Start(this, action, delay, 0f);
+    public void CancelAllTimers() => Host.Timers.StopAll(this);
+
+    // ---- scene helpers ----
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Host.Instantiate(template, position, rotation, parent);
+
+    public GameObject Instantiate(GameObject template, Transform? parent = null) => Host.Instantiate(template, parent);
+
+    public void Destroy(GameObject target, float delay = 0f) => Host.Destroy(target, delay);
+    public void Destroy(Component target) => Host.Destroy(target);
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Host.FindObjectOfType<T>(includeInactive);
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => Host.FindObjectsOfType<T>(includeInactive);
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    public override string ToString() => $"{GetType().Name} on {_gameObject?.Name ?? "(detached)"}";
+}

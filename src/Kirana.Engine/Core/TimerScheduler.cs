@@ -1,0 +1,60 @@
+using Kirana.Engine.Hosting;
+
+namespace Kirana.Engine.Core;
+
+/// <summary>Fires due timers once a frame on game time; nothing fires while the time scale is 0.</summary>
+public sealed class TimerScheduler
+{
+    private readonly GameHost _host;
+    private readonly List<RepeatingTimer> _timers = new();
+
+    internal TimerScheduler(GameHost host) => _host = host;
+
+    public int Count => _timers.Count;
+
+    internal RepeatingTimer Start(Component owner, Action action, float firstDelay, float interval)
+    {
+        var t = new RepeatingTimer(owner, action, _host.Time.Time + MathF.Max(0f, firstDelay), interval);
+        if (!owner.GameObject.ActiveInHierarchy || !owner.IsAlive) t.IsRunning = false;
+        else _timers.Add(t);
+        return t;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var t in _timers)
+            if (t.Owner == owner) t.IsRunning = false;
+    }
+
+    internal void StopAllOn(GameObject obj)
+    {
+        foreach (var t in _timers)
+            if (t.Owner.GameObjectOrNull == obj) t.IsRunning = false;
+    }
+
+    internal void Tick()
+    {
+        var time = _host.Time;
+        if (time.TimeScale > 0f)
+        {
+            int count = _timers.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var t = _timers[i];
+                if (!t.IsRunning) continue;
+                if (!t.Owner.IsAlive) { t.IsRunning = false; continue; }
+                // A long frame fires a repeating timer once, not in a burst: callers expect an interval between calls.
+                if (time.Time < t.NextTime) continue;
+                if (t.Interval > 0f)
+                {
+                    t.NextTime += t.Interval;
+                    if (t.NextTime < time.Time) t.NextTime = time.Time + t.Interval;
+                }
+                else t.IsRunning = false;
+                try { t.Action(); }
+                catch (Exception ex) { _host.Log.LogSequenceFailure(t.Owner, ex); }
+            }
+        }
+        _timers.RemoveAll(static t => !t.IsRunning);
+    }
+}

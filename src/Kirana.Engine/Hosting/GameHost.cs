@@ -1,0 +1,260 @@
+using System.Numerics;
+using Kirana.Engine.App;
+using Kirana.Engine.Audio;
+using Kirana.Engine.Core;
+using Kirana.Engine.Input;
+using Kirana.Engine.Navigation;
+using Kirana.Engine.Physics;
+using Kirana.Engine.Rendering;
+using Kirana.Engine.Save;
+using Kirana.Engine.Ui;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Kirana.Engine.Hosting;
+
+/// <summary>
+/// Runs frames. The desktop feeds it real time and device input and draws what it holds; tests and benchmarks
+/// feed it a fixed step and scripted input. One frame: scene change, input, interface, physics, first-active
+/// hooks, every-frame hooks, sequences and timers, after-frame hooks, destruction, GUI pass.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly List<(GameObject obj, float due)> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly InputFrame _emptyFrame = new();
+    private long _nextObjectId;
+    private bool _inFrame;
+
+    public GameHost(HostOptions? options = null)
+    {
+        Options = options ?? new HostOptions();
+        Loggers = Options.Loggers ?? NullLoggerFactory.Instance;
+        Log = new EngineLog(Loggers.CreateLogger("Kirana.Engine"));
+        Store = Options.Store ?? SaveStore.InMemory();
+        App = new AppServices(new GameRandom(Options.Seed), Options.NetworkReachable, Options.Clock);
+        Screen = new Screen(Options.ScreenWidth, Options.ScreenHeight);
+        Time = new GameTime();
+        Input = new InputState();
+        Lifecycle = new Lifecycle(this);
+        Sequences = new SequenceScheduler(this);
+        Timers = new TimerScheduler(this);
+        Scenes = new SceneManager(this);
+        Render = new RenderSettings();
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld(this);
+        Audio = new AudioSystem(this);
+        Ui = new UiSystem(this);
+    }
+
+    public HostOptions Options { get; }
+    public ILoggerFactory Loggers { get; }
+    public EngineLog Log { get; }
+    public SaveStore Store { get; }
+    public AppServices App { get; }
+    public Screen Screen { get; }
+    public GameTime Time { get; }
+    public InputState Input { get; }
+    public Lifecycle Lifecycle { get; }
+    public SequenceScheduler Sequences { get; }
+    public TimerScheduler Timers { get; }
+    public SceneManager Scenes { get; }
+    public RenderSettings Render { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+
+    public Scene ActiveScene => Scenes.Active;
+    public bool QuitRequested => App.QuitRequested;
+
+    internal long NextObjectId() => _nextObjectId++;
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time with the given device state.</summary>
+    public void Step(float deltaSeconds, InputFrame? input = null)
+    {
+        _inFrame = true;
+        try
+        {
+            Scenes.BeginFrame();
+            Time.Advance(deltaSeconds);
+            Input.Apply(input ?? _emptyFrame, Time.UnscaledDeltaTime);
+            Ui.ProcessInput();
+            Physics.Step(Time.DeltaTime);
+            Lifecycle.RunStarts();
+            Lifecycle.RunUpdates();
+            Navigation.Step(Time.DeltaTime);
+            Sequences.Tick();
+            Timers.Tick();
+            Lifecycle.RunLateUpdates();
+            ProcessDestroyQueue();
+            Lifecycle.Compact();
+            Audio.Update();
+            Ui.BeginGuiPass();
+            Lifecycle.RunGui(Ui.Gui);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    /// <summary>Runs frames of a fixed step, as tests and the headless mode do.</summary>
+    public void StepFrames(int frames, float step = 1f / 60f, InputFrame? input = null)
+    {
+        for (int i = 0; i < frames; i++) Step(step, input);
+    }
+
+    /// <summary>Runs fixed steps until <paramref name="seconds"/> of game time (or of real time while paused) have passed.</summary>
+    public void StepSeconds(float seconds, float step = 1f / 60f, InputFrame? input = null)
+    {
+        int frames = (int)MathF.Ceiling(seconds / step - 1e-4f);
+        StepFrames(Math.Max(1, frames), step, input);
+    }
+
+    public bool IsInFrame => _inFrame;
+
+    // ---- objects ----
+
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        Lifecycle.BeginDeferral();
+        try
+        {
+            var copy = ObjectCopier.Copy(template, parent?.GameObject.Scene ?? ActiveScene, parent);
+            copy.Transform.SetPositionAndRotation(position, rotation);
+            return copy;
+        }
+        finally
+        {
+            Lifecycle.EndDeferral();
+        }
+    }
+
+    /// <summary>Copies a template keeping its local pose under the new parent.</summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null)
+    {
+        Lifecycle.BeginDeferral();
+        try
+        {
+            return ObjectCopier.Copy(template, parent?.GameObject.Scene ?? ActiveScene, parent);
+        }
+        finally
+        {
+            Lifecycle.EndDeferral();
+        }
+    }
+
+    /// <summary>Destroys an object and its children at the end of this frame, or after a delay in game seconds.</summary>
+    public void Destroy(GameObject obj, float delay = 0f)
+    {
+        if (!obj.IsAlive) return;
+        if (delay <= 0f) obj.DestroyQueued = true;
+        _destroyQueue.Add((obj, Time.Time + MathF.Max(0f, delay)));
+    }
+
+    public void Destroy(Component component)
+    {
+        if (!component.IsDestroyed) _componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Tears an object down at once. Only for scene unloads and builders; game code uses <see cref="Destroy(GameObject, float)"/>.</summary>
+    internal void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var subtree = new List<GameObject>();
+        Collect(obj, subtree);
+        foreach (var o in subtree)
+        {
+            Sequences.StopAllOn(o);
+            Timers.StopAllOn(o);
+        }
+        foreach (var o in subtree) Lifecycle.DestroyComponents(o);
+        foreach (var o in subtree)
+        {
+            o.IsDestroyed = true;
+            o.DestroyQueued = true;
+            o.Scene.Remove(o);
+        }
+        obj.Transform.Parent?.DetachChild(obj.Transform);
+    }
+
+    private static void Collect(GameObject obj, List<GameObject> into)
+    {
+        into.Add(obj);
+        foreach (var c in obj.Transform.Children) Collect(c.GameObject, into);
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        if (_componentDestroyQueue.Count > 0)
+        {
+            var comps = _componentDestroyQueue.ToArray();
+            _componentDestroyQueue.Clear();
+            foreach (var c in comps) Lifecycle.DestroyComponent(c);
+        }
+        if (_destroyQueue.Count == 0) return;
+        float now = Time.Time;
+        // Destruction hooks may queue more; those wait for the next frame.
+        var due = new List<GameObject>();
+        for (int i = _destroyQueue.Count - 1; i >= 0; i--)
+        {
+            if (_destroyQueue[i].due > now + 1e-6f) continue;
+            due.Add(_destroyQueue[i].obj);
+            _destroyQueue.RemoveAt(i);
+        }
+        due.Reverse();
+        foreach (var obj in due)
+        {
+            obj.DestroyQueued = true;
+            DestroyNow(obj);
+        }
+    }
+
+    // ---- lookups across the active and persistent scenes ----
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in LiveScenes())
+            foreach (var obj in scene.Objects)
+            {
+                if (!includeInactive && !obj.ActiveInHierarchy) continue;
+                if (obj.IsDestroyed) continue;
+                var c = obj.GetComponent<T>();
+                if (c is not null) return c;
+            }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in LiveScenes())
+            foreach (var obj in scene.Objects)
+            {
+                if (!includeInactive && !obj.ActiveInHierarchy) continue;
+                if (obj.IsDestroyed) continue;
+                obj.GetComponents(list);
+            }
+        return list;
+    }
+
+    public GameObject? Find(string path) => ActiveScene.Find(path) ?? Scenes.Persistent.Find(path);
+
+    private IEnumerable<Scene> LiveScenes()
+    {
+        yield return ActiveScene;
+        yield return Scenes.Persistent;
+    }
+
+    /// <summary>Quitting writes every pending save.</summary>
+    public void Dispose()
+    {
+        foreach (var obj in ActiveScene.Objects.ToArray())
+            if (obj.Transform.Parent is null) DestroyNow(obj);
+        foreach (var obj in Scenes.Persistent.Objects.ToArray())
+            if (obj.Transform.Parent is null) DestroyNow(obj);
+        Audio.Dispose();
+        Store.Dispose();
+    }
+}

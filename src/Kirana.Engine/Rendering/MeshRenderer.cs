@@ -1,0 +1,47 @@
+using System.Numerics;
+using Kirana.Engine.Core;
+using Kirana.Engine.Mathematics;
+
+namespace Kirana.Engine.Rendering;
+
+/// <summary>Draws one primitive shape with a material, sized by the object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    private Material? _own;
+
+    public PrimitiveShape Shape = PrimitiveShape.Cube;
+
+    /// <summary>The material as configured; may be shared with other renderers.</summary>
+    public Material SharedMaterial = new(Color.White);
+
+    /// <summary>Never moves after the scene starts: the desktop merges such geometry per material.</summary>
+    public bool Static;
+
+    /// <summary>This renderer's own material: the first read makes a private copy, so changing it touches nobody else.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (_own is null || !ReferenceEquals(_own, SharedMaterial))
+            {
+                _own = SharedMaterial.Copy();
+                SharedMaterial = _own;
+            }
+            return _own;
+        }
+        set
+        {
+            SharedMaterial = value;
+            _own = value;
+        }
+    }
+
+    /// <summary>Bounds in world space, for culling.</summary>
+    public Bounds WorldBounds => new Bounds(Vector3.Zero, Vector3.One).Transformed(Transform.LocalToWorld);
+
+    protected internal override void OnCopied(Component original)
+    {
+        // A copy starts sharing the template's material; its first write makes its own.
+        _own = null;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Kirana.Engine.Rendering;
+
+/// <summary>Scene-wide look: ambient light, fog, sky and the quality level.</summary>
+public sealed class RenderSettings
+{
+    public Camera? MainCamera { get; set; }
+
+    public Color AmbientColor { get; set; } = new(0.45f, 0.47f, 0.52f);
+    public float AmbientIntensity { get; set; } = 1f;
+
+    public bool FogEnabled { get; set; } = true;
+    public Color FogColor { get; set; } = new(0.72f, 0.80f, 0.88f);
+    /// <summary>Exponential fog density per world unit.</summary>
+    public float FogDensity { get; set; } = 0.012f;
+
+    public Color SkyTopColor { get; set; } = new(0.30f, 0.55f, 0.90f);
+    public Color SkyHorizonColor { get; set; } = new(0.78f, 0.86f, 0.95f);
+    public Color SkyGroundColor { get; set; } = new(0.42f, 0.40f, 0.36f);
+    /// <summary>Brightness of the sky; night lowers it.</summary>
+    public float SkyExposure { get; set; } = 1f;
+    /// <summary>Turn of the sky about the vertical, degrees.</summary>
+    public float SkyRotation { get; set; }
+
+    /// <summary>The sun, when the scene has one.</summary>
+    public Light? Sun { get; set; }
+
+    public string[] QualityNames { get; } = { "Low", "Medium", "High" };
+    public int QualityLevel { get; set; } = 2;
+
+    /// <summary>Direction sunlight travels, for a scene without a sun object.</summary>
+    public Vector3 FallbackSunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+}

@@ -1,0 +1,3 @@
+namespace Kirana.Engine.Rendering;
+
+public enum TextAlignment { Left, Center, Right }
