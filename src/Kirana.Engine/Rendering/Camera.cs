@@ -36,11 +36,13 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable()
     {
+        Host.Render.CameraList.Add(this);
         if (IsMain) Host.Render.MainCamera = this;
     }
 
     protected internal override void OnDisable()
     {
+        Host.Render.CameraList.Remove(this);
         if (Host.Render.MainCamera == this) Host.Render.MainCamera = null;
     }
 

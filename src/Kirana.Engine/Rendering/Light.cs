@@ -11,4 +11,7 @@ public sealed class Light : Component
 
     /// <summary>Reach of a point light in world units.</summary>
     public float Range = 8f;
+
+    protected internal override void OnEnable() => Host.Render.LightList.Add(this);
+    protected internal override void OnDisable() => Host.Render.LightList.Remove(this);
 }

@@ -39,6 +39,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Bounds in world space, for culling.</summary>
     public Bounds WorldBounds => new Bounds(Vector3.Zero, Vector3.One).Transformed(Transform.LocalToWorld);
 
+    protected internal override void OnEnable() => Host.Render.RendererList.Add(this);
+    protected internal override void OnDisable() => Host.Render.RendererList.Remove(this);
+
     protected internal override void OnCopied(Component original)
     {
         // A copy starts sharing the template's material; its first write makes its own.

@@ -5,6 +5,17 @@ namespace Kirana.Engine.Rendering;
 /// <summary>Scene-wide look: ambient light, fog, sky and the quality level.</summary>
 public sealed class RenderSettings
 {
+    // Live lists kept by the components themselves, so drawing never searches the scene.
+    internal readonly List<MeshRenderer> RendererList = new();
+    internal readonly List<Light> LightList = new();
+    internal readonly List<WorldText> TextList = new();
+    internal readonly List<Camera> CameraList = new();
+
+    public IReadOnlyList<MeshRenderer> Renderers => RendererList;
+    public IReadOnlyList<Light> Lights => LightList;
+    public IReadOnlyList<WorldText> Texts => TextList;
+    public IReadOnlyList<Camera> Cameras => CameraList;
+
     public Camera? MainCamera { get; set; }
 
     public Color AmbientColor { get; set; } = new(0.45f, 0.47f, 0.52f);

@@ -15,4 +15,7 @@ public sealed class WorldText : Component
 
     /// <summary>Drawn with a plate behind it when its alpha is above zero.</summary>
     public Color Background = Color.Clear;
+
+    protected internal override void OnEnable() => Host.Render.TextList.Add(this);
+    protected internal override void OnDisable() => Host.Render.TextList.Remove(this);
 }

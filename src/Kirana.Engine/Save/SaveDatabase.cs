@@ -48,6 +48,7 @@ internal sealed class SaveDatabase : IDisposable
     /// </summary>
     public static SaveDatabase Open(string path)
     {
+        CheckHeader(path);
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
@@ -135,6 +136,35 @@ internal sealed class SaveDatabase : IDisposable
             Pooling = false,
             DefaultTimeout = 5,
         }.ToString();
+
+    /// <summary>
+    /// Rejects a file that is not SQLite before SQLite sees it: on such a file it throws away the journal
+    /// companions, and those belong with the file that is set aside.
+    /// </summary>
+    private static void CheckHeader(string path)
+    {
+        ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
+        Span<byte> head = stackalloc byte[16];
+        int read;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            read = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        }
+        catch (FileNotFoundException)
+        {
+            return;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return;
+        }
+
+        if (read > 0 && (read < head.Length || !head.SequenceEqual(magic)))
+        {
+            throw new SaveDamagedException("the file is not a save database");
+        }
+    }
 
     private static void CheckIntegrity(SqliteConnection connection)
     {

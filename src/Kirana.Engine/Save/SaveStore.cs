@@ -229,7 +229,8 @@ public sealed class SaveStore : IDisposable
         catch (Exception e) when (IsStorageFailure(e))
         {
             log.LogError(e, "Save file {Path} cannot be opened for writing; progress stays in memory", full);
-            return Unsaved(full, NotWritable(folder), log, ReadWhatWeCan(full, log));
+            return Unsaved(full, "Your progress cannot be saved: " + full + " cannot be written.", log,
+                ReadWhatWeCan(full, log));
         }
     }
 

@@ -49,15 +49,16 @@ public sealed class SaveStoreRecoveryTests : IDisposable
     public void JournalFilesOfADamagedSaveMoveWithIt()
     {
         byte[] wal = Encoding.ASCII.GetBytes("not a journal either");
+        byte[] shm = RandomBytes(100, 4);
         File.WriteAllBytes(_folder.SavePath, RandomBytes(8192, 3));
         File.WriteAllBytes(_folder.SavePath + "-wal", wal);
-        File.WriteAllBytes(_folder.SavePath + "-shm", RandomBytes(100, 4));
+        File.WriteAllBytes(_folder.SavePath + "-shm", shm);
 
         using var store = SaveStore.Open(_folder.SavePath, _log);
 
         string moved = Assert.Single(SetAsideFiles());
         Assert.Equal(wal, File.ReadAllBytes(moved + "-wal"));
-        Assert.True(File.Exists(moved + "-shm"));
+        Assert.Equal(shm, File.ReadAllBytes(moved + "-shm"));
         store.SetInt("Day", 2);
         store.Flush();
         Assert.Equal(2, ReadRaw(_folder.SavePath, "SELECT value FROM entries WHERE key = 'Day'"));
@@ -256,9 +257,9 @@ public sealed class SaveStoreRecoveryTests : IDisposable
 
             Assert.Equal(SaveDatabase.TableSql, Schema(_folder.SavePath));
             Assert.Equal("wal", ReadRawText(_folder.SavePath, "PRAGMA journal_mode"));
-            Assert.Equal("int integer,float real,text text",
+            Assert.Equal("float real,int integer,text text",
                 ReadRawText(_folder.SavePath,
-                    "SELECT group_concat(kind || ' ' || typeof(value), ',') FROM (SELECT * FROM entries ORDER BY key DESC)"));
+                    "SELECT group_concat(kind || ' ' || typeof(value), ',') FROM (SELECT * FROM entries ORDER BY kind)"));
         }
     }
 
