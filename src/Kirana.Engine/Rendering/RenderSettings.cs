@@ -10,11 +10,13 @@ public sealed class RenderSettings
     internal readonly List<Light> LightList = new();
     internal readonly List<WorldText> TextList = new();
     internal readonly List<Camera> CameraList = new();
+    internal readonly List<ParticleSystem> ParticleList = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => RendererList;
     public IReadOnlyList<Light> Lights => LightList;
     public IReadOnlyList<WorldText> Texts => TextList;
     public IReadOnlyList<Camera> Cameras => CameraList;
+    public IReadOnlyList<ParticleSystem> Particles => ParticleList;
 
     public Camera? MainCamera { get; set; }
 
@@ -38,7 +40,24 @@ public sealed class RenderSettings
     public Light? Sun { get; set; }
 
     public string[] QualityNames { get; } = { "Low", "Medium", "High" };
-    public int QualityLevel { get; set; } = 2;
+
+    private int _quality = 2;
+
+    /// <summary>Index into <see cref="QualityNames"/>; out-of-range values are clamped.</summary>
+    public int QualityLevel
+    {
+        get => _quality;
+        set => _quality = Math.Clamp(value, 0, QualityNames.Length - 1);
+    }
+
+    /// <summary>How many lamps light each surface at the current quality.</summary>
+    public int LampBudget => _quality switch { 0 => 2, 1 => 4, _ => 8 };
+
+    /// <summary>Share of the camera's far distance that is drawn at the current quality.</summary>
+    public float DrawDistanceFactor => _quality switch { 0 => 0.4f, 1 => 0.7f, _ => 1f };
+
+    /// <summary>Share of particles emitted at the current quality.</summary>
+    public float ParticleFactor => _quality switch { 0 => 0.3f, 1 => 0.6f, _ => 1f };
 
     /// <summary>Direction sunlight travels, for a scene without a sun object.</summary>
     public Vector3 FallbackSunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));

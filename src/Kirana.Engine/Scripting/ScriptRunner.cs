@@ -202,13 +202,15 @@ public sealed class ScriptRunner
     private void DefaultFace(float yaw, float pitch)
     {
         var player = FindPlayer();
-        var cam = _host.Render.MainCamera;
-        if (player is not null && cam is not null && cam.Transform.IsChildOf(player) && cam.Transform != player)
+        if (player is null) return;
+        var cam = _host.Render.MainCamera?.Transform;
+        if (cam is not null && cam != player && cam.IsChildOf(player))
         {
+            // Body turns, head tilts: the way a first-person rig is built.
             player.EulerAngles = new Vector3(0, yaw, 0);
-            cam.Transform.LocalEulerAngles = new Vector3(pitch, 0, 0);
+            cam.LocalEulerAngles = new Vector3(pitch, 0, 0);
         }
-        else if (cam is not null) cam.Transform.EulerAngles = new Vector3(pitch, yaw, 0);
+        else player.EulerAngles = new Vector3(player == cam ? pitch : 0f, yaw, 0);
     }
 
     private Core.Transform? FindPlayer()

@@ -1,0 +1,3 @@
+using Kirana.Desktop;
+
+return DesktopApp.Run(args);

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kirana.Desktop.Rendering;
+
+/// <summary>Collects triangles and uploads them as one Raylib mesh.</summary>
+internal sealed class MeshBuilder
+{
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Vector2> _uvs = new();
+    private readonly List<ushort> _indices = new();
+
+    public int VertexCount => _positions.Count;
+
+    public int Vertex(Vector3 p, Vector3 n, Vector2 uv)
+    {
+        _positions.Add(p);
+        _normals.Add(n);
+        _uvs.Add(uv);
+        return _positions.Count - 1;
+    }
+
+    public void Triangle(int a, int b, int c)
+    {
+        _indices.Add((ushort)a);
+        _indices.Add((ushort)b);
+        _indices.Add((ushort)c);
+    }
+
+    /// <summary>A flat quad; corners counter-clockwise seen from the side the normal points to.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n)
+    {
+        int i0 = Vertex(a, n, new Vector2(0, 1));
+        int i1 = Vertex(b, n, new Vector2(1, 1));
+        int i2 = Vertex(c, n, new Vector2(1, 0));
+        int i3 = Vertex(d, n, new Vector2(0, 0));
+        Triangle(i0, i1, i2);
+        Triangle(i0, i2, i3);
+    }
+
+    public unsafe Mesh Upload()
+    {
+        var mesh = new Mesh(_positions.Count, _indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        var t = mesh.TexCoordsAs<Vector2>();
+        var idx = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < _positions.Count; i++)
+        {
+            v[i] = _positions[i];
+            n[i] = _normals[i];
+            t[i] = _uvs[i];
+        }
+        for (int i = 0; i < _indices.Count; i++) idx[i] = _indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

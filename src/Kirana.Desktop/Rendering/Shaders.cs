@@ -1,0 +1,130 @@
+namespace Kirana.Desktop.Rendering;
+
+/// <summary>GLSL sources: one lit shader for every surface (sun, lamps, hemisphere ambient, fog) and one for the sky.</summary>
+internal static class Shaders
+{
+    public const int MaxLamps = 8;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 texOffset;
+        uniform vec2 texScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * texScale + texOffset;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 emission;
+        uniform int unlit;
+        uniform int lampCount;
+        uniform vec3 lampPos[8];
+        uniform vec3 lampColor[8];
+        uniform float lampRange[8];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            if (base.a < 0.02) discard;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 color;
+            if (unlit == 1) {
+                color = base.rgb;
+            } else {
+                vec3 toSun = -sunDir;
+                float diffuse = max(dot(n, toSun), 0.0);
+                vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y);
+                vec3 light = ambient + sunColor * diffuse;
+                vec3 toView = normalize(viewPos - fragPosition);
+                float spec = pow(max(dot(n, normalize(toSun + toView)), 0.0), 32.0) * 0.12 * diffuse;
+                for (int i = 0; i < lampCount; i++) {
+                    vec3 d = lampPos[i] - fragPosition;
+                    float dist = length(d);
+                    float fall = clamp(1.0 - dist / lampRange[i], 0.0, 1.0);
+                    light += lampColor[i] * fall * fall * (0.35 + 0.65 * max(dot(n, d / max(dist, 0.001)), 0.0));
+                }
+                color = base.rgb * light + sunColor * spec;
+            }
+            color += emission;
+            float dist = length(viewPos - fragPosition);
+            float fog = exp(-pow(fogDensity * dist, 2.0));
+            color = mix(fogColor, color, clamp(fog, 0.0, 1.0));
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPosition;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 fragPosition;
+        uniform vec3 viewPos;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform float exposure;
+        uniform float rotation;
+        out vec4 finalColor;
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float noise(vec2 p) {
+            vec2 i = floor(p); vec2 f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1, 0)), u.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), u.x), u.y);
+        }
+        void main()
+        {
+            vec3 dir = normalize(fragPosition - viewPos);
+            vec3 color;
+            if (dir.y >= 0.0) color = mix(skyHorizon, skyTop, pow(dir.y, 0.55));
+            else color = mix(skyHorizon, skyGround, clamp(-dir.y * 6.0, 0.0, 1.0));
+            float s = cos(rotation); float c = sin(rotation);
+            vec2 cp = vec2(dir.x * s - dir.z * c, dir.x * c + dir.z * s) / max(dir.y + 0.15, 0.05);
+            float cloud = noise(cp * 1.3) * 0.6 + noise(cp * 3.1) * 0.3 + noise(cp * 7.0) * 0.1;
+            cloud = smoothstep(0.55, 0.85, cloud) * clamp(dir.y * 4.0, 0.0, 1.0);
+            color = mix(color, vec3(1.0) * (0.6 + 0.4 * exposure), cloud * 0.7);
+            float sun = max(dot(dir, -sunDir), 0.0);
+            color += sunColor * (pow(sun, 900.0) * 4.0 + pow(sun, 12.0) * 0.15);
+            finalColor = vec4(color * exposure, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,47 @@
+namespace Kirana.Desktop.Tests;
+
+public class WindowTests
+{
+    [Fact]
+    public void GamePlayRendersALitStreetWithSkyAboveGround()
+    {
+        string shot = GameProcess.TempPath("street.png");
+        string script = GameProcess.TempPath("look.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(script)!);
+        File.WriteAllText(script, $"face 90 -6\nframes 20\nscreenshot {shot}\nquit\n");
+
+        var (code, output) = GameProcess.Run(TimeSpan.FromSeconds(90), "--scene", "GamePlay", "--script", script,
+            "--save", GameProcess.TempPath("save.db"));
+        Assert.True(code == 0, $"exit {code}: {output}");
+        var image = new ScreenshotAnalysis(shot);
+
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 400, $"only {image.DistinctColours()} colours: a flat or empty picture");
+        var sky = image.Average(0f, 0.12f);
+        var ground = image.Average(0.88f, 1f);
+        Assert.True(sky.b > sky.r && sky.b > 120, $"top of the view is not sky-coloured: {sky}");
+        Assert.True(MathF.Abs(sky.b - ground.b) > 30 || MathF.Abs(sky.r - ground.r) > 30, $"ground looks like sky: {ground} vs {sky}");
+    }
+
+    [Fact]
+    public void ScreenshotOptionWritesAPngAndExitsZero()
+    {
+        string shot = GameProcess.TempPath("menu.png");
+        var (code, output) = GameProcess.Run(TimeSpan.FromSeconds(90), "--screenshot", shot, "--frames", "5",
+            "--save", GameProcess.TempPath("save.db"));
+        Assert.True(code == 0, $"exit {code}: {output}");
+        Assert.True(new FileInfo(shot).Length > 1000);
+    }
+
+    [Fact]
+    public void MalformedScriptStopsWithExitTwoNamingTheLine()
+    {
+        string script = GameProcess.TempPath("bad.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(script)!);
+        File.WriteAllText(script, "wait 1\nfly away\n");
+        var (code, output) = GameProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--script", script,
+            "--save", GameProcess.TempPath("save.db"));
+        Assert.Equal(2, code);
+        Assert.Contains("line 2", output);
+    }
+}

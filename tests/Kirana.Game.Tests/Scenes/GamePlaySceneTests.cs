@@ -1,0 +1,39 @@
+using System.Numerics;
+using Kirana.Engine.Mathematics;
+using Kirana.Engine.Rendering;
+
+namespace Kirana.Game.Tests.Scenes;
+
+public class GamePlaySceneTests
+{
+    [Fact]
+    public void PlayerStandsInTheStreetLookingThroughTheMainCamera()
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(5);
+        var cam = host.Render.MainCamera;
+        Assert.NotNull(cam);
+        Assert.Equal("Player", cam!.Transform.Parent!.GameObject.Tag);
+        // The camera sees the shop's door from the start.
+        var door = host.Find("PlayerShop/DoorFrame")!.Transform.Position + new Vector3(0, 1.2f, 0);
+        var v = cam.WorldToViewportPoint(door);
+        Assert.InRange(v.X, 0f, 1f);
+        Assert.InRange(v.Y, 0f, 1f);
+        Assert.True(v.Z > 0);
+    }
+
+    [Fact]
+    public void ShopInteriorIsTaggedAndWalledWithADoorwayToTheStreet()
+    {
+        using var host = GameFixture.Start();
+        var shop = host.ActiveScene.FindWithTag("Shop");
+        Assert.Single(shop);
+        var walls = host.ActiveScene.FindWithTag("Wall");
+        Assert.True(walls.Count >= 6);
+        // Nothing of the front wall stands in the doorway.
+        var doorway = new Bounds(new Vector3(0, 1.2f, StreetLayoutFront()), new Vector3(1.6f, 2.2f, 0.5f));
+        Assert.DoesNotContain(walls, w => w.GetComponent<MeshRenderer>()!.WorldBounds.Intersects(doorway));
+    }
+
+    private static float StreetLayoutFront() => Kirana.Game.Scenes.StreetLayout.ShopFront + 0.1f;
+}
