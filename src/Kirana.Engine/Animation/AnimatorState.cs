@@ -1,0 +1,25 @@
+namespace Kirana.Engine.Animation;
+
+/// <summary>A state of an animator controller: a clip (or none) played at a speed while the state is current.</summary>
+public sealed class AnimatorState
+{
+    internal readonly List<AnimatorTransition> Outgoing = new();
+
+    internal AnimatorState(string name, AnimationClip? clip, float speed)
+    {
+        Name = name;
+        Clip = clip;
+        Speed = speed;
+    }
+
+    public string Name { get; }
+    public AnimationClip? Clip { get; }
+    public float Speed { get; }
+
+    public IReadOnlyList<AnimatorTransition> Transitions => Outgoing;
+
+    /// <summary>Seconds one pass of the state takes; an empty state counts as zero.</summary>
+    public float Length => Clip?.Length ?? 0f;
+
+    public override string ToString() => Name;
+}

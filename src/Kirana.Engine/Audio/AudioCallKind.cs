@@ -1,0 +1,11 @@
+namespace Kirana.Engine.Audio;
+
+public enum AudioCallKind
+{
+    Play,
+    Stop,
+    Pause,
+    Resume,
+    Volume,
+    Pitch,
+}
