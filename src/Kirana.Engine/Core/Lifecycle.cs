@@ -178,6 +178,14 @@ public sealed class Lifecycle
         catch (Exception ex) { _host.Log.LogHookFailure(c, hook.Method.Name, ex); }
     }
 
+    /// <summary>Like <see cref="Guard(Component, Action{Component})"/> for a hook that takes an argument (trigger hooks).</summary>
+    internal void Guard<TArg>(Component c, Action<Component, TArg> hook, TArg arg, string hookName)
+    {
+        if (_host.Options.RethrowHookExceptions) { hook(c, arg); return; }
+        try { hook(c, arg); }
+        catch (Exception ex) { _host.Log.LogHookFailure(c, hookName, ex); }
+    }
+
     /// <summary>Runs the destruction hooks of one object's components and marks them gone.</summary>
     internal void DestroyComponents(GameObject obj)
     {

@@ -1,17 +1,328 @@
+using System.Numerics;
 using Kirana.Engine.Hosting;
+using Kirana.Engine.Input;
 
 namespace Kirana.Engine.Ui;
 
-/// <summary>Canvases, widgets, pointer hit-testing and the GUI pass.</summary>
+/// <summary>
+/// Canvases, widgets, pointer hit-testing and the GUI pass. Each frame, before physics and the game's hooks, the
+/// pointer goes to the topmost raycast-target widget under it; a press that lands on one never reaches the world.
+/// </summary>
 public sealed class UiSystem
 {
+    private static readonly Comparison<Canvas> ByDrawOrder = static (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
+
     private readonly GameHost _host;
+    private readonly List<Canvas> _registered = new();
+    private readonly List<Canvas> _roots = new();
+    private readonly List<Selectable> _frameListeners = new();
+    private readonly UiLayoutPass _layout = new();
+    private long _registrations;
+    private bool _orderDirty;
 
-    internal UiSystem(GameHost host) => _host = host;
+    private Selectable? _hovered;
+    private Selectable? _pressed;
+    private TextField? _focused;
 
-    public ImmediateGui Gui { get; } = new();
+    internal UiSystem(GameHost host)
+    {
+        _host = host;
+        Gui = new ImmediateGui(host);
+    }
 
-    internal void ProcessInput() { }
+    public ImmediateGui Gui { get; }
+
+    /// <summary>Top-level canvases in draw order (ascending sort order, then creation), as of the last layout.</summary>
+    public IReadOnlyList<Canvas> Canvases => _roots;
+
+    /// <summary>The pointer was over a raycast-target widget at the last input pass.</summary>
+    public bool PointerOverUi { get; private set; }
+
+    public Selectable? Hovered => _hovered;
+    public Selectable? Pressed => _pressed;
+
+    /// <summary>The text field being typed into; while set, game hotkeys should stay quiet.</summary>
+    public TextField? FocusedField => _focused;
+
+    public bool IsTyping => _focused is not null;
+
+    // ---- registration ----
+
+    internal void Register(Canvas c)
+    {
+        if (_registered.Contains(c)) return;
+        c.RegistrationOrder = _registrations++;
+        _registered.Add(c);
+        _orderDirty = true;
+    }
+
+    internal void Unregister(Canvas c)
+    {
+        _registered.Remove(c);
+        _roots.Remove(c);
+        c.ElementList.Clear();
+    }
+
+    internal void MarkCanvasOrderDirty() => _orderDirty = true;
+
+    internal void AddFrameListener(Selectable s)
+    {
+        if (!_frameListeners.Contains(s)) _frameListeners.Add(s);
+    }
+
+    internal void RemoveFrameListener(Selectable s) => _frameListeners.Remove(s);
+
+    /// <summary>A control went away: it keeps no hover, press or focus.</summary>
+    internal void Forget(Selectable s)
+    {
+        if (_hovered == s)
+        {
+            _hovered = null;
+            s.IsHovered = false;
+        }
+        if (_pressed == s) CancelPress();
+        if (_focused == s) Unfocus(notify: false);
+    }
+
+    // ---- layout ----
+
+    /// <summary>Recomputes every rect from the current anchors and screen size. The painter calls it before drawing.</summary>
+    public void UpdateLayout()
+    {
+        if (_orderDirty)
+        {
+            _registered.Sort(ByDrawOrder);
+            _orderDirty = false;
+        }
+        _roots.Clear();
+        for (int i = 0; i < _registered.Count; i++)
+        {
+            var c = _registered[i];
+            if (!IsNested(c)) _roots.Add(c);
+        }
+        _layout.Run(_roots, _host.Screen.Width, _host.Screen.Height);
+    }
+
+    private static bool IsNested(Canvas c)
+    {
+        for (var t = c.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is not null) return true;
+        return false;
+    }
+
+    /// <summary>Laid out by the last layout pass: active, under a live canvas.</summary>
+    public bool IsLaidOut(RectTransform rt) => rt.LayoutStamp == _layout.Stamp && rt.IsAlive && rt.GameObject.ActiveInHierarchy;
+
+    // ---- pointer ----
+
+    /// <summary>The topmost raycast-target element under a screen point, or null.</summary>
+    public RectTransform? HitTest(Vector2 point)
+    {
+        for (int c = _roots.Count - 1; c >= 0; c--)
+        {
+            var canvas = _roots[c];
+            if (!canvas.IsActiveAndEnabled) continue;
+            var list = canvas.ElementList;
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                var rt = list[i];
+                if (!rt.BlocksRaycasts) continue;
+                if (rt.Graphic is not { RaycastTarget: true, IsActiveAndEnabled: true }) continue;
+                if (rt.ContainsScreenPoint(point)) return rt;
+            }
+        }
+        return null;
+    }
+
+    internal void ProcessInput()
+    {
+        var input = _host.Input;
+        UpdateLayout();
+        if (_pressed is { } held && (!held.IsActiveAndEnabled || !held.IsInteractable)) CancelPress();
+
+        bool locked = input.CursorLock == CursorLockMode.Locked;
+        var p = input.PointerPosition;
+        var hit = locked || _roots.Count == 0 ? null : HitTest(p);
+        PointerOverUi = hit is not null;
+        var handler = hit?.Handler is { IsActiveAndEnabled: true } h ? h : null;
+
+        if (locked && _pressed is not null) CancelPress();
+        SetHovered(handler is { IsInteractable: true } ? handler : null);
+
+        bool down = !locked && input.RawMouseButtonDown(0);
+        if (hit is not null && (down || input.RawMouseButtonDown(1) || input.RawMouseButtonDown(2))) input.ConsumeMouse();
+
+        if (down)
+        {
+            if (_focused is not null && handler != _focused) Unfocus(notify: true);
+            if (handler is { IsInteractable: true })
+            {
+                _pressed = handler;
+                handler.IsPressed = true;
+                handler.OnPointerDown(p);
+                if (handler is TextField field && _pressed == field) Focus(field);
+                handler.ApplyTint();
+            }
+        }
+
+        if (_pressed is { } pressed)
+        {
+            input.ConsumeMouse();
+            bool stillHeld = input.RawMouseButton(0);
+            if (stillHeld) pressed.OnPointerDrag(p);
+            if (input.RawMouseButtonUp(0)) Release(pressed, p, handler);
+            else if (!stillHeld) CancelPress(); // the release never came (the window lost the mouse)
+        }
+
+        if (!locked && input.ScrollDelta != 0f && hit?.EnclosingScroll is { IsActiveAndEnabled: true } scroll)
+            scroll.ScrollBy(input.ScrollDelta);
+
+        if (_focused is not null) TypeFromKeyboard(input);
+
+        float dt = _host.Time.UnscaledDeltaTime;
+        for (int i = 0; i < _frameListeners.Count; i++) _frameListeners[i].OnUiFrame(dt);
+    }
+
+    private void Release(Selectable pressed, Vector2 p, Selectable? under)
+    {
+        _pressed = null;
+        pressed.IsPressed = false;
+        pressed.OnPointerUp(p, cancelled: false);
+        pressed.ApplyTint();
+        if (under == pressed && pressed.IsActiveAndEnabled && pressed.IsInteractable) pressed.OnClick();
+    }
+
+    private void CancelPress()
+    {
+        var s = _pressed;
+        if (s is null) return;
+        _pressed = null;
+        s.IsPressed = false;
+        s.OnPointerUp(_host.Input.PointerPosition, cancelled: true);
+        s.ApplyTint();
+    }
+
+    private void SetHovered(Selectable? s)
+    {
+        if (_hovered == s) return;
+        if (_hovered is { } old)
+        {
+            old.IsHovered = false;
+            old.ApplyTint();
+        }
+        _hovered = s;
+        if (s is not null)
+        {
+            s.IsHovered = true;
+            s.ApplyTint();
+        }
+    }
+
+    // ---- text entry ----
+
+    public void Focus(TextField field)
+    {
+        if (_focused == field) return;
+        if (_focused is not null) Unfocus(notify: true);
+        if (!field.IsActiveAndEnabled || !field.IsInteractable) return;
+        _focused = field;
+        field.IsFocused = true;
+        field.OnLayout();
+    }
+
+    /// <summary>Ends editing of the focused field, running its end-edit handlers.</summary>
+    public void EndEdit() => Unfocus(notify: true);
+
+    private void Unfocus(bool notify)
+    {
+        var f = _focused;
+        if (f is null) return;
+        _focused = null;
+        f.IsFocused = false;
+        f.OnLayout();
+        if (notify) f.OnEndEdit.Invoke(f.Text);
+    }
+
+    private void TypeFromKeyboard(InputState input)
+    {
+        var typed = input.TypedText;
+        for (int i = 0; i < typed.Length && _focused is not null; i++) TypeChar(_focused, typed[i]);
+        if (_focused is null) return;
+        if (input.GetKeyDown(Key.Backspace)) _focused.Backspace();
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)) Unfocus(notify: true);
+    }
+
+    private void TypeChar(TextField field, char c)
+    {
+        if (c == '\b') field.Backspace();
+        else if (c is '\n' or '\r') Unfocus(notify: true);
+        else field.Append(c);
+    }
+
+    // ---- script and test hooks ----
+
+    /// <summary>Every non-empty text of an active, visible label (button captions and text fields included), then GUI-pass texts.</summary>
+    public IEnumerable<string> VisibleTexts()
+    {
+        UpdateLayout();
+        for (int c = 0; c < _roots.Count; c++)
+        {
+            var list = _roots[c].ElementList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var rt = list[i];
+                if (rt.Alpha <= 0.001f) continue;
+                if (rt.Graphic is Label { IsActiveAndEnabled: true } label && label.Color.A > 0.001f && !string.IsNullOrEmpty(label.Text))
+                    yield return label.Text;
+            }
+        }
+        foreach (var cmd in Gui.Commands)
+            if (cmd.Kind == GuiCommandKind.Text && !string.IsNullOrEmpty(cmd.Text)) yield return cmd.Text;
+    }
+
+    /// <summary>The topmost visible, interactable button whose caption is exactly <paramref name="label"/>.</summary>
+    public Button? FindButton(string label)
+    {
+        UpdateLayout();
+        for (int c = _roots.Count - 1; c >= 0; c--)
+        {
+            var list = _roots[c].ElementList;
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                var rt = list[i];
+                if (rt.Alpha <= 0.001f) continue;
+                if (rt.Selectable is Button { IsActiveAndEnabled: true, IsInteractable: true } b && b.LabelText == label) return b;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Works a control as the player's click would: a button runs its handlers, a toggle flips, a text field takes
+    /// the focus, a drop-down opens or closes. Hidden or non-interactable controls do nothing; false then.
+    /// </summary>
+    public bool Click(Selectable target)
+    {
+        UpdateLayout();
+        if (!target.IsAlive || !target.IsActiveAndEnabled || !IsLaidOut(target.Rect) || !target.IsInteractable) return false;
+        if (_focused is not null && _focused != target) Unfocus(notify: true);
+        if (target is TextField field) Focus(field);
+        else target.OnClick();
+        return true;
+    }
+
+    /// <summary>Types into the focused field as the keyboard would ('\b' deletes, a line break ends the edit); false without a focused field.</summary>
+    public bool Type(string text)
+    {
+        if (_focused is null) return false;
+        foreach (char c in text)
+        {
+            if (_focused is null) break;
+            TypeChar(_focused, c);
+        }
+        return true;
+    }
 
     internal void BeginGuiPass() => Gui.Clear();
 }

@@ -1,0 +1,3 @@
+namespace Kirana.Engine.Ui;
+
+public enum ControlAxes { Both, HorizontalOnly, VerticalOnly }

@@ -1,0 +1,3 @@
+namespace Kirana.Engine.Ui;
+
+public enum GuiCommandKind { FillRect, Texture, RenderTexture, Text }

@@ -1,0 +1,10 @@
+namespace Kirana.Engine.Ui;
+
+/// <summary>Space inside a layout group's edges, in canvas units.</summary>
+public readonly record struct Padding(float Left, float Top, float Right, float Bottom)
+{
+    public static Padding All(float v) => new(v, v, v, v);
+    public static Padding Symmetric(float horizontal, float vertical) => new(horizontal, vertical, horizontal, vertical);
+    public float Horizontal => Left + Right;
+    public float Vertical => Top + Bottom;
+}

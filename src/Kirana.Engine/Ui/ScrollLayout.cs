@@ -1,0 +1,3 @@
+namespace Kirana.Engine.Ui;
+
+public enum ScrollLayout { Vertical, Horizontal, Grid }

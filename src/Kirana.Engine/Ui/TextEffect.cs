@@ -1,0 +1,3 @@
+namespace Kirana.Engine.Ui;
+
+public enum TextEffect { None, Shadow, Outline }

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Kirana.Engine.Input;
+using Kirana.Engine.Ui;
+
+namespace Kirana.Engine.Tests.Ui;
+
+public sealed class TextFieldTests
+{
+    [Theory]
+    [InlineData(ContentType.IntegerNumber, 0, "12a 3", "123")]
+    [InlineData(ContentType.IntegerNumber, 0, "-5-5", "-55")]
+    [InlineData(ContentType.IntegerNumber, 0, "4-2", "42")]
+    [InlineData(ContentType.IntegerNumber, 0, "\t7\u0663", "7")]
+    [InlineData(ContentType.IntegerNumber, 2, "12345", "12")]
+    [InlineData(ContentType.DecimalNumber, 0, "1.5.2", "1.52")]
+    [InlineData(ContentType.DecimalNumber, 0, "-0,25", "-0.25")]
+    [InlineData(ContentType.Alphanumeric, 0, "ab-C 9!", "abC9")]
+    [InlineData(ContentType.Name, 0, "  ram's  kIRANA", "Ram's Kirana")]
+    [InlineData(ContentType.Standard, 5, "Hello world", "Hello")]
+    [InlineData(ContentType.Standard, 0, "₹ 30 • ok", "₹ 30 • ok")]
+    public void Typing_keeps_only_what_the_content_type_and_limit_allow(ContentType type, int limit, string typed, string expected)
+    {
+        using var ui = new UiHarness();
+        var field = UiBuilder.TextField(ui.Canvas, "Field", Placement.Centered(400, 80), contentType: type, characterLimit: limit);
+        ui.Step();
+        ui.Tap(field);
+        Assert.Same(field, ui.Ui.FocusedField);
+        ui.TypeKeys(typed);
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(expected, field.TextLabel!.Text);
+    }
+
+    [Fact]
+    public void Script_typing_obeys_the_same_rules_and_a_line_break_ends_the_edit()
+    {
+        using var ui = new UiHarness();
+        var ends = new List<string>();
+        var field = UiBuilder.TextField(ui.Canvas, "Price", Placement.Centered(400, 80), contentType: ContentType.IntegerNumber, characterLimit: 3);
+        field.OnEndEdit.Add(ends.Add);
+        ui.Step();
+        Assert.False(ui.Ui.Type("5"));
+        Assert.True(ui.Ui.Click(field));
+        Assert.True(ui.Ui.Type("2x9\b7 14"));
+        Assert.Equal("271", field.Text);
+        Assert.True(ui.Ui.Type("\n"));
+        Assert.Null(ui.Ui.FocusedField);
+        Assert.Equal(["271"], ends);
+    }
+
+    [Fact]
+    public void Enter_ends_the_edit_once_with_the_final_text()
+    {
+        using var ui = new UiHarness();
+        var ends = new List<string>();
+        var changes = new List<string>();
+        var field = UiBuilder.TextField(ui.Canvas, "Name", Placement.Centered(400, 80));
+        field.OnEndEdit.Add(ends.Add);
+        field.OnValueChanged.Add(changes.Add);
+        ui.Step();
+        ui.Tap(field);
+        ui.TypeKeys("Shopp");
+        ui.TypeKeys("", Key.Backspace);
+        ui.TypeKeys("", Key.Enter);
+        ui.TypeKeys("x");
+        Assert.Equal("Shop", field.Text);
+        Assert.Equal(["Shop"], ends);
+        Assert.Equal(["S", "Sh", "Sho", "Shop", "Shopp", "Shop"], changes);
+        Assert.False(field.IsFocused);
+    }
+
+    [Fact]
+    public void Press_elsewhere_ends_the_edit_and_a_click_on_another_field_moves_the_focus()
+    {
+        using var ui = new UiHarness();
+        var ends = new List<string>();
+        var a = UiBuilder.TextField(ui.Canvas, "A", Placement.Centered(400, 80, y: -200));
+        var b = UiBuilder.TextField(ui.Canvas, "B", Placement.Centered(400, 80, y: 200));
+        a.OnEndEdit.Add(t => ends.Add("a:" + t));
+        b.OnEndEdit.Add(t => ends.Add("b:" + t));
+        ui.Step();
+        ui.Tap(a);
+        ui.TypeKeys("1");
+        ui.Tap(b);
+        Assert.Same(b, ui.Ui.FocusedField);
+        ui.TypeKeys("2");
+        ui.Tap(new Vector2(5, 5));
+        Assert.Null(ui.Ui.FocusedField);
+        Assert.Equal(["a:1", "b:2"], ends);
+        Assert.Equal("1", a.Text);
+        Assert.Equal("2", b.Text);
+    }
+
+    [Fact]
+    public void Setting_the_text_filters_it_and_hides_the_placeholder()
+    {
+        using var ui = new UiHarness();
+        var field = UiBuilder.TextField(ui.Canvas, "Price", Placement.Centered(400, 80), placeholder: "Enter price",
+            contentType: ContentType.IntegerNumber, characterLimit: 4);
+        ui.Step();
+        Assert.Contains("Enter price", ui.Ui.VisibleTexts());
+        field.Text = "12.50";
+        ui.Step();
+        Assert.Equal("1250", field.Text);
+        Assert.DoesNotContain("Enter price", ui.Ui.VisibleTexts());
+        Assert.Contains("1250", ui.Ui.VisibleTexts());
+        field.Text = "";
+        ui.Step();
+        Assert.Contains("Enter price", ui.Ui.VisibleTexts());
+    }
+
+    [Fact]
+    public void Hiding_a_focused_field_drops_the_focus()
+    {
+        using var ui = new UiHarness();
+        var field = UiBuilder.TextField(ui.Canvas, "Shop", Placement.Centered(400, 80));
+        ui.Step();
+        ui.Ui.Click(field);
+        field.GameObject.SetActive(false);
+        Assert.Null(ui.Ui.FocusedField);
+        Assert.False(ui.Ui.Type("abc"));
+        Assert.Equal("", field.Text);
+    }
+}
