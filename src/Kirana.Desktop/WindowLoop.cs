@@ -50,6 +50,7 @@ internal static class WindowLoop
                 host.Step(Raylib.GetFrameTime(), deviceFrame);
                 input.ApplyPointer(host.Input);
 
+                renderer.Prepare(host);
                 renderer.RenderOffscreen(host);
                 Raylib.BeginDrawing();
                 renderer.RenderMain(host);

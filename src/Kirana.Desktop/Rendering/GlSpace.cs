@@ -12,5 +12,8 @@ internal static class GlSpace
 
     public static Vector3 Point(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    public static Matrix4x4 Model(Matrix4x4 world) => Matrix4x4.Transpose(Mirror * world * Mirror);
+    public static Matrix4x4 Model(Matrix4x4 world) => Matrix4x4.Transpose(RowModel(world));
+
+    /// <summary>The model matrix in OpenGL space, still row-vector: for moving vertices on the CPU.</summary>
+    public static Matrix4x4 RowModel(Matrix4x4 world) => Mirror * world * Mirror;
 }

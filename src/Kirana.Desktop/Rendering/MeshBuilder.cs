@@ -13,6 +13,30 @@ internal sealed class MeshBuilder
 
     public int VertexCount => _positions.Count;
 
+    /// <summary>Adds another builder's triangles moved by a row-vector matrix (merging static scenery).</summary>
+    public void Append(MeshBuilder source, Matrix4x4 transform)
+    {
+        Matrix4x4.Invert(transform, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        int start = _positions.Count;
+        for (int i = 0; i < source._positions.Count; i++)
+        {
+            _positions.Add(Vector3.Transform(source._positions[i], transform));
+            var n = Vector3.TransformNormal(source._normals[i], normalMatrix);
+            _normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+            _uvs.Add(source._uvs[i]);
+        }
+        foreach (var index in source._indices) _indices.Add((ushort)(start + index));
+    }
+
+    public void Clear()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _uvs.Clear();
+        _indices.Clear();
+    }
+
     public int Vertex(Vector3 p, Vector3 n, Vector2 uv)
     {
         _positions.Add(p);

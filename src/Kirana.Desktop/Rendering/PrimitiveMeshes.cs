@@ -11,21 +11,26 @@ namespace Kirana.Desktop.Rendering;
 internal sealed class PrimitiveMeshes : IDisposable
 {
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly MeshBuilder[] _geometry = new MeshBuilder[Enum.GetValues<PrimitiveShape>().Length];
 
     public PrimitiveMeshes()
     {
-        _meshes[(int)PrimitiveShape.Cube] = Cube();
-        _meshes[(int)PrimitiveShape.Plane] = Plane();
-        _meshes[(int)PrimitiveShape.Quad] = Quad();
-        _meshes[(int)PrimitiveShape.Cylinder] = Cylinder(28);
-        _meshes[(int)PrimitiveShape.Sphere] = Sphere(24, 16, 0f);
-        _meshes[(int)PrimitiveShape.Capsule] = Sphere(24, 16, 0.5f);
-        _meshes[(int)PrimitiveShape.Wedge] = Wedge();
+        _geometry[(int)PrimitiveShape.Cube] = Cube();
+        _geometry[(int)PrimitiveShape.Plane] = Plane();
+        _geometry[(int)PrimitiveShape.Quad] = Quad();
+        _geometry[(int)PrimitiveShape.Cylinder] = Cylinder(28);
+        _geometry[(int)PrimitiveShape.Sphere] = Sphere(24, 16, 0f);
+        _geometry[(int)PrimitiveShape.Capsule] = Sphere(24, 16, 0.5f);
+        _geometry[(int)PrimitiveShape.Wedge] = Wedge();
+        for (int i = 0; i < _meshes.Length; i++) _meshes[i] = _geometry[i].Upload();
     }
 
     public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
 
-    private static Mesh Cube()
+    /// <summary>The shape's triangles on the CPU, for merging.</summary>
+    public MeshBuilder Geometry(PrimitiveShape shape) => _geometry[(int)shape];
+
+    private static MeshBuilder Cube()
     {
         var b = new MeshBuilder();
         const float h = 0.5f;
@@ -36,26 +41,26 @@ internal sealed class PrimitiveMeshes : IDisposable
         b.Quad(new(-h, -h, -h), new(h, -h, -h), new(h, -h, h), new(-h, -h, h), -Vector3.UnitY);
         b.Quad(new(-h, -h, h), new(h, -h, h), new(h, h, h), new(-h, h, h), Vector3.UnitZ);
         b.Quad(new(h, -h, -h), new(-h, -h, -h), new(-h, h, -h), new(h, h, -h), -Vector3.UnitZ);
-        return b.Upload();
+        return b;
     }
 
-    private static Mesh Plane()
+    private static MeshBuilder Plane()
     {
         var b = new MeshBuilder();
         b.Quad(new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f), new(-0.5f, 0, -0.5f), Vector3.UnitY);
-        return b.Upload();
+        return b;
     }
 
     /// <summary>Faces +Z here, which is the game's -Z: towards someone standing in front of it.</summary>
-    private static Mesh Quad()
+    private static MeshBuilder Quad()
     {
         var b = new MeshBuilder();
         b.Quad(new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0), Vector3.UnitZ);
-        return b.Upload();
+        return b;
     }
 
     /// <summary>Top slopes from high at the game's -Z (here +Z) down to low at the game's +Z.</summary>
-    private static Mesh Wedge()
+    private static MeshBuilder Wedge()
     {
         var b = new MeshBuilder();
         const float h = 0.5f;
@@ -68,10 +73,10 @@ internal sealed class PrimitiveMeshes : IDisposable
         b.Triangle(a, c, d);
         a = b.Vertex(new(-h, -h, -h), -Vector3.UnitX, new(0, 1)); c = b.Vertex(new(-h, -h, h), -Vector3.UnitX, new(1, 1)); d = b.Vertex(new(-h, h, h), -Vector3.UnitX, new(1, 0));
         b.Triangle(a, c, d);
-        return b.Upload();
+        return b;
     }
 
-    private static Mesh Cylinder(int segments)
+    private static MeshBuilder Cylinder(int segments)
     {
         var b = new MeshBuilder();
         const float r = 0.5f, h = 0.5f;
@@ -95,11 +100,11 @@ internal sealed class PrimitiveMeshes : IDisposable
             int b1 = b.Vertex(n1 * r + new Vector3(0, -h, 0), -Vector3.UnitY, new(0.5f + n1.X * 0.5f, 0.5f + n1.Z * 0.5f));
             b.Triangle(bc, b1, b0);
         }
-        return b.Upload();
+        return b;
     }
 
     /// <summary>A sphere of diameter 1; with <paramref name="stretch"/> the halves move apart into a capsule.</summary>
-    private static Mesh Sphere(int slices, int stacks, float stretch)
+    private static MeshBuilder Sphere(int slices, int stacks, float stretch)
     {
         var b = new MeshBuilder();
         const float r = 0.5f;
@@ -136,7 +141,7 @@ internal sealed class PrimitiveMeshes : IDisposable
                 b.Triangle(a, e, d);
                 b.Triangle(a, d, c);
             }
-        return b.Upload();
+        return b;
     }
 
     public void Dispose()

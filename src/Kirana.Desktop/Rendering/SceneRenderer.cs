@@ -13,6 +13,7 @@ namespace Kirana.Desktop.Rendering;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly PrimitiveMeshes _meshes = new();
+    private readonly StaticBatches _batches;
     private readonly TextureCache _textures = new();
     private readonly WorldTextCache _texts;
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
@@ -66,7 +67,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
         _texts = new WorldTextCache();
+        _batches = new StaticBatches(_meshes);
     }
+
+    /// <summary>Once a frame, before any camera draws: merges scenery that has not moved.</summary>
+    public void Prepare(GameHost host) => _batches.Update(host.Render);
 
     /// <summary>Draws taken from the last frame, for the frame-time note and benchmarks.</summary>
     public int LastDrawCalls { get; private set; }
@@ -123,8 +128,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         float tanX = tanY * cam.Aspect;
         float far = cam.FarClip * settings.DrawDistanceFactor;
         _transparent.Clear();
+        foreach (var b in _batches.All)
+        {
+            if ((cam.CullingMask & (1 << b.Layer)) == 0 || b.Meshes.Count == 0) continue;
+            var c = Vector3.Transform(b.Bounds.Center, view);
+            if (!cam.Orthographic && !InFrustum(c, b.Bounds.Extents.Length(), tanX, tanY, far)) continue;
+            SetMaterialUniforms(b.Material);
+            foreach (var mesh in b.Meshes)
+            {
+                Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+                LastDrawCalls++;
+            }
+        }
         foreach (var r in settings.Renderers)
         {
+            if (StaticBatches.Accepts(r)) continue;
             if ((cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             var world = r.Transform.LocalToWorld;
             var bounds = new Bounds(Vector3.Zero, Vector3.One).Transformed(world);
@@ -160,6 +178,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawSurface(PrimitiveShape shape, Material mat, Matrix4x4 world)
     {
+        SetMaterialUniforms(mat);
+        Raylib.DrawMesh(_meshes[shape], _material, GlSpace.Model(world));
+        LastDrawCalls++;
+    }
+
+    private void SetMaterialUniforms(Material mat)
+    {
         var emission = mat.EmissionEnabled ? mat.EmissionColor : Color.Black;
         var e = new Vector3(emission.R, emission.G, emission.B);
         Raylib.SetShaderValue(_lit, _locEmission, e, ShaderUniformDataType.Vec3);
@@ -168,8 +193,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_lit, _locTexScale, mat.TextureScale, ShaderUniformDataType.Vec2);
         _material.Maps[0].Color = ToRl(mat.Color);
         _material.Maps[0].Texture = mat.Texture is { } pic ? _textures.Get(pic) : _white;
-        Raylib.DrawMesh(_meshes[shape], _material, GlSpace.Model(world));
-        LastDrawCalls++;
     }
 
     private void DrawTexts(RenderSettings settings, Matrix4x4 view, float tanX, float tanY, Camera cam)
@@ -291,6 +314,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         _targets.Clear();
         _texts.Dispose();
+        _batches.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
         Raylib.UnloadTexture(_white);

@@ -79,6 +79,9 @@ public sealed class InputState
         _ => GetAxis(name),
     };
 
+    /// <summary>The interface scrolled a list with this frame's wheel; the world does not also zoom or turn.</summary>
+    public void ConsumeScroll() => ScrollDelta = 0f;
+
     /// <summary>The interface took this frame's mouse press; world code no longer sees it.</summary>
     public void ConsumeMouse() => _mouseConsumed = true;
     public bool MouseConsumed => _mouseConsumed;

@@ -176,7 +176,10 @@ public sealed class UiSystem
         }
 
         if (!locked && input.ScrollDelta != 0f && hit?.EnclosingScroll is { IsActiveAndEnabled: true } scroll)
+        {
             scroll.ScrollBy(input.ScrollDelta);
+            input.ConsumeScroll();
+        }
 
         if (_focused is not null) TypeFromKeyboard(input);
 
