@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Engine.Mathematics;
+using Kirana.Engine.Navigation;
+using Kirana.Engine.Physics;
 using Kirana.Engine.Rendering;
 using static Kirana.Game.Scenes.SceneKit;
 using static Kirana.Game.Scenes.StreetLayout;
@@ -16,6 +18,12 @@ public static class GamePlayScene
         host.Render.AmbientColor = new Color(0.50f, 0.52f, 0.58f);
         host.Render.FogColor = new Color(0.78f, 0.84f, 0.90f);
         host.Render.FogDensity = 0.010f;
+
+        // Customers and staff walk the pavements, the road and the shop floor.
+        host.Navigation.Configure(new NavigationSettings
+        {
+            Area = new Bounds(new Vector3(0, 0, 2f), new Vector3(StreetLength, 0, 46f)),
+        });
 
         BuildSun(scene);
         BuildGround(scene);
@@ -47,7 +55,7 @@ public static class GamePlayScene
         Box(scene, t, "Ground", new(0, -0.65f, 0), new(260, 0.5f, 260), Palette.Ground);
         Span(scene, t, "Road", new(-StreetLength / 2, -0.4f, -RoadHalfWidth), new(StreetLength / 2, RoadTop, RoadHalfWidth), Palette.Asphalt);
         for (float x = -StreetLength / 2 + 2; x < StreetLength / 2; x += 6f)
-            Span(scene, t, "RoadLine", new(x, RoadTop, -0.08f), new(x + 3f, RoadTop + 0.01f, 0.08f), Palette.RoadLine);
+            Span(scene, t, "RoadLine", new(x, RoadTop, -0.08f), new(x + 3f, RoadTop + 0.01f, 0.08f), Palette.RoadLine, solid: false);
         foreach (int side in new[] { 1, -1 })
         {
             float inner = RoadHalfWidth * side, outer = (RoadHalfWidth + PavementWidth) * side;
@@ -66,8 +74,13 @@ public static class GamePlayScene
         var t = shop.Transform;
         float w = ShopHalfWidth, d = ShopDepth, h = ShopHeight, th = WallThickness;
 
-        var interior = Span(scene, t, "Interior", new(-w, -0.2f, 0), new(w, 0.0f, d), Palette.ShopFloor);
-        interior.Tag = "Shop";
+        Span(scene, t, "Floor", new(-w, -0.2f, 0), new(w, 0.0f, d), Palette.ShopFloor);
+        // The room itself as a trigger: customers know they are inside, placement knows what is floor space.
+        var volume = Group(scene, t, "ShopVolume", new(0, h / 2, d / 2));
+        volume.Tag = "Shop";
+        var trigger = volume.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(2 * (w - th), h, d - 2 * th);
+        trigger.IsTrigger = true;
         Span(scene, t, "Ceiling", new(-w, h, 0), new(w, h + 0.15f, d), Palette.Ceiling);
         Span(scene, t, "Roof", new(-w - 0.3f, h + 0.15f, -0.3f), new(w + 0.3f, h + 0.45f, d + 0.3f), Palette.Roof);
 
@@ -106,7 +119,7 @@ public static class GamePlayScene
         Span(scene, counter.Transform, "CounterTop", new(-1.35f, 0.95f, -0.45f), new(1.35f, 1.0f, 0.45f), Palette.CounterTop);
         foreach (var (name, x, z) in new[] { ("LampFront", -1.8f, 2.6f), ("LampBack", 1.8f, 5.6f), ("LampMiddle", -1.8f, 5.6f) })
         {
-            Box(scene, t, name + "Fixture", new(x, h - 0.06f, z), new(1.2f, 0.08f, 0.25f), Palette.LampGlow);
+            Box(scene, t, name + "Fixture", new(x, h - 0.06f, z), new(1.2f, 0.08f, 0.25f), Palette.LampGlow, solid: false);
             Lamp(scene, t, name, new(x, h - 0.3f, z), new Color(1f, 0.93f, 0.8f), 0.75f, 7.5f);
         }
     }
@@ -125,7 +138,7 @@ public static class GamePlayScene
         Span(scene, t, "Roof", new(-4.3f, 3.8f, -0.1f), new(4.3f, 4.1f, 8.3f), Palette.Roof);
         Span(scene, t, "Shutter", new(-2.6f, 0, 0.05f), new(2.6f, 2.6f, 0.2f), Palette.Metal);
         for (int i = 0; i < 12; i++)
-            Span(scene, t, "ShutterRib", new(-2.6f, 0.1f + i * 0.21f, 0.0f), new(2.6f, 0.14f + i * 0.21f, 0.05f), Palette.Kerb);
+            Span(scene, t, "ShutterRib", new(-2.6f, 0.1f + i * 0.21f, 0.0f), new(2.6f, 0.14f + i * 0.21f, 0.05f), Palette.Kerb, solid: false);
         Span(scene, t, "SignBoard", new(-2.8f, 2.9f, -0.05f), new(2.8f, 3.5f, 0.2f), Palette.Trim);
         Label(scene, t, "SignText", new(0, 3.2f, -0.07f), "TO LET", 0.4f, Color.White);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Engine.Mathematics;
+using Kirana.Engine.Physics;
 using Kirana.Engine.Rendering;
 
 namespace Kirana.Game.Scenes;
@@ -8,9 +9,9 @@ namespace Kirana.Game.Scenes;
 /// <summary>Small helpers that keep scene builders reading like a layout.</summary>
 public static class SceneKit
 {
-    /// <summary>A solid block: centre and size in the parent's space.</summary>
+    /// <summary>A solid block: centre and size in the parent's space. Solid ones get a collider the size of the block.</summary>
     public static GameObject Box(Scene scene, Transform? parent, string name, Vector3 center, Vector3 size, Material material,
-        float yaw = 0f, PrimitiveShape shape = PrimitiveShape.Cube)
+        float yaw = 0f, PrimitiveShape shape = PrimitiveShape.Cube, bool solid = true)
     {
         var obj = scene.CreateObject(name, parent);
         obj.Transform.LocalPosition = center;
@@ -20,12 +21,14 @@ public static class SceneKit
         r.Shape = shape;
         r.SharedMaterial = material;
         r.Static = true;
+        if (solid) obj.AddComponent<BoxCollider>();
         return obj;
     }
 
     /// <summary>A block given by its two opposite corners, the way walls are measured.</summary>
-    public static GameObject Span(Scene scene, Transform? parent, string name, Vector3 min, Vector3 max, Material material) =>
-        Box(scene, parent, name, (min + max) * 0.5f, Vector3.Abs(max - min), material);
+    public static GameObject Span(Scene scene, Transform? parent, string name, Vector3 min, Vector3 max, Material material,
+        bool solid = true) =>
+        Box(scene, parent, name, (min + max) * 0.5f, Vector3.Abs(max - min), material, solid: solid);
 
     public static GameObject Group(Scene scene, Transform? parent, string name, Vector3 position, float yaw = 0f)
     {
