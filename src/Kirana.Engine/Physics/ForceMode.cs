@@ -1,0 +1,17 @@
+namespace Kirana.Engine.Physics;
+
+/// <summary>How <see cref="Rigidbody.AddForce"/> reads its vector.</summary>
+public enum ForceMode
+{
+    /// <summary>Newtons, applied over the next physics step; mass matters.</summary>
+    Force,
+
+    /// <summary>Metres per second squared over the next physics step; mass is ignored.</summary>
+    Acceleration,
+
+    /// <summary>Newton-seconds, applied at once; mass matters.</summary>
+    Impulse,
+
+    /// <summary>Metres per second added at once; mass is ignored.</summary>
+    VelocityChange,
+}
