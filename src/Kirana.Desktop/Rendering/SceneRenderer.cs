@@ -162,6 +162,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        DrawSprites(settings, view, tanX, tanY, far);
         DrawTexts(settings, view, tanX, tanY, cam);
         DrawParticles(settings);
         Raylib.EndMode3D();
@@ -224,6 +225,24 @@ public sealed unsafe class SceneRenderer : IDisposable
             _material.Maps[0].Color = ToRl(t.Color);
             _material.Maps[0].Texture = entry.Texture;
             Raylib.DrawMesh(_meshes[PrimitiveShape.Quad], _material, GlSpace.Model(local * world));
+            LastDrawCalls++;
+        }
+    }
+
+    private void DrawSprites(RenderSettings settings, Matrix4x4 view, float tanX, float tanY, float far)
+    {
+        foreach (var sprite in settings.Sprites)
+        {
+            var world = Matrix4x4.CreateScale(sprite.Size.X, sprite.Size.Y, 1f) * sprite.Transform.LocalToWorld;
+            var c = Vector3.Transform(world.Translation, view);
+            if (!InFrustum(c, MathF.Max(sprite.Size.X, sprite.Size.Y), tanX, tanY, far)) continue;
+            Raylib.SetShaderValue(_lit, _locEmission, Vector3.Zero, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_lit, _locUnlit, sprite.Lit ? 0 : 1, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(_lit, _locTexOffset, Vector2.Zero, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_lit, _locTexScale, Vector2.One, ShaderUniformDataType.Vec2);
+            _material.Maps[0].Color = ToRl(sprite.Color);
+            _material.Maps[0].Texture = sprite.Sprite is { } pic ? _textures.Get(pic) : _white;
+            Raylib.DrawMesh(_meshes[PrimitiveShape.Quad], _material, GlSpace.Model(world));
             LastDrawCalls++;
         }
     }

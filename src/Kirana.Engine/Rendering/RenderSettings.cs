@@ -11,12 +11,14 @@ public sealed class RenderSettings
     internal readonly List<WorldText> TextList = new();
     internal readonly List<Camera> CameraList = new();
     internal readonly List<ParticleSystem> ParticleList = new();
+    internal readonly List<SpriteRenderer> SpriteList = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => RendererList;
     public IReadOnlyList<Light> Lights => LightList;
     public IReadOnlyList<WorldText> Texts => TextList;
     public IReadOnlyList<Camera> Cameras => CameraList;
     public IReadOnlyList<ParticleSystem> Particles => ParticleList;
+    public IReadOnlyList<SpriteRenderer> Sprites => SpriteList;
 
     public Camera? MainCamera { get; set; }
 
