@@ -24,6 +24,24 @@ public class WindowTests
     }
 
     [Fact]
+    public void SandboxShowsTheEngineWithItsWidgetPanel()
+    {
+        string shot = GameProcess.TempPath("sandbox.png");
+        string script = GameProcess.TempPath("sandbox.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(script)!);
+        File.WriteAllText(script, $"wait 3\nexpect-text \"Press a button\"\npress \"Button\"\nframes 2\nexpect-text \"Button clicked\"\nscreenshot {shot}\nquit\n");
+        var (code, output) = GameProcess.Run(TimeSpan.FromSeconds(90), "--scene", "Sandbox", "--script", script,
+            "--save", GameProcess.TempPath("save.db"));
+        Assert.True(code == 0, $"exit {code}: {output}");
+        var image = new ScreenshotAnalysis(shot);
+        Assert.True(image.DistinctColours() > 300, $"only {image.DistinctColours()} colours");
+        // The widget panel sits on the right: dark, unlike the bright floor on the left.
+        var panel = image.At(image.Width - 60, image.Height / 2);
+        var floor = image.At(image.Width / 4, image.Height * 3 / 4);
+        Assert.True(panel.R + panel.G + panel.B < floor.R + floor.G + floor.B, "no widget panel over the scene");
+    }
+
+    [Fact]
     public void ScreenshotOptionWritesAPngAndExitsZero()
     {
         string shot = GameProcess.TempPath("menu.png");
