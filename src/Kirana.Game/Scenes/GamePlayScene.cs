@@ -26,6 +26,8 @@ public static class GamePlayScene
         });
 
         BuildSun(scene);
+        CoreLayout.Build(scene);
+        HudLayout.Build(scene);
         BuildGround(scene);
         BuildPlayerShop(scene);
         BuildRentableShop(scene);
@@ -251,14 +253,5 @@ public static class GamePlayScene
         Box(scene, mailbox.Transform, "Box", new(0, 1.15f, 0), new(0.36f, 0.32f, 0.48f), Palette.Mailbox);
     }
 
-    private static void BuildPlayer(Scene scene)
-    {
-        var player = Group(scene, null, "Player", PlayerStart);
-        player.Tag = "Player";
-        var eye = Group(scene, player.Transform, "PlayerCamera", new(0, 1.65f, 0));
-        eye.Transform.LocalRotation = Rotation.Euler(4f, 0, 0);
-        var cam = eye.AddComponent<Camera>();
-        cam.IsMain = true;
-        cam.FieldOfView = 62f;
-    }
+    private static void BuildPlayer(Scene scene) => PlayerRig.Build(scene, PlayerStart, 0f);
 }

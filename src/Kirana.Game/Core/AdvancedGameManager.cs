@@ -1,0 +1,264 @@
+using System.Numerics;
+using Kirana.Engine.App;
+using Kirana.Engine.Core;
+using Kirana.Engine.Input;
+using Kirana.Engine.Save;
+using Kirana.Game.Player;
+using Kirana.Game.Ui;
+
+namespace Kirana.Game.Core;
+
+/// <summary>
+/// The hub of the play scene: the player's money and experience (kept in the save store, cached in
+/// <see cref="playerValues"/>), the game-wide settings other parts read, the current mode, the shop-open flag,
+/// the staff state, dust, and the start-up of play.
+/// </summary>
+public sealed class AdvancedGameManager : Component
+{
+    public const string InsufficientMoneyNotice = "Insufficent Money!";
+
+    public static AdvancedGameManager? Instance { get; private set; }
+
+    /// <summary>The player's camera object; shown by <see cref="DailyStart"/>. Found as the main camera when the scene leaves it unset.</summary>
+    public GameObject? CameraMain;
+
+    public PlayerValues playerValues = new();
+    public ControllerType controllerType = ControllerType.PC;
+
+    /// <summary>Where ordered goods appear.</summary>
+    public Transform? incomingOrderBoxPoint;
+
+    public Mode CurrentMode = Mode.Free;
+    public int StartingMoneyAmount = 1000;
+    public int StartingExperienceAmount = 1;
+    public Key InteractingKey = Key.E;
+    public Key GrabbingKey = Key.G;
+    public Key SelectionKey = Key.Q;
+
+    /// <summary>Percent chance that a passing customer goes shopping; posters raise it.</summary>
+    public int NPCShoppingPercentageRate = 99;
+    private int BaseNPCShoppingPercentageRate;
+    public bool postersAmountCanEffectNPCShoppingPercentageRate;
+
+    public string CurrencySymbol = "$";
+    public GameObject[] DustTemplates = Array.Empty<GameObject>();
+
+    // currentSelectedShop and currentHouseScript arrive with the renting part, which sets them while its naming panel is open.
+
+    private List<GameObject> dusts = new();
+
+    /// <summary>A product at or above its buying price times this is too dear for customers.</summary>
+    public int ProductsProfitLimitForBeingExpensiveTimes = 20;
+    public bool canHireCashier = true;
+    public int cashierDailySalary = 5;
+    public bool canHireCleaner = true;
+    public int cleanerDailySalary = 5;
+    public bool cashierHired;
+    public int cashierHiredAmount;
+    public bool cleanerHired;
+    public int cleanerHiredAmount;
+
+    /// <summary>Staff figures, hidden until hired: figure i stands for the i-th hired person of that kind.</summary>
+    public GameObject[] Cleaners = Array.Empty<GameObject>();
+    public GameObject[] Cashiers = Array.Empty<GameObject>();
+
+    /// <summary>Money to gain above the balance at the last award before the next experience point.</summary>
+    public int EarnXPPerEarnings = 100;
+    public GivingChangeOption givingChangeOption = GivingChangeOption.Keyboard;
+
+    /// <summary>Customers shop only while true; turned by the hanging sign and never saved.</summary>
+    public bool isShopOpen;
+    public bool isHangingSignActive = true;
+    public bool isPayingBillsSystemActivated = true;
+    public GameObject? MailBox;
+
+    /// <summary>At most this many dust piles of the manager's are alive at once.</summary>
+    public const int MaxDustPiles = 5;
+
+    /// <summary>Dust piles this manager spawned that are still alive.</summary>
+    public IReadOnlyList<GameObject> Dusts => dusts;
+
+    private SaveStore Store => Host.Store;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        isShopOpen = !isHangingSignActive;
+        playerValues = new PlayerValues();
+
+        cashierHired = Store.GetInt(SaveKeys.CashierHired, 0) != 0;
+        cashierHiredAmount = StaffCount(SaveKeys.CashierHiredAmount);
+        cleanerHired = Store.GetInt(SaveKeys.CleanerHired, 0) != 0;
+        cleanerHiredAmount = StaffCount(SaveKeys.CleanerHiredAmount);
+        ShowStaff(Cashiers, cashierHiredAmount);
+        ShowStaff(Cleaners, cleanerHiredAmount);
+    }
+
+    protected override void OnStart()
+    {
+        UpdatePlayerValues();
+        var canvas = GameCanvas.Instance;
+        canvas?.Crosshair?.SetActive(true);
+
+        if (controllerType == ControllerType.PC)
+        {
+            Input.CursorVisible = false;
+            Input.CursorLock = CursorLockMode.Locked;
+        }
+        else
+        {
+            Input.CursorVisible = true;
+            Input.CursorLock = CursorLockMode.Confined;
+        }
+
+        if (canvas?.Text_Cashier_Amount is { } cashiers) cashiers.Text = Invariant.ToText(cashierHiredAmount);
+        if (canvas?.Text_Cleaner_Amount is { } cleaners) cleaners.Text = Invariant.ToText(cleanerHiredAmount);
+
+        MailBox?.SetActive(isPayingBillsSystemActivated);
+        DailyStart();
+
+        // The stock part rebuilds the shop here: InventoryManager.LoadBuiltObjects, LoadSellableObjects, then ArrangeEverything.
+
+        Time.TargetFrameRate = 60;
+        BaseNPCShoppingPercentageRate = NPCShoppingPercentageRate;
+        if (postersAmountCanEffectNPCShoppingPercentageRate) Repeat(CheckTheRate, 5f, 5f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    /// <summary>Adds to the stored money or experience; money may also earn an experience point.</summary>
+    public void Get(CollactableType type, int amount)
+    {
+        switch (type)
+        {
+            case CollactableType.Experience:
+                Store.SetInt(SaveKeys.Experience, Add(Store.GetInt(SaveKeys.Experience, StartingExperienceAmount), amount));
+                Store.Flush();
+                AudioManager.Instance?.Play_audioClip_Experience();
+                Refresh(amount);
+                break;
+            case CollactableType.Money:
+                Store.SetInt(SaveKeys.Money, Add(Store.GetInt(SaveKeys.Money, StartingMoneyAmount), amount));
+                Store.Flush();
+                AudioManager.Instance?.Play_audioClip_Coin();
+                Refresh(amount);
+                AwardExperienceForEarnings();
+                break;
+        }
+    }
+
+    /// <summary>Never refuses: salaries may take the money below zero. Callers that must not overdraw ask <see cref="CanAfford"/> first.</summary>
+    public void Spend(int price)
+    {
+        Store.SetInt(SaveKeys.Money, Add(Store.GetInt(SaveKeys.Money, StartingMoneyAmount), Negate(price)));
+        Store.Flush();
+        UpdatePlayerValues();
+        GameCanvas.Instance?.UpdateStatus();
+        AudioManager.Instance?.Play_audioClip_Coin();
+        GameCanvas.Instance?.Show_SpendGet(Negate(price));
+    }
+
+    /// <summary>
+    /// The check every purchase, rent and bill makes before spending: false, with the negative notice
+    /// "Insufficent Money!", when the money is below <paramref name="price"/>.
+    /// </summary>
+    public bool CanAfford(int price)
+    {
+        UpdatePlayerValues();
+        if (playerValues.Money >= price) return true;
+        GameCanvas.Instance?.ShowWarningPanel(InsufficientMoneyNotice, false);
+        return false;
+    }
+
+    public void UpdatePlayerValues()
+    {
+        playerValues.Money = Store.GetInt(SaveKeys.Money, StartingMoneyAmount);
+        playerValues.Experience = Store.GetInt(SaveKeys.Experience, StartingExperienceAmount);
+        playerValues.Name = Store.GetString(SaveKeys.ProfileName, "");
+        if (HeroPlayerScript.Instance is { } hero) playerValues.Health = hero.Health;
+    }
+
+    public void Set_ProfileName(string Name)
+    {
+        Store.SetString(SaveKeys.ProfileName, Name ?? "");
+        Store.Flush();
+        UpdatePlayerValues();
+    }
+
+    /// <summary>Recomputes the shopping rate from the posters placed in the shop.</summary>
+    public void CheckTheRate()
+    {
+        // The stock part will sum CustomerAttractionPoint over the Poster components in
+        // InventoryManager.CurrentEquipmentList (after CheckCurrentEquipmentList) and pass it here; until then
+        // nothing can be placed, so no poster adds anything.
+        ApplyPosterBonus(0f);
+    }
+
+    /// <summary>Sets the shopping rate from the base rate and the placed posters' summed attraction.</summary>
+    public void ApplyPosterBonus(float attractionSum) =>
+        NPCShoppingPercentageRate = RateWithPosters(BaseNPCShoppingPercentageRate, attractionSum);
+
+    /// <summary>Base plus the attraction rounded half to even (2.5 gives 2), capped at 100; no lower bound.</summary>
+    public static int RateWithPosters(int baseRate, float attractionSum)
+    {
+        double bonus = Math.Round((double)attractionSum, MidpointRounding.ToEven);
+        if (double.IsNaN(bonus)) bonus = 0;
+        return (int)Math.Min(100.0, baseRate + bonus);
+    }
+
+    /// <summary>Spawns one dust pile at <paramref name="t"/> unless five of ours are still lying about.</summary>
+    public void CreateDust(Transform t)
+    {
+        dusts.RemoveAll(static d => d is null || !d.IsAlive);
+        if (dusts.Count >= MaxDustPiles || t is null || DustTemplates.Length == 0) return;
+        var template = DustTemplates[Host.App.Random.Range(0, DustTemplates.Length)];
+        if (template is null) return;
+        dusts.Add(Instantiate(template, t.Position + new Vector3(0, 0.05f, 0), Quaternion.Identity));
+    }
+
+    /// <summary>Brings the player's view and controls up at the start of play; the eyes open.</summary>
+    public void DailyStart()
+    {
+        CameraMain ??= Host.Render.MainCamera?.GameObject;
+        CameraMain?.SetActive(true);
+        if (GameCanvas.Instance?.image_Blinking is { } blink)
+        {
+            blink.GameObject.SetActive(true);
+            blink.GetComponent<Kirana.Engine.Animation.Animation>()?.Play();
+        }
+        if (FirstPersonController.Instance is { } walk) walk.Enabled = true;
+        if (CameraScript.Instance is { } look) look.Enabled = true;
+    }
+
+    private void AwardExperienceForEarnings()
+    {
+        int last = Store.GetInt(SaveKeys.LastXPEarnedMoney, 0);
+        if (playerValues.Money < (long)last + EarnXPPerEarnings) return;
+        // Its popup (+1) takes the place of the money popup.
+        Get(CollactableType.Experience, 1);
+        Store.SetInt(SaveKeys.LastXPEarnedMoney, playerValues.Money);
+        Store.Flush();
+    }
+
+    private void Refresh(int shownAmount)
+    {
+        UpdatePlayerValues();
+        GameCanvas.Instance?.UpdateStatus();
+        GameCanvas.Instance?.Show_SpendGet(shownAmount);
+    }
+
+    /// <summary>A hand-edited or damaged count must not show more people than exist.</summary>
+    private int StaffCount(string key) => Math.Clamp(Store.GetInt(key, 0), 0, 4);
+
+    private static void ShowStaff(GameObject[] figures, int hired)
+    {
+        for (int i = 0; i < figures.Length; i++) figures[i]?.SetActive(i < hired);
+    }
+
+    // A long game must not wrap the purse round to a huge negative number.
+    private static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+    private static int Negate(int value) => value == int.MinValue ? int.MaxValue : -value;
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace Kirana.Game.Core;
+
+/// <summary>
+/// Every key the game keeps in the save store, in one place. Composed keys are a prefix followed directly by a
+/// number or a name, with no separator, so old saves keep loading: never change a text here.
+/// </summary>
+public static class SaveKeys
+{
+    // ---- player and economy ----
+    public const string Money = "Money";
+    public const string Experience = "Experience";
+    /// <summary>Money balance at the last experience award.</summary>
+    public const string LastXPEarnedMoney = "LastXPEarnedMoney";
+    public const string ProfileName = "ProfileName";
+
+    // ---- staff: flags are 1 or 0, counts 0 to 4 ----
+    public const string CashierHired = "cashierHired";
+    public const string CashierHiredAmount = "cashierHiredAmount";
+    public const string CleanerHired = "cleanerHired";
+    public const string CleanerHiredAmount = "cleanerHiredAmount";
+
+    // ---- world ----
+    public const string Day = "Day";
+    public const string CurrentBillType = "CurrentBillType";
+    public const string CurrentBillAmount = "CurrentBillAmount";
+
+    /// <summary>Default sign text of a rented shop or house that was never named.</summary>
+    public const string DefaultShopName = "SHOP";
+
+    public static string IsRented(int shopId) => "IsRented" + Number(shopId);
+    public static string ShopName(int shopId) => "ShopName" + Number(shopId);
+
+    /// <summary>Shared by shops and the house: a shop and the house with equal numbers share one colour.</summary>
+    public static string ShopSignColor(int id) => "ShopSignColor" + Number(id);
+
+    public static string IsHouseRented(int houseId) => "IsHouseRented" + Number(houseId);
+    public static string HouseName(int houseId) => "HouseName" + Number(houseId);
+
+    /// <summary>1 once the one-off world object with that identifier was used up.</summary>
+    public static string UsedUp(string itemUniqueId) => itemUniqueId ?? "";
+
+    // ---- stock, prices and seller ----
+    /// <summary>How many of a catalogue item wait in the inventory, not placed.</summary>
+    public static string InventoryCount(string equipmentName) => equipmentName ?? "";
+
+    /// <summary>0 or absent means the product's own default price.</summary>
+    public static string SellingPrice(string productName) => "ProducSellingPrice" + productName;
+
+    public const string MeetBeforeSeller = "Meet_Before_Seller";
+
+    // ---- placement records: name + index + field ----
+    /// <summary>Highest record index handed out for the name (default -1); indices are never reused.</summary>
+    public static string RecordCounter(string name) => name + "_Count";
+
+    /// <summary>The bare record key, deleted with an equipment record though never written.</summary>
+    public static string Record(string name, int index) => name + Number(index);
+
+    public static string PosX(string name, int index) => Record(name, index) + "_PosX";
+    public static string PosY(string name, int index) => Record(name, index) + "_PosY";
+    public static string PosZ(string name, int index) => Record(name, index) + "_PosZ";
+    public static string RotX(string name, int index) => Record(name, index) + "_RotX";
+    public static string RotY(string name, int index) => Record(name, index) + "_RotY";
+    public static string RotZ(string name, int index) => Record(name, index) + "_RotZ";
+    public static string ScaleX(string name, int index) => Record(name, index) + "_ScaleX";
+    public static string ScaleY(string name, int index) => Record(name, index) + "_ScaleY";
+    public static string ScaleZ(string name, int index) => Record(name, index) + "_ScaleZ";
+
+    /// <summary>The six pose keys of a record: position x, y, z, then rotation x, y, z.</summary>
+    public static string[] Pose(string name, int index) =>
+        new[] { PosX(name, index), PosY(name, index), PosZ(name, index), RotX(name, index), RotY(name, index), RotZ(name, index) };
+
+    /// <summary>1 filled, -1 emptied, 0 put back into an order box; only -1 matters on load.</summary>
+    public static string SlotState(string containerName, int containerIndex, int slot) =>
+        Record(containerName, containerIndex) + "_Item" + Number(slot);
+
+    // ---- shop styling ----
+    public const string SelectedShop = "SelectedShop";
+    public const string SelectedLevel = "SelectedLevel";
+    public const string SelectedShop1 = "SelectedShop1";
+    public const string SelectedLevel1 = "SelectedLevel1";
+
+    // ---- loan ----
+    public const string LoanActive = "LoanActive";
+    public const string LoanTime = "LoanTime";
+    public const string LoanDebt = "LoanDebt";
+
+    // ---- tasks ----
+    public const string PtmPlayedTime = "PTM_PlayedTime";
+    public const string Ptm2PlayedTime = "PTM2_PlayedTime";
+    public const string PtmCompleted = "PTM_Completed";
+    public const string Ptm2Completed = "PTM2_Completed";
+    public const string PtmRewardClaimed = "PTM_RewardClaimed";
+    public const string Ptm2RewardClaimed = "PTM2_RewardClaimed";
+    public const string PtmLastPlayTime = "PTM_LastPlayTime";
+    public const string Ptm2LastPlayTime = "PTM2_LastPlayTime";
+    public const string TaskProgressCompleted = "TaskProgress_Completed";
+    public const string TaskCompleted = "TaskCompleted";
+    public const string TaskClaimed = "TaskClaimed";
+    public const string HmrTaskCompleted = "HMR_TaskCompleted";
+    public const string HmrRewardClaimed = "HMR_RewardClaimed";
+
+    // ---- tutorial ----
+    public const string TutorialDone = "TutorialDone";
+    public const string TutorialStep = "TutorialStep";
+    public const string CounterVid = "CounterVid";
+    public const string OpenGateVid = "OpenGateVid";
+
+    // ---- settings ----
+    public const string QualitySetting = "QualitySetting";
+    /// <summary>Spelled as the first release stored it.</summary>
+    public const string MouseSensivity = "MouseSensivity";
+    public const string Music = "Music";
+    public const string HindiLanguage = "HindiLanguage";
+    public const string PanelSeen = "PanelSeen";
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,146 @@
+using Kirana.Engine.Save;
+using Kirana.Game.Core;
+using Kirana.Game.Ui;
+
+namespace Kirana.Game.Tests.Core;
+
+public sealed class EconomyTests
+{
+    private static (Kirana.Engine.Hosting.GameHost host, AdvancedGameManager m, GameCanvas hud) Play(Action<SaveStore>? save = null)
+    {
+        var host = GameFixture.Start(save: save);
+        host.StepFrames(2);
+        return (host, AdvancedGameManager.Instance!, GameCanvas.Instance!);
+    }
+
+    [Fact]
+    public void A_new_game_shows_the_starting_purse_and_writes_nothing_until_money_first_changes()
+    {
+        var (host, m, hud) = Play();
+        using var _ = host;
+        Assert.Equal("1000", hud.Text_Money!.Text);
+        Assert.Equal("1", hud.Text_Experience!.Text);
+        Assert.Equal(1000, m.playerValues.Money);
+        host.StepSeconds(3f);
+        Assert.False(host.Store.HasKey(SaveKeys.Money));
+        Assert.False(host.Store.HasKey(SaveKeys.Experience));
+
+        m.Get(CollactableType.Money, 5);
+        Assert.Equal(1005, host.Store.GetInt(SaveKeys.Money));
+        // The first earning of a new game always earns a point: nothing was recorded before.
+        Assert.Equal(2, host.Store.GetInt(SaveKeys.Experience));
+        Assert.Equal(1005, host.Store.GetInt(SaveKeys.LastXPEarnedMoney));
+        Assert.Equal("1005", hud.Text_Money.Text);
+        Assert.Equal("2", hud.Text_Experience.Text);
+    }
+
+    [Theory]
+    // money, recorded balance at the last award, gain → money, experience points won, recorded balance
+    [InlineData(1005, 1005, 99, 1104, 0, 1005)]
+    [InlineData(1104, 1005, 1, 1105, 1, 1105)]
+    [InlineData(1150, 1000, 250, 1400, 1, 1400)] // a large gain still earns a single point
+    [InlineData(500, 1005, 450, 950, 0, 1005)]
+    [InlineData(-40, 0, 200, 160, 1, 160)]
+    public void Earnings_earn_a_point_once_the_money_climbs_a_hundred_above_the_last_award(
+        int money, int lastAward, int gain, int expectedMoney, int points, int expectedLastAward)
+    {
+        var (host, m, hud) = Play(s =>
+        {
+            s.SetInt(SaveKeys.Money, money);
+            s.SetInt(SaveKeys.LastXPEarnedMoney, lastAward);
+            s.SetInt(SaveKeys.Experience, 7);
+        });
+        using var _ = host;
+        m.Get(CollactableType.Money, gain);
+        Assert.Equal(expectedMoney, host.Store.GetInt(SaveKeys.Money));
+        Assert.Equal(7 + points, host.Store.GetInt(SaveKeys.Experience));
+        Assert.Equal(expectedLastAward, host.Store.GetInt(SaveKeys.LastXPEarnedMoney));
+        Assert.Equal(expectedMoney, m.playerValues.Money);
+        Assert.Equal((7 + points).ToString(), hud.Text_Experience!.Text);
+    }
+
+    [Fact]
+    public void Spending_does_not_lower_the_mark_the_money_must_climb_back_past()
+    {
+        var (host, m, hud) = Play(s =>
+        {
+            s.SetInt(SaveKeys.Money, 1005);
+            s.SetInt(SaveKeys.LastXPEarnedMoney, 1005);
+            s.SetInt(SaveKeys.Experience, 2);
+        });
+        using var _ = host;
+        m.Spend(500);
+        m.Get(CollactableType.Money, 450);
+        m.Get(CollactableType.Money, 149);
+        Assert.Equal(1104, host.Store.GetInt(SaveKeys.Money));
+        Assert.Equal(2, host.Store.GetInt(SaveKeys.Experience));
+
+        m.Get(CollactableType.Money, 1);
+        Assert.Equal(3, host.Store.GetInt(SaveKeys.Experience));
+        Assert.Equal(1105, host.Store.GetInt(SaveKeys.LastXPEarnedMoney));
+        Assert.Equal("1105", hud.Text_Money!.Text);
+    }
+
+    [Fact]
+    public void Spending_never_refuses_and_the_purse_may_go_below_zero()
+    {
+        var (host, m, hud) = Play(s => s.SetInt(SaveKeys.Money, 30));
+        using var _ = host;
+        m.Spend(50);
+        Assert.Equal(-20, host.Store.GetInt(SaveKeys.Money));
+        Assert.Equal("-20", hud.Text_Money!.Text);
+        Assert.Equal("-50", hud.Text_SpendGetNotification!.Text);
+    }
+
+    [Theory]
+    [InlineData(30, 40, false)]
+    [InlineData(4999, 5000, false)]
+    [InlineData(5000, 5000, true)]
+    [InlineData(50, 40, true)]
+    public void A_purchase_the_purse_cannot_cover_is_refused_with_a_notice(int money, int price, bool affordable)
+    {
+        var (host, m, hud) = Play(s => s.SetInt(SaveKeys.Money, money));
+        using var _ = host;
+        Assert.Equal(affordable, m.CanAfford(price));
+        Assert.Equal(money, host.Store.GetInt(SaveKeys.Money));
+        Assert.Equal(affordable ? "" : "Insufficent Money!", hud.WarningText);
+        if (!affordable)
+            Assert.Equal(hud.color_negative, hud.Panel_WarningPanel!.GetComponent<Kirana.Engine.Ui.Image>()!.Color);
+    }
+
+    [Fact]
+    public void A_kind_of_gain_the_game_does_not_know_changes_nothing()
+    {
+        var (host, m, hud) = Play();
+        using var _ = host;
+        m.Get((CollactableType)7, 100);
+        Assert.False(host.Store.HasKey(SaveKeys.Money));
+        Assert.False(host.Store.HasKey(SaveKeys.Experience));
+        Assert.False(hud.Panel_SpendGetNotification!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Experience_gains_add_to_the_stored_count_and_show_on_the_popup()
+    {
+        var (host, m, hud) = Play();
+        using var _ = host;
+        m.Get(CollactableType.Experience, 1);
+        Assert.Equal(2, host.Store.GetInt(SaveKeys.Experience));
+        Assert.Equal("2", hud.Text_Experience!.Text);
+        Assert.Equal("+1", hud.Text_SpendGetNotification!.Text);
+        // Experience alone neither creates the purse nor moves the award mark.
+        Assert.False(host.Store.HasKey(SaveKeys.Money));
+        Assert.False(host.Store.HasKey(SaveKeys.LastXPEarnedMoney));
+    }
+
+    [Fact]
+    public void The_profile_name_is_stored_and_read_back()
+    {
+        var (host, m, _) = Play();
+        using var __ = host;
+        Assert.Equal("", m.playerValues.Name);
+        m.Set_ProfileName("Asha");
+        Assert.Equal("Asha", host.Store.GetString(SaveKeys.ProfileName));
+        Assert.Equal("Asha", m.playerValues.Name);
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Kirana.Engine.Input;
+using Kirana.Engine.Rendering;
+using Kirana.Game.Core;
+using Kirana.Game.Scenes;
+using Kirana.Game.Ui;
+
+namespace Kirana.Game.Tests.Core;
+
+public sealed class ManagerTests
+{
+    [Theory]
+    [InlineData(99, 1, 99)]
+    [InlineData(99, 2, 100)]
+    [InlineData(99, 3, 100)] // 1.5 rounds to 2, and the rate stops at 100
+    [InlineData(50, 0, 50)]
+    [InlineData(50, 1, 50)] // 0.5 rounds to the even 0
+    [InlineData(50, 3, 52)]
+    [InlineData(50, 5, 52)] // 2.5 rounds to the even 2
+    [InlineData(50, 7, 54)] // 3.5 rounds to the even 4
+    public void Posters_raise_the_shopping_rate_by_their_attraction_rounded_half_to_even(int baseRate, int posters, int expected)
+    {
+        using var host = GameFixture.Start();
+        var m = AdvancedGameManager.Instance!;
+        m.NPCShoppingPercentageRate = baseRate;
+        host.StepFrames(1);
+
+        float sum = 0f;
+        for (int i = 0; i < posters; i++) sum += 0.5f;
+        m.ApplyPosterBonus(sum);
+        Assert.Equal(expected, m.NPCShoppingPercentageRate);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_the_poster_bonus_on_the_rate_is_checked_every_five_seconds_of_play(bool bonusOn)
+    {
+        using var host = GameFixture.Start();
+        var m = AdvancedGameManager.Instance!;
+        m.NPCShoppingPercentageRate = 50;
+        m.postersAmountCanEffectNPCShoppingPercentageRate = bonusOn;
+        host.StepFrames(1);
+        m.ApplyPosterBonus(3.5f);
+
+        host.StepSeconds(4.8f);
+        Assert.Equal(54, m.NPCShoppingPercentageRate);
+        // Paused play does not count towards the check.
+        host.Time.TimeScale = 0f;
+        host.StepSeconds(3f);
+        Assert.Equal(54, m.NPCShoppingPercentageRate);
+        host.Time.TimeScale = 1f;
+        host.StepSeconds(0.4f);
+        // No poster stands in the shop, so a check brings the rate back to its base.
+        Assert.Equal(bonusOn ? 50 : 54, m.NPCShoppingPercentageRate);
+    }
+
+    [Fact]
+    public void At_most_five_dust_piles_lie_about_and_a_swept_one_makes_room()
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(1);
+        var m = AdvancedGameManager.Instance!;
+        var spot = host.ActiveScene.CreateObject("Spot").Transform;
+        spot.Position = new Vector3(1f, 0f, 12f);
+
+        for (int i = 0; i < 7; i++) m.CreateDust(spot);
+        host.StepFrames(1);
+        Assert.Equal(5, m.Dusts.Count);
+        Assert.Equal(5, LiveDust(host));
+        var first = m.Dusts[0];
+        Assert.Equal(new Vector3(1f, 0.05f, 12f), first.Transform.Position);
+        Assert.Equal(Quaternion.Identity, first.Transform.Rotation);
+        // A flat splotch, drawn.
+        Assert.NotEmpty(first.GetComponentsInChildren<MeshRenderer>());
+
+        host.Destroy(first);
+        host.StepFrames(1);
+        m.CreateDust(spot);
+        m.CreateDust(spot);
+        host.StepFrames(1);
+        Assert.Equal(5, m.Dusts.Count);
+        Assert.Equal(5, LiveDust(host));
+        Assert.DoesNotContain(first, m.Dusts);
+    }
+
+    private static int LiveDust(Kirana.Engine.Hosting.GameHost host) =>
+        host.ActiveScene.AllObjects.Count(o => o.IsAlive && o.Name.StartsWith("Dust", StringComparison.Ordinal) && o.Transform.Parent is null);
+
+    [Theory]
+    [InlineData(2, 1, 0, 0, "2", "0")]
+    [InlineData(0, 0, 4, 1, "0", "4")]
+    [InlineData(9, 1, -3, 1, "4", "0")] // a damaged count never shows more than four, nor fewer than none
+    public void Staff_counts_and_flags_come_from_the_save(int cashiers, int cashierFlag, int cleaners, int cleanerFlag,
+        string cashierText, string cleanerText)
+    {
+        using var host = GameFixture.Start(save: s =>
+        {
+            s.SetInt(SaveKeys.CashierHiredAmount, cashiers);
+            s.SetInt(SaveKeys.CashierHired, cashierFlag);
+            s.SetInt(SaveKeys.CleanerHiredAmount, cleaners);
+            s.SetInt(SaveKeys.CleanerHired, cleanerFlag);
+        });
+        host.StepFrames(2);
+        var m = AdvancedGameManager.Instance!;
+        var hud = GameCanvas.Instance!;
+        Assert.Equal(cashierFlag != 0, m.cashierHired);
+        Assert.Equal(cleanerFlag != 0, m.cleanerHired);
+        Assert.Equal(cashierText, hud.Text_Cashier_Amount!.Text);
+        Assert.Equal(cleanerText, hud.Text_Cleaner_Amount!.Text);
+        Assert.Equal(m.cashierHired, hud.Button_Hire_Cashier_Remover!.ActiveSelf);
+        Assert.Equal(m.cleanerHired, hud.Button_Hire_Cleaner_Remover!.ActiveSelf);
+        Assert.True(hud.Button_Hire_Cashier!.ActiveSelf);
+        Assert.True(hud.Button_Hire_Cleaner!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Staff_figures_up_to_the_hired_count_are_shown_and_the_rest_hidden()
+    {
+        // The staff parts will place the figures; here a scene of the core alone gets four of each.
+        using var host = new Kirana.Engine.Hosting.GameHost(new Kirana.Engine.Hosting.HostOptions { RethrowHookExceptions = true });
+        host.Store.SetInt(SaveKeys.CleanerHiredAmount, 2);
+        host.Store.SetInt(SaveKeys.CashierHiredAmount, 1);
+        host.Scenes.Register("Staff", scene =>
+        {
+            var m = CoreLayout.Build(scene);
+            m.Cleaners = Figures(scene, "Cleaner");
+            m.Cashiers = Figures(scene, "Cashier");
+            HudLayout.Build(scene);
+        });
+        host.Scenes.LoadNow("Staff");
+        var manager = AdvancedGameManager.Instance!;
+        Assert.Equal(new[] { true, true, false, false }, manager.Cleaners.Select(f => f.ActiveSelf));
+        Assert.Equal(new[] { true, false, false, false }, manager.Cashiers.Select(f => f.ActiveSelf));
+    }
+
+    private static Kirana.Engine.Core.GameObject[] Figures(Kirana.Engine.Core.Scene scene, string kind) =>
+        Enumerable.Range(0, 4).Select(i =>
+        {
+            var figure = scene.CreateObject(kind + i);
+            figure.SetActive(false);
+            return figure;
+        }).ToArray();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Play_starts_in_the_scheme_the_game_was_launched_with(bool touch)
+    {
+        using var host = touch ? GameFixture.Start(flags: CoreLayout.TouchFlag) : GameFixture.Start();
+        host.Time.TargetFrameRate = 30;
+        var hud = GameCanvas.Instance!;
+        Assert.False(hud.Crosshair!.ActiveSelf);
+        host.StepFrames(2);
+        var m = AdvancedGameManager.Instance!;
+
+        Assert.Equal(touch ? ControllerType.Mobile : ControllerType.PC, m.controllerType);
+        Assert.Equal(touch, host.Input.CursorVisible);
+        Assert.Equal(touch ? CursorLockMode.Confined : CursorLockMode.Locked, host.Input.CursorLock);
+        Assert.Equal(touch ? "Map" : "Map (M)", hud.Text_Map!.Text);
+        Assert.All(hud.Panels_Mobile, p => Assert.Equal(touch, p.ActiveInHierarchy));
+        Assert.Equal(touch, hud.Joystick_Move!.IsActiveAndEnabled);
+        if (touch) Assert.Same(hud.Sprite_Touch, hud.Button_Build!.Texture);
+        else Assert.NotSame(hud.Sprite_Touch, hud.Button_Build!.Texture);
+        Assert.True(hud.Crosshair.ActiveInHierarchy);
+        Assert.Equal(60, host.Time.TargetFrameRate);
+        Assert.Equal(Mode.Free, m.CurrentMode);
+        // The hanging sign exists, so every start of play begins closed.
+        Assert.False(m.isShopOpen);
+    }
+
+    [Fact]
+    public void The_day_starts_with_the_eyes_opening_over_the_street()
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(1);
+        var eyes = GameCanvas.Instance!.image_Blinking!;
+        var group = eyes.GetComponent<Kirana.Engine.Ui.CanvasGroup>()!;
+        Assert.True(eyes.GameObject.ActiveInHierarchy);
+        Assert.True(group.Alpha > 0.9f);
+        host.StepSeconds(2f);
+        Assert.Equal(0f, group.Alpha, 3);
+        Assert.True(host.Render.MainCamera!.GameObject.ActiveInHierarchy);
+    }
+}
