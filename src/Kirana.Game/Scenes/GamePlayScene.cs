@@ -90,19 +90,33 @@ public static class GamePlayScene
         Wall(scene, t, "WallLeft", new(-w, 0, 0), new(-w + th, h, d));
         Wall(scene, t, "WallRight", new(w - th, 0, 0), new(w, h, d));
         // Front: wall left of the door, a shop window on the right, a lintel above the doorway.
-        Wall(scene, t, "WallFrontLeft", new(-w, 0, 0), new(-DoorHalfWidth, h, th));
-        Wall(scene, t, "WallFrontRightLow", new(DoorHalfWidth, 0, 0), new(w, 0.9f, th));
-        Wall(scene, t, "WallFrontRightPier", new(DoorHalfWidth, 0.9f, 0), new(1.6f, h, th));
-        Wall(scene, t, "WallFrontRightEnd", new(4.4f, 0.9f, 0), new(w, h, th));
-        Wall(scene, t, "WallFrontRightHigh", new(1.6f, 2.4f, 0), new(4.4f, h, th));
-        Wall(scene, t, "Lintel", new(-DoorHalfWidth, DoorHeight, 0), new(DoorHalfWidth, h, th));
+        var front = new (string name, Vector3 min, Vector3 max)[]
+        {
+            ("WallFrontLeft", new(-w, 0, 0), new(-DoorHalfWidth, h, th)),
+            ("WallFrontRightLow", new(DoorHalfWidth, 0, 0), new(w, 0.9f, th)),
+            ("WallFrontRightPier", new(DoorHalfWidth, 0.9f, 0), new(1.6f, h, th)),
+            ("WallFrontRightEnd", new(4.4f, 0.9f, 0), new(w, h, th)),
+            ("WallFrontRightHigh", new(1.6f, 2.4f, 0), new(4.4f, h, th)),
+            ("Lintel", new(-DoorHalfWidth, DoorHeight, 0), new(DoorHalfWidth, h, th)),
+        };
+        foreach (var (name, min, max) in front)
+        {
+            Wall(scene, t, name, min, max);
+            // The painted street face, a skin in front of the plain inside wall.
+            Span(scene, t, name + "Facade", new(min.X, min.Y, -0.03f), new(max.X, max.Y, 0f), Palette.ShopWall, solid: false);
+        }
+        Span(scene, t, "SideFacadeLeft", new(-w - 0.03f, 0, 0), new(-w, h, d), Palette.ShopWall, solid: false);
+        Span(scene, t, "SideFacadeRight", new(w, 0, 0), new(w + 0.03f, h, d), Palette.ShopWall, solid: false);
+        Span(scene, t, "SkirtingBack", new(-w + th, 0, d - th - 0.02f), new(w - th, 0.12f, d - th), Palette.Trim, solid: false);
+        Span(scene, t, "SkirtingLeft", new(-w + th, 0, th), new(-w + th + 0.02f, 0.12f, d - th), Palette.Trim, solid: false);
+        Span(scene, t, "SkirtingRight", new(w - th - 0.02f, 0, th), new(w - th, 0.12f, d - th), Palette.Trim, solid: false);
         Span(scene, t, "ShopWindow", new(1.6f, 0.9f, 0.08f), new(4.4f, 2.4f, 0.12f), Palette.Glass);
         Span(scene, t, "WindowSill", new(1.5f, 0.85f, -0.12f), new(4.5f, 0.92f, th), Palette.Trim);
 
         var frame = Group(scene, t, "DoorFrame", Vector3.Zero);
-        Span(scene, frame.Transform, "FrameLeft", new(-DoorHalfWidth - 0.08f, 0, -0.05f), new(-DoorHalfWidth, DoorHeight + 0.08f, th + 0.05f), Palette.Trim);
-        Span(scene, frame.Transform, "FrameRight", new(DoorHalfWidth, 0, -0.05f), new(DoorHalfWidth + 0.08f, DoorHeight + 0.08f, th + 0.05f), Palette.Trim);
-        Span(scene, frame.Transform, "FrameTop", new(-DoorHalfWidth - 0.08f, DoorHeight, -0.05f), new(DoorHalfWidth + 0.08f, DoorHeight + 0.08f, th + 0.05f), Palette.Trim);
+        Span(scene, frame.Transform, "FrameLeft", new(-DoorHalfWidth - 0.08f, 0, -0.05f), new(-DoorHalfWidth + 0.03f, DoorHeight + 0.08f, th + 0.05f), Palette.Trim);
+        Span(scene, frame.Transform, "FrameRight", new(DoorHalfWidth - 0.03f, 0, -0.05f), new(DoorHalfWidth + 0.08f, DoorHeight + 0.08f, th + 0.05f), Palette.Trim);
+        Span(scene, frame.Transform, "FrameTop", new(-DoorHalfWidth - 0.08f, DoorHeight - 0.03f, -0.05f), new(DoorHalfWidth + 0.08f, DoorHeight + 0.08f, th + 0.05f), Palette.Trim);
         Span(scene, t, "Doorstep", new(-DoorHalfWidth - 0.2f, -0.2f, -0.5f), new(DoorHalfWidth + 0.2f, 0.02f, 0.2f), Palette.Kerb);
 
         // Sign board over the door and a striped awning over the window.
@@ -122,13 +136,13 @@ public static class GamePlayScene
         foreach (var (name, x, z) in new[] { ("LampFront", -1.8f, 2.6f), ("LampBack", 1.8f, 5.6f), ("LampMiddle", -1.8f, 5.6f) })
         {
             Box(scene, t, name + "Fixture", new(x, h - 0.06f, z), new(1.2f, 0.08f, 0.25f), Palette.LampGlow, solid: false);
-            Lamp(scene, t, name, new(x, h - 0.3f, z), new Color(1f, 0.93f, 0.8f), 0.75f, 7.5f);
+            Lamp(scene, t, name, new(x, h - 0.3f, z), new Color(1f, 0.93f, 0.8f), 1.1f, 9f);
         }
     }
 
     private static void Wall(Scene scene, Transform parent, string name, Vector3 min, Vector3 max)
     {
-        var wall = Span(scene, parent, name, min, max, Palette.ShopWall);
+        var wall = Span(scene, parent, name, min, max, Palette.ShopWallInside);
         wall.Tag = "Wall";
     }
 
