@@ -76,7 +76,8 @@ public static class GamePlayScene
         var t = shop.Transform;
         float w = ShopHalfWidth, d = ShopDepth, h = ShopHeight, th = WallThickness;
 
-        Span(scene, t, "Floor", new(-w, -0.2f, 0), new(w, 0.0f, d), Palette.ShopFloor);
+        // The floor stands a little proud of the street: saved equipment at a height of exactly 0 reads as "no record".
+        Span(scene, t, "Floor", new(-w, -0.2f, 0), new(w, ShopFloorTop, d), Palette.ShopFloor);
         // The room itself as a trigger: customers know they are inside, placement knows what is floor space.
         var volume = Group(scene, t, "ShopVolume", new(0, h / 2, d / 2));
         volume.Tag = "Shop";

@@ -13,5 +13,6 @@ public static class GameScenes
         host.Scenes.Register(MainMenu, MainMenuScene.Build);
         host.Scenes.Register(GamePlay, GamePlayScene.Build);
         host.Scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
+        host.Scenes.Register("Showcase", Kirana.Game.Art.ShowcaseScene.Build);
     }
 }

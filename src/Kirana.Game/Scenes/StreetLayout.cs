@@ -20,6 +20,7 @@ public static class StreetLayout
     public const float WallThickness = 0.2f;
     public const float DoorHalfWidth = 0.9f;
     public const float DoorHeight = 2.5f;
+    public const float ShopFloorTop = 0.03f;
 
     public static readonly Vector3 PlayerStart = new(0f, 0f, 2.5f);
     public static readonly Vector3 DeliveryPoint = new(6.3f, 0f, 5.4f);
