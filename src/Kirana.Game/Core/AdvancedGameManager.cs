@@ -117,7 +117,13 @@ public sealed class AdvancedGameManager : Component
         MailBox?.SetActive(isPayingBillsSystemActivated);
         DailyStart();
 
-        // The stock part rebuilds the shop here: InventoryManager.LoadBuiltObjects, LoadSellableObjects, then ArrangeEverything.
+        // The shop as it was left: equipment, then products, then products back into their slots.
+        if (Stock.InventoryManager.Instance is { } stock)
+        {
+            stock.LoadBuiltObjects();
+            stock.LoadSellableObjects();
+            StartSequence(stock.ArrangeEverything());
+        }
 
         Time.TargetFrameRate = 60;
         BaseNPCShoppingPercentageRate = NPCShoppingPercentageRate;

@@ -28,6 +28,9 @@ public static class GamePlayScene
         BuildSun(scene);
         CoreLayout.Build(scene);
         HudLayout.Build(scene);
+        PanelsLayout.Build(scene);
+        PlacementLayout.Build(scene);
+        CatalogueLayout.Build(scene);
         BuildGround(scene);
         BuildPlayerShop(scene);
         BuildRentableShop(scene);
@@ -37,6 +40,8 @@ public static class GamePlayScene
         BuildTrees(scene);
         BuildStreetSpots(scene);
         BuildPlayer(scene);
+        StockLayout.Build(scene);
+        WorldProps.Build(scene);
     }
 
     private static void BuildSun(Scene scene)

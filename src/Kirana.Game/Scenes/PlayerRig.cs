@@ -5,7 +5,9 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Physics;
 using Kirana.Engine.Rendering;
+using Kirana.Engine.Ui;
 using Kirana.Game.Player;
+using Kirana.Game.Ui;
 using HandAnimation = Kirana.Engine.Animation.Animation;
 
 namespace Kirana.Game.Scenes;
@@ -69,6 +71,11 @@ public static class PlayerRig
         var hero = body.AddComponent<HeroPlayerScript>();
         hero.firstPersonController = movement;
         hero.characterController = capsule;
+        hero.LayersToCheck = LayerMask.DefaultRaycastLayers & ~LayerMask.Bit(PlayerLayer);
+        BindTouchButtons(scene, hero);
+
+        // The work-mode panel drives these hands; it is laid out with them, over the HUD built before the player.
+        WorkModeLayout.Build(scene);
         return body;
     }
 
@@ -107,10 +114,31 @@ public static class PlayerRig
 
         var rotator = hands.AddComponent<FPSHandRotator>();
         rotator.Hands_Parent = bob;
+        rotator.Hammer = ToolModels.Hammer(scene, bob.Transform);
+        rotator.Broom = ToolModels.Broom(scene, bob.Transform);
 
         var animation = hands.AddComponent<HandAnimation>();
         animation.Clip = HandBob();
         return hands;
+    }
+
+    /// <summary>The HUD's touch buttons work the player's hands: interact while held, take back, and put products back into the box.</summary>
+    private static void BindTouchButtons(Scene scene, HeroPlayerScript hero)
+    {
+        var hud = scene.FindByName("GameCanvas")?.GetComponent<GameCanvas>();
+        if (hud is null) return;
+        if (hud.Button_Interact?.GetComponent<HoldButton>() is { } interact)
+        {
+            interact.Pressed = hero.PointerDown;
+            interact.Released = hero.PointerUp;
+        }
+        if (hud.Button_GetProductBackToOrderBox?.GetComponent<HoldButton>() is { } back)
+        {
+            back.Pressed = hero.PointerDownForGettingItemBack;
+            back.Released = hero.PointerUpForGettingItemBack;
+        }
+        if (hud.GameObject.Transform.Find("Panel_GameUI/Panel_Touch_Buttons/Button_GrabBack")?.GameObject.GetComponent<Button>() is { } grab)
+            grab.OnClicked.Add(hero, static h => h.GrabBack());
     }
 
     private static GameObject Part(Scene scene, Transform parent, string name, Vector3 centre, Vector3 size, Material material)

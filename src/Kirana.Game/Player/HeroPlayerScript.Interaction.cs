@@ -1,0 +1,320 @@
+using Kirana.Engine.Core;
+using Kirana.Engine.Mathematics;
+using Kirana.Engine.Physics;
+using Kirana.Engine.Rendering;
+using Kirana.Game.Core;
+using Kirana.Game.Player.Items;
+using Kirana.Game.Stock;
+using Kirana.Game.Stock.Placement;
+using Kirana.Game.Ui;
+
+namespace Kirana.Game.Player;
+
+/// <summary>
+/// The player's eyes and hands: every frame the ray through the crosshair finds what is aimed at, the info line
+/// names it, and the interact key, a mouse click or the on-screen button uses it, with a filling gauge for the
+/// things that are built or swept by holding.
+/// </summary>
+public sealed partial class HeroPlayerScript
+{
+    /// <summary>How far the player reaches, in units from the eye.</summary>
+    public const float ReachDistance = 2f;
+
+    /// <summary>Game seconds between two gauge steps of a hold.</summary>
+    public const float GaugeStepSeconds = 0.25f;
+
+    public const string ProductsStillOnEquipmentNotice = "There are still products on the Equipment. You can't grab it yet.";
+
+    /// <summary>Identifiers passed to <see cref="Grab_Key"/>; nothing reads them.</summary>
+    public List<int> Keys_Grabbed = new();
+
+    /// <summary>Game clock of the last accepted item use; every item throttles on it.</summary>
+    public float LastInteractedTime;
+
+    /// <summary>What the next interaction uses; while a box is carried it stays the carried box.</summary>
+    public ItemScript? InteractableObject;
+
+    /// <summary>Placed equipment the grab key would take back into the inventory.</summary>
+    public PhysicalEquipmentDetails? GrableObject;
+
+    /// <summary>The body's second collider, let go of with the capsule while a box leaves the hands.</summary>
+    public Collider? CapsuleCollider;
+
+    // currentCashRegister (the register whose zone the player stands in) arrives with the checkout register.
+
+    /// <summary>What the aiming rays can hit; the player's own layer is left out by the scene.</summary>
+    public int LayersToCheck = LayerMask.DefaultRaycastLayers;
+
+    /// <summary>The on-screen interact button is held (touch scheme).</summary>
+    public bool isButtonInteractHeld;
+
+    /// <summary>The on-screen button that takes products back into a carried order box is held.</summary>
+    public bool isButtonGettingItemBackInteractHeld;
+
+    private bool isHeroBusy;
+
+    // Nearest-first hits of one ray, reused every frame.
+    private readonly List<RaycastHit> _hits = new();
+
+    // The info line is written from these, so an unchanged target costs no new text each frame.
+    private ItemScript? _describedItem;
+    private string _description = "";
+    private bool _infoShown;
+
+    private static readonly string[] HandNotices =
+        { Hand_Type.Free + " Needed!", Hand_Type.Build + " Needed!", Hand_Type.Clean + " Needed!", Hand_Type.Any + " Needed!" };
+
+    private static FPSHandRotator? Hands => FPSHandRotator.Instance;
+    private static GameCanvas? Canvas => GameCanvas.Instance;
+
+    protected override void OnUpdate()
+    {
+        var camera = Host.Render.MainCamera;
+        if (camera is not null && !Aim(camera)) return;
+        if (InteractableObject is { IsAlive: true } item) UseWithKeys(item);
+        if (isButtonInteractHeld) Interact();
+    }
+
+    /// <summary>
+    /// Finds the target through the crosshair. False ends the frame: the target is switched off or already used.
+    /// </summary>
+    private bool Aim(Camera camera)
+    {
+        // Register clicks come first here once the checkout register lands: products scan, pad keys type, banknotes are chosen.
+        var canvas = Canvas;
+        var point = canvas?.CrosshairScreenPoint ?? new System.Numerics.Vector2(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.5f);
+        bool hit = CastThrough(camera, point, ReachDistance, out var found);
+
+        if (!hit || isHoldingBox)
+        {
+            if (GrableObject is not null)
+            {
+                GrableObject = null;
+                canvas?.Hide_GrabbingHint();
+            }
+            if (InteractableObject is { } current)
+            {
+                if (current.CompareTag("Item") || current.CompareTag("Character"))
+                {
+                    if (!current.Enabled) return false;
+                    HideInfo();
+                    if (current.IsHoldItem && current.GetComponent<ItemToMaintainScript>() is not null) current.ResetGauge();
+                }
+                // A carried box stays the target, so that the next use drops it.
+                if (!isHoldingBox) InteractableObject = null;
+            }
+        }
+        else
+        {
+            var obj = found.GameObject;
+            TakeGrabCandidate(obj);
+            if ((obj.CompareTag("Item") || obj.CompareTag("Character")) && obj.GetComponent<ObjectPlacing>() is null)
+            {
+                var item = obj.GetComponent<ItemScript>();
+                if (item is null || !item.Enabled || item.isInteracted) return false;
+                if (!ReferenceEquals(item, InteractableObject) && InteractableObject is { IsAlive: true } previous && previous.IsHoldItem)
+                    previous.ResetGauge();
+                InteractableObject = item;
+                ShowInfo(item);
+            }
+        }
+
+        if (InteractableObject is null) HideInfo();
+        return true;
+    }
+
+    /// <summary>Placed equipment under the crosshair may be taken back with the grab key.</summary>
+    private void TakeGrabCandidate(GameObject obj)
+    {
+        if (!obj.CompareTag("Item") || obj.GetComponent<PhysicalEquipmentDetails>() is not { } details) return;
+        // A piece still being placed and a delivered order box are not taken back.
+        if (obj.GetComponent<ObjectPlacing>() is not null || obj.GetComponent<OrderBox>() is not null) return;
+        if (!ReferenceEquals(details, GrableObject))
+        {
+            GrableObject = details;
+            // A register with a customer at it (CashRegister.isBusy) shows no hint once the register lands.
+            Canvas?.Show_GrabbingHint();
+        }
+        if (Input.GetKeyDown(AdvancedGameManager.Instance?.GrabbingKey ?? Engine.Input.Key.G))
+        {
+            GrabTheItemBackToInventory(details);
+            Canvas?.Hide_GrabbingHint();
+        }
+    }
+
+    /// <summary>The nearest thing along the ray. Zone volumes (the shop room, a bin's mouth) are seen through unless they are items.</summary>
+    private bool CastThrough(Camera camera, System.Numerics.Vector2 screenPoint, float distance, out RaycastHit found)
+    {
+        found = default;
+        Ray ray = camera.ScreenPointToRay(screenPoint);
+        int count = Host.Physics.RaycastAll(ray, _hits, distance, LayersToCheck, QueryTriggerInteraction.Collide);
+        for (int i = 0; i < count; i++)
+        {
+            var c = _hits[i].Collider;
+            if (c.IsTrigger && !c.CompareTag("Item") && !c.CompareTag("Character")) continue;
+            found = _hits[i];
+            return true;
+        }
+        return false;
+    }
+
+    private void ShowInfo(ItemScript item)
+    {
+        var canvas = Canvas;
+        if (canvas is null) return;
+        if (!ReferenceEquals(item, _describedItem))
+        {
+            var m = AdvancedGameManager.Instance;
+            string? verb = item.interactionType == InteractionType.None ? null : item.interactionType.ToString();
+            _description = GameCanvas.DescribeItem(item.Name, verb, m?.controllerType ?? ControllerType.PC,
+                m?.InteractingKey ?? Engine.Input.Key.E);
+            _describedItem = item;
+        }
+        canvas.ShowItemInfo(item.Name, null, item.itemType == ItemType.CashRegister, _description);
+        _infoShown = true;
+    }
+
+    private void HideInfo()
+    {
+        // Only what this part wrote is taken down: a hint on the line while nothing is aimed at stays.
+        if (!_infoShown) return;
+        Canvas?.Hide_Warning();
+        _infoShown = false;
+        _describedItem = null;
+    }
+
+    /// <summary>The keyboard (and mouse) side of using the current target.</summary>
+    private void UseWithKeys(ItemScript item)
+    {
+        var key = AdvancedGameManager.Instance?.InteractingKey ?? Engine.Input.Key.E;
+        if (item.IsHoldItem)
+        {
+            if (Input.GetKey(key)) HoldOn(item);
+            else if (Input.GetMouseButtonUp(0)) item.ResetGauge();
+        }
+        else if (Input.GetKeyUp(key)) Use(item);
+    }
+
+    /// <summary>
+    /// The on-screen interact button, every frame it is held: a hold item advances as if the key were held,
+    /// anything else is used as if the key were released.
+    /// </summary>
+    public void Interact()
+    {
+        if (InteractableObject is not { IsAlive: true } item) return;
+        if (item.IsHoldItem) HoldOn(item);
+        else Use(item);
+    }
+
+    private void HoldOn(ItemScript item)
+    {
+        if (!HandCheck(item)) return;
+        GaugeStep(item);
+        item.ShowGauge();
+    }
+
+    private void Use(ItemScript item)
+    {
+        if (!HandCheck(item)) return;
+        // The carried box drops however it is marked.
+        if (item.itemType == ItemType.Box && item.GetComponent<BoxScript>() is { isHolding: true })
+        {
+            item.Interact();
+            return;
+        }
+        if (item.isInteracted) return;
+        item.Interact();
+        Hands?.AnimateHand(item.interactionType);
+    }
+
+    /// <summary>The tool the item needs is in hand; otherwise the notice naming it.</summary>
+    private bool HandCheck(ItemScript item)
+    {
+        var needed = item.NeededHandType;
+        var inHand = Hands?.Current_HandType ?? Hand_Type.Free;
+        if (needed == Hand_Type.Any || needed == inHand) return true;
+        int i = (int)needed;
+        Canvas?.ShowWarningPanel((uint)i < HandNotices.Length ? HandNotices[i] : needed + " Needed!", false);
+        return false;
+    }
+
+    private void GaugeStep(ItemScript item)
+    {
+        float now = Time.Time;
+        if (!(now > item.lastTime + GaugeStepSeconds)) return;
+        item.lastTime = now;
+        float steps = item.GetComponent<ItemToMaintainScript>()?.durationForMaintain ?? 1f;
+        // A zero or broken duration finishes in one step rather than never.
+        item.GaugeFill -= steps > 0f && float.IsFinite(steps) ? 1f / steps : 1f;
+        item.UpdateSprite();
+        isHeroBusy = true;
+        Hands?.AnimateHand(item.interactionType);
+        if (item.GaugeFill > 0f) return;
+        // A completion dropped by the throttle keeps the hammer: the next step tries again.
+        if (item.Interact() && Hands is { Current_HandType: Hand_Type.Build } hands) hands.Switch_Hand(Hand_Type.Free);
+    }
+
+    // ---- taking equipment back ----
+
+    /// <summary>Takes placed equipment back into the inventory (touch scheme button).</summary>
+    public void GrabBack()
+    {
+        if (GrableObject is { IsAlive: true } details) GrabTheItemBackToInventory(details);
+        Canvas?.Hide_GrabbingHint();
+    }
+
+    /// <summary>One more in the inventory, its placement record gone, the object gone; refused while products sit on it.</summary>
+    public void GrabTheItemBackToInventory(PhysicalEquipmentDetails itemDetail)
+    {
+        if (itemDetail is null || !itemDetail.IsAlive) return;
+        foreach (var point in itemDetail.GameObject.GetComponentsInChildren<PlacablePoint>(includeInactive: true))
+        {
+            if (point.objectToGrab is null) continue;
+            Canvas?.ShowWarningPanel(ProductsStillOnEquipmentNotice, false);
+            return;
+        }
+        AudioManager.Instance?.Play_Item_Grab();
+        itemDetail.NotifyAllSellablesIfYouHaveAny();
+        var inventory = InventoryManager.Instance;
+        inventory?.Recover(itemDetail.Name);
+        inventory?.CurrentEquipmentList.Remove(itemDetail.GameObject);
+        inventory?.RemovefromSystem(itemDetail.equipmentIndex, itemDetail.Name);
+        if (ReferenceEquals(GrableObject, itemDetail)) GrableObject = null;
+        Destroy(itemDetail.GameObject);
+    }
+
+    // ---- touch buttons (bound in the scene) ----
+
+    public void PointerDown() => isButtonInteractHeld = true;
+    public void PointerUp() => isButtonInteractHeld = false;
+    public void PointerDownForGettingItemBack() => isButtonGettingItemBackInteractHeld = true;
+    public void PointerUpForGettingItemBack() => isButtonGettingItemBackInteractHeld = false;
+
+    // ---- small operations offered to the scene ----
+
+    /// <summary>Lets a released box leave the body without bumping into it.</summary>
+    public void RemovingBox() => StartSequence(RemovingBoxNow());
+
+    private IEnumerator<Wait> RemovingBoxNow()
+    {
+        SetBodyColliders(false);
+        yield return Wait.ForSeconds(0.2f);
+        SetBodyColliders(true);
+    }
+
+    private void SetBodyColliders(bool on)
+    {
+        if (CapsuleCollider is not null) CapsuleCollider.Enabled = on;
+        if (characterController is not null) characterController.Enabled = on;
+    }
+
+    public void ChangeTag(bool hide) => GameObject.Tag = hide ? "Untagged" : "Player";
+
+    public void Grab_Key(int ID) => Keys_Grabbed.Add(ID);
+
+    public void SetHeroBusy(bool b) => isHeroBusy = b;
+
+    public bool GetHeroBusy() => isHeroBusy;
+
+    public int GetCurrentKey() => -1;
+}

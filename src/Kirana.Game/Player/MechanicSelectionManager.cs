@@ -1,0 +1,187 @@
+using Kirana.Engine.App;
+using Kirana.Engine.Core;
+using Kirana.Engine.Input;
+using Kirana.Engine.Ui;
+using Kirana.Game.Core;
+using Kirana.Game.Ui;
+
+namespace Kirana.Game.Player;
+
+/// <summary>
+/// The work-mode panel: bare hands, build from the inventory, call a shipment, or clean; and the staff buttons
+/// on it, to hire through a rewarded advert and to dismiss one person. Open exactly while the mode is
+/// <see cref="Mode.InMechanicSelecting"/> and the panel shows.
+/// </summary>
+public sealed class MechanicSelectionManager : Component
+{
+    public static MechanicSelectionManager? Instance { get; private set; }
+
+    public GameObject? Panel_MechanicSelection;
+    public Button? Button_Free;
+    public Button? Button_Build;
+    public Button? Button_CallShipment;
+    public Button? Button_Clean;
+
+    private static AdvancedGameManager? Manager => AdvancedGameManager.Instance;
+    private static bool KeyboardScheme => Manager is not { controllerType: ControllerType.Mobile };
+
+    /// <summary>Open now: shown and the mode says so.</summary>
+    public bool IsOpen => Panel_MechanicSelection is { ActiveSelf: true } && Manager is { CurrentMode: Mode.InMechanicSelecting };
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    /// <summary>
+    /// Opens the panel, or closes it when it is open. With <paramref name="Forceclose"/> given it only ever
+    /// closes (when true and shown) and leaves the mode alone.
+    /// </summary>
+    public void Toogle_Panel_MechanicSelection(bool? Forceclose = null)
+    {
+        var m = Manager;
+        if (Forceclose is { } force)
+        {
+            if (force && Panel_MechanicSelection is { ActiveSelf: true })
+            {
+                Close();
+                CapturePointer();
+            }
+        }
+        else if (m is { CurrentMode: Mode.InMechanicSelecting })
+        {
+            Close();
+            CapturePointer();
+            m.CurrentMode = Mode.Free;
+        }
+        else
+        {
+            // A piece being placed is called off first.
+            Kirana.Game.Stock.InventoryManager.Instance?.CancelLocating();
+            Panel_MechanicSelection?.SetActive(true);
+            HeroPlayerScript.Instance?.DeactivatePlayer();
+            if (m is not null) m.CurrentMode = Mode.InMechanicSelecting;
+            SetLook(false);
+            if (KeyboardScheme)
+            {
+                Input.CursorVisible = true;
+                Input.CursorLock = CursorLockMode.Confined;
+            }
+        }
+        OutlinesOff();
+    }
+
+    /// <summary>The panel's close control: always closes and frees the player.</summary>
+    public void Toogle_Panel_MechanicSelectionForSure()
+    {
+        Close();
+        CapturePointer();
+        if (Manager is { } m) m.CurrentMode = Mode.Free;
+        OutlinesOff();
+    }
+
+    /// <summary>Picks a work mode: 1 bare hands, 2 build, 3 call a shipment, 4 clean.</summary>
+    public void Click_Select_Mechanic(int i)
+    {
+        var hands = FPSHandRotator.Instance;
+        switch (i)
+        {
+            case 1:
+                hands?.Switch_Hand(Hand_Type.Free);
+                Toogle_Panel_MechanicSelection();
+                break;
+            case 2:
+                hands?.Switch_Hand(Hand_Type.Build);
+                Panel_MechanicSelection?.SetActive(false);
+                // The player stays frozen in the selecting mode until an item is chosen for placing or the page is closed.
+                GameCanvas.Instance?.Show_Inventory();
+                break;
+            case 3:
+                hands?.Switch_Hand(Hand_Type.Free);
+                Panel_MechanicSelection?.SetActive(false);
+                GameCanvas.Instance?.Show_OrderBoxShipment();
+                break;
+            case 4:
+                hands?.Switch_Hand(Hand_Type.Clean);
+                Toogle_Panel_MechanicSelection();
+                break;
+        }
+    }
+
+    // A rewarded advert hires (AdMobAdsScripts.ShowRewardedInterstitialAd_HireCleaner / _HireCashier) once the ads land.
+    public void ShowRewardedInterstitial_Cleaner_Hire() { }
+
+    public void ShowRewardedInterstitial_Cashier_Hire() { }
+
+    public void Click_Button_Dismiss_Cleaner()
+    {
+        if (Manager is not { } m || !m.cleanerHired) return;
+        int left = Dismiss(m.Cleaners, SaveKeys.CleanerHiredAmount, SaveKeys.CleanerHired, GameCanvas.Instance?.Button_Hire_Cleaner_Remover,
+            GameCanvas.Instance?.Text_Cleaner_Amount, out bool none);
+        m.cleanerHiredAmount = left;
+        if (none) m.cleanerHired = false;
+    }
+
+    public void Click_Button_Dismiss_Cashier()
+    {
+        if (Manager is not { } m || !m.cashierHired) return;
+        int left = Dismiss(m.Cashiers, SaveKeys.CashierHiredAmount, SaveKeys.CashierHired, GameCanvas.Instance?.Button_Hire_Cashier_Remover,
+            GameCanvas.Instance?.Text_Cashier_Amount, out bool none);
+        m.cashierHiredAmount = left;
+        if (none) m.cashierHired = false;
+    }
+
+    /// <summary>Hides the last hired figure and stores one fewer; the last one leaving clears the flag and the dismiss button.</summary>
+    private int Dismiss(GameObject[] figures, string amountKey, string hiredKey, GameObject? remover, Label? amountText, out bool none)
+    {
+        var store = Host.Store;
+        int n = store.GetInt(amountKey, 0);
+        none = false;
+        int left = 0;
+        if (n > 0)
+        {
+            left = n - 1;
+            // A hand-edited count may name more people than there are figures.
+            if (left < figures.Length) figures[left]?.SetActive(false);
+            store.SetInt(amountKey, left);
+            store.Flush();
+            if (n == 1)
+            {
+                none = true;
+                store.SetInt(hiredKey, 0);
+                store.Flush();
+                remover?.SetActive(false);
+            }
+        }
+        if (amountText is not null) amountText.Text = Invariant.ToText(left);
+        return left;
+    }
+
+    private void Close()
+    {
+        Panel_MechanicSelection?.SetActive(false);
+        GameCanvas.Instance?.Hide_Inventory();
+        HeroPlayerScript.Instance?.ActivatePlayer();
+        SetLook(true);
+    }
+
+    private void CapturePointer()
+    {
+        if (!KeyboardScheme) return;
+        Input.CursorVisible = false;
+        Input.CursorLock = CursorLockMode.Locked;
+    }
+
+    private void OutlinesOff()
+    {
+        foreach (var b in new[] { Button_Free, Button_Build, Button_CallShipment, Button_Clean })
+            if (b?.GetComponent<Outline>() is { } outline) outline.Enabled = false;
+    }
+
+    private static void SetLook(bool on)
+    {
+        if (CameraScript.Instance is { } look) look.Enabled = on;
+    }
+}

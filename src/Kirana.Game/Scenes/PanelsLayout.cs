@@ -1,0 +1,101 @@
+using Kirana.Engine.Core;
+using Kirana.Engine.Rendering;
+using Kirana.Engine.Ui;
+using Kirana.Game.Core;
+using Kirana.Game.Ui;
+
+namespace Kirana.Game.Scenes;
+
+/// <summary>
+/// The HUD's modal panels on its canvas: the price panel, the bill, naming a building, pause with its settings
+/// page, the note and the map with its camera, and the HUD buttons that open them. Each panel lies on a sheet
+/// that takes every press it does not, so nothing behind an open panel can be clicked.
+/// </summary>
+public static partial class PanelsLayout
+{
+    public static readonly Color Dim = new(0.05f, 0.03f, 0.02f, 0.62f);
+    public static readonly Color CardColor = Color.Hex("#2B1B12").WithAlpha(0.97f);
+    public static readonly Color CardEdge = Color.Hex("#F4A22D").WithAlpha(0.45f);
+    public static readonly Color Paper = Color.Hex("#FBF3E4");
+    public static readonly Color Ink = Color.Hex("#3A2416");
+    public static readonly Color Muted = Color.Hex("#F3E6D3").WithAlpha(0.7f);
+    public static readonly Color Plain = Color.Hex("#4A3222");
+
+    public static GameCanvas? Build(Scene scene)
+    {
+        var hud = scene.FindByName("GameCanvas")?.GetComponent<GameCanvas>();
+        if (hud is null) return null;
+        bool touch = scene.Host.Options.Flags.Contains(CoreLayout.TouchFlag);
+        string symbol = scene.FindByName("GameManager")?.GetComponent<AdvancedGameManager>()?.CurrencySymbol ?? "$";
+
+        BuildPricePanel(hud, symbol);
+        BuildBill(hud);
+        BuildNaming(hud);
+        BuildNote(hud);
+        BuildMap(scene, hud, touch);
+        BuildPause(hud);
+        BuildHudButtons(hud);
+        return hud;
+    }
+
+    /// <summary>The pause and note buttons beside the work button; the map button the HUD already has.</summary>
+    private static void BuildHudButtons(GameCanvas hud)
+    {
+        if (hud.Panel_GameUI is not { } ui) return;
+        var pause = UiBuilder.Panel(ui, "Button_Pause", Placement.At(Align.TopRight, -480, 28, 64, 64), HudLayout.Card, 12f);
+        var button = pause.GameObject.AddComponent<Button>();
+        button.TargetGraphic = pause;
+        button.OnClicked.Add(hud, static h => h.Click_ButtonPause());
+        // Two bars, drawn rather than typed: no font is needed for the sign everyone knows.
+        foreach (float x in new[] { -9f, 9f })
+            UiBuilder.Image(pause, "Bar", Placement.Centered(10, 30, x, 0), tint: HudLayout.Cream).CornerRadius = 2f;
+
+        UiBuilder.Button(ui, "Note", Placement.At(Align.TopRight, -560, 28, 130, 64), name: "Button_Note", fontSize: 30f,
+            color: HudLayout.Card).OnClicked.Add(hud, static h => h.Click_ShowNote());
+
+        if (hud.Text_Map?.Transform.Parent?.GameObject.GetComponent<Button>() is { } map)
+            map.OnClicked.Add(hud, static h => h.ToogleMap());
+    }
+
+    // ---- the panels' common parts ----
+
+    /// <summary>A full-screen sheet that takes the presses behind a panel; dimmed, or clear where the world must show.</summary>
+    private static Image Sheet(GameCanvas hud, string name, Color color)
+    {
+        var sheet = UiBuilder.Image(hud.GameObject, name, Placement.Fill, tint: color, raycastTarget: true);
+        sheet.GameObject.SetActive(false);
+        return sheet;
+    }
+
+    /// <summary>A dark card with a thin saffron edge.</summary>
+    private static Image Card(UiParent parent, string name, Placement place, Color? color = null)
+    {
+        var card = UiBuilder.Panel(parent, name, place, color ?? CardColor, 26f);
+        var edge = card.GameObject.AddComponent<Outline>();
+        edge.Color = CardEdge;
+        edge.Width = 3f;
+        edge.CornerRadius = 26f;
+        return card;
+    }
+
+    private static Label Title(Image card, string text, Color? color = null, float size = 46f, float y = 28f) =>
+        UiBuilder.Text(card, "Title", text, Placement.Top(64, y, 90, 90), size, Align.Center, color ?? HudLayout.Saffron, bold: true);
+
+    private static Button Action(UiParent parent, string caption, Placement place, Color color, Action<GameCanvas> handler,
+        GameCanvas hud, string? name = null, float fontSize = 36f)
+    {
+        var button = UiBuilder.Button(parent, caption, place, name: name, fontSize: fontSize, color: color, textColor: HudLayout.Cream);
+        button.GetComponent<Image>()!.CornerRadius = 16f;
+        button.Label!.Bold = true;
+        button.OnClicked.Add(hud, handler);
+        return button;
+    }
+
+    /// <summary>The round close control in a card's top-right corner.</summary>
+    private static Button CloseCross(Image card, GameCanvas hud, Action<GameCanvas> handler, string name)
+    {
+        var button = Action(card, "\u2715", Placement.At(Align.TopRight, -22, 22, 64, 64), HudLayout.Negative, handler, hud, name, 34f);
+        button.GetComponent<Image>()!.CornerRadius = 32f;
+        return button;
+    }
+}

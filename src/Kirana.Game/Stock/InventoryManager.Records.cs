@@ -1,0 +1,142 @@
+using System.Numerics;
+using Kirana.Engine.Core;
+using Kirana.Engine.Mathematics;
+using Kirana.Engine.Physics;
+using Kirana.Game.Core;
+using Kirana.Game.Stock.Placement;
+
+namespace Kirana.Game.Stock;
+
+// The placement records: writing, deleting and loading them, and the start's matching of products to slots.
+public sealed partial class InventoryManager
+{
+    /// <summary>Seconds after the start at which loaded products are matched to the slots they stand in.</summary>
+    public const float ArrangeDelay = 1f;
+
+    /// <summary>Squared distance under which a product stands in a slot.</summary>
+    public const float SameSpotSquared = 1e-10f;
+
+    /// <summary>Records a placed or delivered object under a new index of its item's name and gives it that index.</summary>
+    public void SavetoSystem(GameObject obj, EquipmentScript entry)
+    {
+        if (obj is null || entry?.EquipmentDetail is not { } detail) return;
+        var store = Host.Store;
+        int n = PlacementRecords.NextIndex(store, detail.Name);
+        PlacementRecords.WriteEquipmentPose(store, detail.Name, n, obj.Transform);
+        store.Flush();
+        if (obj.GetComponent<PhysicalEquipmentDetails>() is { } placed) placed.equipmentIndex = n;
+    }
+
+    /// <summary>Deletes an equipment record; a record without a stored x position is left alone.</summary>
+    public void RemovefromSystem(int i, string name)
+    {
+        if (name is null || i < 0) return;
+        var store = Host.Store;
+        if (!store.HasKey(SaveKeys.PosX(name, i))) return;
+        PlacementRecords.DeleteEquipment(store, name, i);
+        store.Flush();
+    }
+
+    /// <summary>Spawns every recorded piece of equipment, item by item in catalogue order, index by index.</summary>
+    public void LoadBuiltObjects()
+    {
+        var store = Host.Store;
+        var defaultEuler = Transform.EulerAngles;
+        var defaultScale = Transform.LocalScale;
+        foreach (var entry in Inventories.ToArray())
+        {
+            if (entry?.EquipmentDetail is not { } template) continue;
+            string name = template.Name;
+            int last = store.GetInt(SaveKeys.RecordCounter(name), -1);
+            foreach (int i in PlacementRecords.Indices(store, name, last))
+            {
+                var p = PlacementRecords.ReadPosition(store, name, i);
+                // Any coordinate of exactly 0 means no record: that is how absent keys read.
+                if (p.X == 0f || p.Y == 0f || p.Z == 0f) continue;
+                // A damaged record must not put an object nowhere.
+                if (!PlacementRecords.IsFinite(p)) continue;
+                var euler = PlacementRecords.Finite(PlacementRecords.ReadRotation(store, name, i, defaultEuler), defaultEuler);
+                var scale = PlacementRecords.Finite(PlacementRecords.ReadScale(store, name, i, defaultScale), defaultScale);
+                var copy = Instantiate(template.GameObject, p, Rotation.Euler(euler), shop?.Transform);
+                copy.Layer = LayerMask.DefaultLayer;
+                StripPlacementParts(copy);
+                copy.Transform.LocalScale = scale;
+                if (copy.GetComponent<PhysicalEquipmentDetails>() is { } placed) placed.equipmentIndex = i;
+                CurrentEquipmentList.Add(copy);
+            }
+        }
+    }
+
+    /// <summary>Spawns every recorded product where its slot was; the arrangement puts them back into the slots.</summary>
+    public void LoadSellableObjects()
+    {
+        var store = Host.Store;
+        var defaultEuler = Transform.EulerAngles;
+        foreach (var template in SellableObjects.ToArray())
+        {
+            if (template is null) continue;
+            string name = template.Name;
+            int last = store.GetInt(SaveKeys.RecordCounter(name), -1);
+            foreach (int j in PlacementRecords.Indices(store, name, last))
+            {
+                var p = PlacementRecords.ReadPosition(store, name, j);
+                // Unlike equipment, a product is absent only when all three are 0.
+                if (p == Vector3.Zero || !PlacementRecords.IsFinite(p)) continue;
+                var euler = PlacementRecords.Finite(PlacementRecords.ReadRotation(store, name, j, defaultEuler), defaultEuler);
+                var copy = Instantiate(template.GameObject, p, Rotation.Euler(euler));
+                copy.Layer = LayerMask.DefaultLayer;
+                if (copy.GetComponent<SellableObject>() is { } product) product.sellableObjectIndex = j;
+                CurrentEquipmentList.Add(copy);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The start's last step, one second in: every product slot takes the first available product standing exactly
+    /// where it is, and its level's tags show that product.
+    /// </summary>
+    public IEnumerator<Wait> ArrangeEverything()
+    {
+        yield return Wait.ForSeconds(ArrangeDelay);
+        Arrange();
+    }
+
+    /// <summary>Matches the products present to the slots present, as the start does.</summary>
+    public void Arrange()
+    {
+        var slots = FindObjectsOfType<PlacablePoint>();
+        var products = FindObjectsOfType<SellableObject>();
+        foreach (var slot in slots)
+        {
+            var at = slot.Transform.Position;
+            foreach (var product in products)
+            {
+                if (!product.isAvailable || !product.IsAlive) continue;
+                if (Vector3.DistanceSquared(product.Transform.Position, at) >= SameSpotSquared) continue;
+                slot.isAvailable = false;
+                slot.objectToGrab = product.GameObject;
+                product.putPoint = slot;
+                slot.Floor?.SetPriceDetails(product);
+                break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A loaded copy is a solid part of the shop at once: the placement checker goes, with its rigid body (an order
+    /// box keeps its body: it is thrown about), and its own colliders stop being trigger volumes. The body is found
+    /// through the checker's reference, which the template sets, because the checker's start has not run yet.
+    /// </summary>
+    private void StripPlacementParts(GameObject copy)
+    {
+        var checker = copy.GetComponent<ObjectPlacing>();
+        if (copy.GetComponent<OrderBox>() is null && checker?.placingBody is { } body) Destroy(body);
+        foreach (var c in copy.GetComponents<Collider>()) c.IsTrigger = false;
+        if (checker is not null)
+        {
+            // Off at once, so it never judges or tints the loaded copy before it goes at the end of the frame.
+            checker.Enabled = false;
+            Destroy(checker);
+        }
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Kirana.Engine.Core;
+using Kirana.Engine.Physics;
+using Kirana.Game.Art;
+using Kirana.Game.Core;
+using Kirana.Game.Player;
+
+namespace Kirana.Game.Stock;
+
+// Order boxes: delivering a box from the stock page, and moving products between the carried box and the shelves.
+public sealed partial class InventoryManager
+{
+    /// <summary>Game seconds between two puts or take-backs while a mouse button or touch button is held.</summary>
+    public const float LocatingRepeat = 0.15f;
+
+    /// <summary>How long a product flies between box and shelf.</summary>
+    public const float ProductFlightSeconds = 0.25f;
+
+    /// <summary>How high above the delivery point a box appears before it drops.</summary>
+    public const float DeliveryDrop = 3f;
+
+    /// <summary>
+    /// Spawns the box over the delivery point, a whole number of units off in x and z so that boxes ordered
+    /// together do not land on one another, and records it. The stock page stays open.
+    /// </summary>
+    partial void DeliverOrderBox(EquipmentScript entry)
+    {
+        if (entry.EquipmentDetail is not { IsAlive: true } detail) return;
+        // Never deliver what is no longer owned: the entry's count may be older than the store's.
+        if (Host.Store.GetInt(SaveKeys.InventoryCount(detail.Name), 0) <= 0) return;
+        if (AdvancedGameManager.Instance?.incomingOrderBoxPoint is not { } point) return;
+
+        var random = Host.App.Random;
+        var at = point.Position + new Vector3(random.Range(-2, 2), DeliveryDrop, random.Range(-2, 2));
+        var box = Instantiate(detail.GameObject, at, detail.Transform.Rotation);
+        FPSHandRotator.Instance?.Switch_Hand(Hand_Type.Free);
+        AudioManager.Instance?.Play_Item_Grab();
+        box.Layer = Kirana.Engine.Physics.LayerMask.DefaultLayer;
+        Panel_LocatingInfo?.SetActive(false);
+        // A delivered box is solid at once; only a preview's volumes stay triggers.
+        foreach (var c in box.GetComponents<Collider>()) c.IsTrigger = false;
+
+        SavetoSystem(box, entry);
+        entry.DecreaseItFromInventory();
+        CurrentEquipmentList.Add(box);
+        LoadMyInventory();
+        // The record holds the drop point; where the box comes to rest is what a restart should show.
+        box.GetComponent<OrderBox>()?.RecordWhereItLands();
+    }
+
+    /// <summary>While a box is carried: the held put or take-back input, at most one action per 0.15 s. Put wins.</summary>
+    partial void UpdateCarrying()
+    {
+        var m = AdvancedGameManager.Instance;
+        if (m is not { CurrentMode: Mode.HoldingForOrdering } || CurrentOrderBox is not { IsAlive: true }) return;
+        float now = Time.Time;
+        if (now - lastTimeLocating < LocatingRepeat) return;
+        var hero = HeroPlayerScript.Instance;
+        bool touch = m.controllerType == ControllerType.Mobile;
+        bool put = touch ? hero is { isButtonInteractHeld: true } : Input.GetMouseButton(0);
+        bool back = touch ? hero is { isButtonGettingItemBackInteractHeld: true } : Input.GetMouseButton(1);
+        if (put)
+        {
+            lastTimeLocating = now;
+            Click_Button_Locate();
+        }
+        else if (back)
+        {
+            lastTimeLocating = now;
+            Click_Button_GetBackToOrderBox();
+        }
+    }
+
+    /// <summary>
+    /// The put command: the carried box's first product goes to the first free slot in reach, on a level that
+    /// holds nothing or only its own kind. It is recorded on the shelf and its box slot is marked emptied.
+    /// </summary>
+    partial void PutFromCarriedBox()
+    {
+        if (CurrentOrderBox is not { IsAlive: true, isHolding: true } box) return;
+        var source = box.FirstOccupiedSlot();
+        if (source?.objectToGrab?.GetComponent<SellableObject>() is not { } product) return;
+        var target = FirstInReach(occupied: false);
+        if (target is null || !LevelHoldsOnly(target, product.Name)) return;
+        // Without a recorded shelf the product would leave the box and be lost at the next start.
+        if (ShelfOf(target) is not { detail: not null } shelf) return;
+        if (box.arrayableArea is not { } boxArea) return;
+
+        target.Floor?.SetPriceDetails(product);
+        product.StartSequence(JumpToShelf(product, target));
+        AudioManager.Instance?.Play_audioClip_Locate();
+        shelf.AddItem(target.ID, product);
+        target.Occupy(product.GameObject);
+        boxArea.RemoveItem(source.ID);
+        box.StartSequence(box.CheckTheSlots(0));
+    }
+
+    /// <summary>
+    /// The take-back command: the first product in reach of the box's own kind flies back into the box's first
+    /// free slot, and its shelf record is deleted. The level's price tags stay as they are.
+    /// </summary>
+    public void Click_Button_GetBackToOrderBox()
+    {
+        if (AdvancedGameManager.Instance is not { CurrentMode: Mode.HoldingForOrdering }) return;
+        if (CurrentOrderBox is not { IsAlive: true, isHolding: true, productTemplate: not null } box) return;
+        var boxSlot = box.FirstFreeSlot();
+        if (boxSlot is null) return;
+        var shelfSlot = FirstInReach(occupied: true);
+        if (shelfSlot?.objectToGrab?.GetComponent<SellableObject>() is not { } product) return;
+        if (!SlotHoldsOnly(shelfSlot, box.ProductName)) return;
+        // Its record must go with it, or a restart would show it on the shelf and in the box at once.
+        if (shelfSlot.GetComponentInParent<ArrayableArea>() is not { } shelf) return;
+
+        product.StartSequence(ReturnToBox(product, boxSlot));
+        AudioManager.Instance?.Play_audioClip_Locate();
+        box.AddItemBack();
+        shelf.RemoveItemFromSelftForPuttingOrderBox(shelfSlot);
+    }
+
+    /// <summary>The first slot in reach, in the order they came into reach, that is free or occupied as asked.</summary>
+    private static PlacablePoint? FirstInReach(bool occupied)
+    {
+        foreach (var slot in OrderBox.SlotsInReach())
+        {
+            if (slot is not { IsAlive: true }) continue;
+            if (occupied ? slot.IsOccupied : slot.isAvailable) return slot;
+        }
+        return null;
+    }
+
+    private static ArrayableArea? ShelfOf(PlacablePoint slot) =>
+        slot.MainContainer?.GetComponent<ArrayableArea>() ?? slot.GetComponentInParent<ArrayableArea>();
+
+    /// <summary>A level holds one kind: every product standing in a slot beside <paramref name="slot"/> is <paramref name="name"/>.</summary>
+    private static bool LevelHoldsOnly(PlacablePoint slot, string name)
+    {
+        var level = slot.Transform.Parent?.GameObject ?? slot.GameObject;
+        return HoldsOnly(level, name);
+    }
+
+    private static bool SlotHoldsOnly(PlacablePoint slot, string name) => HoldsOnly(slot.GameObject, name);
+
+    private static bool HoldsOnly(GameObject root, string name)
+    {
+        foreach (var p in root.GetComponentsInChildren<PlacablePoint>(includeInactive: true))
+            if (p.objectToGrab?.GetComponent<SellableObject>() is { } other && other.Name != name) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The product leaves the box and glides onto the slot. It ends in the slot's own pose, the pose its record
+    /// keeps, so it stands the same way now as after a restart.
+    /// </summary>
+    private IEnumerator<Wait> JumpToShelf(SellableObject product, PlacablePoint target)
+    {
+        var t = product.Transform;
+        var end = target.Transform.Position;
+        var endRotation = target.Transform.Rotation;
+        t.SetParent(null, keepWorldPose: true);
+        t.LocalScale = Vector3.One;
+        t.EulerAngles = Vector3.Zero;
+        var start = t.Position;
+        float elapsed = 0f;
+        while (elapsed < ProductFlightSeconds)
+        {
+            float k = Math.Clamp(elapsed / ProductFlightSeconds, 0f, 1f);
+            t.Position = start + (end - start) * k;
+            t.Rotation = Quaternion.Slerp(Quaternion.Identity, endRotation, k);
+            elapsed += Time.DeltaTime;
+            yield return Wait.NextFrame;
+        }
+        t.Position = end;
+        t.Rotation = endRotation;
+        // Settled: the shelf's goods draw as still geometry again.
+        ModelKit.SetStatic(product.GameObject, true);
+    }
+
+    /// <summary>The product flies after the carried box into the refilled slot and is gone when it arrives; the box already holds its fresh copy.</summary>
+    private IEnumerator<Wait> ReturnToBox(SellableObject product, PlacablePoint boxSlot)
+    {
+        // In flight it is nobody's to buy and stands in no slot.
+        product.isAvailable = false;
+        product.putPoint = null;
+        var t = product.Transform;
+        ModelKit.SetStatic(product.GameObject, false);
+        t.SetParent(boxSlot.Transform.Parent, keepWorldPose: true);
+        t.LocalScale = Vector3.One;
+        t.EulerAngles = Vector3.Zero;
+        var start = t.Position;
+        float elapsed = 0f;
+        while (elapsed < ProductFlightSeconds)
+        {
+            float k = Math.Clamp(elapsed / ProductFlightSeconds, 0f, 1f);
+            if (boxSlot.IsAlive) t.Position = start + (boxSlot.Transform.Position - start) * k;
+            elapsed += Time.DeltaTime;
+            yield return Wait.NextFrame;
+        }
+        Destroy(product.GameObject);
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Kirana.Engine.Core;
+using Kirana.Engine.Physics;
+using Kirana.Game.Art;
+using Kirana.Game.Core;
+using Kirana.Game.Player;
+using Kirana.Game.Player.Items;
+using Kirana.Game.Stock.Placement;
+using Kirana.Game.Ui;
+
+namespace Kirana.Game.Stock;
+
+// Placing equipment: the preview that follows the aim, turning it, confirming and cancelling.
+public sealed partial class InventoryManager
+{
+    /// <summary>How far the aim reaches for a surface to put the preview on.</summary>
+    public const float PlacementReach = 6f;
+
+    /// <summary>One press of the rotate control.</summary>
+    public const float RotateStep = 90f;
+
+    /// <summary>Degrees per unit of the "Mouse ScrollWheel" axis.</summary>
+    public const float ScrollDegrees = 100f;
+
+    /// <summary>After placing, the hammer stays in hand this long.</summary>
+    public const float HammerAwayDelay = 1.5f;
+
+    /// <summary>The layer previews are on, so that no aiming ray (theirs or the player's) finds them.</summary>
+    public const int PreviewLayer = LayerMask.IgnoreRaycastLayer;
+
+    // currentPlacingScript, the preview's checker, is declared with the manager's other fields.
+
+    private readonly List<RaycastHit> _aimHits = new();
+
+    private static AdvancedGameManager? GameManager => AdvancedGameManager.Instance;
+
+    /// <summary>A preview is being placed.</summary>
+    public bool IsLocating => GameManager is { CurrentMode: Mode.InInventoryLocating } && CreatedObject is { IsAlive: true };
+
+    protected override void OnUpdate()
+    {
+        var m = GameManager;
+        if (m is null) return;
+        if (m.CurrentMode == Mode.InInventoryLocating) UpdateLocating(m);
+        UpdateCarrying();
+    }
+
+    /// <summary>The order-box part's every-frame work while a box is carried.</summary>
+    partial void UpdateCarrying();
+
+    /// <summary>The order-box part puts a product from the carried box on the shelf aimed at.</summary>
+    partial void PutFromCarriedBox();
+
+    private void UpdateLocating(AdvancedGameManager m)
+    {
+        if (CreatedObject is not { IsAlive: true } preview || currentPlacingScript is not { IsAlive: true } checker)
+        {
+            // The preview went some other way: leave placement rather than stay stuck in it.
+            CancelLocating();
+            return;
+        }
+        // Escape is the HUD's: it closes whatever is on top, and placement first.
+        bool keyboard = m.controllerType == ControllerType.PC;
+        // The click is judged where the preview stood when the player clicked, before it follows this frame's aim.
+        if (keyboard && Input.GetMouseButtonDown(0) && preview.ActiveSelf)
+        {
+            checker.Recompute();
+            if (checker.CanLocate)
+            {
+                Click_Button_Locate();
+                return;
+            }
+        }
+        MovePreview(keyboard ? Input.GetAxis("Mouse ScrollWheel") * ScrollDegrees : 0f);
+    }
+
+    /// <summary>Creates the preview of an entry's item; nothing leaves the inventory until it is placed.</summary>
+    partial void CreatePreview(EquipmentScript entry)
+    {
+        if (entry.EquipmentDetail is not { IsAlive: true } detail) return;
+        // At most one preview.
+        if (CreatedObject is not null) CancelLocating();
+
+        FPSHandRotator.Instance?.Switch_Hand(Hand_Type.Build);
+        var template = detail.GameObject;
+        var preview = Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+        currentPlacingScript = MakePreview(preview, detail);
+        CreatedObject = preview;
+        currentEquipment = entry;
+
+        ShowLocatingInfo(detail.Name);
+        GameCanvas.Instance?.Hide_Panel_SellerShop(true);
+        if (GameManager is { } m) m.CurrentMode = Mode.InInventoryLocating;
+        // Straight onto the aim, so it is never seen where the template stands.
+        MovePreview(0f);
+    }
+
+    /// <summary>
+    /// Readies a copy as a preview: a checker (unless the template brings one), a kinematic body so its volumes
+    /// report contacts, trigger volumes, and a layer no aiming ray sees.
+    /// </summary>
+    private static ObjectPlacing MakePreview(GameObject preview, PhysicalEquipmentDetails detail)
+    {
+        var checker = preview.GetComponent<ObjectPlacing>();
+        if (checker is null)
+        {
+            checker = preview.AddComponent<ObjectPlacing>();
+            checker.mount = PlacementAim.MountOf(detail);
+        }
+        var body = checker.placingBody ?? preview.GetComponent<Rigidbody>() ?? preview.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        checker.placingBody = body;
+        checker.baseRotation = preview.Transform.Rotation;
+        checker.turnAngle = 0f;
+        foreach (var c in preview.GetComponents<Collider>()) c.IsTrigger = true;
+        checker.HoldLayers(PreviewLayer);
+        // It moves every frame: merged still geometry would be rebuilt each time.
+        ModelKit.SetStatic(preview, false);
+        return checker;
+    }
+
+    /// <summary>Puts the preview on the surface aimed at, or hides it when there is none within reach.</summary>
+    private void MovePreview(float turn)
+    {
+        if (CreatedObject is not { IsAlive: true } preview || currentPlacingScript is not { } checker) return;
+        var camera = Host.Render.MainCamera;
+        bool found = false;
+        RaycastHit hit = default;
+        if (camera is not null)
+        {
+            var point = GameCanvas.Instance?.CrosshairScreenPoint ?? new Vector2(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.5f);
+            var ray = camera.ScreenPointToRay(point + new Vector2(0f, HologramOffset));
+            Host.Physics.RaycastAll(ray, _aimHits, PlacementReach, layermask, QueryTriggerInteraction.Ignore);
+            found = PlacementAim.TryPick(_aimHits, preview, out hit);
+        }
+        if (!found)
+        {
+            preview.SetActive(false);
+            return;
+        }
+        preview.SetActive(true);
+        if (turn != 0f) checker.Turn(turn);
+        PlacementAim.Pose(checker, hit);
+    }
+
+    /// <summary>
+    /// Places the preview where it stands, if it may stand there: it becomes a solid part of the shop, is recorded
+    /// and leaves the inventory. While a box is carried this is the put command of the boxes instead.
+    /// </summary>
+    public void Click_Button_Locate()
+    {
+        var m = GameManager;
+        if (m is null) return;
+        if (m.CurrentMode == Mode.HoldingForOrdering)
+        {
+            PutFromCarriedBox();
+            return;
+        }
+        if (m.CurrentMode != Mode.InInventoryLocating) return;
+        if (CreatedObject is not { IsAlive: true } preview || currentPlacingScript is not { IsAlive: true } checker ||
+            currentEquipment is not { IsAlive: true, EquipmentDetail: not null } entry)
+        {
+            CancelLocating();
+            return;
+        }
+        // A hidden preview has no place; its last verdict belongs to wherever it was.
+        if (!preview.ActiveSelf) return;
+        checker.Recompute();
+        if (!checker.CanLocate) return;
+        // Never place what is no longer owned.
+        if (Host.Store.GetInt(SaveKeys.InventoryCount(entry.EquipmentDetail.Name), 0) <= 0)
+        {
+            CancelLocating();
+            return;
+        }
+
+        m.CurrentMode = Mode.Free;
+        preview.Transform.SetParent(shop?.Transform, keepWorldPose: true);
+        checker.RestoreLayers();
+        preview.Layer = LayerMask.DefaultLayer;
+        foreach (var c in preview.GetComponents<Collider>()) c.IsTrigger = false;
+        if (checker.placingBody is { } body) Destroy(body);
+        checker.Enabled = false;
+        Destroy(checker);
+        ModelKit.SetStatic(preview, true);
+        Panel_LocatingInfo?.SetActive(false);
+
+        var hands = FPSHandRotator.Instance;
+        hands?.AnimateHand(InteractionType.None);
+        hands?.Switch_Hand_InTime(Hand_Type.Free, HammerAwayDelay);
+
+        SavetoSystem(preview, entry);
+        entry.DecreaseItFromInventory();
+        CurrentEquipmentList.Add(preview);
+        CreatedObject = null;
+        currentPlacingScript = null;
+        currentEquipment = null;
+    }
+
+    /// <summary>Turns the preview a quarter turn about its turning axis.</summary>
+    public void Click_Button_Rotate()
+    {
+        if (!IsLocating || currentPlacingScript is not { IsAlive: true } checker) return;
+        checker.Turn(RotateStep);
+    }
+
+    /// <summary>Throws the preview away. Nothing was taken from the inventory, so nothing goes back; the tool stays in hand.</summary>
+    public void CancelLocating()
+    {
+        // Only placement's own mode is left: the work-mode panel calls this whatever the player is doing.
+        if (GameManager is { CurrentMode: Mode.InInventoryLocating } m) m.CurrentMode = Mode.Free;
+        if (CreatedObject is { IsAlive: true } preview)
+        {
+            preview.SetActive(false);
+            Destroy(preview);
+        }
+        Panel_LocatingInfo?.SetActive(false);
+        CreatedObject = null;
+        currentPlacingScript = null;
+    }
+
+    private void ShowLocatingInfo(string itemName)
+    {
+        Panel_LocatingInfo ??= FindObjectOfType<LocatingInfoPanel>(includeInactive: true)?.GameObject;
+        if (Panel_LocatingInfo is not { } panel) return;
+        panel.SetActive(true);
+        panel.GetComponent<LocatingInfoPanel>()?.ShowItem(itemName);
+    }
+}

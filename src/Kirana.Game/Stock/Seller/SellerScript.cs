@@ -1,0 +1,97 @@
+using System.Numerics;
+using Kirana.Engine.Core;
+using Kirana.Game.Core;
+using Kirana.Game.Ui;
+
+namespace Kirana.Game.Stock;
+
+/// <summary>
+/// The wholesaler at the cart. The first talks are an introduction, one line a talk; once its last line has been
+/// said (remembered in the save) every talk opens the catalogue. Whenever spoken to, the seller turns to face the
+/// player over one second.
+/// </summary>
+public sealed class SellerScript : Component
+{
+    /// <summary>How long a turn toward the player takes, in game seconds.</summary>
+    public const float TurnSeconds = 1f;
+
+    /// <summary>Shown as the speaker with every line.</summary>
+    public new string Name = "";
+
+    /// <summary>The introduction, one line per talk, in order.</summary>
+    public string[] MeetingConversations = Array.Empty<string>();
+
+    /// <summary>The next line to say; held in memory only, so an unfinished introduction starts over after a restart.</summary>
+    public int MeetingConversationIndex;
+
+    public bool isRotating;
+    public float rotationTime;
+    public Quaternion startRotation = Quaternion.Identity;
+    public Quaternion targetRotation = Quaternion.Identity;
+
+    /// <summary>Who the seller turns to; the player when the scene leaves it unset.</summary>
+    public Transform? player;
+
+    /// <summary>The line said last, with its speaker; empty before the first talk and once trading.</summary>
+    public string LastSaid { get; private set; } = "";
+
+    /// <summary>The introduction has been heard to its end.</summary>
+    public bool HasMetBefore => Host.Store.GetInt(SaveKeys.MeetBeforeSeller, 0) != 0;
+
+    /// <summary>Turn to the player; say the next introduction line, or open the catalogue once introduced.</summary>
+    public void Talk()
+    {
+        StartRotation();
+        if (HasMetBefore || MeetingConversations.Length == 0)
+        {
+            LastSaid = "";
+            GameCanvas.Instance?.Show_Panel_SellerShop();
+            // Nothing left to say: an introduction without lines counts as heard.
+            if (!HasMetBefore) Remember();
+            return;
+        }
+        int i = Math.Clamp(MeetingConversationIndex, 0, MeetingConversations.Length - 1);
+        Say(MeetingConversations[i] ?? "");
+        if (i >= MeetingConversations.Length - 1) Remember();
+        else MeetingConversationIndex = i + 1;
+    }
+
+    /// <summary>Closes the catalogue and frees the hands.</summary>
+    public void Leave() => GameCanvas.Instance?.Hide_Panel_SellerShop(false);
+
+    /// <summary>Starts a one-second turn, from wherever the seller faces now, toward the player.</summary>
+    public void StartRotation()
+    {
+        var target = player ?? Player.HeroPlayerScript.Instance?.Transform;
+        if (target is null) return;
+        var direction = target.Position - Transform.Position;
+        // Standing on the seller's very spot there is no way to face.
+        if (direction.LengthSquared() < 1e-8f) return;
+        startRotation = Transform.Rotation;
+        targetRotation = Kirana.Engine.Mathematics.Rotation.LookRotation(Vector3.Normalize(direction));
+        rotationTime = 0f;
+        isRotating = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isRotating) return;
+        rotationTime += Time.DeltaTime / TurnSeconds;
+        Transform.Rotation = Quaternion.Slerp(startRotation, targetRotation, Math.Clamp(rotationTime, 0f, 1f));
+        if (rotationTime >= 1f) isRotating = false;
+    }
+
+    private void Remember()
+    {
+        var store = Host.Store;
+        store.SetInt(SaveKeys.MeetBeforeSeller, 1);
+        store.Flush();
+    }
+
+    /// <summary>The seller's words, on the HUD's notice with the speaker's name until speech bubbles exist.</summary>
+    private void Say(string line)
+    {
+        LastSaid = string.IsNullOrEmpty(Name) ? line : Name + ": " + line;
+        GameCanvas.Instance?.ShowWarningPanel(LastSaid, true);
+    }
+}

@@ -1,0 +1,76 @@
+using Kirana.Engine.Input;
+using Kirana.Game.Core;
+using Kirana.Game.Player;
+using Kirana.Game.Stock;
+using Kirana.Game.Ui.Panels;
+
+namespace Kirana.Game.Ui;
+
+// The keyboard shortcuts: Escape closes whatever is on top (or pauses), the selection key opens the work-mode
+// panel, M the map. Nothing here listens while a text field is being typed into.
+public sealed partial class GameCanvas
+{
+    /// <summary>Opens and closes the map.</summary>
+    public Key MapKey = Key.M;
+
+    // The key that ends typing in a field (Escape, Enter) is seen by the game in the same frame; it must not also act.
+    private bool _typingBefore;
+
+    protected override void OnUpdate()
+    {
+        bool typing = Host.Ui.IsTyping;
+        bool quiet = typing || _typingBefore;
+        _typingBefore = typing;
+        if (quiet) return;
+
+        if (!IsTouchScheme && Input.GetKeyDown(Key.Escape)) Escape();
+        else if (Manager is { } m && Input.GetKeyDown(m.SelectionKey)) SelectionKey();
+        else if (Input.GetKeyUp(MapKey)) MapKeyUp();
+    }
+
+    /// <summary>The topmost thing closes first: placement, the seller's list, the work-mode panel, then the HUD's panels, newest first.</summary>
+    private void Escape()
+    {
+        var mode = Manager?.CurrentMode ?? Mode.Free;
+        if (mode == Mode.InInventoryLocating)
+        {
+            InventoryManager.Instance?.CancelLocating();
+            return;
+        }
+        // Only submitting ends a naming.
+        if (IsNaming) return;
+        if (mode == Mode.InSellerList) Hide_Panel_SellerShop(false);
+        else if (mode == Mode.InMechanicSelecting) MechanicSelectionManager.Instance?.Toogle_Panel_MechanicSelection();
+        else if (OpenPanels.Top is { } top) CloseByEscape(top);
+        else Click_Pause();
+    }
+
+    private void CloseByEscape(HudPanel panel)
+    {
+        switch (panel)
+        {
+            case HudPanel.Map: HideMap(); break;
+            case HudPanel.Pause when IsSettingsShown: Click_Close_Settings(); break;
+            case HudPanel.Pause: Click_Continue(); break;
+            case HudPanel.Note: Hide_Note(); break;
+            case HudPanel.Bill: HideBillPanel(); break;
+            case HudPanel.ProductPrice: Hide_Panel_Product_Price(); break;
+        }
+    }
+
+    /// <summary>The work-mode panel opens from play and closes again; not over a panel, a pause or the seller's list.</summary>
+    private void SelectionKey()
+    {
+        var mode = Manager?.CurrentMode ?? Mode.Free;
+        if (isPaused || IsAnyPanelOpen || mode is not (Mode.Free or Mode.InMechanicSelecting)) return;
+        MechanicSelectionManager.Instance?.Toogle_Panel_MechanicSelection();
+    }
+
+    private void MapKeyUp()
+    {
+        if (IsNaming) return;
+        // Closing needs the map on top; opening checks for itself that nothing else is open.
+        if (!IsMapShown) ShowMap();
+        else if (OpenPanels.Top == HudPanel.Map) HideMap();
+    }
+}

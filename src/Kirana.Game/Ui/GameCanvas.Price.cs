@@ -1,0 +1,148 @@
+using Kirana.Engine.App;
+using Kirana.Engine.Core;
+using Kirana.Engine.Rendering;
+using Kirana.Engine.Ui;
+using Kirana.Game.Core;
+using Kirana.Game.Stock;
+using Kirana.Game.Ui.Panels;
+
+namespace Kirana.Game.Ui;
+
+// The product price panel: the player sets what one kind of product sells for.
+public sealed partial class GameCanvas
+{
+    public GameObject? Panel_Product_Price;
+
+    /// <summary>The price being edited, as digits.</summary>
+    public TextField? InputField_Product_Price;
+
+    /// <summary>The product's buying price, the currency symbol directly before it.</summary>
+    public Label? Text_Product_Cost;
+
+    /// <summary>The verdict on the price in the field.</summary>
+    public Label? Text_Product_Status;
+
+    /// <summary>The product's name and picture, so the player sees what is being priced.</summary>
+    public Label? Text_Product_Name;
+    public Image? Image_Product;
+
+    /// <summary>What one sale earns or loses at the price in the field.</summary>
+    public Label? Text_Product_Profit;
+
+    /// <summary>The verdicts' colours: cheap, good, expensive, overpriced.</summary>
+    public Color[] VerdictColors =
+    {
+        Color.Hex("#8EC9F2"), Color.Hex("#7BD389"), Color.Hex("#F4A22D"), Color.Hex("#FF6B57"),
+    };
+
+    /// <summary>The product whose price is being edited; empty while the panel is closed.</summary>
+    public string currentProductName = "";
+
+    public bool IsPricePanelShown => Panel_Product_Price is { ActiveInHierarchy: true };
+
+    /// <summary>Opens the panel with the product's current price; nothing happens for a name the catalogue does not know.</summary>
+    public void Show_Panel_Product_Price(string productName)
+    {
+        if (FindProduct(productName) is not { } product) return;
+        if (!CanOpenFromPlay) return;
+        currentProductName = product.Name;
+        int price = product.GetSellingPrice();
+        if (!OpenModal(HudPanel.ProductPrice, Panel_Product_Price)) return;
+        if (InputField_Product_Price is { } field) field.Text = Invariant.ToText(price);
+        if (Text_Product_Cost is not null) Text_Product_Cost.Text = Symbol + Invariant.ToText(product.BuyingPrice);
+        if (Text_Product_Name is not null) Text_Product_Name.Text = product.Name;
+        if (Image_Product is not null) Image_Product.Texture = product.sprite;
+        ShowVerdict(product, price);
+    }
+
+    public void Click_Product_Price_Increase() => StepPrice(up: true);
+
+    public void Click_Product_Price_Decrease() => StepPrice(up: false);
+
+    /// <summary>
+    /// Stores the price for the whole kind and closes the panel. A field that does not hold a whole number, or a
+    /// price outside 1 to 30, is refused: nothing is stored and the panel stays open.
+    /// </summary>
+    public void Click_Product_Price_Save()
+    {
+        if (!IsPanelOpen(HudPanel.ProductPrice)) return;
+        if (!PriceRules.TryRead(InputField_Product_Price?.Text, out int price)) return;
+        if (!PriceRules.CanSave(price)) return;
+        // Prices of 20 and up show an interstitial advert first (without waiting for it) once the adverts land.
+        string name = currentProductName;
+        var store = Host.Store;
+        store.SetInt(SaveKeys.SellingPrice(name), price);
+        store.Flush();
+        CloseModal(HudPanel.ProductPrice, Panel_Product_Price);
+
+        foreach (var level in FindObjectsOfType<FloorScript>())
+            if (level.ProductNameOntheFloor == name) level.UpdatePriceDetails();
+        if (InventoryManager.Instance is { } stock)
+        {
+            stock.CheckCurrentEquipmentList();
+            foreach (var placed in stock.CurrentEquipmentList)
+                if (placed.CompareTag("Sellable") && placed.GetComponent<SellableObject>() is { } product && product.Name == name)
+                    product.SellingPrice = price;
+        }
+        currentProductName = "";
+    }
+
+    /// <summary>Closes the panel without saving; the price stays what it was.</summary>
+    public void Hide_Panel_Product_Price()
+    {
+        if (!CloseModal(HudPanel.ProductPrice, Panel_Product_Price)) return;
+        currentProductName = "";
+    }
+
+    /// <summary>
+    /// The field's change handler: a price has no sign, so a typed minus goes, and a whole number typed in gets
+    /// its verdict at once. Anything else leaves the verdict as it was.
+    /// </summary>
+    public void InputChange_ProductPrice(string text)
+    {
+        if (InputField_Product_Price is { } field && text.Contains('-'))
+        {
+            field.Text = text.Replace("-", "", StringComparison.Ordinal);
+            return;
+        }
+        if (FindProduct(currentProductName) is { } product && PriceRules.TryRead(text, out int price))
+            ShowVerdict(product, price);
+    }
+
+    private void StepPrice(bool up)
+    {
+        if (FindProduct(currentProductName) is not { } product) return;
+        if (InputField_Product_Price is not { } field || !PriceRules.TryRead(field.Text, out int price)) return;
+        price = up ? PriceRules.Up(price) : PriceRules.Down(price);
+        field.Text = Invariant.ToText(price);
+        ShowVerdict(product, price);
+    }
+
+    private void ShowVerdict(SellableObject product, int price)
+    {
+        var verdict = PriceRules.Judge(price, product.BuyingPrice, Manager?.ProductsProfitLimitForBeingExpensiveTimes ?? 1);
+        if (Text_Product_Status is { } status)
+        {
+            status.Text = PriceRules.Text(verdict);
+            if ((int)verdict < VerdictColors.Length) status.Color = VerdictColors[(int)verdict];
+        }
+        if (Text_Product_Profit is { } profit)
+        {
+            long each = (long)price - product.BuyingPrice;
+            profit.Text = each >= 0
+                ? "Profit " + Symbol + each.ToString(Invariant.Culture) + " each"
+                : "Loss " + Symbol + (-each).ToString(Invariant.Culture) + " each";
+        }
+    }
+
+    /// <summary>The catalogue's product of that name: the first entry that carries it.</summary>
+    private static SellableObject? FindProduct(string? productName)
+    {
+        if (string.IsNullOrEmpty(productName) || InventoryManager.Instance is not { } stock) return null;
+        foreach (var product in stock.SellableObjects)
+            if (product is not null && product.Name == productName) return product;
+        return null;
+    }
+
+    private static string Symbol => Manager?.CurrencySymbol ?? "";
+}

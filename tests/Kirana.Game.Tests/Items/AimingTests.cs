@@ -1,0 +1,80 @@
+using Kirana.Engine.Input;
+using Kirana.Game.Player.Items;
+
+namespace Kirana.Game.Tests.Items;
+
+public sealed class AimingTests
+{
+    [Theory]
+    [InlineData(1.5f, true)]
+    [InlineData(1.95f, true)]
+    [InlineData(2.5f, false)]
+    public void Only_things_within_two_units_are_named_on_the_info_line(float distance, bool named)
+    {
+        using var h = new ItemHarness();
+        // The near face of the 0.4 box sits 0.2 before its centre.
+        var item = h.Place(ItemType.None, distance + 0.2f, "Crate", InteractionType.Open);
+        h.Step(2);
+
+        Assert.Equal(named, ReferenceEquals(h.Hero.InteractableObject, item));
+        Assert.Equal(named ? "Crate\n(E) Open" : "", h.InfoLine);
+    }
+
+    [Fact]
+    public void Looking_away_clears_the_target_and_the_info_line()
+    {
+        using var h = new ItemHarness();
+        h.Place(ItemType.None, 1.5f, "Crate", InteractionType.None);
+        h.Step(2);
+        Assert.Equal("Crate\n", h.InfoLine);
+
+        for (int i = 0; i < 20; i++) h.MoveMouse(60f, 0f);
+        Assert.Null(h.Hero.InteractableObject);
+        Assert.Equal("", h.InfoLine);
+    }
+
+    [Fact]
+    public void A_used_up_old_paper_or_a_switched_off_item_is_not_targeted()
+    {
+        using var h = new ItemHarness();
+        var used = h.Place(ItemType.OldPaper, 1.5f, "Old Paper");
+        used.isInteracted = true;
+        h.Step(2);
+        Assert.Null(h.Hero.InteractableObject);
+
+        used.isInteracted = false;
+        used.Enabled = false;
+        h.Step(2);
+        Assert.Null(h.Hero.InteractableObject);
+        Assert.Equal("", h.InfoLine);
+    }
+
+    [Fact]
+    public void The_grab_hint_is_not_shown_for_things_that_are_not_placed_equipment()
+    {
+        using var h = new ItemHarness();
+        h.Place(ItemType.None, 1.5f);
+        h.Step(2);
+        Assert.Null(h.Hero.GrableObject);
+        Assert.False(h.Hud.Text_GrabHint!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Releasing_the_interact_key_uses_the_aimed_item_once()
+    {
+        using var h = new ItemHarness();
+        var item = h.Place(ItemType.ItemToMaintain, 1.5f, "Cobweb");
+        int used = 0;
+        item.eventToInvokeWhenInteract.Add(() => used++);
+        h.Hold(Key.E);
+        h.Step(5);
+        Assert.Equal(0, used);
+
+        h.LetGo(Key.E);
+        h.Step(2);
+        Assert.Equal(1, used);
+        Assert.False(item.IsAlive);
+        Assert.Null(h.Hero.InteractableObject);
+        Assert.Equal(1, h.PlaysOf(Kirana.Engine.Audio.SoundLibrary.Done));
+    }
+}

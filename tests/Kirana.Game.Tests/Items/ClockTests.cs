@@ -1,0 +1,71 @@
+using Kirana.Game.Core;
+using Kirana.Game.Player.Items;
+using Kirana.Game.World;
+
+namespace Kirana.Game.Tests.Items;
+
+public sealed class ClockTests
+{
+    [Fact]
+    public void The_clock_starts_at_sunrise_on_the_stored_day_and_runs_128_times_faster_than_play()
+    {
+        using var h = new ItemHarness(save: s => s.SetInt(SaveKeys.Day, 2));
+        var clock = h.Clock();
+        Assert.Equal(2, clock.day);
+        float start = clock.time;
+        Assert.InRange(start, 8f * 3600f, 8f * 3600f + 5f);
+        h.StepSeconds(1f);
+        Assert.Equal(start + 128f, clock.time, 0);
+        Assert.False(clock.isDark);
+    }
+
+    [Fact]
+    public void Night_falls_after_sunset_and_ends_at_sunrise_taking_the_players_target_away()
+    {
+        using var h = new ItemHarness();
+        var clock = h.Clock();
+        int sunsets = 0, sunrises = 0;
+        clock.EventToInvokeWhenSunSet = () => sunsets++;
+        clock.EventToInvokeWhenSunRise = () => sunrises++;
+        clock.time = 20f * 3600f - 60f;
+        h.StepSeconds(1f);
+        Assert.True(clock.isDark);
+        Assert.Equal(1, sunsets);
+        h.StepSeconds(1f);
+        Assert.Equal(1, sunsets);
+
+        h.Hero.InteractableObject = h.Place(ItemType.None, 5f);
+        clock.time = 8f * 3600f - 60f;
+        h.StepSeconds(1f);
+        Assert.False(clock.isDark);
+        Assert.Equal(1, sunrises);
+        Assert.Null(h.Hero.InteractableObject);
+    }
+
+    [Fact]
+    public void Passing_midnight_counts_a_day_and_stores_it()
+    {
+        using var h = new ItemHarness(save: s => s.SetInt(SaveKeys.Day, 0));
+        var clock = h.Clock();
+        clock.time = DayNightManager.SecondsPerDay - 30f;
+        h.StepSeconds(0.5f);
+        Assert.Equal(1, clock.day);
+        Assert.Equal(1, h.Host.Store.GetInt(SaveKeys.Day, -1));
+        Assert.InRange(clock.time, 0f, 64f);
+    }
+
+    [Theory]
+    // hour slept, day before, day after
+    [InlineData(22f, 3, 4)]
+    [InlineData(2f, 4, 4)]
+    public void Sleeping_wakes_at_sunrise_on_the_next_day_unless_midnight_has_already_passed(float hour, int before, int after)
+    {
+        using var h = new ItemHarness(save: s => s.SetInt(SaveKeys.Day, before));
+        var clock = h.Clock();
+        clock.time = hour * 3600f;
+        clock.Sleep();
+        Assert.Equal(after, clock.day);
+        Assert.Equal(8f * 3600f, clock.time);
+        Assert.Equal(after, h.Host.Store.GetInt(SaveKeys.Day, -1));
+    }
+}

@@ -1,0 +1,109 @@
+using Kirana.Engine.Audio;
+using Kirana.Engine.Input;
+using Kirana.Engine.Physics;
+using Kirana.Game.Core;
+using Kirana.Game.Player.Items;
+
+namespace Kirana.Game.Tests.Items;
+
+public sealed class DispatchTests
+{
+    [Theory]
+    [InlineData(0.3f, false)]
+    [InlineData(0.55f, true)]
+    public void Only_one_use_in_the_whole_game_is_taken_each_half_second(float gap, bool secondTaken)
+    {
+        using var h = new ItemHarness();
+        var first = h.Place(ItemType.ItemToMaintain, 1.5f, "Cobweb");
+        var second = h.Place(ItemType.ItemToMaintain, 5f, "Stain");
+        Assert.True(first.Interact());
+        h.StepSeconds(gap);
+
+        // A cleaner's use goes through the same gate as the player's.
+        Assert.Equal(secondTaken, second.Interact());
+        h.Step();
+        Assert.False(first.IsAlive);
+        Assert.Equal(!secondTaken, second.IsAlive);
+    }
+
+    [Fact]
+    public void A_hold_finished_inside_the_throttle_waits_at_empty_and_keeps_the_hammer()
+    {
+        using var h = new ItemHarness();
+        h.Hands.Switch_Hand(Kirana.Game.Player.Hand_Type.Build);
+        var item = h.PlaceHoldItem(InteractionType.Build, steps: 1f);
+        h.Step(2);
+        // Someone else's use just now closes the gate for half a second.
+        h.Place(ItemType.None, 5f).Interact();
+
+        h.Hold(Key.E);
+        h.Step(3);
+        Assert.Equal(0f, item.GaugeFill);
+        Assert.True(item.IsAlive);
+        Assert.Equal(Kirana.Game.Player.Hand_Type.Build, h.Hands.Current_HandType);
+
+        h.StepSeconds(0.6f);
+        Assert.False(item.IsAlive);
+        Assert.Equal(Kirana.Game.Player.Hand_Type.Free, h.Hands.Current_HandType);
+    }
+
+    [Fact]
+    public void Event_hooks_follow_a_copied_item_to_the_copys_own_parts()
+    {
+        using var h = new ItemHarness();
+        var template = h.Host.ActiveScene.CreateTemplate("Bag");
+        var item = template.AddComponent<ItemScript>();
+        item.itemType = ItemType.OldPaper;
+        var counter = template.AddComponent<UseCounter>();
+        item.eventToInvokeWhenInteract.Add(counter, static c => c.Uses++);
+
+        var copy = h.Host.Instantiate(template).GetComponent<ItemScript>()!;
+        Assert.True(copy.Interact());
+        Assert.Equal(1, copy.GetComponent<UseCounter>()!.Uses);
+        Assert.Equal(0, counter.Uses);
+    }
+
+    [Fact]
+    public void An_old_paper_crumples_once_falls_off_and_can_no_longer_be_aimed_at()
+    {
+        using var h = new ItemHarness();
+        var paper = h.Place(ItemType.OldPaper, 1.5f, "Old Paper", InteractionType.Remove);
+        var body = paper.GameObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        h.Host.ActiveScene.CreateObject("Print", paper.Transform);
+        var torn = h.Host.ActiveScene.CreateObject("Torn", paper.Transform);
+        h.Step(2);
+        Assert.Same(paper, h.Hero.InteractableObject);
+
+        h.Press(Key.E);
+        Assert.True(paper.isInteracted);
+        Assert.Equal(1, h.PlaysOf(SoundLibrary.PaperCrease));
+        h.Step(2);
+        Assert.Equal("", h.InfoLine);
+
+        h.StepSeconds(1.2f);
+        Assert.False(body.IsKinematic);
+        Assert.False(torn.ActiveSelf);
+        h.StepSeconds(0.6f);
+        h.Press(Key.E);
+        Assert.Equal(1, h.PlaysOf(SoundLibrary.PaperCrease));
+    }
+
+    [Fact]
+    public void Using_a_price_tag_clicks_its_own_button()
+    {
+        using var h = new ItemHarness();
+        var tag = h.Place(ItemType.PriceTag, 1.5f, "Price");
+        var button = tag.GameObject.AddComponent<Kirana.Engine.Ui.Button>();
+        int clicks = 0;
+        button.OnClicked.Add(() => clicks++);
+        Assert.True(tag.Interact());
+        Assert.Equal(1, clicks);
+    }
+
+    private sealed class UseCounter : Kirana.Engine.Core.Component
+    {
+        public int Uses;
+    }
+}

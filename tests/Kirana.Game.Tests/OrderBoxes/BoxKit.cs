@@ -1,0 +1,116 @@
+using System.Numerics;
+using Kirana.Engine.Core;
+using Kirana.Engine.Hosting;
+using Kirana.Engine.Input;
+using Kirana.Engine.Mathematics;
+using Kirana.Engine.Physics;
+using Kirana.Game.Art;
+using Kirana.Game.Core;
+using Kirana.Game.Player;
+using Kirana.Game.Player.Items;
+using Kirana.Game.Stock;
+using Kirana.Game.Ui;
+using Kirana.Game.World;
+using static Kirana.Game.Tests.Stock.StockTestKit;
+
+namespace Kirana.Game.Tests.OrderBoxes;
+
+/// <summary>Ways to work order boxes in a running game the way the player does.</summary>
+internal static class BoxKit
+{
+    public const string FlourBox = "Atta Flour Box";
+    public const string Flour = "Atta Flour";
+
+    public static HeroPlayerScript Hero => HeroPlayerScript.Instance ?? throw new InvalidOperationException("no player");
+    public static AdvancedGameManager GameManager => AdvancedGameManager.Instance ?? throw new InvalidOperationException("no manager");
+
+    /// <summary>Puts <paramref name="count"/> boxes of an item in the stock, as buying them would have.</summary>
+    public static void Own(Kirana.Engine.Save.SaveStore store, string boxName, int count)
+    {
+        store.SetInt(SaveKeys.InventoryCount(boxName), count);
+        store.Flush();
+    }
+
+    /// <summary>Calls one box in from the shipment tab and lets it land.</summary>
+    public static OrderBox Deliver(GameHost host, string boxName)
+    {
+        var before = Boxes().ToHashSet();
+        GameCanvas.Instance!.Show_OrderBoxShipment();
+        Entry(boxName).Interact();
+        var box = Boxes().Single(b => !before.Contains(b));
+        host.StepSeconds(2.5f);
+        return box;
+    }
+
+    public static List<OrderBox> Boxes() =>
+        Manager.CurrentEquipmentList.Where(o => o.IsAlive).Select(o => o.GetComponent<OrderBox>()).OfType<OrderBox>().ToList();
+
+    /// <summary>Uses the box through its item, as the interact key does, after the shared half-second pause.</summary>
+    public static void Use(GameHost host, Component thing)
+    {
+        host.StepSeconds(ItemScript.InteractionThrottle + 0.05f);
+        Assert.True(thing.GetComponent<ItemScript>()!.Interact());
+        host.StepFrames(1);
+    }
+
+    public static int Label(OrderBox box) => int.Parse(box.textCount!.Text, System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string?[] Holding(IEnumerable<PlacablePoint> slots) =>
+        slots.Select(s => s.IsOccupied ? s.objectToGrab!.GetComponent<SellableObject>()!.Name : null).ToArray();
+
+    public static int SlotState(OrderBox box, int k)
+    {
+        var d = box.GetComponent<PhysicalEquipmentDetails>()!;
+        return box.Host.Store.GetInt(SaveKeys.SlotState(d.Name, d.equipmentIndex, k), 99);
+    }
+
+    public static Vector3 ReachCentre => TriggerScript.Instance!.GetComponent<Collider>()!.WorldBounds.Center;
+
+    /// <summary>
+    /// Places and records a wooden rack so that the slots of level <paramref name="level"/> sit around the middle of
+    /// the player's reach, facing the player.
+    /// </summary>
+    public static ArrayableArea RackInReach(GameHost host, int level = 1)
+    {
+        var template = Template(Rack).GameObject;
+        var slots = ModelAnchors.ShelfLevels(template)[level].Slots;
+        var middle = slots.Aggregate(Vector3.Zero, (a, s) => a + s.Position) / slots.Count;
+        middle.Y += slots[0].GameObject.GetComponent<BoxCollider>()!.Center.Y;
+        float yaw = PitchlessYaw(Hero.Transform);
+        var at = ReachCentre - Vector3.Transform(middle, Rotation.Euler(0, yaw, 0));
+        var rack = PlaceAndSave(host, Rack, at, yaw).GetComponent<ArrayableArea>()!;
+        host.StepFrames(3);
+        return rack;
+    }
+
+    public static PlacablePoint[] Level(ArrayableArea rack, int level) =>
+        rack.PlacablePoints.Where(p => p.Transform.Parent!.GameObject.Name == ModelAnchors.Level(level)).ToArray();
+
+    /// <summary>Turns the view at once to <paramref name="yaw"/>, looking down by <paramref name="pitch"/>, and lets the reach follow.</summary>
+    public static void Face(GameHost host, float yaw, float pitch = 0f)
+    {
+        var look = CameraScript.Instance!;
+        look.h = yaw;
+        look.v = pitch;
+        look.smoothRotation = Rotation.Euler(pitch, yaw, 0f);
+        look.Transform.Rotation = look.smoothRotation;
+        host.StepFrames(3);
+    }
+
+    /// <summary>Holds mouse buttons down for some game seconds.</summary>
+    public static void Hold(GameHost host, float seconds, bool left, bool right)
+    {
+        var frame = new InputFrame();
+        frame.MouseHeld[0] = left;
+        frame.MouseHeld[1] = right;
+        host.StepSeconds(seconds, input: frame);
+        host.StepFrames(1, input: new InputFrame());
+    }
+
+    public static Vector3 StoredPosition(GameHost host, string name, int index) => new(
+        host.Store.GetFloat(SaveKeys.PosX(name, index), float.NaN),
+        host.Store.GetFloat(SaveKeys.PosY(name, index), float.NaN),
+        host.Store.GetFloat(SaveKeys.PosZ(name, index), float.NaN));
+
+    private static float PitchlessYaw(Transform t) => Rotation.ToEuler(t.Rotation).Y;
+}

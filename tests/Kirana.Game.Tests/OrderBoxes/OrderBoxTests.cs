@@ -1,0 +1,189 @@
+using System.Numerics;
+using Kirana.Engine.Physics;
+using Kirana.Game.Core;
+using Kirana.Game.Player;
+using Kirana.Game.Stock;
+using Kirana.Game.Tests.Stock;
+using Kirana.Game.Ui;
+using static Kirana.Game.Tests.OrderBoxes.BoxKit;
+using static Kirana.Game.Tests.Stock.StockTestKit;
+
+namespace Kirana.Game.Tests.OrderBoxes;
+
+public sealed class OrderBoxTests
+{
+    [Fact]
+    public void A_box_called_from_the_shipment_tab_drops_by_the_delivery_point_full_and_recorded_where_it_lands()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start(s => Own(s, TeaBox, 2));
+        var point = GameManager.incomingOrderBoxPoint!.Position;
+
+        GameCanvas.Instance!.Show_OrderBoxShipment();
+        Entry(TeaBox).Interact();
+        var box = Boxes().Single();
+        var drop = box.Transform.Position - point;
+        Assert.Contains(drop.X, new[] { -2f, -1f, 0f, 1f });
+        Assert.Contains(drop.Z, new[] { -2f, -1f, 0f, 1f });
+        Assert.Equal(3f, drop.Y, 3);
+        // One fewer in the stock, one record, and the page stays open for the next box.
+        Assert.Equal(1, host.Store.GetInt(TeaBox, -1));
+        Assert.Equal(0, host.Store.GetInt(TeaBox + "_Count", -1));
+        Assert.True(GameCanvas.Instance.IsInventoryShown);
+
+        host.StepSeconds(1.1f);
+        Assert.Equal(12, Label(box));
+        Assert.All(box.Slots, s => Assert.False(s.objectToGrab!.GetComponent<SellableObject>()!.isAvailable));
+        Assert.Equal(Enumerable.Repeat<string?>(Tea, 12), Holding(box.Slots));
+
+        host.StepSeconds(1.5f);
+        var rest = box.Transform.Position;
+        Assert.True(rest.Y < 0.5f, $"the box came to rest on the ground, not at {rest}");
+        Assert.Equal(rest, StoredPosition(host, TeaBox, 0));
+    }
+
+    [Fact]
+    public void Products_go_onto_the_shelf_one_at_a_time_come_back_and_after_a_throw_and_a_restart_the_box_holds_what_it_held()
+    {
+        using var game = new SavedGame();
+        var host = game.Start(s => Own(s, TeaBox, 1));
+        var rack = RackInReach(host);
+        var box = Deliver(host, TeaBox);
+
+        Use(host, box);
+        Assert.True(box.isHolding);
+        Assert.True(Hero.isHoldingBox);
+        Assert.Same(box, Manager.CurrentOrderBox);
+        Assert.Equal(Mode.HoldingForOrdering, GameManager.CurrentMode);
+        Assert.Same(CameraScript.Instance!.Transform, box.Transform.Parent);
+        Assert.Equal(OrderBox.CarriedPosition, box.Transform.LocalPosition);
+        Assert.Equal(OrderBox.CarriedScale, box.Transform.LocalScale);
+        Assert.True(box.rb!.IsKinematic);
+        Assert.False(box.collider!.Enabled);
+
+        var order = OrderBox.SlotsInReach().ToArray();
+        Assert.NotEmpty(order);
+        Assert.All(order, s => Assert.Contains(s, rack.PlacablePoints));
+        for (int i = 0; i < 3; i++)
+        {
+            Manager.Click_Button_Locate();
+            Assert.Equal(11 - i, Label(box));
+            Assert.Equal(ArrayableArea.Emptied, SlotState(box, i));
+        }
+        host.StepSeconds(0.3f);
+        // The first three slots in reach, in the order they came in, hold the products, standing exactly on them.
+        Assert.Equal(new string?[] { Tea, Tea, Tea }, Holding(order.Take(3)));
+        Assert.All(order.Take(3), s => Assert.Equal(s.Transform.Position, s.objectToGrab!.Transform.Position));
+        Assert.All(order.Skip(3), s => Assert.False(s.IsOccupied));
+        Assert.Equal("$8", order[0].Floor!.Text_Price.Single().Text);
+        Assert.Equal(2, host.Store.GetInt(Tea + "_Count", -1));
+
+        // Back: the first product in reach returns to the box's first free slot, and its record goes.
+        var returning = order[0].objectToGrab!;
+        int returningIndex = returning.GetComponent<SellableObject>()!.sellableObjectIndex;
+        Manager.Click_Button_GetBackToOrderBox();
+        Assert.Equal(10, Label(box));
+        Assert.True(box.Slots[0].IsOccupied);
+        Assert.Equal(ArrayableArea.PutBack, SlotState(box, 0));
+        Assert.False(order[0].IsOccupied);
+        Assert.False(host.Store.HasKey(SaveKeys.PosX(Tea, returningIndex)));
+        host.StepSeconds(0.3f);
+        Assert.False(returning.IsAlive);
+        Assert.Equal(10, Label(box));
+
+        // Next to the shelf the interact input puts instead of throwing; turned away, the box flies.
+        Use(host, box);
+        Assert.True(box.isHolding);
+        Face(host, 180f);
+        Assert.Empty(OrderBox.SlotsInReach());
+        Use(host, box);
+        Assert.False(box.isHolding);
+        Assert.False(Hero.isHoldingBox);
+        Assert.Null(Manager.CurrentOrderBox);
+        Assert.Equal(Mode.Free, GameManager.CurrentMode);
+        Assert.Null(box.Transform.Parent);
+        Assert.False(box.rb!.IsKinematic);
+        Assert.True(box.collider!.Enabled);
+        host.StepSeconds(2.2f);
+        var pose = box.Transform.Position;
+        Assert.Equal(pose, StoredPosition(host, TeaBox, 0));
+        Assert.True(Vector3.Distance(pose, CameraScript.Instance!.Transform.Position) > 0.8f, "thrown ahead, not dropped at the feet");
+
+        host = game.Restart(host);
+        using var _ = host;
+        host.StepSeconds(1.2f);
+        var loaded = Boxes().Single();
+        Assert.Equal(pose, loaded.Transform.Position);
+        var expected = Enumerable.Repeat<string?>(Tea, 12).ToArray();
+        expected[1] = expected[2] = null;
+        Assert.Equal(expected, Holding(loaded.Slots));
+        Assert.Equal(10, Label(loaded));
+        var shelf = Placed(Rack).Single().GetComponent<ArrayableArea>()!;
+        Assert.Equal(2, shelf.PlacablePoints.Count(p => p.IsOccupied));
+    }
+
+    [Fact]
+    public void Held_buttons_move_one_product_each_interval_put_winning_until_the_box_is_empty_then_back_until_it_is_full()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start(s => Own(s, TeaBox, 1));
+        var rack = RackInReach(host);
+        var box = Deliver(host, TeaBox);
+        Use(host, box);
+        Assert.True(OrderBox.SlotsInReach().Count >= 12, "the rack's slots are in reach");
+        int OnShelf() => rack.PlacablePoints.Count(s => s.IsOccupied);
+
+        Hold(host, 0.5f, left: true, right: true);
+        Assert.InRange(OnShelf(), 2, 4);
+        Assert.Equal(12 - OnShelf(), box.OccupiedCount());
+        Hold(host, 2f, left: true, right: true);
+        Assert.Equal(12, OnShelf());
+        Assert.True(box.isEmpty());
+        host.StepSeconds(1.1f);
+        Assert.Equal(0, Label(box));
+
+        Hold(host, 3f, left: false, right: true);
+        host.StepSeconds(0.3f);
+        Assert.Equal(0, OnShelf());
+        Assert.Equal(12, box.OccupiedCount());
+        Assert.Equal(Enumerable.Repeat<string?>(Tea, 12), Holding(box.Slots));
+        host.StepSeconds(1.1f);
+        Assert.Equal(12, Label(box));
+        Assert.All(Enumerable.Range(0, 12), j => Assert.False(host.Store.HasKey(SaveKeys.PosX(Tea, j))));
+    }
+
+    [Fact]
+    public void A_level_holding_another_product_takes_none_from_the_box_and_gives_none_back()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start(s => Own(s, "Masala Chips Box", 1));
+        var rack = RackInReach(host);
+        var chips = Deliver(host, "Masala Chips Box");
+        Use(host, chips);
+        // Both levels already hold tea, the first slot in reach among them, and the box has room for one more.
+        var first = OrderBox.SlotsInReach()[0];
+        var tea = Stock(host, rack, first, Tea);
+        var otherLevel = rack.PlacablePoints.First(p => p.Floor != first.Floor);
+        Stock(host, rack, otherLevel, Tea);
+        host.Destroy(chips.Slots[0].objectToGrab!);
+        chips.arrayableArea!.RemoveItem(0);
+        host.StepFrames(1);
+
+        Manager.Click_Button_Locate();
+        Manager.Click_Button_GetBackToOrderBox();
+        host.StepSeconds(0.3f);
+        Assert.Equal(11, chips.OccupiedCount());
+        Assert.Equal(-1, host.Store.GetInt("Masala Chips_Count", -1));
+        Assert.Equal(new[] { Tea, Tea }, Holding(rack.PlacablePoints).OfType<string>());
+        Assert.True(host.Store.HasKey(SaveKeys.PosX(Tea, tea.sellableObjectIndex)));
+    }
+
+    /// <summary>A product already standing on a shelf, recorded, as an earlier game would have left it.</summary>
+    private static SellableObject Stock(Kirana.Engine.Hosting.GameHost host, ArrayableArea shelf, PlacablePoint slot, string name)
+    {
+        var copy = host.Instantiate(ProductTemplate(name).GameObject, slot.Transform.Position, slot.Transform.Rotation).GetComponent<SellableObject>()!;
+        shelf.AddItem(slot.ID, copy);
+        slot.Occupy(copy.GameObject);
+        return copy;
+    }
+}

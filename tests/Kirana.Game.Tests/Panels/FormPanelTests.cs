@@ -1,0 +1,91 @@
+using Kirana.Engine.Core;
+using Kirana.Engine.Rendering;
+using Kirana.Game.Core;
+using Kirana.Game.Ui.Panels;
+
+namespace Kirana.Game.Tests.Panels;
+
+public sealed class FormPanelTests
+{
+    private sealed class Building : ISignBoard
+    {
+        public Building(WorldText sign) => SignText = sign;
+        public WorldText? SignText { get; }
+        public Color? Painted;
+        public int Bought;
+        public void PaintSign(Color color) => Painted = color;
+        public void BuyAndSaveDetails() => Bought++;
+    }
+
+    private static void SetMoney(PanelGame game, int money)
+    {
+        game.Host.Store.SetInt(SaveKeys.Money, money);
+        game.Manager.UpdatePlayerValues();
+    }
+
+    [Fact]
+    public void The_bill_reads_its_kind_and_amount_with_the_symbol()
+    {
+        using var game = new PanelGame();
+        game.Hud.ShowBills("Electricity", 40);
+        Assert.Equal("BILL: Electricity", game.Hud.Text_Bill_Title!.Text);
+        Assert.Equal("PRICE: $40", game.Hud.Text_Bill_Amount!.Text);
+    }
+
+    [Theory]
+    [InlineData(30, 40, false, 30)]
+    [InlineData(50, 40, true, 10)]
+    [InlineData(50, null, true, 50)]
+    [InlineData(50, -25, true, 50)]
+    public void Paying_a_bill_takes_its_amount_only_when_the_money_covers_it(int money, int? stored, bool paid, int left)
+    {
+        using var game = new PanelGame();
+        SetMoney(game, money);
+        if (stored is { } amount) game.Host.Store.SetInt(SaveKeys.CurrentBillAmount, amount);
+        int paidCount = 0;
+        game.Hud.BillPaid += () => paidCount++;
+        game.Hud.ShowBills("Water", stored ?? 0);
+        game.Hud.Click_Bill_Pay();
+        game.Step();
+
+        Assert.Equal(left, game.Host.Store.GetInt(SaveKeys.Money, 0));
+        Assert.Equal(paid ? 1 : 0, paidCount);
+        Assert.Equal(!paid, game.Hud.IsBillPanelShown);
+        Assert.Equal(paid ? "" : AdvancedGameManager.InsufficientMoneyNotice, game.Hud.WarningText);
+        Assert.Equal(paid, game.PlayerFree);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Naming_previews_on_the_sign_paints_it_and_submitting_buys_once_and_starts_the_next_naming_blank(bool house)
+    {
+        using var game = new PanelGame();
+        var hud = game.Hud;
+        var sign = game.Host.ActiveScene.CreateObject("Sign").AddComponent<WorldText>();
+        var building = new Building(sign);
+        var field = house ? hud.inputfield_HouseName! : hud.inputfield_ShopName!;
+        if (house) hud.Show_Panel_HouseName(building);
+        else hud.Show_Panel_ShopName(building);
+
+        game.Host.Ui.Focus(field);
+        game.Type("Corner Store");
+        Assert.Equal("Corner Store", sign.Text);
+        var red = new Color(1, 0, 0, 1);
+        if (house) hud.SelectColorHouse(red);
+        else hud.SelectColor(red);
+        Assert.Equal(red, building.Painted);
+
+        if (house) hud.Submit_HouseName();
+        else hud.Submit_ShopName();
+        game.Step();
+        Assert.Equal(1, building.Bought);
+        Assert.Equal("Corner Store", sign.Text);
+        Assert.Equal("", field.Text);
+        Assert.Null(house ? hud.SelectedHouse : hud.SelectedShop);
+        Assert.False(hud.IsNaming);
+        Assert.True(game.PlayerFree);
+        Assert.True(game.PointerCaptured);
+        Assert.False(game.Host.Ui.IsTyping);
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Kirana.Engine.Core;
+using Kirana.Engine.Input;
+using Kirana.Engine.Mathematics;
+using Kirana.Game.Core;
+using Kirana.Game.Stock;
+using Kirana.Game.Ui.Panels;
+using static Kirana.Game.Tests.Panels.PanelGame;
+
+namespace Kirana.Game.Tests.Panels;
+
+public sealed class PricePanelTests
+{
+    private static PanelGame OpenTea(int? stored = null)
+    {
+        var game = new PanelGame();
+        if (stored is { } price) game.Host.Store.SetInt(SaveKeys.SellingPrice(Tea), price);
+        game.Hud.Show_Panel_Product_Price(Tea);
+        game.Step();
+        return game;
+    }
+
+    [Theory]
+    [InlineData(null, "8")]
+    [InlineData(0, "8")]
+    [InlineData(14, "14")]
+    public void Opening_shows_the_current_price_and_the_cost_with_the_symbol_against_it(int? stored, string shown)
+    {
+        using var game = OpenTea(stored);
+        var hud = game.Hud;
+        Assert.True(hud.IsPricePanelShown);
+        Assert.Equal(shown, hud.InputField_Product_Price!.Text);
+        Assert.Equal("$6", hud.Text_Product_Cost!.Text);
+        Assert.Equal(Tea, hud.currentProductName);
+        Assert.True(game.PlayerFrozen);
+        Assert.True(game.PointerFree);
+    }
+
+    [Fact]
+    public void A_name_no_catalogue_entry_carries_opens_nothing()
+    {
+        using var game = new PanelGame();
+        game.Hud.Show_Panel_Product_Price("Moon Cheese");
+        game.Step();
+        Assert.False(game.Hud.IsPricePanelShown);
+        Assert.Equal("", game.Hud.currentProductName);
+        Assert.True(game.PlayerFree);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("abc")]
+    [InlineData("   ")]
+    [InlineData("-")]
+    [InlineData("0")]
+    [InlineData("000")]
+    [InlineData("31")]
+    [InlineData("99999999999")]
+    public void Typed_input_that_is_no_price_from_1_to_30_is_refused_and_stores_nothing(string typed)
+    {
+        using var game = OpenTea();
+        var hud = game.Hud;
+        var field = hud.InputField_Product_Price!;
+        field.Text = "";
+        game.Host.Ui.Focus(field);
+        game.Type(typed);
+        game.Tap(Key.Enter);
+
+        hud.Click_Product_Price_Save();
+        game.Step();
+        Assert.Null(game.StoredPrice(Tea));
+        Assert.True(hud.IsPricePanelShown);
+        Assert.True(game.PlayerFrozen);
+        Assert.Equal(Tea, hud.currentProductName);
+    }
+
+    [Theory]
+    [InlineData("-5")]
+    [InlineData("-0")]
+    [InlineData("0")]
+    public void A_price_below_one_is_refused_like_one_above_thirty(string raw)
+    {
+        using var game = OpenTea(12);
+        var hud = game.Hud;
+        // The field drops a typed minus; only code could leave one there, and saving must still refuse it.
+        hud.InputField_Product_Price!.SetTextWithoutNotify(raw);
+        hud.Click_Product_Price_Save();
+        game.Step();
+        Assert.Equal(12, game.StoredPrice(Tea));
+        Assert.True(hud.IsPricePanelShown);
+        Assert.Equal(12, game.Stock.SellableObjects.First(p => p.Name == Tea).GetSellingPrice());
+    }
+
+    [Fact]
+    public void The_field_takes_digits_only()
+    {
+        using var game = OpenTea();
+        var field = game.Hud.InputField_Product_Price!;
+        field.Text = "";
+        game.Host.Ui.Focus(field);
+        game.Type("-1a 2.x");
+        Assert.Equal("12", field.Text);
+        game.Type("345");
+        Assert.Equal("1234", field.Text);
+    }
+
+    [Fact]
+    public void Steps_and_saving_do_nothing_while_the_field_holds_no_number()
+    {
+        using var game = OpenTea();
+        var hud = game.Hud;
+        string verdict = hud.Text_Product_Status!.Text;
+        hud.InputField_Product_Price!.Text = "";
+        hud.Click_Product_Price_Increase();
+        hud.Click_Product_Price_Decrease();
+        hud.Click_Product_Price_Save();
+        game.Step();
+        Assert.Equal("", hud.InputField_Product_Price.Text);
+        Assert.Equal(verdict, hud.Text_Product_Status.Text);
+        Assert.Null(game.StoredPrice(Tea));
+        Assert.True(hud.IsPricePanelShown);
+    }
+
+    [Theory]
+    [InlineData(7, false, "6", PriceRules.CheapText)]
+    [InlineData(10, true, "11", PriceRules.AverageText)]
+    [InlineData(11, true, "12", PriceRules.ExpensiveText)]
+    [InlineData(30, true, "31", PriceRules.OverPricedText)]
+    [InlineData(13, false, "12", PriceRules.ExpensiveText)]
+    [InlineData(1, false, "1", PriceRules.CheapText)]
+    public void Each_step_moves_the_price_by_one_and_gives_its_verdict(int stored, bool up, string shown, string verdict)
+    {
+        using var game = new PanelGame();
+        game.Manager.ProductsProfitLimitForBeingExpensiveTimes = 2;
+        game.Host.Store.SetInt(SaveKeys.SellingPrice(Tea), stored);
+        game.Hud.Show_Panel_Product_Price(Tea);
+        if (up) game.Hud.Click_Product_Price_Increase();
+        else game.Hud.Click_Product_Price_Decrease();
+        Assert.Equal(shown, game.Hud.InputField_Product_Price!.Text);
+        Assert.Equal(verdict, game.Hud.Text_Product_Status!.Text);
+    }
+
+    [Fact]
+    public void An_overpriced_step_cannot_be_saved_but_stepping_back_can()
+    {
+        using var game = OpenTea(30);
+        var hud = game.Hud;
+        hud.Click_Product_Price_Increase();
+        hud.Click_Product_Price_Save();
+        Assert.Equal(30, game.StoredPrice(Tea));
+        Assert.True(hud.IsPricePanelShown);
+
+        hud.Click_Product_Price_Decrease();
+        hud.Click_Product_Price_Decrease();
+        hud.Click_Product_Price_Save();
+        game.Step();
+        Assert.Equal(29, game.StoredPrice(Tea));
+        Assert.False(hud.IsPricePanelShown);
+    }
+
+    [Fact]
+    public void Saving_stores_the_price_for_the_kind_and_gives_control_back()
+    {
+        using var game = OpenTea();
+        var hud = game.Hud;
+        hud.InputField_Product_Price!.Text = "12";
+        hud.Click_Product_Price_Save();
+        game.Step();
+
+        Assert.Equal(12, game.StoredPrice(Tea));
+        Assert.False(hud.IsPricePanelShown);
+        Assert.Equal("", hud.currentProductName);
+        Assert.True(game.PlayerFree);
+        Assert.True(game.PointerCaptured);
+        Assert.Equal(12, game.Stock.SellableObjects.First(p => p.Name == Tea).GetSellingPrice());
+
+        hud.Show_Panel_Product_Price(Tea);
+        Assert.Equal("12", hud.InputField_Product_Price.Text);
+    }
+
+    [Fact]
+    public void Saving_rewrites_every_level_showing_the_product_and_the_products_loaded_with_the_shop()
+    {
+        using var game = new PanelGame();
+        var stock = game.Stock;
+        var tea = stock.SellableObjects.First(p => p.Name == Tea);
+        var other = stock.SellableObjects.First(p => p.Name != Tea);
+        var rackA = Stock.StockTestKit.PlaceAndSave(game.Host, Stock.StockTestKit.Rack, new Vector3(-2, 0.03f, 12));
+        var rackB = Stock.StockTestKit.PlaceAndSave(game.Host, Stock.StockTestKit.Rack, new Vector3(2, 0.03f, 12));
+        game.Step();
+        var levelsA = rackA.GetComponentsInChildren<FloorScript>(includeInactive: true);
+        var levelsB = rackB.GetComponentsInChildren<FloorScript>(includeInactive: true);
+        Assert.True(levelsA.Count >= 2 && levelsB.Count >= 1);
+        levelsA[0].SetPriceDetails(tea);
+        levelsB[0].SetPriceDetails(tea);
+        levelsA[1].SetPriceDetails(other);
+        string otherTag = levelsA[1].Text_Price[0].Text;
+
+        var loaded = game.Host.Instantiate(tea.GameObject, new Vector3(0, 1, 12), Rotation.Euler(0, 0, 0));
+        var loadedOther = game.Host.Instantiate(other.GameObject, new Vector3(0, 1, 13), Rotation.Euler(0, 0, 0));
+        stock.CurrentEquipmentList.Add(loaded);
+        stock.CurrentEquipmentList.Add(loadedOther);
+        int otherPrice = loadedOther.GetComponent<SellableObject>()!.SellingPrice;
+
+        game.Hud.Show_Panel_Product_Price(Tea);
+        game.Hud.InputField_Product_Price!.Text = "12";
+        game.Hud.Click_Product_Price_Save();
+
+        foreach (var level in new[] { levelsA[0], levelsB[0] })
+            Assert.All(level.Text_Price, text => Assert.Equal("$12", text.Text));
+        Assert.Equal(otherTag, levelsA[1].Text_Price[0].Text);
+        Assert.Equal(12, loaded.GetComponent<SellableObject>()!.SellingPrice);
+        Assert.Equal(otherPrice, loadedOther.GetComponent<SellableObject>()!.SellingPrice);
+    }
+
+    [Fact]
+    public void Escape_leaves_the_price_as_it_was()
+    {
+        using var game = OpenTea(9);
+        game.Hud.InputField_Product_Price!.Text = "25";
+        game.Tap(Key.Escape);
+        Assert.False(game.Hud.IsPricePanelShown);
+        Assert.Equal(9, game.StoredPrice(Tea));
+        Assert.True(game.PlayerFree);
+        Assert.False(game.Hud.IsPauseShown);
+    }
+}

@@ -1,0 +1,136 @@
+using Kirana.Engine.Core;
+using Kirana.Engine.Input;
+using Kirana.Engine.Ui;
+using Kirana.Game.Core;
+using Kirana.Game.Player;
+using Kirana.Game.Tests.Items;
+
+namespace Kirana.Game.Tests.Player;
+
+public sealed class WorkModeTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_selection_key_opens_the_panel_frozen_and_the_broom_choice_closes_it_with_the_broom_in_hand(bool touch)
+    {
+        using var h = new ItemHarness(touch);
+        var panel = MechanicSelectionManager.Instance!;
+        h.Press(Key.Q);
+        Assert.True(panel.IsOpen);
+        Assert.Equal(Mode.InMechanicSelecting, h.Manager.CurrentMode);
+        Assert.False(h.Hero.firstPersonController!.Enabled);
+        Assert.False(CameraScript.Instance!.Enabled);
+        Assert.True(h.Host.Input.CursorVisible);
+
+        panel.Button_Clean!.OnClicked.Invoke();
+        Assert.False(panel.IsOpen);
+        Assert.Equal(Mode.Free, h.Manager.CurrentMode);
+        Assert.Equal(Hand_Type.Clean, h.Hands.Current_HandType);
+        Assert.True(h.Hands.Broom!.ActiveSelf);
+        Assert.True(h.Hero.firstPersonController.Enabled);
+        Assert.True(CameraScript.Instance.Enabled);
+        // The touch scheme never hides or locks the pointer.
+        Assert.Equal(touch, h.Host.Input.CursorVisible);
+        Assert.Equal(touch ? CursorLockMode.Confined : CursorLockMode.Locked, h.Host.Input.CursorLock);
+    }
+
+    [Fact]
+    public void The_build_choice_hides_the_panel_but_keeps_the_player_in_it_until_the_page_closes()
+    {
+        using var h = new ItemHarness();
+        var panel = MechanicSelectionManager.Instance!;
+        h.Hud.Click_Tab();
+        panel.Click_Select_Mechanic(2);
+        Assert.False(panel.Panel_MechanicSelection!.ActiveSelf);
+        Assert.Equal(Mode.InMechanicSelecting, h.Manager.CurrentMode);
+        Assert.Equal(Hand_Type.Build, h.Hands.Current_HandType);
+        Assert.False(h.Hero.firstPersonController!.Enabled);
+
+        // Escape closes what is left open, the inventory page with it.
+        h.Press(Key.Escape);
+        Assert.Equal(Mode.Free, h.Manager.CurrentMode);
+        Assert.False(h.Hud.IsInventoryShown);
+        Assert.True(h.Hero.firstPersonController.Enabled);
+        Assert.Equal(Hand_Type.Build, h.Hands.Current_HandType);
+    }
+
+    [Fact]
+    public void A_forced_close_only_closes_and_leaves_the_mode()
+    {
+        using var h = new ItemHarness();
+        var panel = MechanicSelectionManager.Instance!;
+        panel.Toogle_Panel_MechanicSelection(Forceclose: true);
+        Assert.False(panel.Panel_MechanicSelection!.ActiveSelf);
+        Assert.Equal(Mode.Free, h.Manager.CurrentMode);
+
+        panel.Toogle_Panel_MechanicSelection();
+        panel.Toogle_Panel_MechanicSelection(Forceclose: true);
+        Assert.False(panel.Panel_MechanicSelection.ActiveSelf);
+        Assert.Equal(Mode.InMechanicSelecting, h.Manager.CurrentMode);
+        Assert.True(h.Hero.firstPersonController!.Enabled);
+    }
+
+    [Fact]
+    public void Tab_clicks_closer_than_a_quarter_second_count_once()
+    {
+        using var h = new ItemHarness();
+        var panel = MechanicSelectionManager.Instance!;
+        h.Hud.Click_Tab();
+        h.Step(3);
+        h.Hud.Click_Tab();
+        Assert.True(panel.IsOpen);
+        h.StepSeconds(0.3f);
+        h.Hud.Click_Tab();
+        Assert.False(panel.IsOpen);
+    }
+
+    [Fact]
+    public void Dismissing_two_cleaners_one_by_one_then_pressing_again()
+    {
+        using var h = new ItemHarness(save: s =>
+        {
+            s.SetInt(SaveKeys.CleanerHired, 1);
+            s.SetInt(SaveKeys.CleanerHiredAmount, 2);
+        });
+        var figures = new[] { h.Host.ActiveScene.CreateObject("Cleaner1"), h.Host.ActiveScene.CreateObject("Cleaner2") };
+        h.Manager.Cleaners = figures;
+        var dismiss = h.Hud.Button_Hire_Cleaner_Remover!;
+        var count = h.Hud.Text_Cleaner_Amount!;
+        Assert.True(dismiss.ActiveSelf);
+
+        dismiss.GetComponent<Button>()!.OnClicked.Invoke();
+        Assert.Equal((true, false), (figures[0].ActiveSelf, figures[1].ActiveSelf));
+        Assert.Equal("1", count.Text);
+        Assert.Equal(1, h.Host.Store.GetInt(SaveKeys.CleanerHiredAmount, -1));
+        Assert.True(h.Manager.cleanerHired);
+        Assert.True(dismiss.ActiveSelf);
+
+        dismiss.GetComponent<Button>()!.OnClicked.Invoke();
+        Assert.False(figures[0].ActiveSelf);
+        Assert.Equal("0", count.Text);
+        Assert.Equal(0, h.Host.Store.GetInt(SaveKeys.CleanerHiredAmount, -1));
+        Assert.Equal(0, h.Host.Store.GetInt(SaveKeys.CleanerHired, -1));
+        Assert.False(h.Manager.cleanerHired);
+        Assert.False(dismiss.ActiveSelf);
+
+        count.Text = "untouched";
+        MechanicSelectionManager.Instance!.Click_Button_Dismiss_Cleaner();
+        Assert.Equal("untouched", count.Text);
+        Assert.Equal(0, h.Host.Store.GetInt(SaveKeys.CleanerHiredAmount, -1));
+    }
+
+    [Fact]
+    public void A_stored_count_above_the_figures_does_not_break_dismissing()
+    {
+        using var h = new ItemHarness(save: s =>
+        {
+            s.SetInt(SaveKeys.CashierHired, 1);
+            s.SetInt(SaveKeys.CashierHiredAmount, 3);
+        });
+        h.Manager.Cashiers = new[] { h.Host.ActiveScene.CreateObject("Cashier1") };
+        MechanicSelectionManager.Instance!.Click_Button_Dismiss_Cashier();
+        Assert.Equal("2", h.Hud.Text_Cashier_Amount!.Text);
+        Assert.True(h.Manager.Cashiers[0].ActiveSelf);
+    }
+}

@@ -1,0 +1,101 @@
+using Kirana.Game.Core;
+using Kirana.Game.Stock;
+using Kirana.Game.Ui;
+using static Kirana.Game.Tests.Stock.StockTestKit;
+
+namespace Kirana.Game.Tests.Stock;
+
+public sealed class BuyingTests
+{
+    [Theory]
+    // money, experience, notice, bought
+    [InlineData(120, 1, "Added to Inventory!", true)]
+    [InlineData(119, 1, "Insufficent Money!", false)]
+    [InlineData(119, 0, "Insufficent Money!", false)]
+    [InlineData(500, 0, "Insufficent Experience!", false)]
+    public void Money_is_tested_before_experience_and_either_may_equal_what_is_asked(int money, int experience, string notice, bool bought)
+    {
+        using var game = new SavedGame();
+        using var host = game.Start();
+        SetMoney(host, money, experience);
+        GameCanvas.Instance!.Show_Panel_SellerShop();
+        var rack = Entry(Rack); // 120 money, 1 experience
+
+        Assert.True(host.Ui.Click(rack.GetComponent<Kirana.Engine.Ui.Button>()!));
+
+        Assert.Equal(notice, GameCanvas.Instance.WarningText);
+        Assert.Equal(bought ? money - 120 : money, host.Store.GetInt(SaveKeys.Money, -1));
+        Assert.Equal(bought ? 1 : 0, host.Store.GetInt(Rack, 0));
+        Assert.Equal(bought ? 1 : 0, rack.CurrentInStorage);
+    }
+
+    [Fact]
+    public void Three_purchases_are_stored_as_three_and_the_inventory_says_you_have_3()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start();
+        SetMoney(host, 1000);
+        var canvas = GameCanvas.Instance!;
+        canvas.Show_Panel_SellerShop();
+        for (int i = 0; i < 3; i++) Manager.Buy(Entry(Poster));
+        Assert.Equal(3, host.Store.GetInt(Poster, 0));
+        Assert.Equal(1000 - 3 * 25, host.Store.GetInt(SaveKeys.Money, 0));
+        canvas.Hide_Panel_SellerShop(false);
+
+        canvas.Show_Inventory();
+        host.StepFrames(1);
+
+        var poster = Entry(Poster);
+        Assert.Equal("You have 3", poster.Text_Money!.Text);
+        Assert.Same(poster.ImageSpriteInventory, poster.Image_Money!.Texture);
+        Assert.True(poster.GameObject.ActiveSelf);
+        // Nothing else was bought, so nothing else is listed.
+        Assert.All(Manager.Inventories.Where(e => e != poster), e => Assert.False(e.GameObject.ActiveSelf));
+        Assert.Equal(InventoryMode.PlayerInventoryIsOpen, Manager.inventoryMode);
+    }
+
+    [Fact]
+    public void Bought_items_survive_a_restart_and_clicking_in_the_stock_view_does_not_buy()
+    {
+        using var game = new SavedGame();
+        var host = game.Start();
+        SetMoney(host, 1000);
+        Manager.Buy(Entry(Plant));
+        host = game.Restart(host);
+        using var _ = host;
+
+        GameCanvas.Instance!.Show_Inventory();
+        var plant = Entry(Plant);
+        Assert.Equal(1, plant.CurrentInStorage);
+        int money = host.Store.GetInt(SaveKeys.Money, 0);
+        plant.Interact();
+        Assert.Equal(money, host.Store.GetInt(SaveKeys.Money, 0));
+        Assert.Equal(1, host.Store.GetInt(Plant, 0));
+    }
+
+    [Fact]
+    public void Using_an_item_none_of_which_is_owned_does_nothing()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start();
+        GameCanvas.Instance!.Show_Inventory();
+        Manager.Use(Entry(Rack));
+        host.StepFrames(2);
+        Assert.Null(Manager.CreatedObject);
+        Assert.Equal(Mode.Free, AdvancedGameManager.Instance!.CurrentMode);
+        Assert.Equal(0, host.Store.GetInt(Rack, 0));
+    }
+
+    [Fact]
+    public void Taking_back_and_placing_move_the_stored_count_by_one_each()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start();
+        Manager.Recover(Rack);
+        Manager.Recover(Rack);
+        Assert.Equal("Added to Inventory!", GameCanvas.Instance!.WarningText);
+        Entry(Rack).DecreaseItFromInventory();
+        Assert.Equal(1, host.Store.GetInt(Rack, 0));
+        Assert.Equal(1, Entry(Rack).CurrentInStorage);
+    }
+}

@@ -1,0 +1,206 @@
+using Kirana.Engine.Input;
+using Kirana.Engine.Ui;
+using Kirana.Game.Art;
+using Kirana.Game.Core;
+using Kirana.Game.Player;
+using Kirana.Game.Stock;
+using Kirana.Game.Ui;
+using static Kirana.Game.Tests.Stock.StockTestKit;
+
+namespace Kirana.Game.Tests.Stock;
+
+public sealed class CatalogueViewTests
+{
+    private static List<EquipmentScript> ListedEntries()
+    {
+        var m = Manager;
+        return new[] { m.Container_Decoration!, m.Container_Poster!, m.Container_Sellables! }
+            .SelectMany(c => c.Transform.Children)
+            .Select(t => t.GameObject)
+            .Where(o => o.IsAlive && o.ActiveSelf)
+            .Select(o => o.GetComponent<EquipmentScript>()!)
+            .ToList();
+    }
+
+    [Fact]
+    public void Reopening_the_catalogue_rebuilds_every_entry_once_on_its_tab_with_its_price()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start();
+        var canvas = GameCanvas.Instance!;
+        for (int i = 0; i < 3; i++)
+        {
+            canvas.Show_Panel_SellerShop();
+            host.StepFrames(1);
+            canvas.Hide_Panel_SellerShop(false);
+            host.StepFrames(1);
+        }
+        canvas.Show_Panel_SellerShop();
+        host.StepFrames(1);
+
+        var listed = ListedEntries();
+        Assert.Equal(CatalogueData.All.Select(r => r.Name), listed.Select(e => e.EquipmentDetail!.Name));
+        Assert.Equal(CatalogueData.All.Count, Manager.Inventories.Count);
+        foreach (var row in CatalogueData.All)
+        {
+            var entry = Entry(row.Name);
+            var container = row.Tab switch
+            {
+                CatalogueTab.Poster => Manager.Container_Poster,
+                CatalogueTab.Sellable => Manager.Container_Sellables,
+                _ => Manager.Container_Decoration,
+            };
+            Assert.Same(container!.Transform, entry.Transform.Parent);
+            Assert.Equal(row.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), entry.Text_Money!.Text);
+            Assert.Equal(row.Name, entry.Text_Name!.Text);
+            Assert.Same(entry.ImageSpriteCoin, entry.Image_Money!.Texture);
+            Assert.Same(PictureFactory.Picture(row), entry.Image!.Texture);
+        }
+    }
+
+    [Fact]
+    public void An_item_without_an_experience_need_shows_no_experience_in_either_view()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start();
+        Template(Plant).Experience = 0;
+        Template(Rack).Experience = 3;
+        host.Store.SetInt(Plant, 1);
+        host.Store.SetInt(Rack, 1);
+        var canvas = GameCanvas.Instance!;
+
+        canvas.Show_Panel_SellerShop();
+        Assert.False(Entry(Plant).Text_Exp!.GameObject.ActiveSelf);
+        Assert.False(Entry(Plant).Image_Exp!.GameObject.ActiveSelf);
+        Assert.True(Entry(Rack).Text_Exp!.GameObject.ActiveSelf);
+        Assert.Equal("3", Entry(Rack).Text_Exp!.Text);
+        canvas.Hide_Panel_SellerShop(false);
+
+        canvas.Show_Inventory();
+        host.StepFrames(1);
+        Assert.True(Entry(Plant).GameObject.ActiveSelf);
+        Assert.False(Entry(Plant).Text_Exp!.GameObject.ActiveInHierarchy);
+        Assert.False(Entry(Plant).Image_Exp!.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false, PanelInventoryTabsSelector.DecorationTab)]
+    [InlineData(true, PanelInventoryTabsSelector.OrderBoxTab)]
+    public void The_stock_page_opens_on_its_tab_with_only_that_tab_outlined(bool shipment, int tab)
+    {
+        using var game = new SavedGame();
+        using var host = game.Start();
+        var canvas = GameCanvas.Instance!;
+        // Not yet shown, so not yet published as the shared instance.
+        var tabs = canvas.Panel_Inventory!.GetComponent<PanelInventoryTabsSelector>()!;
+        tabs.Select(PanelInventoryTabsSelector.PosterTab);
+
+        if (shipment) canvas.Show_OrderBoxShipment(); else canvas.Show_Inventory();
+
+        Assert.Same(tabs, PanelInventoryTabsSelector.Instance);
+        Assert.True(canvas.IsInventoryShown);
+        Assert.Equal(tab, tabs.SelectedIndex);
+        for (int i = 0; i < tabs.Tabs.Length; i++)
+        {
+            Assert.Equal(i == tab, tabs.Tabs[i].GetComponent<Outline>()!.Enabled);
+            Assert.Equal(i == tab, tabs.TabContents[i].GameObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void A_tab_button_shows_its_own_entries()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start();
+        GameCanvas.Instance!.Show_Panel_SellerShop();
+        var tabs = PanelInventoryTabsSelector.Instance!;
+
+        Assert.True(host.Ui.Click(tabs.Tabs[PanelInventoryTabsSelector.PosterTab]));
+        host.StepFrames(1);
+
+        Assert.True(Entry(Poster).GameObject.ActiveInHierarchy);
+        Assert.False(Entry(Rack).GameObject.ActiveInHierarchy);
+        Assert.Contains("Chai Poster", host.Ui.VisibleTexts());
+    }
+
+    [Fact]
+    public void The_seller_list_freezes_walk_and_look_and_frees_the_pointer_until_closed()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start();
+        var canvas = GameCanvas.Instance!;
+        var m = AdvancedGameManager.Instance!;
+        FPSHandRotator.Instance!.Current_HandType = Hand_Type.Build;
+
+        canvas.Show_Panel_SellerShop();
+        Assert.Equal(Mode.InSellerList, m.CurrentMode);
+        Assert.True(canvas.isPaused);
+        Assert.False(FirstPersonController.Instance!.Enabled);
+        Assert.False(CameraScript.Instance!.Enabled);
+        Assert.True(host.Input.CursorVisible);
+        Assert.Equal(CursorLockMode.Confined, host.Input.CursorLock);
+        Assert.Equal(GameCanvas.SellerTitle, canvas.Text_InventoryTitle!.Text);
+
+        canvas.Hide_Panel_SellerShop(true);
+        Assert.Equal(Hand_Type.Build, FPSHandRotator.Instance.Current_HandType);
+        canvas.Show_Panel_SellerShop();
+        canvas.Hide_Panel_SellerShop(false);
+
+        Assert.Equal(Hand_Type.Free, FPSHandRotator.Instance.Current_HandType);
+        Assert.False(canvas.IsInventoryShown);
+        Assert.Equal(Mode.Free, m.CurrentMode);
+        Assert.False(canvas.isPaused);
+        Assert.True(FirstPersonController.Instance.Enabled);
+        Assert.True(CameraScript.Instance.Enabled);
+        Assert.False(host.Input.CursorVisible);
+        Assert.Equal(CursorLockMode.Locked, host.Input.CursorLock);
+    }
+
+    [Fact]
+    public void Until_the_seller_comes_B_opens_the_catalogue_and_Escape_or_B_closes_it()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start();
+        var canvas = GameCanvas.Instance!;
+        var m = AdvancedGameManager.Instance!;
+        foreach (var close in new[] { Key.Escape, Key.B })
+        {
+            Press(host, Key.B);
+            Assert.True(canvas.IsInventoryShown);
+            Assert.Equal(Mode.InSellerList, m.CurrentMode);
+            Press(host, close);
+            Assert.False(canvas.IsInventoryShown);
+            Assert.Equal(Mode.Free, m.CurrentMode);
+        }
+    }
+
+    [Fact]
+    public void Closing_the_stock_page_opened_from_the_work_modes_gives_the_player_back_control()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start();
+        var canvas = GameCanvas.Instance!;
+        var workModes = MechanicSelectionManager.Instance!;
+        workModes.Toogle_Panel_MechanicSelection();
+        workModes.Click_Select_Mechanic(2);
+        Assert.True(canvas.IsInventoryShown);
+        Assert.Equal(GameCanvas.InventoryTitle, canvas.Text_InventoryTitle!.Text);
+        Assert.False(FirstPersonController.Instance!.Enabled);
+
+        Assert.True(host.Ui.Click(host.Ui.FindButton("CLOSE")!));
+
+        Assert.False(canvas.IsInventoryShown);
+        Assert.Equal(Mode.Free, AdvancedGameManager.Instance!.CurrentMode);
+        Assert.True(FirstPersonController.Instance.Enabled);
+        Assert.True(CameraScript.Instance!.Enabled);
+        Assert.Equal(CursorLockMode.Locked, host.Input.CursorLock);
+    }
+
+    private static void Press(Kirana.Engine.Hosting.GameHost host, Key key)
+    {
+        var frame = new InputFrame();
+        frame.KeysTapped.Add(key);
+        host.Step(1f / 60f, frame);
+        host.Step(1f / 60f);
+    }
+}

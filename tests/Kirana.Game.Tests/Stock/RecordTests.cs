@@ -1,0 +1,185 @@
+using System.Numerics;
+using Kirana.Engine.Physics;
+using Kirana.Engine.Save;
+using Kirana.Game.Core;
+using Kirana.Game.Stock;
+using static Kirana.Game.Tests.Stock.StockTestKit;
+
+namespace Kirana.Game.Tests.Stock;
+
+public sealed class RecordTests
+{
+    private static readonly Vector3[] Spots = { new(-3f, 0.03f, 9f), new(-1f, 0.03f, 9f), new(1.5f, 0.03f, 12f) };
+
+    private static string[] TenKeys(string name, int i) =>
+        SaveKeys.Pose(name, i).Concat(new[]
+        {
+            SaveKeys.Record(name, i), SaveKeys.ScaleX(name, i), SaveKeys.ScaleY(name, i), SaveKeys.ScaleZ(name, i),
+        }).ToArray();
+
+    [Fact]
+    public void Three_placements_get_0_1_2_taking_back_1_deletes_its_ten_keys_and_the_next_gets_3()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start();
+        var placed = Spots.Select((p, k) => PlaceAndSave(host, Rack, p, yaw: 90f * k)).ToList();
+
+        Assert.Equal(new[] { 0, 1, 2 }, placed.Select(o => o.GetComponent<PhysicalEquipmentDetails>()!.equipmentIndex));
+        Assert.Equal(2, host.Store.GetInt("Wooden Rack_Count", -1));
+        Assert.Equal(-1f, host.Store.GetFloat("Wooden Rack1_PosX", 0f), 5);
+        Assert.Equal(90f, host.Store.GetFloat("Wooden Rack1_RotY", 0f), 3);
+        Assert.Equal(9f, host.Store.GetFloat("Wooden Rack0_PosZ", 0f), 5);
+
+        // Keys the game never writes are deleted with the record all the same.
+        host.Store.SetInt("Wooden Rack1", 7);
+        foreach (var axis in new[] { "X", "Y", "Z" }) host.Store.SetFloat("Wooden Rack1_Scale" + axis, 1f);
+        Manager.RemovefromSystem(1, Rack);
+
+        Assert.All(TenKeys(Rack, 1), k => Assert.False(host.Store.HasKey(k), k));
+        Assert.All(SaveKeys.Pose(Rack, 0).Concat(SaveKeys.Pose(Rack, 2)), k => Assert.True(host.Store.HasKey(k), k));
+        Assert.Equal(2, host.Store.GetInt("Wooden Rack_Count", -1));
+
+        var next = PlaceAndSave(host, Rack, new Vector3(3f, 0.03f, 13f));
+        Assert.Equal(3, next.GetComponent<PhysicalEquipmentDetails>()!.equipmentIndex);
+        Assert.Equal(3, host.Store.GetInt("Wooden Rack_Count", -1));
+    }
+
+    [Fact]
+    public void After_a_restart_the_shop_holds_records_0_and_2_where_and_how_they_were_left()
+    {
+        using var game = new SavedGame();
+        var host = game.Start();
+        var placed = Spots.Select((p, k) => PlaceAndSave(host, Rack, p, yaw: 37f + 90f * k)).ToList();
+        var rotations = placed.Select(o => o.Transform.Rotation).ToList();
+        Manager.RemovefromSystem(1, Rack);
+
+        host = game.Restart(host);
+        using var _ = host;
+
+        var loaded = Placed(Rack);
+        Assert.Equal(new[] { 0, 2 }, loaded.Select(d => d.equipmentIndex));
+        foreach (var d in loaded)
+        {
+            int k = d.equipmentIndex;
+            Assert.True(Vector3.Distance(Spots[k], d.Transform.Position) < 1e-5f);
+            Assert.True(Kirana.Engine.Mathematics.Rotation.Angle(rotations[k], d.Transform.Rotation) < 0.01f);
+            Assert.Equal(Vector3.One, d.Transform.LocalScale);
+            Assert.Equal(0, d.GameObject.Layer);
+            Assert.False(d.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.Contains(d.GameObject, Manager.CurrentEquipmentList);
+        }
+        Assert.Equal(2, Manager.CurrentEquipmentList.Count);
+    }
+
+    [Theory]
+    // An equipment record with any coordinate of exactly 0 is taken for no record.
+    [InlineData(1f, 0f, 9f, false)]
+    [InlineData(0f, 1f, 9f, false)]
+    [InlineData(1f, 1f, 0f, false)]
+    [InlineData(1f, 0.03f, 9f, true)]
+    public void Equipment_with_a_coordinate_of_exactly_0_is_not_loaded(float x, float y, float z, bool loaded)
+    {
+        using var game = new SavedGame();
+        using var host = game.Start(save => WriteRecord(save, Plant, 0, new Vector3(x, y, z)));
+        Assert.Equal(loaded ? 1 : 0, Placed(Plant).Count);
+    }
+
+    [Theory]
+    // A product record is absent only when all three coordinates are 0.
+    [InlineData(1f, 1f, 0f, true)]
+    [InlineData(0f, 0f, 5f, true)]
+    [InlineData(0f, 0f, 0f, false)]
+    public void A_product_is_skipped_only_when_its_whole_position_is_0(float x, float y, float z, bool loaded)
+    {
+        using var game = new SavedGame();
+        using var host = game.Start(save => WriteRecord(save, Tea, 0, new Vector3(x, y, z)));
+        var products = host.FindObjectsOfType<SellableObject>().Where(p => p.Name == Tea).ToList();
+        Assert.Equal(loaded ? 1 : 0, products.Count);
+        if (loaded)
+        {
+            Assert.Equal(0, products[0].sellableObjectIndex);
+            Assert.Contains(products[0].GameObject, Manager.CurrentEquipmentList);
+        }
+    }
+
+    [Fact]
+    public void An_item_placed_at_a_height_of_exactly_0_is_still_there_after_a_restart()
+    {
+        using var game = new SavedGame();
+        var host = game.Start();
+        // The pavement and the ground lie at exactly 0.
+        var rack = PlaceAndSave(host, Rack, new Vector3(6f, 0f, 4f));
+        Assert.NotEqual(0f, host.Store.GetFloat("Wooden Rack0_PosY", 0f));
+        // The live object moved with its record, so what stands on it later lines up after a restart too.
+        Assert.Equal(host.Store.GetFloat("Wooden Rack0_PosY", 0f), rack.Transform.Position.Y);
+
+        host = game.Restart(host);
+        using var _ = host;
+        var loaded = Assert.Single(Placed(Rack));
+        Assert.True(MathF.Abs(loaded.Transform.Position.Y) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_damaged_huge_counter_still_loads_its_records_without_walking_every_index()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start(save =>
+        {
+            WriteRecord(save, Plant, 0, new Vector3(-2f, 0.03f, 9f));
+            WriteRecord(save, Plant, 123_456_789, new Vector3(2f, 0.03f, 9f));
+            save.SetInt("Potted Plant_Count", int.MaxValue);
+        });
+        Assert.Equal(new[] { 0, 123_456_789 }, Placed(Plant).Select(d => d.equipmentIndex));
+    }
+
+    [Fact]
+    public void A_damaged_record_is_skipped_or_stands_upright_instead_of_breaking_the_start()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start(save =>
+        {
+            WriteRecord(save, Plant, 0, new Vector3(float.NaN, 0.03f, 9f));
+            WriteRecord(save, Plant, 1, new Vector3(2f, 0.03f, 9f));
+            save.SetFloat("Potted Plant1_RotY", float.PositiveInfinity);
+            WriteRecord(save, Tea, 0, new Vector3(1f, float.NegativeInfinity, 9f));
+        });
+        host.StepSeconds(0.5f);
+        var loaded = Assert.Single(Placed(Plant));
+        Assert.Equal(1, loaded.equipmentIndex);
+        Assert.Equal(System.Numerics.Quaternion.Identity, loaded.Transform.Rotation);
+        Assert.Empty(host.FindObjectsOfType<SellableObject>());
+    }
+
+    [Fact]
+    public void Removing_a_record_that_has_no_x_position_changes_nothing()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start();
+        host.Store.SetFloat("Wooden Rack4_PosY", 1f);
+        host.Store.SetFloat("Wooden Rack4_ScaleX", 1f);
+        Manager.RemovefromSystem(4, Rack);
+        Assert.True(host.Store.HasKey("Wooden Rack4_PosY"));
+        Assert.True(host.Store.HasKey("Wooden Rack4_ScaleX"));
+    }
+
+    [Fact]
+    public void Objects_gone_from_the_scene_are_dropped_from_the_registry()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start();
+        var a = PlaceAndSave(host, Plant, Spots[0]);
+        var b = PlaceAndSave(host, Plant, Spots[1]);
+        var c = PlaceAndSave(host, Plant, Spots[2]);
+        host.Destroy(a);
+        host.Destroy(c);
+        host.StepFrames(1);
+        Manager.CheckCurrentEquipmentList();
+        Assert.Equal(new[] { b }, Manager.CurrentEquipmentList);
+    }
+
+    internal static void WriteRecord(SaveStore save, string name, int index, Vector3 position, float yaw = 0f)
+    {
+        PlacementRecords.WritePose(save, name, index, position, new Vector3(0, yaw, 0));
+        if (save.GetInt(SaveKeys.RecordCounter(name), -1) < index) save.SetInt(SaveKeys.RecordCounter(name), index);
+    }
+}
