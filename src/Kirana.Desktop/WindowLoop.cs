@@ -45,8 +45,8 @@ internal static class WindowLoop
                 deviceFrame.KeysHeld.Clear();
                 Array.Clear(deviceFrame.MouseHeld);
                 runner?.BeforeFrame();
-                if (runner is not null) Merge(runner.Frame, deviceFrame);
                 input.Read(deviceFrame);
+                if (runner is not null) Merge(runner.Frame, deviceFrame, runner.OwnsPointer);
                 host.Step(Raylib.GetFrameTime(), deviceFrame);
                 input.ApplyPointer(host.Input);
 
@@ -79,7 +79,7 @@ internal static class WindowLoop
         return exitCode;
     }
 
-    private static void Merge(InputFrame from, InputFrame into)
+    private static void Merge(InputFrame from, InputFrame into, bool scriptPointer)
     {
         foreach (var k in from.KeysHeld) into.KeysHeld.Add(k);
         foreach (var k in from.KeysTapped) into.KeysTapped.Add(k);
@@ -91,7 +91,7 @@ internal static class WindowLoop
         into.MouseDelta += from.MouseDelta;
         into.Scroll += from.Scroll;
         into.TypedChars.AddRange(from.TypedChars);
-        into.PointerPosition = from.PointerPosition;
+        if (scriptPointer) into.PointerPosition = from.PointerPosition;
     }
 
     /// <summary>Work time per frame (before the wait for the next frame), so the note measures our cost, not the frame cap.</summary>

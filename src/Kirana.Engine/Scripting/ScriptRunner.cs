@@ -45,6 +45,9 @@ public sealed class ScriptRunner
     /// <summary>Turns the view to a yaw and pitch in degrees.</summary>
     public Action<float, float> Face { get; set; }
 
+    /// <summary>True once a script has put the pointer somewhere: from then on it, not the mouse, decides.</summary>
+    public bool OwnsPointer { get; private set; }
+
     public bool IsFinished { get; private set; }
     public int ExitCode { get; private set; }
     public string? Failure { get; private set; }
@@ -137,6 +140,7 @@ public sealed class ScriptRunner
                 return false;
             case "point":
                 Frame.PointerPosition = new Vector2(cmd.Number(0), cmd.Number(1));
+                OwnsPointer = true;
                 return true;
             case "click":
                 Frame.MouseTapped[cmd.Args.Count == 1 && cmd.Args[0] == "right" ? 1 : 0] = true;
@@ -201,6 +205,11 @@ public sealed class ScriptRunner
 
     private void DefaultFace(float yaw, float pitch)
     {
+        if (_host.Render.MainCamera?.GetComponent<IViewControl>() is { } view)
+        {
+            view.Face(yaw, pitch);
+            return;
+        }
         var player = FindPlayer();
         if (player is null) return;
         var cam = _host.Render.MainCamera?.Transform;

@@ -1,3 +1,4 @@
+using Kirana.Engine.Scripting;
 using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Engine.Mathematics;
@@ -12,7 +13,7 @@ namespace Kirana.Game.Player;
 /// sensitivity, a clamp on looking up and down, a short smoothing lag and an optional decaying shake. Panels
 /// stop looking by disabling it; the view then keeps its last rotation and resumes from there.
 /// </summary>
-public sealed class CameraScript : Component
+public sealed class CameraScript : Component, IViewControl
 {
     public static CameraScript? Instance { get; private set; }
 
@@ -73,6 +74,13 @@ public sealed class CameraScript : Component
     }
 
     public void ReAssign() => viewTarget = t;
+
+    /// <summary>Turns the view at once (scripts, tests), with no smoothing swing.</summary>
+    public void Face(float yawDegrees, float pitchDegrees)
+    {
+        Transform.Rotation = Rotation.Euler(ClampAngle(pitchDegrees, minVerticalAngle, maxVerticalAngle), yawDegrees, 0f);
+        Initialize();
+    }
 
     protected override void OnLateUpdate()
     {

@@ -48,6 +48,28 @@ public sealed class DispatchTests
     }
 
     [Fact]
+    public void A_tracked_thing_lingering_after_use_cannot_be_used_again()
+    {
+        using var h = new ItemHarness();
+        var bag = h.Place(ItemType.ItemToMaintain, 1.5f, "Cobweb");
+        bag.GameObject.AddComponent<Kirana.Game.World.ObjectStatusTracker>().ItemUniqueID = "cobweb_test";
+        int used = 0;
+        bag.eventToInvokeWhenInteract.Add(() => used++);
+        h.Step();
+        Assert.True(bag.Interact());
+        h.Step();
+        Assert.False(bag.GameObject.IsDestroyed);
+        // Even with the shared gate open again, the lingering thing does nothing.
+        h.Hero.LastInteractedTime = -10f;
+        Assert.False(bag.Interact());
+        Assert.Equal(1, used);
+        Assert.True(bag.isInteracted);
+        h.StepSeconds(0.6f);
+        Assert.True(bag.GameObject.IsDestroyed);
+        Assert.Equal(1, h.Host.Store.GetInt(Kirana.Game.Core.SaveKeys.UsedUp("cobweb_test"), 0));
+    }
+
+    [Fact]
     public void Event_hooks_follow_a_copied_item_to_the_copys_own_parts()
     {
         using var h = new ItemHarness();

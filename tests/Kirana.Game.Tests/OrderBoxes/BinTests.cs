@@ -12,13 +12,16 @@ namespace Kirana.Game.Tests.OrderBoxes;
 
 public sealed class BinTests
 {
-    /// <summary>Walks up to the street bin, which lifts its lid, and looks down into it.</summary>
+    /// <summary>
+    /// Walks up to the street bin, which lifts its lid, facing the shop: a box tossed from there strikes the shop
+    /// front above the bin and drops in, by when the lid (which dips while the box leaves the hands) is up again.
+    /// </summary>
     private static BinScript StandAtTheBin(GameHost host)
     {
         var bin = host.FindObjectOfType<BinScript>()!;
         var body = Hero.Transform;
-        body.Position = bin.Transform.Position - new Vector3(0f, 0f, 0.75f);
-        Face(host, 0f, pitch: 40f);
+        body.Position = bin.Transform.Position - new Vector3(0f, 0f, 0.95f);
+        Face(host, 0f);
         host.StepFrames(10);
         Assert.True(bin.isOpened);
         return bin;
@@ -43,7 +46,7 @@ public sealed class BinTests
         StandAtTheBin(host);
         Use(host, box);
         Assert.False(box.isHolding);
-        host.StepSeconds(0.7f);
+        host.StepSeconds(2.5f);
         Assert.Equal(!emptied, box.IsAlive);
         Assert.Equal(!emptied, host.Store.HasKey(SaveKeys.PosX(FlourBox, 0)));
         Assert.Equal(!emptied, Manager.CurrentEquipmentList.Contains(box.GameObject));
@@ -92,7 +95,7 @@ public sealed class BinTests
         Use(host, carton);
         StandAtTheBin(host);
         Use(host, carton);
-        host.StepSeconds(0.7f);
+        host.StepSeconds(2.5f);
         Assert.False(carton.IsAlive);
         Assert.False(Hero.isHoldingBox);
     }

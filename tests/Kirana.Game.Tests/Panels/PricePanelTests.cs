@@ -214,6 +214,23 @@ public sealed class PricePanelTests
     }
 
     [Fact]
+    public void Using_a_shelf_price_tag_opens_the_panel_for_the_product_on_that_level()
+    {
+        using var game = new PanelGame();
+        game.Step(40);
+        var rack = Stock.StockTestKit.PlaceAndSave(game.Host, Stock.StockTestKit.Rack, new Vector3(0, 0.03f, 12));
+        game.Step();
+        var level = rack.GetComponentsInChildren<FloorScript>(includeInactive: true)[0];
+        level.SetPriceDetails(game.Stock.SellableObjects.First(p => p.Name == Tea));
+        var tag = level.Panel_Price[0].GetComponent<Kirana.Game.Player.Items.ItemScript>()!;
+
+        Assert.True(tag.Interact());
+        Assert.True(game.Hud.IsPricePanelShown);
+        Assert.Equal(Tea, game.Hud.currentProductName);
+        Assert.Equal("8", game.Hud.InputField_Product_Price!.Text);
+    }
+
+    [Fact]
     public void Escape_leaves_the_price_as_it_was()
     {
         using var game = OpenTea(9);

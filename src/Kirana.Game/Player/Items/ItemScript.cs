@@ -47,6 +47,7 @@ public sealed partial class ItemScript : Component
     private List<Component?> _eventTargets = new();
     private float _fillWithoutGauge = 1f;
     private Sequence? _sleeping;
+    private bool _usedUp;
 
     public ItemScript() => eventToInvokeWhenInteract = new ItemEvent(_eventTargets);
 
@@ -93,6 +94,7 @@ public sealed partial class ItemScript : Component
         // The copier has already remapped the target list; the calls are copied so the two never share one.
         eventToInvokeWhenInteract = ((ItemScript)original).eventToInvokeWhenInteract.CopyFor(_eventTargets);
         _sleeping = null;
+        _usedUp = false;
     }
 
     protected override void OnDestroy()
@@ -107,6 +109,8 @@ public sealed partial class ItemScript : Component
     /// </summary>
     public bool Interact()
     {
+        // A tracked item lingers half a second after it is used up; it must not pay or finish a second time.
+        if (_usedUp) return false;
         var hero = HeroPlayerScript.Instance;
         float now = Time.Time;
         if (hero is not null)
@@ -191,6 +195,9 @@ public sealed partial class ItemScript : Component
     /// <summary>Gone for good when tracked (remembered in the save), else just gone.</summary>
     internal void UseUp()
     {
+        _usedUp = true;
+        isInteracted = true;
+        GaugeObject?.SetActive(false);
         if (GetComponent<ObjectStatusTracker>() is { } tracker) tracker.DestroyObjectForever();
         else Destroy(GameObject);
     }

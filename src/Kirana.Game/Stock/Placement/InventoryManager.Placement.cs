@@ -25,7 +25,7 @@ public sealed partial class InventoryManager
     /// <summary>After placing, the hammer stays in hand this long.</summary>
     public const float HammerAwayDelay = 1.5f;
 
-    /// <summary>The layer previews are on, so that no aiming ray (theirs or the player's) finds them.</summary>
+    /// <summary>The layer previews are on, so that no aiming ray, placement's own or the player's, finds them.</summary>
     public const int PreviewLayer = LayerMask.IgnoreRaycastLayer;
 
     // currentPlacingScript, the preview's checker, is declared with the manager's other fields.

@@ -20,8 +20,8 @@ public static class SellerFigure
 
     public const float Height = 1.78f;
 
-    private static readonly Color Skin = Color.Hex("#B97A4E");
-    private static readonly Color Kurta = Color.Hex("#F1E4C8");
+    private static readonly Color Skin = Color.Hex("#C68B59");
+    private static readonly Color Kurta = Color.Hex("#F3D9A4");
     private static readonly Color Waistcoat = Color.Hex("#2F6B4F");
     private static readonly Color Pyjama = Color.Hex("#E8E0CF");
     private static readonly Color Turban = Color.Hex("#E8891A");

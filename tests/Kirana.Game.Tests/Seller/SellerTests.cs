@@ -1,0 +1,103 @@
+using System.Numerics;
+using Kirana.Engine.Hosting;
+using Kirana.Engine.Mathematics;
+using Kirana.Game.Core;
+using Kirana.Game.Player;
+using Kirana.Game.Scenes;
+using Kirana.Game.Stock;
+using Kirana.Game.Tests.Stock;
+using Kirana.Game.Ui;
+
+namespace Kirana.Game.Tests.Seller;
+
+public sealed class SellerTests
+{
+    private static SellerScript Seller(GameHost host) => host.FindObjectOfType<SellerScript>()!;
+
+    private static bool CatalogueOpen => GameCanvas.Instance!.IsInventoryShown && AdvancedGameManager.Instance!.CurrentMode == Mode.InSellerList;
+
+    /// <summary>One talk, and what the player then sees: the notice with the line, or the catalogue.</summary>
+    private static string Talk(GameHost host)
+    {
+        if (CatalogueOpen) GameCanvas.Instance!.Hide_Panel_SellerShop(false);
+        host.StepSeconds(0.6f);
+        Seller(host).Talk();
+        host.StepFrames(1);
+        return CatalogueOpen ? "catalogue" : GameCanvas.Instance!.WarningText;
+    }
+
+    private static string Line(int i) => StockLayout.SellerName + ": " + StockLayout.SellerIntroduction[i];
+
+    [Fact]
+    public void The_introduction_is_said_line_by_line_once_and_every_talk_after_it_opens_the_catalogue_also_after_a_restart()
+    {
+        using var game = new SavedGame();
+        var host = game.Start();
+        int n = StockLayout.SellerIntroduction.Length;
+        Assert.True(n >= 2);
+        var heard = Enumerable.Range(0, n).Select(_ => Talk(host)).ToArray();
+        Assert.Equal(Enumerable.Range(0, n).Select(Line), heard);
+        Assert.Equal(1, host.Store.GetInt(SaveKeys.MeetBeforeSeller, 0));
+        Assert.Equal("catalogue", Talk(host));
+        Assert.Equal("catalogue", Talk(host));
+
+        host = game.Restart(host);
+        using var _ = host;
+        Assert.Equal("catalogue", Talk(host));
+        Assert.Equal("", Seller(host).LastSaid);
+    }
+
+    [Fact]
+    public void An_introduction_broken_off_by_a_restart_starts_again_from_its_first_line()
+    {
+        using var game = new SavedGame();
+        var host = game.Start();
+        Assert.Equal(Line(0), Talk(host));
+        Assert.Equal(Line(1), Talk(host));
+        Assert.Equal(0, host.Store.GetInt(SaveKeys.MeetBeforeSeller, 0));
+
+        host = game.Restart(host);
+        using var _ = host;
+        Assert.Equal(Line(0), Talk(host));
+    }
+
+    [Fact]
+    public void With_a_single_line_the_first_talk_says_it_and_the_second_opens_the_catalogue()
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(1);
+        var seller = Seller(host);
+        seller.MeetingConversations = new[] { "Hello!" };
+        Assert.Equal(StockLayout.SellerName + ": Hello!", Talk(host));
+        Assert.Equal("catalogue", Talk(host));
+        // Leaving closes it and frees the hands.
+        seller.Leave();
+        Assert.False(GameCanvas.Instance!.IsInventoryShown);
+        Assert.Equal(Mode.Free, AdvancedGameManager.Instance!.CurrentMode);
+        Assert.Equal(Hand_Type.Free, FPSHandRotator.Instance!.Current_HandType);
+    }
+
+    [Fact]
+    public void Spoken_to_the_seller_turns_to_face_the_player_within_a_second_and_a_new_talk_turns_on_from_where_he_is()
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(1);
+        var seller = Seller(host);
+        var hero = HeroPlayerScript.Instance!.Transform;
+        hero.Position = seller.Transform.Position + new Vector3(2f, 0f, 1.2f);
+        host.StepFrames(2);
+
+        seller.Talk();
+        host.StepSeconds(0.5f);
+        var halfway = seller.Transform.Rotation;
+        Assert.True(Rotation.Angle(halfway, seller.startRotation) > 5f, "he has begun to turn");
+        seller.Talk();
+        Assert.Equal(halfway, seller.startRotation);
+        Assert.Equal(0f, seller.rotationTime);
+
+        host.StepSeconds(1.05f);
+        Assert.False(seller.isRotating);
+        var toPlayer = Vector3.Normalize(hero.Position - seller.Transform.Position);
+        Assert.True(Vector3.Dot(seller.Transform.Forward, toPlayer) > 0.999f);
+    }
+}

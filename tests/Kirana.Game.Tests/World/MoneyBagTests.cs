@@ -1,0 +1,66 @@
+using System.Numerics;
+using Kirana.Engine.Hosting;
+using Kirana.Engine.Input;
+using Kirana.Game.Core;
+using Kirana.Game.Player.Items;
+using Kirana.Game.Scenes;
+using Kirana.Game.World;
+using Kirana.Game.World.Props;
+
+namespace Kirana.Game.Tests.World;
+
+public sealed class MoneyBagTests
+{
+    private static ItemScript? StreetBag(GameHost host) =>
+        host.FindObjectsOfType<GainScript>().FirstOrDefault(g => g.IsAlive)?.GetComponent<ItemScript>();
+
+    [Fact]
+    public void The_street_bag_pays_once_and_is_gone_for_good_after_a_restart()
+    {
+        using var game = new WorldGame();
+        var host = game.Start();
+        var bag = StreetBag(host)!;
+        Assert.Equal(WorldProps.MoneyBagAmount, bag.GetComponent<GainScript>()!.amount);
+        host.StepSeconds(1f);
+
+        Assert.True(bag.Interact());
+        int paid = 1000 + WorldProps.MoneyBagAmount;
+        Assert.Equal(paid, host.Store.GetInt(SaveKeys.Money));
+        host.StepSeconds(1f);
+        Assert.False(bag.IsAlive);
+
+        host = game.Restart(host);
+        using var _ = host;
+        host.StepFrames(2);
+        Assert.Null(StreetBag(host));
+        Assert.Equal(paid, host.Store.GetInt(SaveKeys.Money));
+        Assert.Equal(paid, AdvancedGameManager.Instance!.playerValues.Money);
+    }
+
+    [Fact]
+    public void Hammering_the_interact_key_at_a_bag_still_pays_it_once()
+    {
+        using var host = GameFixture.Start();
+        host.StepSeconds(1.5f);
+        // A bag held up right in front of the eye, where the crosshair looks.
+        var eye = host.Find("Player/PlayerCamera")!.Transform;
+        var at = eye.Position + eye.Forward * 1.1f - new Vector3(0f, 0.2f, 0f);
+        var bag = MoneyBagProp.Build(host.ActiveScene, null, "test_bag", 30, at);
+        host.StepFrames(2);
+
+        // The first tap takes it; the next lands exactly when the use throttle lets go, the frame the bag is due to leave.
+        Tap(host, 1f / 60f);
+        Assert.Equal(1000 + 30, host.Store.GetInt(SaveKeys.Money));
+        Tap(host, ItemScript.InteractionThrottle);
+        for (int i = 0; i < 30; i++) Tap(host, 1f / 60f);
+        Assert.Equal(1000 + 30, host.Store.GetInt(SaveKeys.Money));
+        Assert.False(bag.IsAlive);
+    }
+
+    private static void Tap(GameHost host, float dt)
+    {
+        var frame = new InputFrame();
+        frame.KeysTapped.Add(Key.E);
+        host.Step(dt, frame);
+    }
+}

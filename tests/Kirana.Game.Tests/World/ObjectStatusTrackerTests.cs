@@ -1,0 +1,73 @@
+using System.Numerics;
+using Kirana.Engine.Core;
+using Kirana.Engine.Hosting;
+using Kirana.Engine.Save;
+using Kirana.Game.Player.Items;
+using Kirana.Game.Scenes;
+using Kirana.Game.World;
+
+namespace Kirana.Game.Tests.World;
+
+public sealed class ObjectStatusTrackerTests
+{
+    private static ObjectStatusTracker Tracked(GameHost host, string id)
+    {
+        var o = host.ActiveScene.CreateObject("OneOff");
+        var tracker = o.AddComponent<ObjectStatusTracker>();
+        tracker.ItemUniqueID = id;
+        return tracker;
+    }
+
+    [Fact]
+    public void A_used_up_object_is_written_down_at_once_and_leaves_half_a_second_later()
+    {
+        using var game = new WorldGame();
+        using var host = game.Start();
+        var tracker = Tracked(host, "bag_7");
+        var item = tracker.GameObject.AddComponent<ItemScript>();
+        host.StepFrames(1);
+
+        tracker.DestroyObjectForever();
+        // Written to the file before anything else happens: another reader of the save sees it now.
+        using (var reader = SaveStore.Open(game.SavePath)) Assert.Equal(1, reader.GetInt("bag_7"));
+        Assert.False(item.Enabled);
+
+        host.StepSeconds(0.4f);
+        Assert.True(tracker.GameObject.IsAlive);
+        host.StepSeconds(0.2f);
+        Assert.False(tracker.GameObject.IsAlive);
+    }
+
+    [Theory]
+    [InlineData("bag_7", false)]
+    [InlineData("", true)] // untracked things come back with the scene
+    public void After_a_restart_a_used_up_object_stays_gone(string id, bool backAgain)
+    {
+        using var game = new WorldGame();
+        var host = game.Start();
+        Tracked(host, id).DestroyObjectForever();
+        host.StepSeconds(1f);
+
+        host = game.Restart(host);
+        using var _ = host;
+        var again = Tracked(host, id);
+        var other = Tracked(host, "bag_8");
+        host.StepFrames(1);
+        Assert.Equal(backAgain, again.GameObject.IsAlive);
+        Assert.True(other.GameObject.IsAlive);
+        Assert.False(host.Store.HasKey(""));
+    }
+
+    [Fact]
+    public void Every_one_off_thing_in_the_street_has_an_identifier_of_its_own()
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(1);
+        var ids = host.FindObjectsOfType<ObjectStatusTracker>().Select(t => t.ItemUniqueID).ToList();
+        Assert.Contains(WorldProps.MoneyBagId, ids);
+        Assert.Contains(WorldProps.BrokenPlankId, ids);
+        Assert.All(WorldProps.OldPaperIds, id => Assert.Contains(id, ids));
+        Assert.All(ids, id => Assert.False(string.IsNullOrEmpty(id)));
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+    }
+}

@@ -1,0 +1,39 @@
+using Kirana.Engine.Hosting;
+using Kirana.Game.Player.Items;
+using Kirana.Game.Scenes;
+using Kirana.Game.World;
+using Kirana.Game.World.Props;
+
+namespace Kirana.Game.Tests.World;
+
+public sealed class RepairTests
+{
+    private static ItemScript? BrokenPlank(GameHost host) =>
+        host.FindObjectsOfType<ItemScript>().FirstOrDefault(i => i.IsAlive && i.Name == BenchProp.ItemName);
+
+    private static bool RepairedShown(GameHost host) => host.Find("WorldProps/Bench/RepairedPlank")!.ActiveSelf;
+
+    [Fact]
+    public void A_repaired_plank_replaces_the_broken_one_and_both_stay_that_way_after_a_restart()
+    {
+        using var game = new WorldGame();
+        var host = game.Start();
+        var broken = BrokenPlank(host)!;
+        Assert.Equal(InteractionType.Build, broken.interactionType);
+        Assert.False(RepairedShown(host));
+        host.StepSeconds(1f);
+
+        // The hold gauge ran out: the work is done.
+        Assert.True(broken.Interact());
+        Assert.True(RepairedShown(host));
+        host.StepSeconds(1f);
+        Assert.Null(BrokenPlank(host));
+        Assert.Equal(1, host.Store.GetInt(WorldProps.BrokenPlankId));
+
+        host = game.Restart(host);
+        using var _ = host;
+        host.StepFrames(2);
+        Assert.Null(BrokenPlank(host));
+        Assert.True(RepairedShown(host));
+    }
+}
