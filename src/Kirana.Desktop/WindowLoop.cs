@@ -49,24 +49,30 @@ internal static class WindowLoop
                 if (runner is not null) Merge(runner.Frame, deviceFrame, runner.OwnsPointer);
                 host.Step(Raylib.GetFrameTime(), deviceFrame);
                 input.ApplyPointer(host.Input);
+                long stepped = Stopwatch.GetTimestamp();
 
                 renderer.Prepare(host);
                 renderer.RenderOffscreen(host);
+                long offscreen = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 renderer.RenderMain(host);
+                Rlgl.DrawRenderBatchActive();
+                long world = Stopwatch.GetTimestamp();
                 ui.Draw(host);
                 // Screenshots read the back buffer, so they are taken before it is shown.
                 Rlgl.DrawRenderBatchActive();
                 runner?.AfterDraw();
                 bool lastFrame = frame + 1 >= frameLimit;
                 if (shotPath is not null && lastFrame) Screenshot.Write(shotPath);
-                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.LastDrawCalls);
+                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.LastDrawCalls,
+                    Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds, Stopwatch.GetElapsedTime(stepped, offscreen).TotalMilliseconds,
+                    Stopwatch.GetElapsedTime(offscreen, world).TotalMilliseconds);
                 Raylib.EndDrawing();
 
                 if (runner is { IsFinished: true, ExitCode: not 0 }) { exitCode = runner.ExitCode; break; }
                 if (host.QuitRequested || lastFrame) break;
             }
-            log.LogInformation("Frame time: {Stats}", stats);
+            log.LogInformation("Frame time: {Stats}; world texts drawn {Texts} times", stats, renderer.TextRegenerations);
         }
         finally
         {
@@ -97,23 +103,27 @@ internal static class WindowLoop
     /// <summary>Work time per frame (before the wait for the next frame), so the note measures our cost, not the frame cap.</summary>
     private sealed class FrameStats
     {
-        private double _sum, _max;
+        private double _sum, _max, _step, _offscreen, _world;
         private long _calls;
         private int _count;
 
-        public void Add(double ms, int drawCalls)
+        public void Add(double ms, int drawCalls, double step, double offscreen, double world)
         {
             if (_count++ < 10) return; // shader compiles and first uploads are not steady state
             _sum += ms;
             _max = Math.Max(_max, ms);
             _calls += drawCalls;
+            _step += step;
+            _offscreen += offscreen;
+            _world += world;
         }
 
         public override string ToString()
         {
             int n = Math.Max(1, _count - 10);
             return _count <= 10 ? "too few frames" :
-                $"{_sum / n:0.00} ms average, {_max:0.00} ms worst over {n} frames, {_calls / n} draw calls";
+                $"{_sum / n:0.00} ms average (game {_step / n:0.00}, cameras into pictures {_offscreen / n:0.00}, " +
+                $"world {_world / n:0.00}, interface the rest), {_max:0.00} ms worst over {n} frames, {_calls / n} draw calls";
         }
     }
 }

@@ -76,6 +76,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws taken from the last frame, for the frame-time note and benchmarks.</summary>
     public int LastDrawCalls { get; private set; }
 
+    public int TextRegenerations => _texts.Regenerations;
+
     /// <summary>The picture a camera drew into, for interface images that show it.</summary>
     public Texture2D? Resolve(RenderTexture picture) => _targets.TryGetValue(picture, out var t) ? t.Texture : null;
 
@@ -142,7 +144,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         foreach (var r in settings.Renderers)
         {
-            if (StaticBatches.Accepts(r)) continue;
+            if (_batches.IsBatched(r)) continue;
             if ((cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             var world = r.Transform.LocalToWorld;
             var bounds = new Bounds(Vector3.Zero, Vector3.One).Transformed(world);

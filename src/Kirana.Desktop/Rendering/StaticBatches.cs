@@ -19,6 +19,11 @@ internal sealed class StaticBatches : IDisposable
     private readonly Dictionary<(Material, int layer, int cx, int cz), Batch> _batches = new();
     private readonly List<(Material, int, int, int)> _empty = new();
     private readonly MeshBuilder _builder = new();
+    // Scenery marked still that moves anyway (a sign flipping, a lid opening) is drawn alone for a while,
+    // or its whole batch would be rebuilt every frame it moves.
+    private readonly Dictionary<MeshRenderer, (int version, int movedAt)> _seen = new(ReferenceEqualityComparer.Instance);
+    private const int RestFrames = 90;
+    private int _frame;
 
     public StaticBatches(PrimitiveMeshes primitives) => _primitives = primitives;
 
@@ -38,6 +43,10 @@ internal sealed class StaticBatches : IDisposable
 
     public static bool Accepts(MeshRenderer r) => r.Static && !r.SharedMaterial.IsTransparent;
 
+    /// <summary>Whether this frame draws the renderer inside a batch (else on its own).</summary>
+    public bool IsBatched(MeshRenderer r) =>
+        Accepts(r) && (!_seen.TryGetValue(r, out var s) || _frame - s.movedAt >= RestFrames);
+
     /// <summary>Sorts this frame's static renderers into batches and rebuilds the batches that changed.</summary>
     public void Update(RenderSettings settings)
     {
@@ -46,9 +55,14 @@ internal sealed class StaticBatches : IDisposable
             b.Members.Clear();
             b.FrameSignature = 17;
         }
+        _frame++;
         foreach (var r in settings.Renderers)
         {
             if (!Accepts(r)) continue;
+            int version = r.Transform.Version;
+            if (!_seen.TryGetValue(r, out var seen)) _seen[r] = (version, int.MinValue / 2);
+            else if (seen.version != version) _seen[r] = (version, _frame);
+            if (!IsBatched(r)) continue;
             var pos = r.Transform.LocalToWorld.Translation;
             var key = (r.SharedMaterial, r.GameObject.Layer, (int)MathF.Floor(pos.X / PatchSize), (int)MathF.Floor(pos.Z / PatchSize));
             if (!_batches.TryGetValue(key, out var batch))
@@ -71,6 +85,17 @@ internal sealed class StaticBatches : IDisposable
             Unload(_batches[key]);
             _batches.Remove(key);
         }
+        if (_frame % 600 == 0) PruneGone();
+    }
+
+    private readonly List<MeshRenderer> _gone = new();
+
+    private void PruneGone()
+    {
+        _gone.Clear();
+        foreach (var r in _seen.Keys)
+            if (r.IsDestroyed) _gone.Add(r);
+        foreach (var r in _gone) _seen.Remove(r);
     }
 
     private void Rebuild(Batch b, long signature)

@@ -32,6 +32,9 @@ internal sealed class WorldTextCache : IDisposable
         public int Lines = 1;
     }
 
+    /// <summary>Texts drawn again since start; a number that climbs every frame means a text that never rests.</summary>
+    public int Regenerations { get; private set; }
+
     public Entry Get(WorldText t)
     {
         if (_entries.TryGetValue(t, out var e))
@@ -45,6 +48,7 @@ internal sealed class WorldTextCache : IDisposable
             _entries[t] = e;
         }
         e.Text = t.Text;
+        Regenerations++;
         // White text; the colour is the draw tint, so recolouring costs nothing.
         var image = Raylib.ImageTextEx(_font, t.Text, FontSize, 2f, Raylib_cs.Color.White);
         e.Texture = Raylib.LoadTextureFromImage(image);

@@ -3,6 +3,8 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Navigation;
 using Kirana.Engine.Physics;
+using Kirana.Engine.Ui;
+using Kirana.Game.World;
 using Kirana.Engine.Rendering;
 using static Kirana.Game.Scenes.SceneKit;
 using static Kirana.Game.Scenes.StreetLayout;
@@ -28,6 +30,7 @@ public static class GamePlayScene
         BuildSun(scene);
         CoreLayout.Build(scene);
         HudLayout.Build(scene);
+        BuildClock(scene);
         PanelsLayout.Build(scene);
         PlacementLayout.Build(scene);
         CatalogueLayout.Build(scene);
@@ -42,6 +45,13 @@ public static class GamePlayScene
         BuildPlayer(scene);
         StockLayout.Build(scene);
         WorldProps.Build(scene);
+    }
+
+    private static void BuildClock(Scene scene)
+    {
+        var clock = scene.CreateObject("DayNight").AddComponent<DayNightManager>();
+        clock.daytext = scene.FindByName("Text_Day")?.GetComponent<Label>();
+        clock.timetext = scene.FindByName("Text_Time")?.GetComponent<Label>();
     }
 
     private static void BuildSun(Scene scene)

@@ -69,6 +69,11 @@ public static class HudLayout
         UiBuilder.Text(xp, "Star", "\u2605", Placement.At(Align.Left, 12, -2, 58, 58), 46f, Align.Center, Saffron);
         hud.Text_Experience = UiBuilder.Text(xp, "Text_Experience", "", Placement.Stretch(78, 0, 16, 0), 48f, Align.Left, Cream, bold: true);
 
+        // The clock fills these; see GamePlayScene.BuildClock.
+        var clock = UiBuilder.Panel(ui, "Card_Clock", Placement.At(Align.TopLeft, 586, 28, 230, 84), Card, 22f);
+        UiBuilder.Text(clock, "Text_Day", "", Placement.Stretch(18, 8, 18, 44), 24f, Align.Left, Saffron, bold: true);
+        UiBuilder.Text(clock, "Text_Time", "", Placement.Stretch(18, 34, 18, 6), 36f, Align.Left, Cream, bold: true);
+
         // The popup drifts up a little as it fades; the clip holds its look, so code only restarts it.
         var popup = UiBuilder.Group(ui, "Panel_SpendGetNotification", Placement.At(Align.TopLeft, PopupAt.X, PopupAt.Y, 320, 62));
         var group = popup.GameObject.AddComponent<CanvasGroup>();

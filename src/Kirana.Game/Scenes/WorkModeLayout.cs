@@ -102,17 +102,6 @@ public static class WorkModeLayout
         if (m is null) return;
         foreach (var template in m.DustTemplates)
             if (template is not null) SweepableDust.Equip(template);
-        if (Environment.GetEnvironmentVariable("KIRANA_TMP_DUST") is not null)
-        {
-            var spot = scene.CreateObject("TmpDustSpot");
-            spot.Transform.LocalPosition = new Vector3(-1.5f, 0f, 9.5f);
-            spot.AddComponent<TmpDust>();
-        }
-    }
-
-    private sealed class TmpDust : Component
-    {
-        protected override void OnStart() => AdvancedGameManager.Instance?.CreateDust(Transform);
     }
 
     /// <summary>White pictures of the four modes, tinted by the card.</summary>

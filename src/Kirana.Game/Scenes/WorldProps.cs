@@ -52,7 +52,7 @@ public static class WorldProps
         BuildShopWindow(scene, t);
         BenchProp.Build(scene, t, BrokenPlankId, BenchPosition);
         CharpaiProp.Build(scene, t, BedPosition);
-        MoneyBagProp.Build(scene, t, MoneyBagId, MoneyBagAmount, MoneyBagPosition, -25f);
+        MoneyBagProp.Build(scene, t, MoneyBagId, MoneyBagAmount, MoneyBagPosition, 155f);
         BuildRespawn(scene, t);
         BuildReach(scene);
     }

@@ -1,7 +1,6 @@
 using Kirana.Engine.Core;
 using Kirana.Engine.Save;
 using Kirana.Game.Core;
-using Kirana.Game.Player.Items;
 
 namespace Kirana.Game.World;
 
@@ -25,15 +24,11 @@ public sealed class ObjectStatusTracker : Component
         if (IsUsedUp(Host.Store, ItemUniqueID)) Destroy(GameObject);
     }
 
-    /// <summary>
-    /// Remembers the object as used up (written at once) and removes it half a second later. Meanwhile it can no
-    /// longer be used: a money bag must not pay twice in its last half second.
-    /// </summary>
+    /// <summary>Remembers the object as used up (written at once) and removes it half a second later.</summary>
     public void DestroyObjectForever()
     {
         if (_gone) return;
         _gone = true;
-        //X
         if (!string.IsNullOrEmpty(ItemUniqueID))
         {
             Host.Store.SetInt(SaveKeys.UsedUp(ItemUniqueID), 1);

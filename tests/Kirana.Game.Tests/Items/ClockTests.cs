@@ -13,7 +13,8 @@ public sealed class ClockTests
         var clock = h.Clock();
         Assert.Equal(2, clock.day);
         float start = clock.time;
-        Assert.InRange(start, 8f * 3600f, 8f * 3600f + 5f);
+        // The scene's clock started at sunrise and has run 128 times the play time since.
+        Assert.InRange(start, 8f * 3600f, 8f * 3600f + 128f * h.Host.Time.Time + 1f);
         h.StepSeconds(1f);
         Assert.Equal(start + 128f, clock.time, 0);
         Assert.False(clock.isDark);

@@ -124,6 +124,17 @@ public sealed class DispatchTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void Using_the_seller_talks_to_him_and_a_seller_with_nothing_to_say_opens_the_catalogue()
+    {
+        using var h = new ItemHarness();
+        var seller = h.Place(ItemType.Seller, 1.5f, "Seller", InteractionType.Talk);
+        seller.GameObject.AddComponent<Kirana.Game.Stock.SellerScript>();
+        h.Step(2);
+        h.Press(Key.E);
+        Assert.Equal(Mode.InSellerList, h.Manager.CurrentMode);
+    }
+
     private sealed class UseCounter : Kirana.Engine.Core.Component
     {
         public int Uses;

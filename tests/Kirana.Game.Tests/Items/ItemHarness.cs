@@ -68,6 +68,9 @@ internal sealed class ItemHarness : IDisposable
 
     public void MouseDown() => _frame.MouseHeld[0] = true;
 
+    /// <summary>The pointer (or the finger) over a window pixel.</summary>
+    public void PointAt(Vector2 pixel) => _frame.PointerPosition = pixel;
+
     public void MouseUp() => _frame.MouseHeld[0] = false;
 
     public void MoveMouse(float dx, float dy)

@@ -96,6 +96,7 @@ public sealed class OrderBoxTests
         Assert.True(box.isHolding);
         Face(host, 180f);
         Assert.Empty(OrderBox.SlotsInReach());
+        var landedAt = StoredPosition(host, TeaBox, 0);
         Use(host, box);
         Assert.False(box.isHolding);
         Assert.False(Hero.isHoldingBox);
@@ -104,7 +105,10 @@ public sealed class OrderBoxTests
         Assert.Null(box.Transform.Parent);
         Assert.False(box.rb!.IsKinematic);
         Assert.True(box.collider!.Enabled);
-        host.StepSeconds(2.2f);
+        // Quitting in mid-air would leave the last resting place recorded.
+        host.StepSeconds(1.5f);
+        Assert.Equal(landedAt, StoredPosition(host, TeaBox, 0));
+        host.StepSeconds(0.7f);
         var pose = box.Transform.Position;
         Assert.Equal(pose, StoredPosition(host, TeaBox, 0));
         Assert.True(Vector3.Distance(pose, CameraScript.Instance!.Transform.Position) > 0.8f, "thrown ahead, not dropped at the feet");
@@ -185,5 +189,38 @@ public sealed class OrderBoxTests
         shelf.AddItem(slot.ID, copy);
         slot.Occupy(copy.GameObject);
         return copy;
+    }
+
+    [Fact]
+    public void With_touch_controls_the_held_interact_button_puts_and_the_take_back_button_shown_while_carrying_returns()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start(s => Own(s, TeaBox, 1), "touch");
+        var rack = RackInReach(host);
+        var box = Deliver(host, TeaBox);
+        var back = GameCanvas.Instance!.Button_GetProductBackToOrderBox!;
+        Assert.False(back.ActiveSelf);
+        Use(host, box);
+        Assert.True(back.ActiveSelf);
+
+        Hero.PointerDown();
+        host.StepSeconds(0.5f);
+        Hero.PointerUp();
+        host.StepFrames(1);
+        int put = rack.PlacablePoints.Count(p => p.IsOccupied);
+        Assert.InRange(put, 2, 4);
+        // The same held button never threw the box while the shelf was in reach.
+        Assert.True(box.isHolding);
+
+        Hero.PointerDownForGettingItemBack();
+        host.StepSeconds(0.2f);
+        Hero.PointerUpForGettingItemBack();
+        host.StepSeconds(0.3f);
+        Assert.InRange(rack.PlacablePoints.Count(p => p.IsOccupied), put - 2, put - 1);
+
+        Face(host, 180f);
+        Use(host, box);
+        Assert.False(box.isHolding);
+        Assert.False(back.ActiveSelf);
     }
 }

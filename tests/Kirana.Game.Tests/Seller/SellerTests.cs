@@ -100,4 +100,22 @@ public sealed class SellerTests
         var toPlayer = Vector3.Normalize(hero.Position - seller.Transform.Position);
         Assert.True(Vector3.Dot(seller.Transform.Forward, toPlayer) > 0.999f);
     }
+
+    [Fact]
+    public void From_the_road_side_of_his_cart_the_crosshair_finds_the_seller_within_reach()
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(2);
+        var seller = Seller(host);
+        var hero = HeroPlayerScript.Instance!;
+        // Against the front of the cart, looking across it at him.
+        hero.Transform.Position = new Vector3(StreetLayout.SellerSpot.X, 0f, StreetLayout.SellerSpot.Z + 0.95f);
+        var look = CameraScript.Instance!;
+        look.h = 180f;
+        look.v = 12f;
+        look.smoothRotation = Rotation.Euler(12f, 180f, 0f);
+        host.StepFrames(5);
+        Assert.Same(seller.GetComponent<Kirana.Game.Player.Items.ItemScript>(), hero.InteractableObject);
+        Assert.Contains(StockLayout.SellerItemName, GameCanvas.Instance!.Text_Info!.Text);
+    }
 }

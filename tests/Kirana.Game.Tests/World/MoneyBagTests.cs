@@ -48,11 +48,8 @@ public sealed class MoneyBagTests
         var bag = MoneyBagProp.Build(host.ActiveScene, null, "test_bag", 30, at);
         host.StepFrames(2);
 
-        // The first tap takes it; the next lands exactly when the use throttle lets go, the frame the bag is due to leave.
-        Tap(host, 1f / 60f);
-        Assert.Equal(1000 + 30, host.Store.GetInt(SaveKeys.Money));
-        Tap(host, ItemScript.InteractionThrottle);
-        for (int i = 0; i < 30; i++) Tap(host, 1f / 60f);
+        // At 33 frames a second the frame that frees the use throttle is the very frame the bag is due to leave.
+        for (int i = 0; i < 40; i++) Tap(host, 0.03f);
         Assert.Equal(1000 + 30, host.Store.GetInt(SaveKeys.Money));
         Assert.False(bag.IsAlive);
     }

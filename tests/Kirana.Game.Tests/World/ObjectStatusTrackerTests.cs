@@ -2,7 +2,6 @@ using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Save;
-using Kirana.Game.Player.Items;
 using Kirana.Game.Scenes;
 using Kirana.Game.World;
 
@@ -24,13 +23,11 @@ public sealed class ObjectStatusTrackerTests
         using var game = new WorldGame();
         using var host = game.Start();
         var tracker = Tracked(host, "bag_7");
-        var item = tracker.GameObject.AddComponent<ItemScript>();
         host.StepFrames(1);
 
         tracker.DestroyObjectForever();
         // Written to the file before anything else happens: another reader of the save sees it now.
         using (var reader = SaveStore.Open(game.SavePath)) Assert.Equal(1, reader.GetInt("bag_7"));
-        Assert.False(item.Enabled);
 
         host.StepSeconds(0.4f);
         Assert.True(tracker.GameObject.IsAlive);

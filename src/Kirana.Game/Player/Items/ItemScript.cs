@@ -157,7 +157,7 @@ public sealed partial class ItemScript : Component
                 UseUp();
                 break;
             case ItemType.Seller:
-                // SellerScript.Talk arrives with the seller.
+                GetComponent<SellerScript>()?.Talk();
                 break;
             case ItemType.OldPaper:
                 eventToInvokeWhenInteract.Invoke();

@@ -13,8 +13,9 @@ namespace Kirana.Game.Stock;
 /// </summary>
 public sealed class BoxScript : Component
 {
-    public static readonly Vector3 CarriedPosition = new(0f, -0.5f, 0.4f);
-    public static readonly Vector3 CarriedScale = new(0.5f, 0.5f, 0.5f);
+    /// <summary>Where the carried box sits, in the camera's frame: low in the view, like an order box (true-size models).</summary>
+    public static readonly Vector3 CarriedPosition = new(0f, -0.36f, 0.6f);
+    public static readonly Vector3 CarriedScale = new(0.7f, 0.7f, 0.7f);
     public const float ThrowImpulse = 3f;
 
     /// <summary>The player carries this box.</summary>

@@ -57,8 +57,9 @@ public sealed partial class InventoryManager
         if (now - lastTimeLocating < LocatingRepeat) return;
         var hero = HeroPlayerScript.Instance;
         bool touch = m.controllerType == ControllerType.Mobile;
-        bool put = touch ? hero is { isButtonInteractHeld: true } : Input.GetMouseButton(0);
-        bool back = touch ? hero is { isButtonGettingItemBackInteractHeld: true } : Input.GetMouseButton(1);
+        // A click shorter than a frame still counts as holding the button for that frame.
+        bool put = touch ? hero is { isButtonInteractHeld: true } : Input.GetMouseButton(0) || Input.GetMouseButtonDown(0);
+        bool back = touch ? hero is { isButtonGettingItemBackInteractHeld: true } : Input.GetMouseButton(1) || Input.GetMouseButtonDown(1);
         if (put)
         {
             lastTimeLocating = now;

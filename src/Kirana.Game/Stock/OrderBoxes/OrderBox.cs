@@ -21,9 +21,13 @@ public sealed partial class OrderBox : Component
 {
     public const string OpenClip = "Open";
 
-    /// <summary>Where the carried box sits in view, in the camera's frame.</summary>
-    public static readonly Vector3 CarriedPosition = new(0f, -0.35f, 0.4f);
-    public static readonly Vector3 CarriedScale = new(0.4f, 0.4f, 0.4f);
+    /// <summary>
+    /// Where the carried box sits, in the camera's frame: low in the middle of the view, near enough to look into.
+    /// The boxes are built at their true size with their origin on their floor, so they ride higher and larger than
+    /// a box of a metre would: lower down they would leave the view altogether.
+    /// </summary>
+    public static readonly Vector3 CarriedPosition = new(0f, -0.31f, 0.55f);
+    public static readonly Vector3 CarriedScale = new(0.6f, 0.6f, 0.6f);
 
     /// <summary>The push a thrown box gets, along its forward and up.</summary>
     public const float ThrowImpulse = 3f;
@@ -105,6 +109,7 @@ public sealed partial class OrderBox : Component
             inventory.CurrentOrderBox = null;
             if (HeroPlayerScript.Instance is { } hero) hero.isHoldingBox = false;
             if (Manager is { CurrentMode: Mode.HoldingForOrdering } m) m.CurrentMode = Mode.Free;
+            if (TouchScheme) GameCanvas.Instance?.Button_GetProductBackToOrderBox?.SetActive(false);
         }
     }
 

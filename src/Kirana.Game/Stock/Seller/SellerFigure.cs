@@ -9,7 +9,7 @@ using EngineAnimation = Kirana.Engine.Animation.Animation;
 namespace Kirana.Game.Stock;
 
 /// <summary>
-/// The wholesaler as he stands behind his cart: a round-faced man in a cream kurta, green waistcoat and saffron
+/// The wholesaler as he stands behind his cart: a round-faced man in a sky-blue kurta, green waistcoat and saffron
 /// turban, smiling under his moustache. Built from primitives with its feet on the root's origin, facing +Z. He
 /// breathes while he waits and waves when spoken to.
 /// </summary>
@@ -21,7 +21,7 @@ public static class SellerFigure
     public const float Height = 1.78f;
 
     private static readonly Color Skin = Color.Hex("#C68B59");
-    private static readonly Color Kurta = Color.Hex("#F3D9A4");
+    private static readonly Color Kurta = Color.Hex("#8FBCE6");
     private static readonly Color Waistcoat = Color.Hex("#2F6B4F");
     private static readonly Color Pyjama = Color.Hex("#E8E0CF");
     private static readonly Color Turban = Color.Hex("#E8891A");
@@ -90,6 +90,10 @@ public static class SellerFigure
         capsule.Center = new Vector3(0f, Height / 2f, 0f);
         capsule.Radius = 0.33f;
         capsule.Height = Height;
+        // He turns on the spot: held by a body of his own, his capsule is no part of the still street the walkways are baked from.
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
 
         var breathing = torso.GameObject.AddComponent<EngineAnimation>();
         breathing.Clip = Breathe();

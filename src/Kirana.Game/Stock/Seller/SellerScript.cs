@@ -2,6 +2,7 @@ using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Game.Core;
 using Kirana.Game.Ui;
+using EngineAnimation = Kirana.Engine.Animation.Animation;
 
 namespace Kirana.Game.Stock;
 
@@ -42,6 +43,7 @@ public sealed class SellerScript : Component
     public void Talk()
     {
         StartRotation();
+        Wave();
         if (HasMetBefore || MeetingConversations.Length == 0)
         {
             LastSaid = "";
@@ -79,6 +81,14 @@ public sealed class SellerScript : Component
         rotationTime += Time.DeltaTime / TurnSeconds;
         Transform.Rotation = Quaternion.Slerp(startRotation, targetRotation, Math.Clamp(rotationTime, 0f, 1f));
         if (rotationTime >= 1f) isRotating = false;
+    }
+
+    /// <summary>A wave of the hand with every talk, when the figure has one.</summary>
+    private void Wave()
+    {
+        if (GetComponent<EngineAnimation>() is not { } animation || !animation.HasClip(SellerFigure.WaveClip)) return;
+        animation.Stop();
+        animation.Play(SellerFigure.WaveClip);
     }
 
     private void Remember()

@@ -20,7 +20,7 @@ internal static class BinProp
     public const float OpenAngle = 105f;
     public const string ItemName = "Dustbin";
 
-    /// <summary>How far the volume reaches beyond the bin on every side.</summary>
+    /// <summary>How far the volume reaches beyond the bin to the sides; further in front, less behind.</summary>
     public const float Reach = 0.4f;
 
     public static BinScript Build(Scene scene, Transform? parent, Vector3 position, float yaw = 0f)
@@ -28,7 +28,8 @@ internal static class BinProp
         var root = Group(parent, scene, "Bin", position, yaw);
         root.Tag = "Item";
         float side = 2f * (Radius + Reach);
-        Volume(root, new Vector3(0f, 0.6f, 0f), new Vector3(side, 1.2f, side), trigger: true);
+        // Reaching out in front and to the sides, not back into the wall it stands against.
+        Volume(root, new Vector3(0f, 0.6f, -0.2f), new Vector3(side, 1.2f, side), trigger: true);
 
         var t = root.Transform;
         var body = Part(t, "Body", new(0f, BodyHeight / 2, 0f), new(2 * Radius, BodyHeight, 2 * Radius), PropPalette.BinBody,

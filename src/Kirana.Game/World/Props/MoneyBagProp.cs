@@ -20,13 +20,14 @@ internal static class MoneyBagProp
         // A trigger: it lies underfoot and is picked up, never tripped over.
         Volume(root, new Vector3(0f, 0.2f, 0f), new Vector3(0.42f, 0.42f, 0.4f), trigger: true);
 
-        Part(t, "Sack", new(0f, 0.14f, 0f), new(0.34f, 0.28f, 0.3f), PropPalette.Jute, PrimitiveShape.Sphere);
-        Part(t, "Shoulder", new(0f, 0.25f, 0f), new(0.2f, 0.12f, 0.18f), PropPalette.Jute, PrimitiveShape.Sphere);
-        Part(t, "Neck", new(0f, 0.32f, 0f), new(0.08f, 0.06f, 0.08f), PropPalette.JuteDark, PrimitiveShape.Cylinder);
-        Part(t, "Tie", new(0f, 0.32f, 0f), new(0.1f, 0.02f, 0.1f), PropPalette.Twine, PrimitiveShape.Cylinder);
-        Part(t, "Tuft", new(0f, 0.37f, 0f), new(0.13f, 0.06f, 0.12f), PropPalette.JuteDark, PrimitiveShape.Sphere);
-        Part(t, "Mark", new(0f, 0.15f, -0.151f), new(0.15f, 0.15f, 1f),
-            Textured("MoneyMark", PropPictures.MoneyMark, Color.White), PrimitiveShape.Quad, new Vector3(-6f, 0f, 0f));
+        // A sack slumped on the ground: wide at the bottom, gathered and tied at the neck, the top flaring out.
+        Part(t, "Base", new(0f, 0.11f, 0f), new(0.38f, 0.22f, 0.34f), PropPalette.Jute, PrimitiveShape.Sphere);
+        Part(t, "Body", new(0f, 0.19f, 0f), new(0.31f, 0.29f, 0.28f), PropPalette.Jute, PrimitiveShape.Sphere);
+        Part(t, "Neck", new(0f, 0.33f, 0f), new(0.09f, 0.06f, 0.09f), PropPalette.JuteDark, PrimitiveShape.Cylinder);
+        Part(t, "Tie", new(0f, 0.33f, 0f), new(0.11f, 0.022f, 0.11f), PropPalette.Twine, PrimitiveShape.Cylinder);
+        Part(t, "Tuft", new(0f, 0.385f, 0f), new(0.16f, 0.07f, 0.14f), PropPalette.JuteDark, PrimitiveShape.Sphere);
+        Part(t, "Mark", new(0f, 0.18f, -0.165f), new(0.17f, 0.17f, 1f),
+            Textured("MoneyMark", PropPictures.MoneyMark, Color.White), PrimitiveShape.Quad, new Vector3(25f, 0f, 0f));
 
         var item = root.AddComponent<ItemScript>();
         item.itemType = ItemType.MoneyBag;

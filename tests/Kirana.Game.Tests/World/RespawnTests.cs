@@ -1,0 +1,42 @@
+using System.Numerics;
+using Kirana.Engine.Physics;
+using Kirana.Game.Scenes;
+
+namespace Kirana.Game.Tests.World;
+
+public sealed class RespawnTests
+{
+    [Fact]
+    public void A_player_fallen_through_the_street_lands_back_at_the_start()
+    {
+        using var host = GameFixture.Start();
+        host.StepSeconds(1f);
+        var player = WorldGame.Player(host);
+        // Under the ground slab, far out along the street: nothing below but the catching volume.
+        WorldGame.PutPlayer(host, new Vector3(40f, -2f, 30f));
+        host.StepFrames(1);
+        Assert.True(player.Transform.Position.Y < -1f);
+
+        host.StepSeconds(3f);
+        var at = player.Transform.Position;
+        Assert.True(Vector3.Distance(new Vector3(at.X, 0f, at.Z), WorldProps.RespawnSpot with { Y = 0f }) < 0.5f, $"player at {at}");
+        Assert.InRange(at.Y, StreetLayout.RoadTop - 0.05f, 0.5f);
+        // And stays standing in the street.
+        host.StepSeconds(1f);
+        Assert.InRange(player.Transform.Position.Y, StreetLayout.RoadTop - 0.05f, 0.5f);
+    }
+
+    [Fact]
+    public void Only_the_player_is_put_back()
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(2);
+        var box = host.ActiveScene.CreateObject("LostBox");
+        box.Tag = "Item";
+        box.Transform.Position = new Vector3(40f, -3f, 30f);
+        box.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+        box.AddComponent<Rigidbody>();
+        host.StepSeconds(2f);
+        Assert.True(box.Transform.Position.Y < WorldProps.RespawnCeiling);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Kirana.Engine.Hosting;
+using Kirana.Engine.Mathematics;
+using Kirana.Engine.Physics;
+using Kirana.Game.Player;
+using Kirana.Game.Player.Items;
+using Kirana.Game.Scenes;
+using Kirana.Game.World;
+using static Kirana.Game.Scenes.StreetLayout;
+
+namespace Kirana.Game.Tests.World;
+
+public sealed class WorldPropsTests
+{
+    private static List<ItemScript> Items(GameHost host, ItemType type) =>
+        host.FindObjectsOfType<ItemScript>().Where(i => i.itemType == type && i.IsAlive).ToList();
+
+    private static Bounds VolumeOf(ItemScript item) => item.GameObject.GetComponent<Collider>()!.WorldBounds;
+
+    [Theory]
+    [InlineData(ItemType.HangingSign, 1)]
+    [InlineData(ItemType.Bin, 1)]
+    [InlineData(ItemType.OldPaper, 3)]
+    [InlineData(ItemType.ItemToMaintain, 1)]
+    [InlineData(ItemType.Bed, 1)]
+    [InlineData(ItemType.MoneyBag, 1)]
+    public void Every_prop_can_be_aimed_at_and_named(ItemType type, int count)
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(1);
+        var items = Items(host, type);
+        Assert.Equal(count, items.Count);
+        Assert.All(items, item =>
+        {
+            // The aiming ray finds a collider tagged "Item" and takes the item from that same object.
+            Assert.Equal("Item", item.GameObject.Tag);
+            Assert.NotNull(item.GameObject.GetComponent<Collider>());
+            Assert.False(string.IsNullOrEmpty(item.Name));
+        });
+    }
+
+    [Fact]
+    public void The_sign_hangs_in_the_doorway_high_enough_to_walk_under_and_low_enough_to_reach()
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(1);
+        var sign = VolumeOf(Items(host, ItemType.HangingSign).Single());
+        Assert.InRange(sign.Min.X, -DoorHalfWidth, DoorHalfWidth);
+        Assert.InRange(sign.Max.X, -DoorHalfWidth, DoorHalfWidth);
+        Assert.True(sign.Max.Y < DoorHeight);
+        Assert.True(sign.Min.Y > PlayerRig.BodyHeight, $"sign bottom at {sign.Min.Y}");
+        // From the doorstep the player's eye is within reach of it.
+        var eye = new Vector3(0f, PlayerRig.EyeHeight, ShopFront - 1.2f);
+        Assert.True(Vector3.Distance(eye, sign.Center) < HeroPlayerScript.ReachDistance);
+        // It hangs on the street side: a door leaf in the doorway will not run into it.
+        Assert.True(sign.Max.Z < ShopFront);
+    }
+
+    [Fact]
+    public void The_bin_stands_outside_by_the_door_without_its_mouth_reaching_the_doorway()
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(1);
+        var zone = VolumeOf(Items(host, ItemType.Bin).Single());
+        Assert.True(zone.Max.Z < ShopFront, "outside the shop");
+        Assert.True(zone.Max.X < -DoorHalfWidth - PlayerRig.BodyRadius, "clear of the way in");
+        Assert.True(Vector3.Distance(zone.Center with { Y = 0f }, new Vector3(0f, 0f, ShopFront)) < 4f, "by the door");
+    }
+
+    [Fact]
+    public void The_old_papers_are_stuck_to_the_shop_window_on_its_street_face()
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(1);
+        var window = host.Find("PlayerShop/ShopWindow")!.GetComponent<Collider>()!.WorldBounds;
+        Assert.All(Items(host, ItemType.OldPaper), paper =>
+        {
+            var b = VolumeOf(paper);
+            Assert.InRange(b.Center.X, window.Min.X, window.Max.X);
+            Assert.InRange(b.Center.Y, window.Min.Y, window.Max.Y);
+            Assert.InRange(window.Min.Z - b.Max.Z, 0f, 0.02f);
+            Assert.True(paper.GetComponent<Rigidbody>()!.IsKinematic, "held until it is cleared");
+            Assert.True(paper.Transform.ChildCount >= 2, "sheet first, tape second");
+        });
+    }
+
+    [Fact]
+    public void The_broken_plank_needs_the_hammer_the_bed_stands_at_the_rented_house_and_the_net_lies_under_the_ground()
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(1);
+        var plank = Items(host, ItemType.ItemToMaintain).Single(i => i.GetComponent<ObjectStatusTracker>() is not null);
+        Assert.Equal(Hand_Type.Build, plank.NeededHandType);
+        Assert.True(plank.IsHoldItem);
+        Assert.NotNull(plank.imageToFill);
+
+        var bed = VolumeOf(Items(host, ItemType.Bed).Single());
+        Assert.True(MathF.Abs(bed.Center.X - RentableHouseCenter.X) < 4.5f);
+        Assert.Equal(InteractionType.Sleep, Items(host, ItemType.Bed).Single().interactionType);
+
+        var net = host.FindObjectOfType<ReSpawnPoint>()!;
+        var ground = host.Find("Street/Ground")!.GetComponent<Collider>()!.WorldBounds;
+        Assert.True(net.GetComponent<Collider>()!.WorldBounds.Max.Y < ground.Min.Y);
+        Assert.Same(WorldGame.Player(host), net.Player);
+    }
+}
