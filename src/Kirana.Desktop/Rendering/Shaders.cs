@@ -63,14 +63,14 @@ internal static class Shaders
                 vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y);
                 vec3 light = ambient + sunColor * diffuse;
                 vec3 toView = normalize(viewPos - fragPosition);
-                float spec = pow(max(dot(n, normalize(toSun + toView)), 0.0), 32.0) * 0.12 * diffuse;
+                float specular = pow(max(dot(n, normalize(toSun + toView)), 0.0), 32.0) * 0.12 * diffuse;
                 for (int i = 0; i < lampCount; i++) {
                     vec3 d = lampPos[i] - fragPosition;
                     float dist = length(d);
                     float fall = clamp(1.0 - dist / lampRange[i], 0.0, 1.0);
                     light += lampColor[i] * fall * fall * (0.35 + 0.65 * max(dot(n, d / max(dist, 0.001)), 0.0));
                 }
-                color = base.rgb * light + sunColor * spec;
+                color = base.rgb * light + sunColor * specular;
             }
             color += emission;
             float dist = length(viewPos - fragPosition);

@@ -16,7 +16,7 @@ public class AudioSynthTests
         var s = AudioSynth.Tone(frequency, 0.5f, Rate, wave, 0.8f);
 
         Assert.Equal(Rate / 2, s.Length);
-        Assert.Equal(frequency, Spectrum.Pitch(s, Rate, frequency * 0.7f, frequency * 1.4f), frequency * 0.01f);
+        Assert.Equal(frequency, PitchMeter.Pitch(s, Rate, frequency * 0.7f, frequency * 1.4f), frequency * 0.01f);
         Assert.InRange(AudioSynth.Peak(s), 0.7f, 1.0f);
     }
 
@@ -29,7 +29,7 @@ public class AudioSynthTests
         // High notes have short delay lines; without the fractional trim they would be audibly flat or sharp.
         var s = AudioSynth.Pluck(frequency, 0.5f, Rate, seed: 3, brightness: 0.5f, sustain: 0.998f);
 
-        float measured = Spectrum.Pitch(s.AsSpan(2000), Rate, frequency * 0.8f, frequency * 1.25f);
+        float measured = PitchMeter.Pitch(s.AsSpan(2000), Rate, frequency * 0.8f, frequency * 1.25f);
         float cents = 1200f * MathF.Log2(measured / frequency);
         Assert.InRange(cents, -8f, 8f);
     }
@@ -40,9 +40,9 @@ public class AudioSynthTests
         var s = AudioSynth.Chirp(200f, 800f, 1f, Rate);
 
         // Each window hears the glide's average over its span: a little above the start, a little below the end.
-        Assert.InRange(Spectrum.Pitch(s.AsSpan(0, 1500), Rate, 150f, 300f), 198f, 212f);
-        Assert.InRange(Spectrum.Pitch(s.AsSpan(s.Length / 2 - 750, 1500), Rate, 300f, 500f), 390f, 410f);
-        Assert.InRange(Spectrum.Pitch(s.AsSpan(s.Length - 1500), Rate, 600f, 1000f), 765f, 802f);
+        Assert.InRange(PitchMeter.Pitch(s.AsSpan(0, 1500), Rate, 150f, 300f), 198f, 212f);
+        Assert.InRange(PitchMeter.Pitch(s.AsSpan(s.Length / 2 - 750, 1500), Rate, 300f, 500f), 390f, 410f);
+        Assert.InRange(PitchMeter.Pitch(s.AsSpan(s.Length - 1500), Rate, 600f, 1000f), 765f, 802f);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Kirana.Engine.Audio;
 namespace Kirana.Engine.Tests.Audio;
 
 /// <summary>Rough measurements of a sound: energy per band and the strongest period.</summary>
-internal static class Spectrum
+internal static class PitchMeter
 {
     private static readonly float[] Centres = { 60, 90, 130, 190, 280, 400, 600, 850, 1250, 1800, 2600, 3800, 5500, 8000 };
 
