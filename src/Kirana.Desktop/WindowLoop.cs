@@ -56,7 +56,7 @@ internal static class WindowLoop
                 long offscreen = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 renderer.RenderMain(host);
-                Rlgl.DrawRenderBatchActive();
+                Rlgl.DrawRenderBatchActive(); // so the world's share of the frame is measured apart from the interface
                 long world = Stopwatch.GetTimestamp();
                 ui.Draw(host);
                 // Screenshots read the back buffer, so they are taken before it is shown.

@@ -22,6 +22,9 @@ public sealed class GameHost : IDisposable
 {
     private readonly List<(GameObject obj, float due)> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    // Reused each frame so destruction allocates nothing in the loop.
+    private readonly List<Component> _componentsDue = new();
+    private readonly List<GameObject> _objectsDue = new();
     private readonly InputFrame _emptyFrame = new();
     private long _nextObjectId;
     private bool _inFrame;
@@ -189,26 +192,30 @@ public sealed class GameHost : IDisposable
     {
         if (_componentDestroyQueue.Count > 0)
         {
-            var comps = _componentDestroyQueue.ToArray();
+            _componentsDue.AddRange(_componentDestroyQueue);
             _componentDestroyQueue.Clear();
-            foreach (var c in comps) Lifecycle.DestroyComponent(c);
+            foreach (var c in _componentsDue) Lifecycle.DestroyComponent(c);
+            _componentsDue.Clear();
         }
         if (_destroyQueue.Count == 0) return;
         float now = Time.Time;
-        // Destruction hooks may queue more; those wait for the next frame.
-        var due = new List<GameObject>();
-        for (int i = _destroyQueue.Count - 1; i >= 0; i--)
+        // Destruction hooks may queue more; those wait for the next frame. Order of asking is kept.
+        for (int i = 0; i < _destroyQueue.Count; i++)
         {
             if (_destroyQueue[i].due > now + 1e-6f) continue;
-            due.Add(_destroyQueue[i].obj);
-            _destroyQueue.RemoveAt(i);
+            _objectsDue.Add(_destroyQueue[i].obj);
         }
-        due.Reverse();
-        foreach (var obj in due)
+        if (_objectsDue.Count == 0) return;
+        int kept = 0;
+        for (int i = 0; i < _destroyQueue.Count; i++)
+            if (_destroyQueue[i].due > now + 1e-6f) _destroyQueue[kept++] = _destroyQueue[i];
+        _destroyQueue.RemoveRange(kept, _destroyQueue.Count - kept);
+        foreach (var obj in _objectsDue)
         {
             obj.DestroyQueued = true;
             DestroyNow(obj);
         }
+        _objectsDue.Clear();
     }
 
     // ---- lookups across the active and persistent scenes ----

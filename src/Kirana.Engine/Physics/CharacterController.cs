@@ -9,32 +9,8 @@ namespace Kirana.Engine.Physics;
 /// <see cref="StepOffset"/>. Trigger volumes do not block it but see it (it counts as moving for trigger contacts).
 /// It ignores colliders on its own object and below it. Setting the transform's position teleports it.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : CapsuleShapedCollider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
-    private float _height = 2f;
-
-    /// <summary>Capsule centre relative to the object, in its local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; MarkShapeChanged(); }
-    }
-
-    public float Radius
-    {
-        get => _radius;
-        set { _radius = value; MarkShapeChanged(); }
-    }
-
-    /// <summary>Full height including both rounded ends.</summary>
-    public float Height
-    {
-        get => _height;
-        set { _height = value; MarkShapeChanged(); }
-    }
-
     /// <summary>Tallest ledge climbed without jumping, in metres.</summary>
     public float StepOffset = 0.3f;
 
@@ -65,9 +41,9 @@ public sealed class CharacterController : Collider
     {
         Transform t = Transform;
         Vector3 s = Vector3.Abs(t.LossyScale);
-        radius = MathF.Abs(_radius) * MathF.Max(s.X, s.Z);
-        height = MathF.Max(MathF.Abs(_height) * s.Y, radius * 2f);
-        offset = t.TransformPoint(_center) - t.Position;
+        radius = MathF.Abs(Radius) * MathF.Max(s.X, s.Z);
+        height = MathF.Max(MathF.Abs(Height) * s.Y, radius * 2f);
+        offset = t.TransformPoint(Center) - t.Position;
     }
 
     internal static WorldShape ShapeAt(Vector3 position, Vector3 offset, float radius, float height) =>
