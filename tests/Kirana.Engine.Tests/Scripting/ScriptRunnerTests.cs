@@ -35,6 +35,7 @@ public class ScriptRunnerTests
         {
             var p = scene.CreateObject("Player");
             p.Tag = "Player";
+            p.AddComponent<ScriptedPlayer>();
             p.AddComponent<InputProbe>();
         });
         return (host, host.FindObjectOfType<InputProbe>()!);
