@@ -48,7 +48,7 @@ public sealed class DesktopOptions
         foreach (var help in root.Options.OfType<HelpOption>()) help.Description = "show these options";
         root.Validators.Add(r =>
         {
-            if (r.GetValue(screenshot) is not null && r.GetValue(headless))
+            if (r.GetResult(screenshot) is not null && r.GetResult(headless) is not null)
                 r.AddError("--screenshot needs a window; drop --headless");
         });
 
