@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Save;
 using Kirana.Engine.Scripting;
@@ -9,7 +10,8 @@ namespace Kirana.Desktop;
 /// <summary>
 /// Sets up the save, the log and the host from the command line, then runs a window or a headless loop.
 /// Exit codes: 0 done, 2 a script that cannot be read or understood, 3 an expect-text that failed, 4 a script
-/// command that could not be carried out, 64 a command line that cannot be used, 70 an unexpected error.
+/// command that could not be carried out, 64 a command line that cannot be used, 70 an unexpected error,
+/// 130 and 143 stopped by Ctrl+C or a kill.
 /// </summary>
 public static class DesktopApp
 {
@@ -88,10 +90,30 @@ public static class DesktopApp
             }
             host.Scenes.LoadNow(first);
             var runner = script is null ? null : new ScriptRunner(host, script);
+
+            // Ctrl+C or a kill quits the way the menu's Exit does, so the save and the log are flushed on the way out.
+            // A second one is not held back: a game that does not stop can still be stopped.
+            PosixSignal? interrupted = null;
+            void Interrupt(PosixSignalContext c)
+            {
+                c.Cancel = interrupted is null;
+                interrupted = c.Signal;
+                host.App.Quit();
+            }
+            using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+            using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
+
             int code = options.Headless
                 ? HeadlessLoop.Run(host, runner, options.Frames, log)
                 : WindowLoop.Run(host, runner, options, log);
             if (runner?.Failure is { } failure) error.WriteLine($"Kirana: {options.ScriptPath}: {failure}");
+            if (interrupted is { } signal)
+            {
+                log.LogWarning("Stopped by {Signal}", signal.ToString());
+                error.WriteLine($"Kirana: stopped by {signal}; progress is saved");
+                // The shell's convention, so a stopped run never passes for a finished one.
+                return 128 + (signal == PosixSignal.SIGINT ? 2 : 15);
+            }
             return code;
         }
         finally

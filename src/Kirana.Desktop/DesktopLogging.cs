@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Microsoft.Extensions.Logging;
 using Serilog;
 
@@ -9,13 +10,19 @@ namespace Kirana.Desktop;
 /// written on a background thread (the frame never waits for the disk), rolled at a size cap with a few kept, and
 /// flushed when the factory is disposed.
 /// </summary>
-public static class DesktopLogging
+public static partial class DesktopLogging
 {
     public const string FileName = "kirana.log";
     public const long FileSizeLimit = 5 * 1024 * 1024;
     public const int FilesKept = 3;
 
     private const string FileTemplate = "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} {Level:u3} {SourceContext}: {Message:lj}{NewLine}{Exception}";
+
+    /// <summary>True for kirana.log and the names it rolls over to (kirana_001.log, …).</summary>
+    public static bool IsLogFileName(string name) => RolledName().IsMatch(name);
+
+    [GeneratedRegex(@"^kirana(_\d+)?\.log$")]
+    private static partial Regex RolledName();
 
     public static string PathBeside(string savePath) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(savePath)) ?? ".", FileName);

@@ -29,6 +29,12 @@ public sealed class DesktopOptions
     public static DesktopOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
     {
         var save = FilePath("--save", "save file (default: $KIRANA_SAVE, else $XDG_DATA_HOME/kirana/save.db)", folderRefused: true);
+        // The log lives beside the save; one file as both would have each writing over the other.
+        save.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && DesktopLogging.IsLogFileName(Path.GetFileName(r.Tokens[0].Value)))
+                r.AddError($"--save \"{r.Tokens[0].Value}\" is where the game's log goes; name another file");
+        });
         var scene = new Option<string?>("--scene") { HelpName = "NAME", Description = "start in a scene (MainMenu, GamePlay)", Arity = ArgumentArity.ExactlyOne };
         var seed = WholeNumber("--seed", "N", int.MinValue, "seed the random source");
         var headless = Switch("--headless", "no window; 60 fixed steps per game second");

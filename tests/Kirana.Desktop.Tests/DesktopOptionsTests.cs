@@ -18,6 +18,8 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--save", "   " }, 64, "--save needs a file path")]
     [InlineData(new[] { "--save", "a\0b" }, 64, "not a usable path")]
     [InlineData(new[] { "--save", "/tmp/" }, 64, "is a folder")]
+    [InlineData(new[] { "--save", "data/kirana.log" }, 64, "the game's log")]
+    [InlineData(new[] { "--save", "kirana_002.log" }, 64, "the game's log")]
     [InlineData(new[] { "--save" }, 64, "--save")]
     [InlineData(new[] { "--save", "a.db", "--save", "b.db" }, 64, "--save")]
     [InlineData(new[] { "--script", "" }, 64, "--script needs a file path")]

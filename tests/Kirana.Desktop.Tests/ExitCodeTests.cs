@@ -24,4 +24,48 @@ public class ExitCodeTests
         Assert.Contains(message, output);
         Assert.Contains("Kirana: ", output);
     }
+
+    [Fact]
+    public void AnErrorNoOneForesawEndsWithAMessageAndCodeSeventyNotACrash()
+    {
+        // A screenshot under a plain file cannot be written: the window loop throws, and the run must still end cleanly.
+        string dir = Path.GetDirectoryName(GameProcess.TempPath("x"))!;
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "file"), "");
+        var (code, output) = GameProcess.Run(TimeSpan.FromSeconds(90), "--screenshot", Path.Combine(dir, "file", "shot.png"),
+            "--frames", "1", "--save", Path.Combine(dir, "save.db"));
+        Assert.True(code == DesktopApp.UnexpectedErrorExitCode, $"exit {code}: {output}");
+        Assert.Contains("Kirana: the game stopped on an unexpected error", output);
+        Assert.Contains("kirana.log", output);
+        Assert.Contains("FTL Kirana: The game stopped on an unexpected error", File.ReadAllText(Path.Combine(dir, "kirana.log")));
+    }
+
+    [Fact]
+    public async Task AKillEndsTheRunLikeQuittingAndSaysItWasStopped()
+    {
+        string dir = Path.GetDirectoryName(GameProcess.TempPath("x"))!;
+        using var p = GameProcess.Start("--headless", "--save", Path.Combine(dir, "save.db"));
+        var stderr = p.StandardError.ReadToEndAsync();
+        // Headless with no script runs until told otherwise; wait until it is in its loop.
+        string? line;
+        do line = p.StandardOutput.ReadLine();
+        while (line is not null && !line.Contains("Running headless"));
+        Assert.NotNull(line);
+        Assert.Equal(0, Kill(p.Id, Sigterm));
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game went on after SIGTERM");
+        }
+        string errors = await stderr;
+        Assert.True(p.ExitCode == 143, $"exit {p.ExitCode}: {await stdout}{errors}");
+        Assert.Contains("stopped by SIGTERM", errors);
+        Assert.Contains("WRN Kirana: Stopped by SIGTERM", File.ReadAllText(Path.Combine(dir, "kirana.log")));
+    }
+
+    private const int Sigterm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 }
