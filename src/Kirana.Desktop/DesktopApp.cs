@@ -49,6 +49,7 @@ public static class DesktopApp
         }
         catch (SaveFileRefusedException ex)
         {
+            loggers?.CreateLogger("Kirana").LogError("Save refused: {Reason}", ex.Message);
             error.WriteLine($"Kirana: {ex.Message}");
             return DesktopOptions.UsageExitCode;
         }
