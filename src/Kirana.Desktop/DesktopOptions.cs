@@ -49,7 +49,7 @@ public sealed class DesktopOptions
         {
             save, scene, seed, headless, script, screenshot, frames, touch, offline,
         };
-        // Help stays; the rest of what the library adds by default is not part of the game's command line.
+        // Help stays; the version option the library adds is not part of the game's command line.
         foreach (var extra in root.Options.Where(o => o is VersionOption).ToList()) root.Options.Remove(extra);
         foreach (var help in root.Options.OfType<HelpOption>()) help.Description = "show these options";
         root.Validators.Add(r =>
