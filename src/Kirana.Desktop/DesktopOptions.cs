@@ -1,70 +1,146 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using Kirana.Game.Scenes;
 
 namespace Kirana.Desktop;
 
 /// <summary>The command line, checked before anything starts.</summary>
 public sealed class DesktopOptions
 {
-    public string? SavePath { get; private set; }
-    public string? Scene { get; private set; }
-    public int? Seed { get; private set; }
-    public bool Headless { get; private set; }
-    public string? ScriptPath { get; private set; }
-    public string? ScreenshotPath { get; private set; }
-    public int? Frames { get; private set; }
-    public bool Offline { get; private set; }
-    public HashSet<string> Flags { get; } = new();
+    /// <summary>Exit code for a command line that cannot be used.</summary>
+    public const int UsageExitCode = 64;
 
-    public const string Usage = """
-        Usage: Kirana [options]
-          --save PATH         save file (default: $KIRANA_SAVE, else $XDG_DATA_HOME/kirana/save.db)
-          --scene NAME        start in a scene (MainMenu, GamePlay)
-          --seed N            seed the random source
-          --headless          no window; 60 fixed steps per game second
-          --script PATH       play an input script
-          --screenshot PATH   write a PNG of the window after --frames N frames, then exit
-          --frames N          frames to run (with --screenshot, or to end a headless run)
-          --touch             touch controls (on-screen stick and look pad)
-          --offline           behave as if there were no internet connection
-        """;
+    public string? SavePath { get; private init; }
+    public string? Scene { get; private init; }
+    public int? Seed { get; private init; }
+    public bool Headless { get; private init; }
+    public string? ScriptPath { get; private init; }
+    public string? ScreenshotPath { get; private init; }
+    public int? Frames { get; private init; }
+    public bool Offline { get; private init; }
+    public IReadOnlySet<string> Flags { get; private init; } = new HashSet<string>();
 
-    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    /// <summary>
+    /// Reads <paramref name="args"/>. Returns null when the run ends here: help was written to <paramref name="output"/>
+    /// (exit 0), or the command line was refused with its reasons on <paramref name="error"/> (exit 64).
+    /// </summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
     {
-        var o = new DesktopOptions();
-        for (int i = 0; i < args.Count; i++)
+        var save = FilePath("--save", "save file (default: $KIRANA_SAVE, else $XDG_DATA_HOME/kirana/save.db)", folderRefused: true);
+        // The log lives beside the save; one file as both would have each writing over the other.
+        save.Validators.Add(r =>
         {
-            string a = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new ArgumentException($"{a} needs a value");
-                return args[++i];
-            }
-            int Number(int min)
-            {
-                var v = Value();
-                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
-                    throw new ArgumentException($"{a} needs a whole number of at least {min}, not \"{v}\"");
-                return n;
-            }
-            switch (a)
-            {
-                case "--save": o.SavePath = Value(); break;
-                case "--scene": o.Scene = Value(); break;
-                case "--seed": o.Seed = Number(int.MinValue); break;
-                case "--headless": o.Headless = true; break;
-                case "--script": o.ScriptPath = Value(); break;
-                case "--screenshot": o.ScreenshotPath = Value(); break;
-                case "--frames": o.Frames = Number(1); break;
-                case "--touch": o.Flags.Add("touch"); break;
-                case "--offline": o.Offline = true; break;
-                case "--help" or "-h": throw new HelpRequested();
-                default: throw new ArgumentException($"unknown option \"{a}\"");
-            }
+            if (r.Tokens.Count == 1 && DesktopLogging.IsLogFileName(Path.GetFileName(r.Tokens[0].Value)))
+                r.AddError($"--save \"{r.Tokens[0].Value}\" is where the game's log goes; name another file");
+        });
+        var scene = new Option<string?>("--scene") { HelpName = "NAME", Description = "start in a scene (MainMenu, GamePlay)", Arity = ArgumentArity.ExactlyOne };
+        var seed = WholeNumber("--seed", "N", int.MinValue, "seed the random source");
+        var headless = Switch("--headless", "no window; 60 fixed steps per game second");
+        var script = FilePath("--script", "play an input script");
+        var screenshot = FilePath("--screenshot", "write a PNG of the window after --frames N frames (default 5), then exit",
+            folderRefused: true, extension: ".png");
+        var frames = WholeNumber("--frames", "N", 1, "frames to run (with --screenshot, or to end a headless run)");
+        var touch = Switch("--touch", "touch controls (on-screen stick and look pad)");
+        var offline = Switch("--offline", "behave as if there were no internet connection");
+
+        var root = new RootCommand("Kirana: run a small neighbourhood shop.")
+        {
+            save, scene, seed, headless, script, screenshot, frames, touch, offline,
+        };
+        // Help stays; the version option the library adds is not part of the game's command line.
+        foreach (var extra in root.Options.Where(o => o is VersionOption).ToList()) root.Options.Remove(extra);
+        foreach (var help in root.Options.OfType<HelpOption>()) help.Description = "show these options";
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(screenshot) is not null && r.GetResult(headless) is not null)
+                r.AddError("--screenshot needs a window; drop --headless");
+        });
+
+        // No response files: a save path may well begin with '@'.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.Action is HelpAction)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            exitCode = 0;
+            return null;
         }
-        if (o.ScreenshotPath is not null && o.Headless) throw new ArgumentException("--screenshot needs a window; drop --headless");
-        return o;
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"Kirana: {e.Message}");
+            error.WriteLine("Kirana: run with --help for the options");
+            exitCode = UsageExitCode;
+            return null;
+        }
+
+        exitCode = 0;
+        var flags = new HashSet<string>();
+        if (result.GetValue(touch)) flags.Add(CoreLayout.TouchFlag);
+        return new DesktopOptions
+        {
+            SavePath = result.GetValue(save),
+            Scene = result.GetValue(scene),
+            Seed = result.GetValue(seed),
+            Headless = result.GetValue(headless),
+            ScriptPath = result.GetValue(script),
+            ScreenshotPath = result.GetValue(screenshot),
+            Frames = result.GetValue(frames),
+            Offline = result.GetValue(offline),
+            Flags = flags,
+        };
     }
 
-    public sealed class HelpRequested : Exception;
+    private static Option<bool> Switch(string name, string description) =>
+        new(name) { Description = description, Arity = ArgumentArity.Zero };
+
+    private static Option<int?> WholeNumber(string name, string helpName, int min, string description) => new(name)
+    {
+        HelpName = helpName,
+        Description = description,
+        Arity = ArgumentArity.ExactlyOne,
+        CustomParser = r =>
+        {
+            string text = r.Tokens[0].Value;
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min) return n;
+            r.AddError(min == int.MinValue
+                ? $"{name} needs a whole number, not \"{text}\""
+                : $"{name} needs a whole number of at least {min}, not \"{text}\"");
+            return null;
+        },
+    };
+
+    /// <summary>A path option: never empty, a valid path, and where it is written to, neither a folder nor the wrong kind of file.</summary>
+    private static Option<string?> FilePath(string name, string description, bool folderRefused = false, string? extension = null) => new(name)
+    {
+        HelpName = "PATH",
+        Description = description,
+        Arity = ArgumentArity.ExactlyOne,
+        CustomParser = r =>
+        {
+            string path = r.Tokens[0].Value;
+            string? problem = PathProblem(path, folderRefused, extension);
+            if (problem is null) return path;
+            r.AddError($"{name} {problem}");
+            return null;
+        },
+    };
+
+    private static string? PathProblem(string path, bool folderRefused, string? extension)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "needs a file path";
+        try
+        {
+            Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"\"{path}\" is not a usable path";
+        }
+        if (folderRefused && (Path.EndsInDirectorySeparator(path) || Directory.Exists(path)))
+            return $"\"{path}\" is a folder; name a file";
+        if (extension is not null && !path.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+            return $"\"{path}\" must end in {extension}";
+        return null;
+    }
 }

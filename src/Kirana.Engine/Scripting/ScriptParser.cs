@@ -12,12 +12,45 @@ public static class ScriptParser
 {
     public const int MalformedExitCode = 2;
 
+    /// <summary>Longest <c>frames</c> count: about 46 hours at 60 frames a second.</summary>
+    public const int MaxFrames = 10_000_000;
+
+    /// <summary>Longest <c>wait</c> or <c>hold</c>, in seconds: a little over a day.</summary>
+    public const float MaxSeconds = 100_000f;
+
+    /// <summary>Bound on positions, pixels, mouse moves and angles: far past anything real, far short of overflow.</summary>
+    public const float MaxMagnitude = 1_000_000f;
+
+    /// <summary>Scripts are short; anything bigger is some other file (or an endless device) named by mistake.</summary>
+    public const int MaxScriptChars = 1 << 20;
+
     private static readonly Dictionary<string, (int min, int max)> Arity = new()
     {
         ["wait"] = (1, 1), ["frames"] = (1, 1), ["key"] = (2, 2), ["hold"] = (2, 2), ["mouse"] = (2, 2),
         ["point"] = (2, 2), ["click"] = (0, 1), ["press"] = (1, 1), ["type"] = (1, 1), ["teleport"] = (3, 3),
         ["face"] = (2, 2), ["screenshot"] = (1, 1), ["expect-text"] = (1, 1), ["dump"] = (1, 1), ["quit"] = (0, 0),
     };
+
+    /// <summary>Reads and checks the script file at <paramref name="path"/>.</summary>
+    public static List<ScriptCommand> Load(string path)
+    {
+        if (Directory.Exists(path)) throw ScriptException.Unreadable("that is a folder, not a script file");
+        if (!File.Exists(path)) throw ScriptException.Unreadable("no such script file");
+        string text;
+        try
+        {
+            using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
+            var buffer = new char[MaxScriptChars + 1];
+            int read = reader.ReadBlock(buffer, 0, buffer.Length);
+            if (read > MaxScriptChars) throw ScriptException.Unreadable($"larger than {MaxScriptChars} characters: not a script");
+            text = new string(buffer, 0, read);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw ScriptException.Unreadable($"the script cannot be read: {ex.Message}");
+        }
+        return Parse(text);
+    }
 
     public static List<ScriptCommand> Parse(string text)
     {
@@ -54,8 +87,11 @@ public static class ScriptParser
         switch (verb)
         {
             case "wait":
+                Seconds(args[0], line);
+                break;
             case "frames":
-                NonNegative(args[0], line, integer: verb == "frames");
+                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames > MaxFrames)
+                    throw new ScriptException(line, $"\"{args[0]}\" must be a whole number, zero or more and at most {MaxFrames}", MalformedExitCode);
                 break;
             case "key":
                 ParseKey(args[0], line);
@@ -64,13 +100,11 @@ public static class ScriptParser
                 break;
             case "hold":
                 ParseKey(args[0], line);
-                NonNegative(args[1], line, integer: false);
+                Seconds(args[1], line);
                 break;
             case "mouse":
             case "point":
             case "face":
-                foreach (var a in args) Number(a, line);
-                break;
             case "teleport":
                 foreach (var a in args) Number(a, line);
                 break;
@@ -78,10 +112,18 @@ public static class ScriptParser
                 if (args.Count == 1 && args[0] is not ("left" or "right"))
                     throw new ScriptException(line, $"click takes left or right, not \"{args[0]}\"", MalformedExitCode);
                 break;
+            case "press":
+            case "type":
+            case "expect-text":
+                // Empty text matches every label: a check that cannot fail.
+                if (args[0].Length == 0) throw new ScriptException(line, $"{verb} needs some text between the quotes", MalformedExitCode);
+                break;
             case "screenshot":
             case "dump":
                 if (string.IsNullOrWhiteSpace(args[0]) || args[0].IndexOfAny(Path.GetInvalidPathChars()) >= 0)
                     throw new ScriptException(line, "a file path is needed", MalformedExitCode);
+                if (Path.EndsInDirectorySeparator(args[0]))
+                    throw new ScriptException(line, $"\"{args[0]}\" names a folder; {verb} needs a file path", MalformedExitCode);
                 break;
         }
     }
@@ -90,14 +132,17 @@ public static class ScriptParser
     {
         if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
             throw new ScriptException(line, $"\"{s}\" is not a number", MalformedExitCode);
+        if (MathF.Abs(v) > MaxMagnitude)
+            throw new ScriptException(line, $"\"{s}\" is out of range (at most {MaxMagnitude} either way)", MalformedExitCode);
         return v;
     }
 
-    private static void NonNegative(string s, int line, bool integer)
+    private static void Seconds(string s, int line)
     {
-        float v = Number(s, line);
-        if (v < 0 || (integer && v != MathF.Floor(v)))
-            throw new ScriptException(line, $"\"{s}\" must be a {(integer ? "whole " : "")}number of zero or more", MalformedExitCode);
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+            throw new ScriptException(line, $"\"{s}\" is not a number", MalformedExitCode);
+        if (v < 0 || v > MaxSeconds)
+            throw new ScriptException(line, $"\"{s}\" must be zero or more and at most {MaxSeconds} seconds", MalformedExitCode);
     }
 
     private static string Describe((int min, int max) a) =>

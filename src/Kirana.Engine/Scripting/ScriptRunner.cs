@@ -164,6 +164,7 @@ public sealed class ScriptRunner
             case "screenshot":
                 if (Screenshot is null)
                     throw new ScriptException(cmd.Line, "screenshot needs a window (run without --headless)", CommandFailedExitCode);
+                RefuseFolder(cmd);
                 _pendingShot = cmd.Args[0];
                 return false;
             case "expect-text":
@@ -171,7 +172,15 @@ public sealed class ScriptRunner
                     if (text.Contains(cmd.Args[0], StringComparison.Ordinal)) return true;
                 throw new ScriptException(cmd.Line, $"no visible text contains \"{cmd.Args[0]}\"", ExpectFailedExitCode);
             case "dump":
-                SceneDump.Write(_host, cmd.Args[0]);
+                RefuseFolder(cmd);
+                try
+                {
+                    SceneDump.Write(_host, cmd.Args[0]);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    throw new ScriptException(cmd.Line, $"dump {cmd.Args[0]} could not be written: {ex.Message}", CommandFailedExitCode);
+                }
                 return true;
             case "quit":
                 Finish(0, null);
@@ -179,6 +188,13 @@ public sealed class ScriptRunner
                 return false;
         }
         throw new ScriptException(cmd.Line, $"unknown command \"{cmd.Verb}\"", ScriptParser.MalformedExitCode);
+    }
+
+    /// <summary>The file a command writes must not be an existing folder (a missing folder on the way is made).</summary>
+    private static void RefuseFolder(ScriptCommand cmd)
+    {
+        if (Directory.Exists(cmd.Args[0]))
+            throw new ScriptException(cmd.Line, $"{cmd.Verb} {cmd.Args[0]}: that is a folder; name a file", CommandFailedExitCode);
     }
 
     private void StartWait(ScriptCommand cmd, float seconds)
@@ -222,10 +238,6 @@ public sealed class ScriptRunner
         else player.EulerAngles = new Vector3(player == cam ? pitch : 0f, yaw, 0);
     }
 
-    private Core.Transform? FindPlayer()
-    {
-        foreach (var o in _host.ActiveScene.AllObjects)
-            if (o.Tag == "Player" && o.IsAlive) return o.Transform;
-        return _host.Render.MainCamera?.Transform;
-    }
+    private Core.Transform? FindPlayer() =>
+        _host.FindObjectOfType<ScriptedPlayer>()?.Transform ?? _host.Render.MainCamera?.Transform;
 }

@@ -42,6 +42,7 @@ public static class PlayerRig
 
         var body = scene.CreateObject("Player");
         body.Tag = "Player";
+        body.AddComponent<Kirana.Engine.Scripting.ScriptedPlayer>();
         body.Layer = PlayerLayer;
         body.Transform.LocalPosition = position;
         body.Transform.LocalRotation = Rotation.Euler(0f, yaw, 0f);

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Input;
+using Kirana.Engine.Rendering;
 using Kirana.Engine.Scripting;
 using Kirana.Engine.Tests.Core;
 
@@ -35,6 +36,7 @@ public class ScriptRunnerTests
         {
             var p = scene.CreateObject("Player");
             p.Tag = "Player";
+            p.AddComponent<ScriptedPlayer>();
             p.AddComponent<InputProbe>();
         });
         return (host, host.FindObjectOfType<InputProbe>()!);
@@ -92,6 +94,70 @@ public class ScriptRunnerTests
         var player = host.Find("Player")!.Transform;
         Assert.Equal(new Vector3(3, 0, -4), player.Position);
         Assert.Equal(90f, player.EulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void TeleportMovesTheMarkedPlayerNotWhateverCarriesAPlayerTag()
+    {
+        var host = TestHosts.WithScene(scene =>
+        {
+            scene.CreateObject("Decoy").Tag = "Player";
+            scene.CreateObject("Body").AddComponent<ScriptedPlayer>();
+        });
+        Run(host, "teleport 5 0 5\n");
+        Assert.Equal(new Vector3(5, 0, 5), host.Find("Body")!.Transform.Position);
+        Assert.Equal(Vector3.Zero, host.Find("Decoy")!.Transform.Position);
+    }
+
+    [Fact]
+    public void WithoutAMarkedPlayerTeleportMovesTheMainCamera()
+    {
+        var host = TestHosts.WithScene(scene => scene.CreateObject("Eye").AddComponent<Camera>().IsMain = true);
+        Run(host, "teleport 1 2 3\n");
+        Assert.Equal(new Vector3(1, 2, 3), host.Find("Eye")!.Transform.Position);
+    }
+
+    [Fact]
+    public void DumpToAFolderStopsAtThatLineWithExitFour()
+    {
+        var (host, _) = Fixture();
+        string folder = Path.Combine(Path.GetTempPath(), $"kirana-dump-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var runner = Run(host, $"frames 1\ndump {folder}\nwait 100\n");
+            Assert.Equal(ScriptRunner.CommandFailedExitCode, runner.ExitCode);
+            Assert.Contains("line 2", runner.Failure);
+            Assert.Contains("folder", runner.Failure);
+            Assert.True(host.Time.Time < 1f, "the run went on past the failed dump");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void DumpUnderAFileIsACommandFailureAndIntoAMissingFolderMakesIt()
+    {
+        var (host, _) = Fixture();
+        string root = Path.Combine(Path.GetTempPath(), $"kirana-dump-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(root);
+        File.WriteAllText(Path.Combine(root, "file"), "");
+        try
+        {
+            string made = Path.Combine(root, "new", "deeper", "state.json");
+            Assert.Equal(0, Run(host, $"dump {made}\n").ExitCode);
+            Assert.True(File.Exists(made));
+
+            var runner = Run(host, $"dump {Path.Combine(root, "file", "state.json")}\n");
+            Assert.Equal(ScriptRunner.CommandFailedExitCode, runner.ExitCode);
+            Assert.Contains("could not be written", runner.Failure);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
     }
 
     [Fact]
