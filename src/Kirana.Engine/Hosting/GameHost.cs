@@ -25,6 +25,9 @@ public sealed class GameHost : IDisposable
     // Reused each frame so destruction allocates nothing in the loop.
     private readonly List<Component> _componentsDue = new();
     private readonly List<GameObject> _objectsDue = new();
+    private readonly List<GameObject> _subtree = new();
+    private readonly List<Scene> _scenesHoldingDestroyed = new();
+    private bool _collecting;
     private readonly InputFrame _emptyFrame = new();
     private long _nextObjectId;
     private bool _inFrame;
@@ -164,22 +167,50 @@ public sealed class GameHost : IDisposable
     /// <summary>Tears an object down at once. Only for scene unloads and builders; game code uses <see cref="Destroy(GameObject, float)"/>.</summary>
     internal void DestroyNow(GameObject obj)
     {
+        DestroyTree(obj);
+        DropDestroyed();
+    }
+
+    /// <summary>
+    /// Runs the destruction of an object and its children; they leave their scene's list at the next
+    /// <see cref="DropDestroyed"/>, so a batch of teardowns costs one pass over the list.
+    /// </summary>
+    internal void DestroyTree(GameObject obj)
+    {
         if (obj.IsDestroyed) return;
-        var subtree = new List<GameObject>();
-        Collect(obj, subtree);
-        foreach (var o in subtree)
+        // A destruction hook that tears down more gets a list of its own.
+        var subtree = _collecting ? new List<GameObject>() : _subtree;
+        bool owner = !_collecting;
+        _collecting = true;
+        try
         {
-            Sequences.StopAllOn(o);
-            Timers.StopAllOn(o);
+            Collect(obj, subtree);
+            foreach (var o in subtree)
+            {
+                Sequences.StopAllOn(o);
+                Timers.StopAllOn(o);
+            }
+            foreach (var o in subtree) Lifecycle.DestroyComponents(o);
+            foreach (var o in subtree)
+            {
+                o.IsDestroyed = true;
+                o.DestroyQueued = true;
+                o.Scene.MarkDestroyed();
+                if (!_scenesHoldingDestroyed.Contains(o.Scene)) _scenesHoldingDestroyed.Add(o.Scene);
+            }
+            obj.Transform.Parent?.DetachChild(obj.Transform);
         }
-        foreach (var o in subtree) Lifecycle.DestroyComponents(o);
-        foreach (var o in subtree)
+        finally
         {
-            o.IsDestroyed = true;
-            o.DestroyQueued = true;
-            o.Scene.Remove(o);
+            subtree.Clear();
+            if (owner) _collecting = false;
         }
-        obj.Transform.Parent?.DetachChild(obj.Transform);
+    }
+
+    internal void DropDestroyed()
+    {
+        foreach (var scene in _scenesHoldingDestroyed) scene.DropDestroyed();
+        _scenesHoldingDestroyed.Clear();
     }
 
     private static void Collect(GameObject obj, List<GameObject> into)
@@ -213,9 +244,10 @@ public sealed class GameHost : IDisposable
         foreach (var obj in _objectsDue)
         {
             obj.DestroyQueued = true;
-            DestroyNow(obj);
+            DestroyTree(obj);
         }
         _objectsDue.Clear();
+        DropDestroyed();
     }
 
     // ---- lookups across the active and persistent scenes ----
@@ -258,9 +290,10 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         foreach (var obj in ActiveScene.Objects.ToArray())
-            if (obj.Transform.Parent is null) DestroyNow(obj);
+            if (obj.Transform.Parent is null) DestroyTree(obj);
         foreach (var obj in Scenes.Persistent.Objects.ToArray())
-            if (obj.Transform.Parent is null) DestroyNow(obj);
+            if (obj.Transform.Parent is null) DestroyTree(obj);
+        DropDestroyed();
         Audio.Dispose();
         Store.Dispose();
     }

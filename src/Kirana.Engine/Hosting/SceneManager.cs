@@ -125,7 +125,8 @@ public sealed class SceneManager
     {
         SceneUnloading?.Invoke(scene);
         foreach (var obj in scene.Objects.ToArray())
-            if (obj.Transform.Parent is null) _host.DestroyNow(obj);
+            if (obj.Transform.Parent is null) _host.DestroyTree(obj);
+        _host.DropDestroyed();
         scene.Templates.Clear();
         scene.IsUnloaded = true;
         scene.IsLive = false;
