@@ -33,12 +33,12 @@ public static class StartQuitTiming
             var best = runs.OrderBy(r => r.Start + r.Quit).First();
             Console.WriteLine(
                 $"{count,6} product records: start {best.Start,8:0.0} ms (building {best.Build:0.0}, loading {best.Load:0.0}, " +
-                $"arranging frame {best.ArrangeFrame:0.0}), quit {best.Quit,8:0.0} ms   [best of {repeats}]");
+                $"slowest frame to the arrangement {best.ArrangeFrame:0.0}, matching alone {best.Matching:0.0}), quit {best.Quit,8:0.0} ms   [best of {repeats}]");
             File.Delete(save);
         }
     }
 
-    private readonly record struct Timing(double Build, double Load, double ArrangeFrame, double Start, double Quit);
+    private readonly record struct Timing(double Build, double Load, double ArrangeFrame, double Matching, double Start, double Quit);
 
     private static Timing Measure(string save)
     {
@@ -58,12 +58,16 @@ public static class StartQuitTiming
             arrangeFrame = Math.Max(arrangeFrame, clock.Elapsed.TotalMilliseconds - before);
         }
         double start = clock.Elapsed.TotalMilliseconds;
+        // The matching alone, run again on the arranged shop: it finds the same products again.
+        double before2 = clock.Elapsed.TotalMilliseconds;
+        InventoryManager.Instance!.Arrange();
+        double matching = clock.Elapsed.TotalMilliseconds - before2;
         if (!host.FindObjectsOfType<PlacablePoint>().Any(p => p.IsOccupied)) throw new InvalidOperationException("nothing was arranged");
 
         clock.Restart();
         host.Scenes.LoadNow(GameScenes.MainMenu);
         double quit = clock.Elapsed.TotalMilliseconds;
-        return new Timing(build, load, arrangeFrame, start, quit);
+        return new Timing(build, load, arrangeFrame, matching, start, quit);
     }
 
     /// <summary>A save whose shop holds racks in a grid, every slot filled, as putting products on shelves records them.</summary>
