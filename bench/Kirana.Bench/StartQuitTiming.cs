@@ -22,7 +22,7 @@ public static class StartQuitTiming
     private const string Product = "Chai Patti";
     private const float Step = 1f / 60f;
 
-    public static void Run(IEnumerable<int> productCounts, int repeats = 3)
+    public static void Run(IEnumerable<int> productCounts, int repeats = 5)
     {
         // One small run first so the JIT is warm for the measured ones.
         Measure(WriteShop(64));
@@ -67,6 +67,7 @@ public static class StartQuitTiming
         clock.Restart();
         host.Scenes.LoadNow(GameScenes.MainMenu);
         double quit = clock.Elapsed.TotalMilliseconds;
+
         return new Timing(build, load, arrangeFrame, matching, start, quit);
     }
 
