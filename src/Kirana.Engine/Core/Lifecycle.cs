@@ -5,8 +5,8 @@ using Kirana.Engine.Hosting;
 namespace Kirana.Engine.Core;
 
 /// <summary>
-/// Calls component hooks in their fixed order. Creation is committed in two phases: structure first
-/// (a whole copy or scene), then creation hooks in creation order, so every component sees a complete world.
+/// Calls component hooks in the order written on <see cref="Component"/> and <see cref="GameHost.Step"/>. Creation is
+/// committed in two phases: structure first (a whole copy or scene), then creation hooks in creation order.
 /// </summary>
 public sealed class Lifecycle
 {

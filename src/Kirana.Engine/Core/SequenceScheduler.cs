@@ -2,7 +2,7 @@ using Kirana.Engine.Hosting;
 
 namespace Kirana.Engine.Core;
 
-/// <summary>Steps every running sequence once a frame, after the every-frame hooks.</summary>
+/// <summary>Steps every running sequence once a frame (step 9 of <see cref="GameHost.Step"/>).</summary>
 public sealed class SequenceScheduler
 {
     private readonly GameHost _host;

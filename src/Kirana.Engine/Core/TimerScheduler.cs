@@ -2,7 +2,7 @@ using Kirana.Engine.Hosting;
 
 namespace Kirana.Engine.Core;
 
-/// <summary>Fires due timers once a frame on game time; nothing fires while the time scale is 0.</summary>
+/// <summary>Fires due timers once a frame on game time (step 9 of <see cref="GameHost.Step"/>); nothing fires while the time scale is 0.</summary>
 public sealed class TimerScheduler
 {
     private readonly GameHost _host;

@@ -15,8 +15,7 @@ namespace Kirana.Engine.Hosting;
 
 /// <summary>
 /// Runs frames. The desktop feeds it real time and device input and draws what it holds; tests and benchmarks
-/// feed it a fixed step and scripted input. One frame: scene change, input, interface, physics, first-active
-/// hooks, every-frame hooks, sequences and timers, after-frame hooks, destruction, GUI pass.
+/// feed it a fixed step and scripted input. The order of one frame is written once, on <see cref="Step"/>.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -77,6 +76,31 @@ public sealed class GameHost : IDisposable
     internal long NextObjectId() => _nextObjectId++;
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time with the given device state.</summary>
+    /// <remarks>
+    /// The frame, in this order (the one place it is written; <see cref="Component"/> has what it means for one component):
+    /// <list type="number">
+    /// <item>Scene change: a load asked for during the last frame builds and activates its scene, whose components
+    /// get <c>OnCreate</c> and <c>OnEnable</c> in creation order; the old scene is torn down first
+    /// (<c>OnDisable</c>, <c>OnDestroy</c>).</item>
+    /// <item>Time: the frame's real interval, scaled by the time scale, becomes its game time.</item>
+    /// <item>Input: the device state of this frame.</item>
+    /// <item>Interface: the pointer reaches the topmost widget under it; widget events run.</item>
+    /// <item>Physics: bodies move; <c>OnTriggerEnter</c>, <c>OnTriggerStay</c>, <c>OnTriggerExit</c>.</item>
+    /// <item>First-active hooks: <c>OnStart</c> for every component enabled since the last pass, in the order they
+    /// were enabled; components created by these start in the same pass.</item>
+    /// <item>Every-frame hooks: <c>OnUpdate</c> in creation order; components added during the pass wait for the next frame.</item>
+    /// <item>Navigation: agents move.</item>
+    /// <item>Timed sequences take their due steps, then due timers fire (neither while the time scale is 0,
+    /// except waits on real seconds).</item>
+    /// <item>After-frame hooks: <c>OnLateUpdate</c> in creation order.</item>
+    /// <item>Destruction: queued component and object destructions that are due (<c>OnDisable</c>, then
+    /// <c>OnDestroy</c>); what these hooks queue waits for the next frame.</item>
+    /// <item>Sound: voices follow their sources.</item>
+    /// <item>GUI pass: <c>OnGui</c> in creation order. The desktop then draws the frame.</item>
+    /// </list>
+    /// Objects copied or created during any step get <c>OnCreate</c> and <c>OnEnable</c> at once, after the whole
+    /// copy exists, and their <c>OnStart</c> in step 6 of the next frame (or of this one, if step 6 has not ended).
+    /// </remarks>
     public void Step(float deltaSeconds, InputFrame? input = null)
     {
         _inFrame = true;

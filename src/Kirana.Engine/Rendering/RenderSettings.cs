@@ -75,13 +75,10 @@ public sealed class RenderSettings
 
     internal void AddRenderer(MeshRenderer r)
     {
+        // Left and back before the list was tidied: it goes to the end, as a fresh one would.
+        if (r.InRendererList) DropLeftRenderers();
         r.Listed = true;
-        if (r.InRendererList)
-        {
-            // Left and back before the list was tidied: it goes to the end, as a fresh one would.
-            DropLeftRenderers();
-            if (r.InRendererList) return;
-        }
+        if (r.InRendererList) return;
         r.InRendererList = true;
         _renderers.Add(r);
     }
