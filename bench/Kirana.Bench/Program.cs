@@ -7,4 +7,10 @@ if (args.Length > 0 && args[0] == "startquit")
     StartQuitTiming.Run(counts);
     return;
 }
+if (args.Length == 3 && args[0] == "writeshop")
+{
+    // A save to open in the window: writeshop PRODUCTS PATH
+    File.Move(StartQuitTiming.WriteShop(int.Parse(args[1])), args[2], overwrite: true);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

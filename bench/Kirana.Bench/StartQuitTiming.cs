@@ -15,6 +15,7 @@ namespace Kirana.Bench;
 /// then times the scene load up to the first frame after the products were matched to their slots, and the
 /// unload back to the menu. Too slow per run for BenchmarkDotNet's many iterations, so timed by hand.
 /// Run: dotnet run -c Release --project bench/Kirana.Bench -- startquit 1000 5000
+/// (or "writeshop 5000 PATH" for such a save to open in the window).
 /// </summary>
 public static class StartQuitTiming
 {
