@@ -7,7 +7,10 @@ namespace Kirana.Engine.Core;
 internal sealed class OwnerIndex<T> where T : class
 {
     private readonly Dictionary<Component, List<T>> _byOwner = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<List<T>> _spare = new();
+    // Enough for a frame's worth of owners coming and going; beyond it emptied lists go to the collector.
+    private const int SpareLimit = 64;
+
+    private readonly Stack<List<T>> _spare = new(SpareLimit);
 
     public void Add(Component owner, T item)
     {
@@ -25,7 +28,7 @@ internal sealed class OwnerIndex<T> where T : class
         list.Remove(item);
         if (list.Count > 0) return;
         _byOwner.Remove(owner);
-        _spare.Push(list);
+        if (_spare.Count < SpareLimit) _spare.Push(list);
     }
 
     /// <summary>The owner's entries, or none; callers must not add or remove while walking it.</summary>

@@ -240,7 +240,8 @@ public sealed class GameHost : IDisposable
     private static void Collect(GameObject obj, List<GameObject> into)
     {
         into.Add(obj);
-        foreach (var c in obj.Transform.Children) Collect(c.GameObject, into);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, into);
     }
 
     private void ProcessDestroyQueue()
