@@ -1,3 +1,16 @@
 using BenchmarkDotNet.Running;
+using Kirana.Bench;
 
+if (args.Length > 0 && args[0] == "startquit")
+{
+    var counts = args.Skip(1).Select(int.Parse).DefaultIfEmpty(1000).ToList();
+    StartQuitTiming.Run(counts);
+    return;
+}
+if (args.Length == 3 && args[0] == "writeshop")
+{
+    // A save to open in the window: writeshop PRODUCTS PATH
+    File.Move(StartQuitTiming.WriteShop(int.Parse(args[1])), args[2], overwrite: true);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

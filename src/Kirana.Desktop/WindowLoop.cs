@@ -38,6 +38,7 @@ internal static class WindowLoop
             for (int frame = 0; !Raylib.WindowShouldClose(); frame++)
             {
                 long start = Stopwatch.GetTimestamp();
+                stats.FrameStarted(start);
                 host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (host.Time.TargetFrameRate > 0) Raylib.SetTargetFPS(host.Time.TargetFrameRate);
 
@@ -52,6 +53,7 @@ internal static class WindowLoop
                 long stepped = Stopwatch.GetTimestamp();
 
                 renderer.Prepare(host);
+                long batched = Stopwatch.GetTimestamp();
                 renderer.RenderOffscreen(host);
                 long offscreen = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
@@ -64,9 +66,8 @@ internal static class WindowLoop
                 runner?.AfterDraw();
                 bool lastFrame = frame + 1 >= frameLimit;
                 if (shotPath is not null && lastFrame) Screenshot.Write(shotPath);
-                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, renderer.LastDrawCalls,
-                    Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds, Stopwatch.GetElapsedTime(stepped, offscreen).TotalMilliseconds,
-                    Stopwatch.GetElapsedTime(offscreen, world).TotalMilliseconds);
+                stats.AddStages(renderer.LastDrawCalls, start, stepped, batched, offscreen, world, Stopwatch.GetTimestamp());
+                // Shows the frame and waits for the frame cap; software GL does much of its pixel work here.
                 Raylib.EndDrawing();
 
                 if (runner is { IsFinished: true, ExitCode: not 0 }) { exitCode = runner.ExitCode; break; }
@@ -100,30 +101,60 @@ internal static class WindowLoop
         if (scriptPointer) into.PointerPosition = from.PointerPosition;
     }
 
-    /// <summary>Work time per frame (before the wait for the next frame), so the note measures our cost, not the frame cap.</summary>
+    /// <summary>
+    /// The real interval between frame starts (drawing, buffer swap and the frame cap's wait included) with its
+    /// average and percentiles over the last frames, and beside it what the stages before the swap cost on average.
+    /// </summary>
     private sealed class FrameStats
     {
-        private double _sum, _max, _step, _offscreen, _world;
+        private const int Warmup = 10; // shader compiles and first uploads are not steady state
+        private readonly double[] _intervals = new double[4096]; // the last frames, oldest overwritten
+        private readonly double[] _sorted = new double[4096];
+        private long _lastStart;
+        private int _frames, _samples;
+        private double _intervalSum, _worst;
+        private double _step, _batches, _offscreen, _world, _interface;
         private long _calls;
-        private int _count;
+        private int _staged;
 
-        public void Add(double ms, int drawCalls, double step, double offscreen, double world)
+        public void FrameStarted(long start)
         {
-            if (_count++ < 10) return; // shader compiles and first uploads are not steady state
-            _sum += ms;
-            _max = Math.Max(_max, ms);
-            _calls += drawCalls;
-            _step += step;
-            _offscreen += offscreen;
-            _world += world;
+            if (_lastStart != 0 && ++_frames > Warmup)
+            {
+                double ms = Stopwatch.GetElapsedTime(_lastStart, start).TotalMilliseconds;
+                _intervals[_samples++ % _intervals.Length] = ms;
+                _intervalSum += ms;
+                _worst = Math.Max(_worst, ms);
+            }
+            _lastStart = start;
         }
+
+        public void AddStages(int drawCalls, long start, long stepped, long batched, long offscreen, long world, long drawn)
+        {
+            if (_frames < Warmup) return;
+            _staged++;
+            _calls += drawCalls;
+            _step += Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds;
+            _batches += Stopwatch.GetElapsedTime(stepped, batched).TotalMilliseconds;
+            _offscreen += Stopwatch.GetElapsedTime(batched, offscreen).TotalMilliseconds;
+            _world += Stopwatch.GetElapsedTime(offscreen, world).TotalMilliseconds;
+            _interface += Stopwatch.GetElapsedTime(world, drawn).TotalMilliseconds;
+        }
+
+        private double Percentile(int count, double p) => _sorted[Math.Min(count - 1, (int)Math.Ceiling(p * count) - 1)];
 
         public override string ToString()
         {
-            int n = Math.Max(1, _count - 10);
-            return _count <= 10 ? "too few frames" :
-                $"{_sum / n:0.00} ms average (game {_step / n:0.00}, cameras into pictures {_offscreen / n:0.00}, " +
-                $"world {_world / n:0.00}, interface the rest), {_max:0.00} ms worst over {n} frames, {_calls / n} draw calls";
+            if (_samples == 0 || _staged == 0) return "too few frames";
+            int kept = Math.Min(_samples, _intervals.Length);
+            Array.Copy(_intervals, _sorted, kept);
+            Array.Sort(_sorted, 0, kept);
+            int n = _staged;
+            return $"{_intervalSum / _samples:0.00} ms average between frame starts, 95th percentile {Percentile(kept, 0.95):0.00} ms, " +
+                $"99th {Percentile(kept, 0.99):0.00} ms (of the last {kept}), worst {_worst:0.00} ms over {_samples} frames; " +
+                $"before the swap on average: game {_step / n:0.00}, static batches sorted and rebuilt {_batches / n:0.00}, " +
+                $"cameras into pictures {_offscreen / n:0.00}, world {_world / n:0.00}, interface {_interface / n:0.00} ms; " +
+                $"the swap and the frame cap's wait the rest; {_calls / n} draw calls";
         }
     }
 }

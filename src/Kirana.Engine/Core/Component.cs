@@ -10,6 +10,24 @@ namespace Kirana.Engine.Core;
 /// Behaviour attached to a scene object. The host calls the hooks in a fixed order each frame; components
 /// override only the ones they need. Fields set by scene builders are copied to every copy of a template.
 /// </summary>
+/// <remarks>
+/// <para><b>Execution order.</b> For one component, in the frame order numbered on <see cref="GameHost.Step"/>:</para>
+/// <list type="number">
+/// <item><see cref="OnCreate"/> once, when its object is first active in a live scene; a whole copy or scene is
+/// built before any of its creation hooks run, so every part is there, though others may not be created yet.</item>
+/// <item><see cref="OnEnable"/> right after, and again whenever it is enabled or its object shown.</item>
+/// <item><see cref="OnStart"/> once, in the frame's first-active pass, after every creation of that load and before
+/// its first <see cref="OnUpdate"/>. A component disabled before then starts when enabled again.</item>
+/// <item>Each frame while enabled and started: trigger hooks (with physics), <see cref="OnUpdate"/>, its
+/// sequences and timers, <see cref="OnLateUpdate"/>, <see cref="OnGui"/>.</item>
+/// <item><see cref="OnDisable"/> when disabled, hidden or destroyed; hiding the object also stops its sequences
+/// and timers.</item>
+/// <item><see cref="OnDestroy"/> once, after <see cref="OnDisable"/>, at the end of the frame the destruction was
+/// asked in (or when its delay is over, or when its scene is unloaded).</item>
+/// </list>
+/// <para>Among components, hooks of one kind run in creation order, except <see cref="OnStart"/>, which follows the
+/// order in which they became enabled.</para>
+/// </remarks>
 public abstract class Component
 {
     private GameObject? _gameObject;
@@ -59,10 +77,11 @@ public abstract class Component
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     // ---- hooks ----
-    /// <summary>On creation: publish shared instances, cache own parts. Others may not be created yet.</summary>
+    // When each hook runs: the execution order on the class comment.
+    /// <summary>Publish shared instances, cache own parts.</summary>
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }
-    /// <summary>When first active: before the first frame, after every creation of that load.</summary>
+    /// <summary>Work that needs the other components of the load.</summary>
     protected internal virtual void OnStart() { }
     protected internal virtual void OnUpdate() { }
     protected internal virtual void OnLateUpdate() { }

@@ -5,8 +5,8 @@ using Kirana.Engine.Hosting;
 namespace Kirana.Engine.Core;
 
 /// <summary>
-/// Calls component hooks in their fixed order. Creation is committed in two phases: structure first
-/// (a whole copy or scene), then creation hooks in creation order, so every component sees a complete world.
+/// Calls component hooks in the order written on <see cref="Component"/> and <see cref="GameHost.Step"/>. Creation is
+/// committed in two phases: structure first (a whole copy or scene), then creation hooks in creation order.
 /// </summary>
 public sealed class Lifecycle
 {
@@ -80,14 +80,14 @@ public sealed class Lifecycle
         c.EnabledState = should;
         if (should)
         {
-            Guard(c, static x => x.OnEnable());
+            Guard(c, static x => x.OnEnable(), nameof(Component.OnEnable));
             if (!c.Started && !c.QueuedForStart)
             {
                 c.QueuedForStart = true;
                 _pendingStart.Add(c);
             }
         }
-        else Guard(c, static x => x.OnDisable());
+        else Guard(c, static x => x.OnDisable(), nameof(Component.OnDisable));
     }
 
     private void Queue(Component c)
@@ -101,7 +101,7 @@ public sealed class Lifecycle
         if (c.Created || c.Destroyed) return;
         c.PendingCreate = false;
         c.Created = true;
-        Guard(c, static x => x.OnCreate());
+        Guard(c, static x => x.OnCreate(), nameof(Component.OnCreate));
         RefreshEnabled(c);
     }
 
@@ -134,7 +134,7 @@ public sealed class Lifecycle
                 if (!c.EnabledState) { (waiting ??= new()).Add(c); continue; }
                 c.Started = true;
                 c.QueuedForStart = false;
-                Guard(c, static x => x.OnStart());
+                Guard(c, static x => x.OnStart(), nameof(Component.OnStart));
             }
             batch.Clear();
             _pendingStartSpare = batch;
@@ -146,8 +146,8 @@ public sealed class Lifecycle
         }
     }
 
-    internal void RunUpdates() => RunList(_updaters, static c => c.OnUpdate());
-    internal void RunLateUpdates() => RunList(_lateUpdaters, static c => c.OnLateUpdate());
+    internal void RunUpdates() => RunList(_updaters, static c => c.OnUpdate(), nameof(Component.OnUpdate));
+    internal void RunLateUpdates() => RunList(_lateUpdaters, static c => c.OnLateUpdate(), nameof(Component.OnLateUpdate));
     internal void RunGui(Ui.ImmediateGui gui)
     {
         int n = _guiDrawers.Count;
@@ -156,29 +156,30 @@ public sealed class Lifecycle
             var c = _guiDrawers[i];
             if (!c.EnabledState || !c.Started) continue;
             try { c.OnGui(gui); }
-            catch (Exception ex) when (!_host.Options.RethrowHookExceptions) { _host.Log.LogHookFailure(c, "GUI pass", ex); }
+            catch (Exception ex) when (!_host.Options.RethrowHookExceptions) { _host.Log.LogHookFailure(c, nameof(Component.OnGui), ex); }
         }
     }
 
-    private void RunList(List<Component> list, Action<Component> hook)
+    private void RunList(List<Component> list, Action<Component> hook, string hookName)
     {
         int n = list.Count; // components added this frame wait for the next one
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
             if (!c.EnabledState || !c.Started) continue;
-            Guard(c, hook);
+            Guard(c, hook, hookName);
         }
     }
 
-    internal void Guard(Component c, Action<Component> hook)
+    /// <summary>Calls a hook; a failure is logged under <paramref name="hookName"/>, or thrown on when tests ask for that.</summary>
+    internal void Guard(Component c, Action<Component> hook, string hookName)
     {
         if (_host.Options.RethrowHookExceptions) { hook(c); return; }
         try { hook(c); }
-        catch (Exception ex) { _host.Log.LogHookFailure(c, hook.Method.Name, ex); }
+        catch (Exception ex) { _host.Log.LogHookFailure(c, hookName, ex); }
     }
 
-    /// <summary>Like <see cref="Guard(Component, Action{Component})"/> for a hook that takes an argument (trigger hooks).</summary>
+    /// <summary>Like <see cref="Guard(Component, Action{Component}, string)"/> for a hook that takes an argument (trigger hooks).</summary>
     internal void Guard<TArg>(Component c, Action<Component, TArg> hook, TArg arg, string hookName)
     {
         if (_host.Options.RethrowHookExceptions) { hook(c, arg); return; }
@@ -196,13 +197,13 @@ public sealed class Lifecycle
             if (c.EnabledState)
             {
                 c.EnabledState = false;
-                Guard(c, static x => x.OnDisable());
+                Guard(c, static x => x.OnDisable(), nameof(Component.OnDisable));
             }
         }
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.Created && !c.Destroyed) Guard(c, static x => x.OnDestroy());
+            if (c.Created && !c.Destroyed) Guard(c, static x => x.OnDestroy(), nameof(Component.OnDestroy));
             c.Destroyed = true;
         }
         _compactNeeded = true;
@@ -214,9 +215,9 @@ public sealed class Lifecycle
         if (c.EnabledState)
         {
             c.EnabledState = false;
-            Guard(c, static x => x.OnDisable());
+            Guard(c, static x => x.OnDisable(), nameof(Component.OnDisable));
         }
-        if (c.Created) Guard(c, static x => x.OnDestroy());
+        if (c.Created) Guard(c, static x => x.OnDestroy(), nameof(Component.OnDestroy));
         c.Destroyed = true;
         c.GameObjectOrNull?.ComponentList.Remove(c);
         _compactNeeded = true;

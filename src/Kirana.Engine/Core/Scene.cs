@@ -7,6 +7,7 @@ public sealed class Scene
 {
     internal readonly List<GameObject> Objects = new();
     internal readonly List<GameObject> Templates = new();
+    private bool _holdsDestroyed;
 
     internal Scene(GameHost host, string name, bool live)
     {
@@ -28,7 +29,7 @@ public sealed class Scene
         get
         {
             foreach (var o in Objects)
-                if (o.Transform.Parent is null) yield return o;
+                if (o.Transform.Parent is null && !o.IsDestroyed) yield return o;
         }
     }
 
@@ -80,13 +81,29 @@ public sealed class Scene
     {
         var list = new List<GameObject>();
         foreach (var o in Objects)
-            if (o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
+            if (o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed) list.Add(o);
         return list;
     }
 
+    /// <summary>Takes a live object out at once, as moving it to another scene needs.</summary>
     internal void Remove(GameObject obj)
     {
         if (obj.IsTemplate) Templates.Remove(obj); else Objects.Remove(obj);
+    }
+
+    /// <summary>
+    /// A destroyed object stays listed until <see cref="DropDestroyed"/>: removing each from the middle of the list
+    /// would make tearing down many objects cost the square of their number.
+    /// </summary>
+    internal void MarkDestroyed() => _holdsDestroyed = true;
+
+    /// <summary>Drops every destroyed object in one pass, keeping the creation order of the rest.</summary>
+    internal void DropDestroyed()
+    {
+        if (!_holdsDestroyed) return;
+        _holdsDestroyed = false;
+        Objects.RemoveAll(static o => o.IsDestroyed);
+        Templates.RemoveAll(static o => o.IsDestroyed);
     }
 
     public override string ToString() => Name;

@@ -2,11 +2,12 @@ using Kirana.Engine.Hosting;
 
 namespace Kirana.Engine.Core;
 
-/// <summary>Steps every running sequence once a frame, after the every-frame hooks.</summary>
+/// <summary>Steps every running sequence once a frame (step 9 of <see cref="GameHost.Step"/>).</summary>
 public sealed class SequenceScheduler
 {
     private readonly GameHost _host;
     private readonly List<Sequence> _running = new();
+    private readonly OwnerIndex<Sequence> _byOwner = new();
 
     internal SequenceScheduler(GameHost host) => _host = host;
 
@@ -22,20 +23,22 @@ public sealed class SequenceScheduler
             return seq;
         }
         _running.Add(seq);
+        _byOwner.Add(owner, seq);
         Advance(seq);
         return seq;
     }
 
     internal void StopAll(Component owner)
     {
-        foreach (var s in _running)
-            if (s.Owner == owner) s.Stop();
+        // Stopping only marks; the entries leave the index in the next tick, so the walk is safe.
+        if (_byOwner.Of(owner) is { } list)
+            foreach (var s in list) s.Stop();
     }
 
     internal void StopAllOn(GameObject obj)
     {
-        foreach (var s in _running)
-            if (s.Owner.GameObjectOrNull == obj) s.Stop();
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++) StopAll(components[i]);
     }
 
     internal void Tick()
@@ -54,7 +57,14 @@ public sealed class SequenceScheduler
             if (!IsDue(s, time)) continue;
             Advance(s);
         }
-        _running.RemoveAll(static s => !s.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var s = _running[i];
+            if (s.IsRunning) _running[kept++] = s;
+            else _byOwner.Remove(s.Owner, s);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private static bool IsDue(Sequence s, GameTime time) => s.Current.Kind switch
@@ -76,6 +86,8 @@ public sealed class SequenceScheduler
         }
         catch (Exception ex)
         {
+            s.Stop();
+            if (_host.Options.RethrowHookExceptions) throw;
             _host.Log.LogSequenceFailure(s.Owner, ex);
             more = false;
         }

@@ -2,11 +2,12 @@ using Kirana.Engine.Hosting;
 
 namespace Kirana.Engine.Core;
 
-/// <summary>Fires due timers once a frame on game time; nothing fires while the time scale is 0.</summary>
+/// <summary>Fires due timers once a frame on game time (step 9 of <see cref="GameHost.Step"/>); nothing fires while the time scale is 0.</summary>
 public sealed class TimerScheduler
 {
     private readonly GameHost _host;
     private readonly List<RepeatingTimer> _timers = new();
+    private readonly OwnerIndex<RepeatingTimer> _byOwner = new();
 
     internal TimerScheduler(GameHost host) => _host = host;
 
@@ -16,20 +17,25 @@ public sealed class TimerScheduler
     {
         var t = new RepeatingTimer(owner, action, _host.Time.Time + MathF.Max(0f, firstDelay), interval);
         if (!owner.GameObject.ActiveInHierarchy || !owner.IsAlive) t.IsRunning = false;
-        else _timers.Add(t);
+        else
+        {
+            _timers.Add(t);
+            _byOwner.Add(owner, t);
+        }
         return t;
     }
 
     internal void StopAll(Component owner)
     {
-        foreach (var t in _timers)
-            if (t.Owner == owner) t.IsRunning = false;
+        // Stopping only marks; the entries leave the index in the next tick, so the walk is safe.
+        if (_byOwner.Of(owner) is { } list)
+            foreach (var t in list) t.IsRunning = false;
     }
 
     internal void StopAllOn(GameObject obj)
     {
-        foreach (var t in _timers)
-            if (t.Owner.GameObjectOrNull == obj) t.IsRunning = false;
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++) StopAll(components[i]);
     }
 
     internal void Tick()
@@ -52,9 +58,16 @@ public sealed class TimerScheduler
                 }
                 else t.IsRunning = false;
                 try { t.Action(); }
-                catch (Exception ex) { _host.Log.LogSequenceFailure(t.Owner, ex); }
+                catch (Exception ex) when (!_host.Options.RethrowHookExceptions) { _host.Log.LogTimerFailure(t.Owner, ex); }
             }
         }
-        _timers.RemoveAll(static t => !t.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < _timers.Count; i++)
+        {
+            var t = _timers[i];
+            if (t.IsRunning) _timers[kept++] = t;
+            else _byOwner.Remove(t.Owner, t);
+        }
+        _timers.RemoveRange(kept, _timers.Count - kept);
     }
 }

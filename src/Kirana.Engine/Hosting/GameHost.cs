@@ -15,8 +15,7 @@ namespace Kirana.Engine.Hosting;
 
 /// <summary>
 /// Runs frames. The desktop feeds it real time and device input and draws what it holds; tests and benchmarks
-/// feed it a fixed step and scripted input. One frame: scene change, input, interface, physics, first-active
-/// hooks, every-frame hooks, sequences and timers, after-frame hooks, destruction, GUI pass.
+/// feed it a fixed step and scripted input. The order of one frame is written once, on <see cref="Step"/>.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -25,6 +24,9 @@ public sealed class GameHost : IDisposable
     // Reused each frame so destruction allocates nothing in the loop.
     private readonly List<Component> _componentsDue = new();
     private readonly List<GameObject> _objectsDue = new();
+    private readonly List<GameObject> _subtree = new();
+    private readonly List<Scene> _scenesHoldingDestroyed = new();
+    private bool _collecting;
     private readonly InputFrame _emptyFrame = new();
     private long _nextObjectId;
     private bool _inFrame;
@@ -74,6 +76,31 @@ public sealed class GameHost : IDisposable
     internal long NextObjectId() => _nextObjectId++;
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time with the given device state.</summary>
+    /// <remarks>
+    /// The frame, in this order (the one place it is written; <see cref="Component"/> has what it means for one component):
+    /// <list type="number">
+    /// <item>Scene change: a load asked for during the last frame builds and activates its scene, whose components
+    /// get <c>OnCreate</c> and <c>OnEnable</c> in creation order; the old scene is torn down first
+    /// (<c>OnDisable</c>, <c>OnDestroy</c>).</item>
+    /// <item>Time: the frame's real interval, scaled by the time scale, becomes its game time.</item>
+    /// <item>Input: the device state of this frame.</item>
+    /// <item>Interface: the pointer reaches the topmost widget under it; widget events run.</item>
+    /// <item>Physics: bodies move; <c>OnTriggerEnter</c>, <c>OnTriggerStay</c>, <c>OnTriggerExit</c>.</item>
+    /// <item>First-active hooks: <c>OnStart</c> for every component enabled since the last pass, in the order they
+    /// were enabled; components created by these start in the same pass.</item>
+    /// <item>Every-frame hooks: <c>OnUpdate</c> in creation order; components added during the pass wait for the next frame.</item>
+    /// <item>Navigation: agents move.</item>
+    /// <item>Timed sequences take their due steps, then due timers fire (neither while the time scale is 0,
+    /// except waits on real seconds).</item>
+    /// <item>After-frame hooks: <c>OnLateUpdate</c> in creation order.</item>
+    /// <item>Destruction: queued component and object destructions that are due (<c>OnDisable</c>, then
+    /// <c>OnDestroy</c>); what these hooks queue waits for the next frame.</item>
+    /// <item>Sound: voices follow their sources.</item>
+    /// <item>GUI pass: <c>OnGui</c> in creation order. The desktop then draws the frame.</item>
+    /// </list>
+    /// Objects copied or created during any step get <c>OnCreate</c> and <c>OnEnable</c> at once, after the whole
+    /// copy exists, and their <c>OnStart</c> in step 6 of the next frame (or of this one, if step 6 has not ended).
+    /// </remarks>
     public void Step(float deltaSeconds, InputFrame? input = null)
     {
         _inFrame = true;
@@ -164,28 +191,57 @@ public sealed class GameHost : IDisposable
     /// <summary>Tears an object down at once. Only for scene unloads and builders; game code uses <see cref="Destroy(GameObject, float)"/>.</summary>
     internal void DestroyNow(GameObject obj)
     {
+        DestroyTree(obj);
+        DropDestroyed();
+    }
+
+    /// <summary>
+    /// Runs the destruction of an object and its children; they leave their scene's list at the next
+    /// <see cref="DropDestroyed"/>, so a batch of teardowns costs one pass over the list.
+    /// </summary>
+    internal void DestroyTree(GameObject obj)
+    {
         if (obj.IsDestroyed) return;
-        var subtree = new List<GameObject>();
-        Collect(obj, subtree);
-        foreach (var o in subtree)
+        // A destruction hook that tears down more gets a list of its own.
+        var subtree = _collecting ? new List<GameObject>() : _subtree;
+        bool owner = !_collecting;
+        _collecting = true;
+        try
         {
-            Sequences.StopAllOn(o);
-            Timers.StopAllOn(o);
+            Collect(obj, subtree);
+            foreach (var o in subtree)
+            {
+                Sequences.StopAllOn(o);
+                Timers.StopAllOn(o);
+            }
+            foreach (var o in subtree) Lifecycle.DestroyComponents(o);
+            foreach (var o in subtree)
+            {
+                o.IsDestroyed = true;
+                o.DestroyQueued = true;
+                o.Scene.MarkDestroyed();
+                if (!_scenesHoldingDestroyed.Contains(o.Scene)) _scenesHoldingDestroyed.Add(o.Scene);
+            }
+            obj.Transform.Parent?.DetachChild(obj.Transform);
         }
-        foreach (var o in subtree) Lifecycle.DestroyComponents(o);
-        foreach (var o in subtree)
+        finally
         {
-            o.IsDestroyed = true;
-            o.DestroyQueued = true;
-            o.Scene.Remove(o);
+            subtree.Clear();
+            if (owner) _collecting = false;
         }
-        obj.Transform.Parent?.DetachChild(obj.Transform);
+    }
+
+    internal void DropDestroyed()
+    {
+        foreach (var scene in _scenesHoldingDestroyed) scene.DropDestroyed();
+        _scenesHoldingDestroyed.Clear();
     }
 
     private static void Collect(GameObject obj, List<GameObject> into)
     {
         into.Add(obj);
-        foreach (var c in obj.Transform.Children) Collect(c.GameObject, into);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, into);
     }
 
     private void ProcessDestroyQueue()
@@ -213,9 +269,10 @@ public sealed class GameHost : IDisposable
         foreach (var obj in _objectsDue)
         {
             obj.DestroyQueued = true;
-            DestroyNow(obj);
+            DestroyTree(obj);
         }
         _objectsDue.Clear();
+        DropDestroyed();
     }
 
     // ---- lookups across the active and persistent scenes ----
@@ -258,9 +315,10 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         foreach (var obj in ActiveScene.Objects.ToArray())
-            if (obj.Transform.Parent is null) DestroyNow(obj);
+            if (obj.Transform.Parent is null) DestroyTree(obj);
         foreach (var obj in Scenes.Persistent.Objects.ToArray())
-            if (obj.Transform.Parent is null) DestroyNow(obj);
+            if (obj.Transform.Parent is null) DestroyTree(obj);
+        DropDestroyed();
         Audio.Dispose();
         Store.Dispose();
     }

@@ -5,7 +5,7 @@ namespace Kirana.Engine.Hosting;
 
 /// <summary>
 /// Named scene builders, the active scene and the scene of objects that outlive loads. A load asked for during
-/// a frame takes effect at the start of the next one, so no frame ever sees half a world.
+/// a frame takes effect at the start of the next one (step 1 of <see cref="GameHost.Step"/>), so no frame ever sees half a world.
 /// </summary>
 public sealed class SceneManager
 {
@@ -125,7 +125,8 @@ public sealed class SceneManager
     {
         SceneUnloading?.Invoke(scene);
         foreach (var obj in scene.Objects.ToArray())
-            if (obj.Transform.Parent is null) _host.DestroyNow(obj);
+            if (obj.Transform.Parent is null) _host.DestroyTree(obj);
+        _host.DropDestroyed();
         scene.Templates.Clear();
         scene.IsUnloaded = true;
         scene.IsLive = false;

@@ -6,7 +6,7 @@ namespace Kirana.Engine.Navigation;
 
 /// <summary>
 /// Walks its object over the walkable grid to a destination. Paths are computed at once when asked for;
-/// the agent moves in the navigation step after the every-frame hooks, and keeps its object on the floor.
+/// the agent moves in the navigation step (see <see cref="Hosting.GameHost.Step"/>) and keeps its object on the floor.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {

@@ -72,7 +72,7 @@ public sealed partial class NavigationWorld
 
     internal void RemoveAgent(NavMeshAgent agent) => _agents.Remove(agent);
 
-    /// <summary>Moves every enabled agent one frame; the host calls it after the every-frame hooks.</summary>
+    /// <summary>Moves every enabled agent one frame (step 8 of <see cref="GameHost.Step"/>).</summary>
     internal void Step(float deltaTime)
     {
         if (_agents.Count == 0 || !(deltaTime > 0f)) return;

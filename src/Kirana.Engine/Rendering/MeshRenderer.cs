@@ -39,12 +39,17 @@ public sealed class MeshRenderer : Component
     /// <summary>Bounds in world space, for culling.</summary>
     public Bounds WorldBounds => new Bounds(Vector3.Zero, Vector3.One).Transformed(Transform.LocalToWorld);
 
-    protected internal override void OnEnable() => Host.Render.RendererList.Add(this);
-    protected internal override void OnDisable() => Host.Render.RendererList.Remove(this);
+    // Membership of the host's renderer list, kept by the list itself.
+    internal bool Listed;
+    internal bool InRendererList;
+
+    protected internal override void OnEnable() => Host.Render.AddRenderer(this);
+    protected internal override void OnDisable() => Host.Render.RemoveRenderer(this);
 
     protected internal override void OnCopied(Component original)
     {
         // A copy starts sharing the template's material; its first write makes its own.
         _own = null;
+        Listed = InRendererList = false;
     }
 }

@@ -6,14 +6,23 @@ namespace Kirana.Engine.Rendering;
 public sealed class RenderSettings
 {
     // Live lists kept by the components themselves, so drawing never searches the scene.
-    internal readonly List<MeshRenderer> RendererList = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private bool _renderersLeft;
     internal readonly List<Light> LightList = new();
     internal readonly List<WorldText> TextList = new();
     internal readonly List<Camera> CameraList = new();
     internal readonly List<ParticleSystem> ParticleList = new();
     internal readonly List<SpriteRenderer> SpriteList = new();
 
-    public IReadOnlyList<MeshRenderer> Renderers => RendererList;
+    /// <summary>The enabled mesh renderers in the order they were enabled.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers
+    {
+        get
+        {
+            DropLeftRenderers();
+            return _renderers;
+        }
+    }
     public IReadOnlyList<Light> Lights => LightList;
     public IReadOnlyList<WorldText> Texts => TextList;
     public IReadOnlyList<Camera> Cameras => CameraList;
@@ -63,4 +72,36 @@ public sealed class RenderSettings
 
     /// <summary>Direction sunlight travels, for a scene without a sun object.</summary>
     public Vector3 FallbackSunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+
+    internal void AddRenderer(MeshRenderer r)
+    {
+        // Left and back before the list was tidied: it goes to the end, as a fresh one would.
+        if (r.InRendererList) DropLeftRenderers();
+        r.Listed = true;
+        if (r.InRendererList) return;
+        r.InRendererList = true;
+        _renderers.Add(r);
+    }
+
+    /// <summary>
+    /// Only marks: taking each renderer out of the middle of the list would make tearing down a big shop cost the
+    /// square of its size. The list drops them all in one pass when next read.
+    /// </summary>
+    internal void RemoveRenderer(MeshRenderer r)
+    {
+        r.Listed = false;
+        _renderersLeft = true;
+    }
+
+    private void DropLeftRenderers()
+    {
+        if (!_renderersLeft) return;
+        _renderersLeft = false;
+        _renderers.RemoveAll(static r =>
+        {
+            if (r.Listed) return false;
+            r.InRendererList = false;
+            return true;
+        });
+    }
 }

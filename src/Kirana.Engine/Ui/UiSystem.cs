@@ -5,7 +5,7 @@ using Kirana.Engine.Input;
 namespace Kirana.Engine.Ui;
 
 /// <summary>
-/// Canvases, widgets, pointer hit-testing and the GUI pass. Each frame, before physics and the game's hooks, the
+/// Canvases, widgets, pointer hit-testing and the GUI pass. Each frame (step 4 of <see cref="GameHost.Step"/>), the
 /// pointer goes to the topmost raycast-target widget under it; a press that lands on one never reaches the world.
 /// </summary>
 public sealed class UiSystem

@@ -101,24 +101,29 @@ public sealed partial class InventoryManager
         Arrange();
     }
 
-    /// <summary>Matches the products present to the slots present, as the start does.</summary>
+    /// <summary>
+    /// Matches the products present to the slots present, as the start does. Products are filed by the grid cell
+    /// their position falls in, so each slot looks only at the cells around it: the cost grows with the number of
+    /// products, not with products times slots. Among the products close enough, the earliest found wins, as if
+    /// every product were tried in turn.
+    /// </summary>
     public void Arrange()
     {
         var slots = FindObjectsOfType<PlacablePoint>();
         var products = FindObjectsOfType<SellableObject>();
+        var cells = new ProductCells(products);
         foreach (var slot in slots)
         {
             var at = slot.Transform.Position;
-            foreach (var product in products)
-            {
-                if (!product.isAvailable || !product.IsAlive) continue;
-                if (Vector3.DistanceSquared(product.Transform.Position, at) >= SameSpotSquared) continue;
-                slot.isAvailable = false;
-                slot.objectToGrab = product.GameObject;
-                product.putPoint = slot;
-                slot.Floor?.SetPriceDetails(product);
-                break;
-            }
+            int found = cells.FirstNear(at, k =>
+                products[k] is { isAvailable: true, IsAlive: true } product &&
+                Vector3.DistanceSquared(product.Transform.Position, at) < SameSpotSquared);
+            if (found < 0) continue;
+            var match = products[found];
+            slot.isAvailable = false;
+            slot.objectToGrab = match.GameObject;
+            match.putPoint = slot;
+            slot.Floor?.SetPriceDetails(match);
         }
     }
 

@@ -206,4 +206,55 @@ public class HookOrderTests
         Assert.True(keeper.IsAlive);
         Assert.Same(keeper, host.Find("Keeper"));
     }
+
+    /// <summary>Notes the hooks the plain recorder leaves out, and the frame's other steps through its own work.</summary>
+    public sealed class FrameRecorder : Component
+    {
+        public List<string> Journal = new();
+        public GameObject? DestroyOnUpdate;
+
+        protected internal override void OnStart()
+        {
+            Journal.Add("start");
+            StartSequence(Steps());
+            Repeat(() => Journal.Add("timer"), 0f, 1f / 120f);
+        }
+
+        protected internal override void OnUpdate()
+        {
+            Journal.Add("update");
+            if (DestroyOnUpdate is { } doomed) Destroy(doomed);
+        }
+
+        protected internal override void OnLateUpdate() => Journal.Add("late");
+        protected internal override void OnGui(Kirana.Engine.Ui.ImmediateGui gui) => Journal.Add("gui");
+
+        private IEnumerator<Wait> Steps()
+        {
+            while (true)
+            {
+                yield return Wait.NextFrame;
+                Journal.Add("sequence");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_frame_runs_updates_sequences_timers_late_updates_destruction_and_the_gui_pass_in_that_order()
+    {
+        var journal = new List<string>();
+        var host = TestHosts.WithScene(scene =>
+        {
+            scene.CreateObject("Doomed").AddComponent(new HookRecorder { Label = "doomed", Journal = journal });
+            scene.CreateObject("R").AddComponent<FrameRecorder>().Journal = journal;
+        });
+        host.StepFrames(1);
+        host.FindObjectOfType<FrameRecorder>()!.DestroyOnUpdate = host.ActiveScene.FindByName("Doomed");
+        journal.Clear();
+
+        host.StepFrames(1);
+
+        Assert.Equal(new[] { "doomed.update", "update", "sequence", "timer", "doomed.late", "late",
+            "doomed.disable", "doomed.destroy", "gui" }, journal);
+    }
 }
