@@ -63,13 +63,17 @@ internal sealed class SaveDatabase : IDisposable
         try
         {
             connection.Open();
-            Harden(connection, path, log);
-            // SQLite quietly falls back to read-only when the OS refuses writing; that is no save.
+            // SQLite quietly falls back to read-only when the OS refuses writing; that is no save. Asked before
+            // the first read, which would already make journal files beside the save.
             if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
             {
                 throw new SqliteException("the save file opened read-only", SqliteReadOnly);
             }
 
+            Harden(connection, path, log);
+            // Looked at before anything is written, so a database of another program is left as it was.
+            CheckIntegrity(connection);
+            bool ours = HasEntriesTable(connection, path);
             string mode = Scalar(connection, "PRAGMA journal_mode=WAL");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             {
@@ -77,8 +81,7 @@ internal sealed class SaveDatabase : IDisposable
             }
 
             Execute(connection, "PRAGMA synchronous=FULL");
-            CheckIntegrity(connection);
-            if (!HasEntriesTable(connection, path))
+            if (!ours)
             {
                 Execute(connection, TableSql);
             }

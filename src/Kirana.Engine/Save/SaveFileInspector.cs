@@ -8,13 +8,15 @@ namespace Kirana.Engine.Save;
 /// </summary>
 internal static class SaveFileInspector
 {
+    private const int HeaderSize = 100;
+
     private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
 
     /// <summary>Throws <see cref="SaveFileRefusedException"/> for anything but a regular file or nothing.</summary>
     public static SaveFileKind Inspect(string full)
     {
         RefuseNonRegular(full);
-        Span<byte> head = stackalloc byte[16];
+        Span<byte> head = stackalloc byte[HeaderSize];
         int read;
         try
         {
@@ -31,12 +33,23 @@ internal static class SaveFileInspector
             return SaveFileKind.Empty;
         }
 
-        if (head[..read].SequenceEqual(Magic[..read]))
+        int magic = Math.Min(read, Magic.Length);
+        if (!head[..magic].SequenceEqual(Magic[..magic]))
         {
-            return read == head.Length ? SaveFileKind.Database : SaveFileKind.CutShort;
+            throw new SaveFileRefusedException(full + " is not a save file of this game; it was left untouched.");
         }
 
-        throw new SaveFileRefusedException(full + " is not a save file of this game; it was left untouched.");
+        // Checked here because SQLite, handed a broken header, throws away the journal files beside it, and
+        // those belong with the damaged save when it is set aside.
+        return read == head.Length && HeaderHolds(head) ? SaveFileKind.Database : SaveFileKind.Damaged;
+    }
+
+    /// <summary>The fixed fields of a database header: a power-of-two page size and the payload fractions.</summary>
+    private static bool HeaderHolds(ReadOnlySpan<byte> head)
+    {
+        int pageSize = head[16] << 8 | head[17];
+        bool pageSizeHolds = pageSize == 1 || (pageSize >= 512 && (pageSize & (pageSize - 1)) == 0);
+        return pageSizeHolds && head[21] == 64 && head[22] == 32 && head[23] == 32;
     }
 
     private static void RefuseNonRegular(string full)

@@ -12,6 +12,6 @@ internal enum SaveFileKind : byte
     /// <summary>Starts like a SQLite database.</summary>
     Database,
 
-    /// <summary>Shorter than a database header but the start of one: a save cut short.</summary>
-    CutShort,
+    /// <summary>Starts like a SQLite database but its header is cut short or broken: a damaged save.</summary>
+    Damaged,
 }

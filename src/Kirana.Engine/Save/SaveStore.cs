@@ -187,6 +187,7 @@ public sealed class SaveStore : IDisposable
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        key = SaveValueText.Storable(key);
         lock (_gate)
         {
             return _values.ContainsKey(key);
@@ -197,12 +198,13 @@ public sealed class SaveStore : IDisposable
 
     public void SetFloat(string key, float value) => Set(key, SaveValue.Of(value));
 
-    /// <summary>Stores the text; null is stored as empty text.</summary>
-    public void SetString(string key, string value) => Set(key, SaveValue.Of(value ?? ""));
+    /// <summary>Stores the text; null is stored as empty text, half of a surrogate pair as U+FFFD.</summary>
+    public void SetString(string key, string value) => Set(key, SaveValue.Of(SaveValueText.Storable(value ?? "")));
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        key = SaveValueText.Storable(key);
         lock (_gate)
         {
             _values.Remove(key);
@@ -279,9 +281,9 @@ public sealed class SaveStore : IDisposable
             return Unsaved(full, "Your progress cannot be saved: " + full + " cannot be read.", log);
         }
 
-        if (kind == SaveFileKind.CutShort)
+        if (kind == SaveFileKind.Damaged)
         {
-            return Rescue(full, folder, new SaveDamagedException("the file ends inside the database header"), log);
+            return Rescue(full, folder, new SaveDamagedException("the database header is cut short or broken"), log);
         }
 
         try
@@ -396,6 +398,7 @@ public sealed class SaveStore : IDisposable
     private bool TryGet(string key, SaveKind kind, out SaveValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        key = SaveValueText.Storable(key);
         lock (_gate)
         {
             if (!_values.TryGetValue(key, out var stored))
@@ -430,6 +433,7 @@ public sealed class SaveStore : IDisposable
     private void Set(string key, SaveValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        key = SaveValueText.Storable(key);
         lock (_gate)
         {
             if (_values.TryGetValue(key, out var old) && !SaveValueText.TryConvert(old, value.Kind, out _))

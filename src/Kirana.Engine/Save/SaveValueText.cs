@@ -26,6 +26,60 @@ internal static class SaveValueText
         float.TryParse(text, FloatStyle, CultureInfo.InvariantCulture, out value) &&
         (!float.IsInfinity(value) || text.EndsWith(NumberFormatInfo.InvariantInfo.PositiveInfinitySymbol, StringComparison.Ordinal));
 
+    /// <summary>
+    /// The text as the file will hold it: UTF-8 has no form for half a surrogate pair, so each lone half
+    /// becomes U+FFFD here already, and the session sees what a later one will read back.
+    /// </summary>
+    public static string Storable(string text)
+    {
+        int bad = IndexOfLoneSurrogate(text);
+        if (bad < 0)
+        {
+            return text;
+        }
+
+        var chars = text.ToCharArray();
+        for (int i = bad; i < chars.Length; i++)
+        {
+            if (!char.IsSurrogate(chars[i]))
+            {
+                continue;
+            }
+
+            if (char.IsHighSurrogate(chars[i]) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1]))
+            {
+                i++;
+                continue;
+            }
+
+            chars[i] = '\uFFFD';
+        }
+
+        return new string(chars);
+    }
+
+    private static int IndexOfLoneSurrogate(string text)
+    {
+        for (int i = text.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF'); i >= 0 && i < text.Length; i++)
+        {
+            char c = text[i];
+            if (!char.IsSurrogate(c))
+            {
+                continue;
+            }
+
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+                continue;
+            }
+
+            return i;
+        }
+
+        return -1;
+    }
+
     /// <summary>The value as the kind asked for, when it reads cleanly as that kind.</summary>
     public static bool TryConvert(SaveValue value, SaveKind kind, out SaveValue converted)
     {
