@@ -52,6 +52,10 @@ internal static class SaveFileInspector
         return pageSizeHolds && head[21] == 64 && head[22] == 32 && head[23] == 32;
     }
 
+    /// <summary>Whether new files can be made in the folder, as the journal beside a save needs.</summary>
+    public static bool IsWritableFolder(string folder) =>
+        OperatingSystem.IsWindows() || Syscall.access(folder, AccessModes.W_OK | AccessModes.X_OK) == 0;
+
     private static void RefuseNonRegular(string full)
     {
         if (OperatingSystem.IsWindows())

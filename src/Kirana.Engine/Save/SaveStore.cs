@@ -298,7 +298,9 @@ public sealed class SaveStore : IDisposable
         {
             log.LogError(e, "Save file {Path} cannot be written; progress stays in memory", full);
             var values = ReadWhatWeCan(full, log);
-            string notice = "Your progress cannot be saved: " + full + " " + WhyNotWritable(e) + ".";
+            string notice = SaveFileInspector.IsWritableFolder(folder)
+                ? "Your progress cannot be saved: " + full + " " + WhyNotWritable(e) + "."
+                : NotWritable(folder);
             return Unsaved(full, values == null && File.Exists(full) ? notice + " It could not be read either." : notice, log, values);
         }
     }

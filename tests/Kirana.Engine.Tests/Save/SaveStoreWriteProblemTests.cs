@@ -51,7 +51,7 @@ public sealed class SaveStoreWriteProblemTests : IDisposable
         using (var store = SaveStore.Open(_folder.SavePath, _log))
         {
             Assert.False(store.IsPersistent);
-            Assert.StartsWith(CannotSaveNotice + _folder.SavePath + " ", store.Notice);
+            Assert.Equal(CannotSaveNotice + _folder.Root + " is not writable.", store.Notice);
             Assert.True(_log.Has(LogLevel.Error));
             AssertSavedValues(store);
             store.SetInt("Money", 1);
