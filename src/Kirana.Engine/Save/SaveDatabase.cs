@@ -276,7 +276,8 @@ internal sealed class SaveDatabase : IDisposable
             return false;
         }
 
-        if (Columns(connection, "entries") is not ("key:TEXT:1,kind:TEXT:0,value::0" or "key:TEXT:1,kind::0,value::0"))
+        bool table = Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'entries'") == "1";
+        if (!table || Columns(connection, "entries") is not ("key:TEXT:1,kind:TEXT:0,value::0" or "key:TEXT:1,kind::0,value::0"))
         {
             throw new SaveFileRefusedException(path + " is a database of another program, not a save of this game; it was left untouched.");
         }

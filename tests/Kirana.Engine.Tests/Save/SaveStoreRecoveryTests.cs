@@ -89,6 +89,7 @@ public sealed class SaveStoreRecoveryTests : IDisposable
     [InlineData("CREATE TABLE entries(key TEXT, kind TEXT, value)")]
     [InlineData("CREATE TABLE entries(key TEXT PRIMARY KEY, kind TEXT NOT NULL, value NOT NULL, extra NOT NULL)")]
     [InlineData(SaveDatabase.TableSql + "; CREATE TABLE " + SaveDatabase.KeptAsideTable + "(x)")]
+    [InlineData("CREATE TABLE t(key TEXT PRIMARY KEY, kind TEXT, value); CREATE VIEW entries AS SELECT * FROM t")]
     public void DatabaseOfAnotherProgramIsRefusedUntouched(string layout)
     {
         Exec(_folder.SavePath, layout);
@@ -262,10 +263,14 @@ public sealed class SaveStoreRecoveryTests : IDisposable
             store.Flush();
             Assert.True(_log.Has(LogLevel.Error));
             Assert.Equal(3, store.GetInt("Day"));
+            Assert.False(store.IsPersistent);
+            Assert.StartsWith("Your progress is not being saved: " + path, store.Notice);
 
             File.Delete(folder);
             store.SetString("ProfileName", "Asha");
             store.Flush();
+            Assert.True(store.IsPersistent);
+            Assert.Null(store.Notice);
             store.Abandon();
         }
 
