@@ -299,7 +299,7 @@ public sealed class SaveStore : IDisposable
             log.LogError(e, "Save file {Path} cannot be written; progress stays in memory", full);
             var values = ReadWhatWeCan(full, log);
             string notice = SaveFileInspector.IsWritableFolder(folder)
-                ? "Your progress cannot be saved: " + full + " " + WhyNotWritable(e) + "."
+                ? "Your progress cannot be saved: " + full + " " + WhyNotWritable(e, folder) + "."
                 : NotWritable(folder);
             return Unsaved(full, values == null && File.Exists(full) ? notice + " It could not be read either." : notice, log, values);
         }
@@ -370,8 +370,9 @@ public sealed class SaveStore : IDisposable
     }
 
     /// <summary>The reason a write failed, in words for the player.</summary>
-    private static string WhyNotWritable(Exception e) => e switch
+    private static string WhyNotWritable(Exception e, string folder) => e switch
     {
+        _ when IsDiskFull(folder) => "cannot grow: the disk is full",
         SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteReadOnly => "is read-only",
         SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteFull => "cannot grow: the disk is full",
         SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteCantOpen => "cannot be opened for writing",
@@ -379,6 +380,19 @@ public sealed class SaveStore : IDisposable
         UnauthorizedAccessException => "may not be written",
         _ => "cannot be written",
     };
+
+    /// <summary>A full disk shows up as many different errors (the journal, its index, the file), so ask the disk.</summary>
+    private static bool IsDiskFull(string folder)
+    {
+        try
+        {
+            return new DriveInfo(folder).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
 
     private static string NotWritable(string folder) => "Your progress cannot be saved: " + folder + " is not writable.";
 
@@ -499,7 +513,7 @@ public sealed class SaveStore : IDisposable
         {
             _log.LogError(e, "Saving to {Path} failed; {Count} changes are kept for the next try", Path,
                 _pending.Count + (_wipePending ? 1 : 0));
-            _writeProblem = "Your progress is not being saved: " + Path + " " + WhyNotWritable(e) +
+            _writeProblem = "Your progress is not being saved: " + Path + " " + WhyNotWritable(e, System.IO.Path.GetDirectoryName(Path!)!) +
                 ". The game keeps trying.";
         }
     }

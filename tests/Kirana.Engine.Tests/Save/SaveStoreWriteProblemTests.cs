@@ -85,7 +85,7 @@ public sealed class SaveStoreWriteProblemTests : IDisposable
         using var store = SaveStore.Open(disk.SavePath, _log);
 
         Assert.False(store.IsPersistent);
-        Assert.StartsWith(CannotSaveNotice + disk.SavePath + " ", store.Notice);
+        Assert.Equal(CannotSaveNotice + disk.SavePath + " cannot grow: the disk is full.", store.Notice);
         AssertSavedValues(store);
     }
 
@@ -105,8 +105,8 @@ public sealed class SaveStoreWriteProblemTests : IDisposable
             store.Flush();
 
             Assert.False(store.IsPersistent);
-            Assert.StartsWith(NotBeingSavedNotice + disk.SavePath + " ", store.WriteProblem);
-            Assert.EndsWith(" The game keeps trying.", store.WriteProblem);
+            Assert.Equal(NotBeingSavedNotice + disk.SavePath + " cannot grow: the disk is full. The game keeps trying.",
+                store.WriteProblem);
             Assert.Equal(store.WriteProblem, store.Notice);
             Assert.True(_log.Has(LogLevel.Error));
             Assert.Equal(1200, store.GetInt("Money"));
