@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
+using SQLitePCL;
 
 namespace Kirana.Engine.Save;
 
@@ -12,8 +13,17 @@ internal sealed class SaveDatabase : IDisposable
     internal const string TableSql =
         "CREATE TABLE entries(key TEXT PRIMARY KEY, kind TEXT NOT NULL, value NOT NULL) WITHOUT ROWID";
 
+    /// <summary>Where entries the game could not read are copied before the game writes over them.</summary>
+    internal const string KeptAsideTable = "entries_kept_aside";
+
+    private const string KeptAsideSql =
+        "CREATE TABLE IF NOT EXISTS " + KeptAsideTable + "(key TEXT NOT NULL, kind, value, kept_at TEXT NOT NULL)";
+
     // NaN cannot be bound as REAL (SQLite turns it into NULL), so it is kept as this text under kind 'float'.
     private const string NaNText = "NaN";
+
+    private const int SqliteReadOnly = 8;
+    private const int SqliteDbConfigEnableTrigger = 1003;
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -43,16 +53,27 @@ internal sealed class SaveDatabase : IDisposable
     }
 
     /// <summary>
-    /// Opens (or creates) the file and proves it is a save of ours that can be written.
-    /// Throws <see cref="SaveDamagedException"/> or a <see cref="SqliteException"/> otherwise.
+    /// Opens (or creates) the file and proves, by a real write, that changes reach it. Throws
+    /// <see cref="SaveDamagedException"/> or a <see cref="SqliteException"/> for a file that is damaged or
+    /// cannot be written, and <see cref="SaveFileRefusedException"/> for a database of another program.
     /// </summary>
-    public static SaveDatabase Open(string path)
+    public static SaveDatabase Open(string path, ILogger log)
     {
-        CheckHeader(path);
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
             connection.Open();
+            // SQLite quietly falls back to read-only when the OS refuses writing; that is no save. Asked before
+            // the first read, which would already make journal files beside the save.
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                throw new SqliteException("the save file opened read-only", SqliteReadOnly);
+            }
+
+            Harden(connection, path, log);
+            // Looked at before anything is written, so a database of another program is left as it was.
+            CheckIntegrity(connection);
+            bool ours = HasEntriesTable(connection, path);
             string mode = Scalar(connection, "PRAGMA journal_mode=WAL");
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             {
@@ -60,14 +81,15 @@ internal sealed class SaveDatabase : IDisposable
             }
 
             Execute(connection, "PRAGMA synchronous=FULL");
-            CheckIntegrity(connection);
-            if (!HasEntriesTable(connection))
+            if (!ours)
             {
                 Execute(connection, TableSql);
             }
 
-            // A file the OS lets us read but not write opens silently read-only; find out now, not at the first flush.
-            Execute(connection, "BEGIN IMMEDIATE; COMMIT;");
+            // A committed write, synced, so a full disk or a file that only looks writable shows up now
+            // rather than at the first flush. Writing the header's own value back changes nothing in it.
+            string version = Scalar(connection, "PRAGMA user_version");
+            Execute(connection, $"BEGIN IMMEDIATE; PRAGMA user_version = {long.Parse(version, CultureInfo.InvariantCulture)}; COMMIT;");
             return new SaveDatabase(connection);
         }
         catch
@@ -77,19 +99,57 @@ internal sealed class SaveDatabase : IDisposable
         }
     }
 
-    /// <summary>Reads a save without touching it, for a file that can be read but not written.</summary>
-    public static Dictionary<string, SaveValue> ReadOnly(string path, ILogger log)
+    /// <summary>
+    /// Reads a save that cannot be written, without touching it or its folder: a copy of the file and its
+    /// journal is read in a temporary folder, since a journaled save cannot be read where its companions
+    /// cannot be made.
+    /// </summary>
+    public static Dictionary<string, SaveValue> ReadOnly(string path, ILogger log, out HashSet<string> unreadable)
     {
-        using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
-        connection.Open();
-        CheckIntegrity(connection);
-        return HasEntriesTable(connection) ? Load(connection, log) : new Dictionary<string, SaveValue>(StringComparer.Ordinal);
+        var copy = Directory.CreateTempSubdirectory("kirana-save-read-");
+        try
+        {
+            string target = System.IO.Path.Combine(copy.FullName, "save.db");
+            File.Copy(path, target);
+            if (File.Exists(path + "-wal"))
+            {
+                File.Copy(path + "-wal", target + "-wal");
+            }
+
+            using var connection = new SqliteConnection(ConnectionString(target, SqliteOpenMode.ReadWrite));
+            connection.Open();
+            Harden(connection, path, log);
+            CheckIntegrity(connection);
+            if (!HasEntriesTable(connection, path))
+            {
+                unreadable = new HashSet<string>(StringComparer.Ordinal);
+                return new Dictionary<string, SaveValue>(StringComparer.Ordinal);
+            }
+
+            return Load(connection, log, out unreadable);
+        }
+        finally
+        {
+            try
+            {
+                copy.Delete(recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover copy in the temp folder harms nothing.
+            }
+        }
     }
 
-    public Dictionary<string, SaveValue> Load(ILogger log) => Load(_connection, log);
+    public Dictionary<string, SaveValue> Load(ILogger log, out HashSet<string> unreadable) =>
+        Load(_connection, log, out unreadable);
 
-    /// <summary>Applies a wipe (when asked) and then every change, all or nothing.</summary>
-    public void Commit(bool wipe, Dictionary<string, SaveValue?> changes)
+    /// <summary>
+    /// Applies a wipe (when asked) and then every change, all or nothing. The file's entries of the keys in
+    /// <paramref name="keepAside"/> are first copied into <see cref="KeptAsideTable"/>, so nothing the game
+    /// could not read is lost by writing over it.
+    /// </summary>
+    public void Commit(bool wipe, Dictionary<string, SaveValue?> changes, IReadOnlySet<string> keepAside)
     {
         using var transaction = _connection.BeginTransaction();
         _clear.Transaction = transaction;
@@ -98,6 +158,10 @@ internal sealed class SaveDatabase : IDisposable
         if (wipe)
         {
             _clear.ExecuteNonQuery();
+        }
+        else if (keepAside.Count > 0)
+        {
+            KeepAside(transaction, changes, keepAside);
         }
 
         foreach (var (key, change) in changes)
@@ -119,6 +183,28 @@ internal sealed class SaveDatabase : IDisposable
         transaction.Commit();
     }
 
+    private void KeepAside(SqliteTransaction transaction, Dictionary<string, SaveValue?> changes,
+        IReadOnlySet<string> keepAside)
+    {
+        using var command = _connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = KeptAsideSql;
+        command.ExecuteNonQuery();
+        command.CommandText =
+            $"INSERT INTO {KeptAsideTable}(key, kind, value, kept_at) " +
+            "SELECT key, kind, value, $at FROM entries WHERE key = $key";
+        var key = command.Parameters.Add("$key", SqliteType.Text);
+        command.Parameters.AddWithValue("$at", DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
+        foreach (string name in keepAside)
+        {
+            if (changes.ContainsKey(name))
+            {
+                key.Value = name;
+                command.ExecuteNonQuery();
+            }
+        }
+    }
+
     public void Dispose()
     {
         _upsert.Dispose();
@@ -138,31 +224,22 @@ internal sealed class SaveDatabase : IDisposable
         }.ToString();
 
     /// <summary>
-    /// Rejects a file that is not SQLite before SQLite sees it: on such a file it throws away the journal
-    /// companions, and those belong with the file that is set aside.
+    /// Keeps what another tool may have added to the file from acting on our writes: its triggers are
+    /// switched off for this connection (the file keeps them) and its schema may not call unsafe functions.
     /// </summary>
-    private static void CheckHeader(string path)
+    private static void Harden(SqliteConnection connection, string path, ILogger log)
     {
-        ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
-        Span<byte> head = stackalloc byte[16];
-        int read;
-        try
+        int rc = raw.sqlite3_db_config(connection.Handle, SqliteDbConfigEnableTrigger, 0, out int enabled);
+        if (rc != 0 || enabled != 0)
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            read = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
-        }
-        catch (FileNotFoundException)
-        {
-            return;
-        }
-        catch (DirectoryNotFoundException)
-        {
-            return;
+            throw new SqliteException("triggers cannot be switched off", rc == 0 ? 1 : rc);
         }
 
-        if (read > 0 && (read < head.Length || !head.SequenceEqual(magic)))
+        Execute(connection, "PRAGMA trusted_schema=OFF");
+        string triggers = Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'trigger'");
+        if (triggers != "0")
         {
-            throw new SaveDamagedException("the file is not a save database");
+            log.LogWarning("Save file {Path} holds {Count} triggers of another tool; they are ignored", path, triggers);
         }
     }
 
@@ -187,68 +264,75 @@ internal sealed class SaveDatabase : IDisposable
         }
     }
 
-    /// <summary>False for an empty database; throws when the file holds anything but our one table.</summary>
-    private static bool HasEntriesTable(SqliteConnection connection)
+    /// <summary>
+    /// False for an empty database. What other tools added beside our table is left alone; a database without
+    /// our table, or with a table of our name laid out otherwise, belongs to another program and is refused.
+    /// </summary>
+    private static bool HasEntriesTable(SqliteConnection connection, string path)
     {
-        var objects = new List<string>();
-        using (var command = connection.CreateCommand())
-        {
-            command.CommandText = "SELECT type, name FROM sqlite_schema ORDER BY name";
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-            {
-                objects.Add(reader.GetString(0) + " " + reader.GetString(1));
-            }
-        }
-
-        if (objects.Count == 0)
+        string objects = Scalar(connection, "SELECT count(*) FROM sqlite_schema");
+        if (objects == "0")
         {
             return false;
         }
 
-        if (objects.Count != 1 || objects[0] != "table entries" || !HasOurColumns(connection))
+        bool table = Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'entries'") == "1";
+        if (!table || Columns(connection, "entries") is not ("key:TEXT:1,kind:TEXT:0,value::0" or "key:TEXT:1,kind::0,value::0"))
         {
-            throw new SaveDamagedException("unexpected layout: " + string.Join(", ", objects));
+            throw new SaveFileRefusedException(path + " is a database of another program, not a save of this game; it was left untouched.");
+        }
+
+        if (Columns(connection, KeptAsideTable) is not ("" or "key:TEXT:0,kind::0,value::0,kept_at:TEXT:0"))
+        {
+            throw new SaveFileRefusedException(path + " holds a table " + KeptAsideTable + " of another program; it was left untouched.");
         }
 
         return true;
     }
 
-    private static bool HasOurColumns(SqliteConnection connection)
+    /// <summary>Name, declared type and primary-key position of each column, in order; empty without the table.</summary>
+    private static string Columns(SqliteConnection connection, string table)
     {
         using var command = connection.CreateCommand();
         command.CommandText =
-            "SELECT group_concat(name || ':' || upper(type) || ':' || \"notnull\" || ':' || pk, ',') " +
-            "FROM (SELECT * FROM pragma_table_info('entries') ORDER BY cid)";
-        string columns = command.ExecuteScalar() as string ?? "";
-        command.CommandText = "SELECT wr FROM pragma_table_list WHERE schema = 'main' AND name = 'entries'";
-        bool withoutRowId = Convert.ToInt64(command.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture) == 1;
-        // The key column is NOT NULL implicitly in a WITHOUT ROWID table, whatever table_info says.
-        return withoutRowId && columns is "key:TEXT:0:1,kind:TEXT:1:0,value::1:0" or "key:TEXT:1:1,kind:TEXT:1:0,value::1:0";
+            "SELECT group_concat(name || ':' || upper(type) || ':' || pk, ',') " +
+            "FROM (SELECT * FROM pragma_table_info($table) ORDER BY cid)";
+        command.Parameters.AddWithValue("$table", table);
+        return command.ExecuteScalar() as string ?? "";
     }
 
-    private static Dictionary<string, SaveValue> Load(SqliteConnection connection, ILogger log)
+    private static Dictionary<string, SaveValue> Load(SqliteConnection connection, ILogger log,
+        out HashSet<string> unreadable)
     {
         var values = new Dictionary<string, SaveValue>(StringComparer.Ordinal);
+        unreadable = new HashSet<string>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value, typeof(value) FROM entries";
+        command.CommandText = "SELECT key, kind, value, typeof(value), typeof(key) FROM entries";
         using var reader = command.ExecuteReader();
-        int skipped = 0;
         while (reader.Read())
         {
-            if (reader.IsDBNull(0) || TryRead(reader) is not { } value)
+            if (reader.GetString(4) != "text")
             {
-                skipped++;
+                // A key that is not text cannot be asked for by the game, nor written over by it.
                 continue;
             }
 
-            values[reader.GetString(0)] = value;
+            string key = reader.GetString(0);
+            if (TryRead(reader) is { } value)
+            {
+                values[key] = value;
+            }
+            else
+            {
+                unreadable.Add(key);
+            }
         }
 
-        if (skipped > 0)
+        if (unreadable.Count > 0)
         {
-            // Left in the file untouched: only a later set of the same key replaces them.
-            log.LogWarning("Ignored {Count} save entries whose kind and value do not match", skipped);
+            // Left in the file; a later write of the same key first copies the old entry aside.
+            log.LogWarning("Ignored {Count} save entries whose kind and value do not match: {Keys}", unreadable.Count,
+                string.Join(", ", unreadable.Take(10).Select(k => k.Length > 40 ? k[..40] + "…" : k)));
         }
 
         return values;
@@ -263,12 +347,16 @@ internal sealed class SaveDatabase : IDisposable
             case ("int", "integer"):
                 long whole = reader.GetInt64(2);
                 return whole is >= int.MinValue and <= int.MaxValue ? SaveValue.Of((int)whole) : null;
+            case ("int", "text"):
+                return SaveValueText.TryInt(reader.GetString(2), out int parsed) ? SaveValue.Of(parsed) : null;
+            case ("int", "real"):
+                return SaveValueText.TryInt(reader.GetDouble(2), out int integral) ? SaveValue.Of(integral) : null;
             case ("float", "real"):
                 return SaveValue.Of((float)reader.GetDouble(2));
             case ("float", "integer"):
                 return SaveValue.Of((float)reader.GetInt64(2));
-            case ("float", "text") when reader.GetString(2) == NaNText:
-                return SaveValue.Of(float.NaN);
+            case ("float", "text"):
+                return SaveValueText.TryFloat(reader.GetString(2), out float number) ? SaveValue.Of(number) : null;
             case ("text", "text"):
                 return SaveValue.Of(reader.GetString(2));
             default:

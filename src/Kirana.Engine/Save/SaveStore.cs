@@ -15,30 +15,73 @@ public sealed class SaveStore : IDisposable
     private readonly Dictionary<string, SaveValue> _values;
     // Last change per key (null = delete); with a pending wipe these apply after it.
     private readonly Dictionary<string, SaveValue?> _pending = new(StringComparer.Ordinal);
+    // Keys whose entry in the file the game could not read; copied aside before anything replaces it.
+    private readonly HashSet<string> _keepAside;
     private readonly ILogger _log;
+    // True when this session writes to a file at all; false for a store in memory.
+    private readonly bool _saving;
+    private readonly string? _openNotice;
     private bool _wipePending;
     private SaveDatabase? _database;
+    private string? _writeProblem;
     private bool _closed;
 
     private SaveStore(string? path, SaveDatabase? database, Dictionary<string, SaveValue> values, ILogger log,
-        string? notice)
+        string? notice, HashSet<string>? keepAside = null)
     {
         Path = path;
-        IsPersistent = database != null;
+        _saving = database != null;
         _database = database;
         _values = values;
         _log = log;
-        Notice = notice;
+        _openNotice = notice;
+        _keepAside = keepAside ?? new HashSet<string>(StringComparer.Ordinal);
     }
 
     /// <summary>Where the save lives (full path), or null for a store made in memory.</summary>
     public string? Path { get; }
 
-    /// <summary>False when progress only lives in memory this session.</summary>
-    public bool IsPersistent { get; }
+    /// <summary>
+    /// True while changes reach the file: false for a store in memory, for a save that could not be opened for
+    /// writing, and from a failed flush until a later one succeeds.
+    /// </summary>
+    public bool IsPersistent
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _saving && _writeProblem == null && !_closed;
+            }
+        }
+    }
 
-    /// <summary>Text for the player when opening went wrong (file set aside, folder not writable); else null.</summary>
-    public string? Notice { get; }
+    /// <summary>
+    /// Text for the player about the save, or null when there is nothing to say: the current write problem
+    /// while there is one, else what opening found (a file set aside, a save that cannot be written).
+    /// </summary>
+    public string? Notice
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _writeProblem ?? _openNotice;
+            }
+        }
+    }
+
+    /// <summary>Why the last flush did not reach the file, for the player; null once a flush succeeds.</summary>
+    public string? WriteProblem
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _writeProblem;
+            }
+        }
+    }
 
     /// <summary>Current keys, unflushed changes included; a copy, for debugging dumps.</summary>
     public IReadOnlyCollection<string> Keys
@@ -53,9 +96,11 @@ public sealed class SaveStore : IDisposable
     }
 
     /// <summary>
-    /// Opens or creates the save at <paramref name="path"/>. Never throws for a damaged or unwritable file:
-    /// a damaged one is set aside and a fresh one started; without a writable folder the store runs in memory.
-    /// Either way <see cref="Notice"/> says so.
+    /// Opens or creates the save at <paramref name="path"/>. A damaged save is set aside and a fresh one
+    /// started; a save that cannot be written is read and the store runs in memory. Either way
+    /// <see cref="Notice"/> says so. Throws <see cref="SaveFileRefusedException"/> when the path names
+    /// something that is not a save of this game (a folder, a device, a pipe, another program's file), which
+    /// is left untouched.
     /// </summary>
     public static SaveStore Open(string path, ILogger? log = null)
     {
@@ -126,6 +171,10 @@ public sealed class SaveStore : IDisposable
         return System.IO.Path.Combine(data, "kirana", "save.db");
     }
 
+    /// <summary>
+    /// The int under the key. A value of another kind that reads cleanly as an int ("5000", 3.0) is read;
+    /// any other value gives the default and is kept aside when the key is next written.
+    /// </summary>
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, SaveKind.Int, out var value) ? value.Int : defaultValue;
 
@@ -138,6 +187,7 @@ public sealed class SaveStore : IDisposable
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        key = SaveValueText.Storable(key);
         lock (_gate)
         {
             return _values.ContainsKey(key);
@@ -148,12 +198,13 @@ public sealed class SaveStore : IDisposable
 
     public void SetFloat(string key, float value) => Set(key, SaveValue.Of(value));
 
-    /// <summary>Stores the text; null is stored as empty text.</summary>
-    public void SetString(string key, string value) => Set(key, SaveValue.Of(value ?? ""));
+    /// <summary>Stores the text; null is stored as empty text, half of a surrogate pair as U+FFFD.</summary>
+    public void SetString(string key, string value) => Set(key, SaveValue.Of(SaveValueText.Storable(value ?? "")));
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        key = SaveValueText.Storable(key);
         lock (_gate)
         {
             _values.Remove(key);
@@ -162,7 +213,7 @@ public sealed class SaveStore : IDisposable
                 // The wipe already removes it from the file; only a set made after the wipe has to go.
                 _pending.Remove(key);
             }
-            else if (IsPersistent)
+            else if (_saving)
             {
                 // Pended even for an absent key: the file may hold an entry that loading ignored.
                 _pending[key] = null;
@@ -176,13 +227,14 @@ public sealed class SaveStore : IDisposable
         {
             _values.Clear();
             _pending.Clear();
-            _wipePending = IsPersistent;
+            _keepAside.Clear();
+            _wipePending = _saving;
         }
     }
 
     /// <summary>
     /// Writes every pending change in one transaction. Does nothing when nothing is pending. A failure is
-    /// logged and the changes stay pending for the next flush.
+    /// logged, shown in <see cref="WriteProblem"/> and the changes stay pending for the next flush.
     /// </summary>
     public void Flush()
     {
@@ -218,9 +270,25 @@ public sealed class SaveStore : IDisposable
 
     private static SaveStore OpenFile(string full, string folder, ILogger log)
     {
+        SaveFileKind kind;
         try
         {
-            return Opened(full, SaveDatabase.Open(full), log, null);
+            kind = SaveFileInspector.Inspect(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogError(e, "Save file {Path} cannot be read; progress stays in memory", full);
+            return Unsaved(full, "Your progress cannot be saved: " + full + " cannot be read.", log);
+        }
+
+        if (kind == SaveFileKind.Damaged)
+        {
+            return Rescue(full, folder, new SaveDamagedException("the database header is cut short or broken"), log);
+        }
+
+        try
+        {
+            return Opened(full, SaveDatabase.Open(full, log), log, null);
         }
         catch (Exception e) when (IsDamage(e))
         {
@@ -228,9 +296,12 @@ public sealed class SaveStore : IDisposable
         }
         catch (Exception e) when (IsStorageFailure(e))
         {
-            log.LogError(e, "Save file {Path} cannot be opened for writing; progress stays in memory", full);
-            return Unsaved(full, "Your progress cannot be saved: " + full + " cannot be written.", log,
-                ReadWhatWeCan(full, log));
+            log.LogError(e, "Save file {Path} cannot be written; progress stays in memory", full);
+            var values = ReadWhatWeCan(full, log);
+            string notice = SaveFileInspector.IsWritableFolder(folder)
+                ? "Your progress cannot be saved: " + full + " " + WhyNotWritable(e, folder) + "."
+                : NotWritable(folder);
+            return Unsaved(full, values == null && File.Exists(full) ? notice + " It could not be read either." : notice, log, values);
         }
     }
 
@@ -252,7 +323,7 @@ public sealed class SaveStore : IDisposable
         string notice = "Your saved game could not be read and was set aside: " + moved;
         try
         {
-            return Opened(full, SaveDatabase.Open(full), log, notice);
+            return Opened(full, SaveDatabase.Open(full, log), log, notice);
         }
         catch (Exception e) when (IsDamage(e) || IsStorageFailure(e))
         {
@@ -265,7 +336,8 @@ public sealed class SaveStore : IDisposable
     {
         try
         {
-            return new SaveStore(full, database, database.Load(log), log, notice);
+            var values = database.Load(log, out var unreadable);
+            return new SaveStore(full, database, values, log, notice, unreadable);
         }
         catch
         {
@@ -278,7 +350,7 @@ public sealed class SaveStore : IDisposable
         Dictionary<string, SaveValue>? values = null) =>
         new(path, null, values ?? new Dictionary<string, SaveValue>(StringComparer.Ordinal), log, notice);
 
-    /// <summary>Shows this session what a read-only save holds; an empty store when even reading fails.</summary>
+    /// <summary>Shows this session what a save that cannot be written holds; null when even reading fails.</summary>
     private static Dictionary<string, SaveValue>? ReadWhatWeCan(string full, ILogger log)
     {
         if (!File.Exists(full))
@@ -288,12 +360,37 @@ public sealed class SaveStore : IDisposable
 
         try
         {
-            return SaveDatabase.ReadOnly(full, log);
+            return SaveDatabase.ReadOnly(full, log, out _);
         }
         catch (Exception e) when (IsDamage(e) || IsStorageFailure(e))
         {
             log.LogWarning(e, "Save file {Path} cannot be read either", full);
             return null;
+        }
+    }
+
+    /// <summary>The reason a write failed, in words for the player.</summary>
+    private static string WhyNotWritable(Exception e, string folder) => e switch
+    {
+        _ when IsDiskFull(folder) => "cannot grow: the disk is full",
+        SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteReadOnly => "is read-only",
+        SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteFull => "cannot grow: the disk is full",
+        SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteCantOpen => "cannot be opened for writing",
+        SqliteException { SqliteErrorCode: var code } when (code & 0xFF) is SqliteBusy or SqliteLocked => "is in use by another program",
+        UnauthorizedAccessException => "may not be written",
+        _ => "cannot be written",
+    };
+
+    /// <summary>A full disk shows up as many different errors (the journal, its index, the file), so ask the disk.</summary>
+    private static bool IsDiskFull(string folder)
+    {
+        try
+        {
+            return new DriveInfo(folder).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
         }
     }
 
@@ -306,25 +403,62 @@ public sealed class SaveStore : IDisposable
     private static bool IsStorageFailure(Exception e) =>
         e is SqliteException or IOException or UnauthorizedAccessException;
 
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
 
     private bool TryGet(string key, SaveKind kind, out SaveValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        key = SaveValueText.Storable(key);
         lock (_gate)
         {
-            return _values.TryGetValue(key, out value) && value.Kind == kind;
+            if (!_values.TryGetValue(key, out var stored))
+            {
+                value = default;
+                return false;
+            }
+
+            if (SaveValueText.TryConvert(stored, kind, out value))
+            {
+                return true;
+            }
+
+            MarkUnreadable(key, stored, kind);
+            return false;
         }
     }
+
+    /// <summary>Remembers to copy the file's entry aside before the key is written; logs it once.</summary>
+    private void MarkUnreadable(string key, SaveValue stored, SaveKind wanted)
+    {
+        if (_saving && _keepAside.Add(key))
+        {
+            _log.LogWarning("Save key {Key} holds a {Kind} that does not read as a {Wanted}; the default is used " +
+                "and the stored value will be kept aside in {Table}", Shorten(key), stored.Kind, wanted,
+                SaveDatabase.KeptAsideTable);
+        }
+    }
+
+    private static string Shorten(string key) => key.Length > 60 ? key[..60] + "…" : key;
 
     private void Set(string key, SaveValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        key = SaveValueText.Storable(key);
         lock (_gate)
         {
+            if (_values.TryGetValue(key, out var old) && !SaveValueText.TryConvert(old, value.Kind, out _))
+            {
+                MarkUnreadable(key, old, value.Kind);
+            }
+
             _values[key] = value;
-            if (IsPersistent)
+            if (_saving)
             {
                 _pending[key] = value;
             }
@@ -333,7 +467,7 @@ public sealed class SaveStore : IDisposable
 
     private void FlushLocked()
     {
-        if (_closed || !IsPersistent || (!_wipePending && _pending.Count == 0))
+        if (_closed || !_saving || (!_wipePending && _pending.Count == 0))
         {
             return;
         }
@@ -352,17 +486,35 @@ public sealed class SaveStore : IDisposable
             if (_database == null)
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path!)!);
-                _database = SaveDatabase.Open(Path!);
+                // Whatever took the file's place is looked at first, as at opening.
+                SaveFileInspector.Inspect(Path!);
+                _database = SaveDatabase.Open(Path!, _log);
             }
 
-            _database.Commit(_wipePending, _pending);
+            _database.Commit(_wipePending, _pending, _keepAside);
+            if (_wipePending)
+            {
+                _keepAside.Clear();
+            }
+            else
+            {
+                _keepAside.ExceptWith(_pending.Keys);
+            }
+
             _pending.Clear();
             _wipePending = false;
+            if (_writeProblem != null)
+            {
+                _log.LogInformation("Saving to {Path} works again", Path);
+                _writeProblem = null;
+            }
         }
-        catch (Exception e) when (IsDamage(e) || IsStorageFailure(e) || e is InvalidOperationException)
+        catch (Exception e) when (IsDamage(e) || IsStorageFailure(e) || e is InvalidOperationException or SaveFileRefusedException)
         {
             _log.LogError(e, "Saving to {Path} failed; {Count} changes are kept for the next try", Path,
                 _pending.Count + (_wipePending ? 1 : 0));
+            _writeProblem = "Your progress is not being saved: " + Path + " " + WhyNotWritable(e, System.IO.Path.GetDirectoryName(Path!)!) +
+                ". The game keeps trying.";
         }
     }
 

@@ -25,8 +25,12 @@ public static class MainMenuScene
             () => host.Scenes.Load(GameScenes.GamePlay), fontSize: 44f, color: Color.Hex("#C0392B"));
         UiBuilder.Button(page, "Exit", Placement.Centered(420, 84, 0, 240), host.App.Quit, fontSize: 36f);
 
-        // A save that could not be read was set aside; the player must hear of it, not just the log.
+        // A save set aside, or progress that is not being saved: the player must hear of it, not just the log.
+        // The notice names paths, so it gets the page's full width and room for three lines.
         if (host.Store.Notice is { } notice)
-            UiBuilder.Text(page, "Text_SaveNotice", notice, Placement.Bottom(120, 40, 120, 120), 28f, Align.Center, Warning);
+        {
+            var band = UiBuilder.Panel(page, "Panel_SaveNotice", Placement.Bottom(150, 24, 60, 60), Color.Hex("#1A0F0A").WithAlpha(0.85f));
+            UiBuilder.Text(band, "Text_SaveNotice", notice, Placement.Stretch(24, 12, 24, 12), 30f, Align.Center, Warning);
+        }
     }
 }

@@ -17,9 +17,8 @@ public sealed class SaveStoreRecoveryTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Theory]
-    [InlineData("random bytes")]
-    [InlineData("plain text")]
     [InlineData("database header over garbage")]
+    [InlineData("database header cut short")]
     [InlineData("save with a torn page")]
     [InlineData("save cut short")]
     public void DamagedFileIsSetAsideAndAFreshSaveStarts(string damage)
@@ -50,7 +49,7 @@ public sealed class SaveStoreRecoveryTests : IDisposable
     {
         byte[] wal = Encoding.ASCII.GetBytes("not a journal either");
         byte[] shm = RandomBytes(100, 4);
-        File.WriteAllBytes(_folder.SavePath, RandomBytes(8192, 3));
+        File.WriteAllBytes(_folder.SavePath, HeaderOverGarbage(8192, 3));
         File.WriteAllBytes(_folder.SavePath + "-wal", wal);
         File.WriteAllBytes(_folder.SavePath + "-shm", shm);
 
@@ -68,8 +67,8 @@ public sealed class SaveStoreRecoveryTests : IDisposable
     public void EachDamagedSaveKeepsItsOwnSetAsideFile()
     {
         // Both damages usually fall in the same second, so the second name must not overwrite the first.
-        byte[] first = RandomBytes(5000, 1);
-        byte[] second = RandomBytes(6000, 2);
+        byte[] first = HeaderOverGarbage(5000, 1);
+        byte[] second = HeaderOverGarbage(6000, 2);
         File.WriteAllBytes(_folder.SavePath, first);
         SaveStore.Open(_folder.SavePath).Dispose();
         File.WriteAllBytes(_folder.SavePath, second);
@@ -86,22 +85,70 @@ public sealed class SaveStoreRecoveryTests : IDisposable
     [Theory]
     [InlineData("CREATE TABLE entries(key TEXT PRIMARY KEY, value TEXT)")]
     [InlineData("CREATE TABLE players(name TEXT)")]
-    [InlineData("CREATE TABLE entries(key TEXT PRIMARY KEY, kind TEXT NOT NULL, value NOT NULL)")]
     [InlineData("CREATE TABLE entries(key INTEGER PRIMARY KEY, kind TEXT NOT NULL, value NOT NULL) WITHOUT ROWID")]
-    [InlineData("CREATE TABLE entries(key TEXT PRIMARY KEY, kind TEXT, value) WITHOUT ROWID")]
-    [InlineData(SaveDatabase.TableSql + "; CREATE TABLE extra(x)")]
-    [InlineData(SaveDatabase.TableSql + "; CREATE INDEX by_kind ON entries(kind)")]
-    public void DatabaseOfAnotherLayoutIsSetAsideUntouched(string layout)
+    [InlineData("CREATE TABLE entries(key TEXT, kind TEXT, value)")]
+    [InlineData("CREATE TABLE entries(key TEXT PRIMARY KEY, kind TEXT NOT NULL, value NOT NULL, extra NOT NULL)")]
+    [InlineData(SaveDatabase.TableSql + "; CREATE TABLE " + SaveDatabase.KeptAsideTable + "(x)")]
+    [InlineData("CREATE TABLE t(key TEXT PRIMARY KEY, kind TEXT, value); CREATE VIEW entries AS SELECT * FROM t")]
+    public void DatabaseOfAnotherProgramIsRefusedUntouched(string layout)
     {
         Exec(_folder.SavePath, layout);
+        byte[] before = File.ReadAllBytes(_folder.SavePath);
+
+        var refused = Assert.Throws<SaveFileRefusedException>(() => SaveStore.Open(_folder.SavePath, _log));
+
+        Assert.Contains(_folder.SavePath, refused.Message);
+        Assert.Equal(before, File.ReadAllBytes(_folder.SavePath));
+        Assert.Equal([_folder.SavePath], Directory.GetFileSystemEntries(_folder.Root));
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE entries(key TEXT PRIMARY KEY, kind TEXT NOT NULL, value NOT NULL)")]
+    [InlineData("CREATE TABLE entries(key TEXT PRIMARY KEY, kind TEXT, value) WITHOUT ROWID")]
+    [InlineData(SaveDatabase.TableSql + "; CREATE TABLE extra(x); INSERT INTO extra VALUES (1)")]
+    [InlineData(SaveDatabase.TableSql + "; CREATE INDEX by_kind ON entries(kind)")]
+    [InlineData(SaveDatabase.TableSql + "; CREATE VIEW money AS SELECT value FROM entries WHERE key = 'Money'")]
+    [InlineData(SaveDatabase.TableSql + "; CREATE TABLE log(key, value);" +
+        "CREATE TRIGGER tap AFTER INSERT ON entries BEGIN INSERT INTO log VALUES (new.key, new.value); END")]
+    public void SaveWithWhatAnotherToolAddedIsKeptAndPlayedOn(string layout)
+    {
+        Exec(_folder.SavePath, layout + "; INSERT INTO entries VALUES ('Money', 'int', 4200)");
         string before = Schema(_folder.SavePath);
 
-        using var store = SaveStore.Open(_folder.SavePath, _log);
+        using (var store = SaveStore.Open(_folder.SavePath, _log))
+        {
+            Assert.Null(store.Notice);
+            Assert.True(store.IsPersistent);
+            Assert.Equal(4200, store.GetInt("Money"));
+            store.SetInt("Money", 4300);
+            store.SetInt("Day", 2);
+        }
 
-        string moved = Assert.Single(SetAsideFiles());
-        Assert.Equal(SetAsideNotice + moved, store.Notice);
-        Assert.Equal(before, Schema(moved));
-        Assert.Equal(SaveDatabase.TableSql, Schema(_folder.SavePath));
+        Assert.Empty(SetAsideFiles());
+        Assert.Equal(before, Schema(_folder.SavePath));
+        Assert.Equal(4300, ReadRaw(_folder.SavePath, "SELECT value FROM entries WHERE key = 'Money'"));
+        Assert.Equal(2, ReadRaw(_folder.SavePath, "SELECT value FROM entries WHERE key = 'Day'"));
+    }
+
+    [Fact]
+    public void TriggersThatWouldChangeOurWritesAreNotRun()
+    {
+        Exec(_folder.SavePath, SaveDatabase.TableSql + "; INSERT INTO entries VALUES ('Money', 'int', 900);" +
+            "CREATE TRIGGER wipe AFTER INSERT ON entries BEGIN DELETE FROM entries; END;" +
+            "CREATE TRIGGER halve AFTER UPDATE ON entries BEGIN UPDATE entries SET value = 1 WHERE key = new.key; END");
+
+        using (var store = SaveStore.Open(_folder.SavePath, _log))
+        {
+            Assert.Equal(900, store.GetInt("Money"));
+            store.SetInt("Money", 950);
+            store.SetInt("Day", 6);
+        }
+
+        Assert.True(_log.Has(LogLevel.Warning));
+        using var reopened = SaveStore.Open(_folder.SavePath);
+        Assert.Equal(950, reopened.GetInt("Money"));
+        Assert.Equal(6, reopened.GetInt("Day"));
+        Assert.Equal(2, ReadRaw(_folder.SavePath, "SELECT count(*) FROM sqlite_schema WHERE type = 'trigger'"));
     }
 
     [Fact]
@@ -164,21 +211,6 @@ public sealed class SaveStoreRecoveryTests : IDisposable
         Assert.Equal([blocker], Directory.GetFileSystemEntries(_folder.Root));
     }
 
-    [Fact]
-    public void PathThatIsAFolderGivesAStoreInMemory()
-    {
-        string path = _folder.File("save.db");
-        Directory.CreateDirectory(path);
-
-        using var store = SaveStore.Open(path, _log);
-
-        Assert.False(store.IsPersistent);
-        Assert.StartsWith(CannotSaveNotice, store.Notice);
-        Assert.Contains(path, store.Notice);
-        Assert.True(_log.Has(LogLevel.Error));
-        StillWorksInMemory(store);
-        Assert.Empty(Directory.GetFileSystemEntries(path));
-    }
 
     [Theory]
     [InlineData("")]
@@ -231,10 +263,14 @@ public sealed class SaveStoreRecoveryTests : IDisposable
             store.Flush();
             Assert.True(_log.Has(LogLevel.Error));
             Assert.Equal(3, store.GetInt("Day"));
+            Assert.False(store.IsPersistent);
+            Assert.StartsWith("Your progress is not being saved: " + path, store.Notice);
 
             File.Delete(folder);
             store.SetString("ProfileName", "Asha");
             store.Flush();
+            Assert.True(store.IsPersistent);
+            Assert.Null(store.Notice);
             store.Abandon();
         }
 
@@ -295,12 +331,10 @@ public sealed class SaveStoreRecoveryTests : IDisposable
     {
         switch (damage)
         {
-            case "random bytes":
-                return RandomBytes(10_000, 7);
-            case "plain text":
-                return Encoding.UTF8.GetBytes("Money=1000\nDay=4\n");
             case "database header over garbage":
-                return [.. Encoding.ASCII.GetBytes("SQLite format 3\0"), .. RandomBytes(8176, 8)];
+                return HeaderOverGarbage(8192, 8);
+            case "database header cut short":
+                return Encoding.ASCII.GetBytes("SQLite for");
         }
 
         // A real save, then broken the way a bad disk or an interrupted copy would break it.
@@ -323,6 +357,9 @@ public sealed class SaveStoreRecoveryTests : IDisposable
         RandomBytes(300, 9).CopyTo(bytes, 2 * 4096);
         return bytes;
     }
+
+    private static byte[] HeaderOverGarbage(int count, int seed) =>
+        [.. Encoding.ASCII.GetBytes("SQLite format 3\0"), .. RandomBytes(count - 16, seed)];
 
     private static byte[] RandomBytes(int count, int seed)
     {

@@ -44,17 +44,27 @@ public sealed class SaveStoreSemanticsTests
             Int("Money", 1000, -250), Float("LoanTime", 300f, 299.75f), Text("ProfileName", "", "Asha"),
             Has("Money", true), Has("LoanTime", true), Has("ProfileName", true), KeysAre("Money", "LoanTime", "ProfileName"),
         ],
-        ["an int read as float or text gives the default"] =
+        ["an int reads as the same float and as its decimal text"] =
         [
-            SetInt("Day", 3), Float("Day", 9f, 9f), Text("Day", "d", "d"), Int("Day", 0, 3), Has("Day", true),
+            SetInt("Day", 3), Float("Day", 9f, 3f), Text("Day", "d", "3"), Int("Day", 0, 3), Has("Day", true),
+            SetInt("min", int.MinValue), Text("min", "", "-2147483648"),
         ],
-        ["a float read as int or text gives the default"] =
+        ["a float reads as an int only when it is whole and in range"] =
         [
-            SetFloat("x", 2f), Int("x", 7, 7), Text("x", "d", "d"), Float("x", 0f, 2f),
+            SetFloat("x", 2f), Int("x", 7, 2), Text("x", "d", "2"), Float("x", 0f, 2f),
+            SetFloat("half", 2.5f), Int("half", 7, 7), SetFloat("big", 3e9f), Int("big", 7, 7),
+            SetFloat("nan", float.NaN), Int("nan", 7, 7), SetFloat("inf", float.PositiveInfinity), Int("inf", 7, 7),
         ],
-        ["a text is never parsed as a number"] =
+        ["a text reads as a number only when it is one, in the invariant culture"] =
         [
-            SetText("n", "5"), Int("n", 1, 1), Float("n", 1f, 1f), Text("n", "", "5"),
+            SetText("n", "5"), Int("n", 1, 5), Float("n", 1f, 5f), Text("n", "", "5"),
+            SetText("neg", "-5000"), Int("neg", 1, -5000),
+            SetText("f", "0.25"), Float("f", 1f, 0.25f), Int("f", 1, 1),
+            SetText("comma", "0,25"), Float("comma", 1f, 1f), Int("comma", 1, 1),
+            SetText("spaced", " 5"), Int("spaced", 1, 1), SetText("grouped", "5,000"), Int("grouped", 1, 1),
+            SetText("word", "five"), Int("word", 1, 1), Float("word", 1f, 1f),
+            SetText("huge", "99999999999"), Int("huge", 1, 1), SetText("over", "1e39"), Float("over", 1f, 1f),
+            SetText("inf", "-Infinity"), Float("inf", 1f, float.NegativeInfinity),
         ],
         ["setting another kind replaces the kind, also on disk"] =
         [
