@@ -25,6 +25,30 @@ public class ExitCodeTests
         Assert.Contains("Kirana: ", output);
     }
 
+    [Theory]
+    [InlineData("notes")]
+    [InlineData("/dev/null")]
+    public void ASavePathThatIsNoSaveIsRefusedAndLeftAlone(string target)
+    {
+        string dir = Path.GetDirectoryName(GameProcess.TempPath("x"))!;
+        Directory.CreateDirectory(dir);
+        string path = target;
+        if (target == "notes")
+        {
+            path = Path.Combine(dir, "notes.txt");
+            File.WriteAllText(path, "milk, rice, tea\n");
+        }
+
+        var (code, output) = GameProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "1", "--save", path);
+        Assert.True(code == 64, $"exit {code}: {output}");
+        Assert.Contains("Kirana: ", output);
+        if (target == "notes")
+        {
+            Assert.Equal("milk, rice, tea\n", File.ReadAllText(path));
+            Assert.Single(Directory.GetFiles(dir, "notes*"));
+        }
+    }
+
     [Fact]
     public void AnErrorNoOneForesawEndsWithAMessageAndCodeSeventyNotACrash()
     {
