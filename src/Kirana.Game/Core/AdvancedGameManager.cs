@@ -195,13 +195,7 @@ public sealed class AdvancedGameManager : Component
     }
 
     /// <summary>Recomputes the shopping rate from the posters placed in the shop.</summary>
-    public void CheckTheRate()
-    {
-        // The stock part will sum CustomerAttractionPoint over the Poster components in
-        // InventoryManager.CurrentEquipmentList (after CheckCurrentEquipmentList) and pass it here; until then
-        // nothing can be placed, so no poster adds anything.
-        ApplyPosterBonus(0f);
-    }
+    public void CheckTheRate() => ApplyPosterBonus(World.Poster.PlacedAttraction(Stock.InventoryManager.Instance));
 
     /// <summary>Sets the shopping rate from the base rate and the placed posters' summed attraction.</summary>
     public void ApplyPosterBonus(float attractionSum) =>

@@ -35,6 +35,8 @@ public static class CoreLayout
         m.GrabbingKey = Key.G;
         m.SelectionKey = Key.Q;
         m.CurrencySymbol = "$";
+        // Posters are bought to draw customers in.
+        m.postersAmountCanEffectNPCShoppingPercentageRate = true;
         m.DustTemplates = new[] { DustPile(scene, "Dust", 0f), DustPile(scene, "DustSwept", 40f) };
         // The player's camera, the delivery point, the mailbox and the staff figures are wired by the parts that build them.
         return m;
