@@ -71,6 +71,8 @@ public sealed partial class HeroPlayerScript
     {
         var camera = Host.Render.MainCamera;
         if (camera is not null && !Aim(camera)) return;
+        // Keys meant for a panel or a text field never also use what is behind it.
+        if (Canvas is { IsAnyPanelOpen: true } or { IsInventoryShown: true } || Host.Ui.IsTyping) return;
         if (InteractableObject is { IsAlive: true } item) UseWithKeys(item);
         if (isButtonInteractHeld) Interact();
     }
