@@ -75,6 +75,9 @@ public sealed class AdvancedGameManager : Component
     /// <summary>At most this many dust piles of the manager's are alive at once.</summary>
     public const int MaxDustPiles = 5;
 
+    /// <summary>At most this many of each kind of staff are hired.</summary>
+    public const int MaxStaff = 4;
+
     /// <summary>Dust piles this manager spawned that are still alive.</summary>
     public IReadOnlyList<GameObject> Dusts => dusts;
 
@@ -250,8 +253,11 @@ public sealed class AdvancedGameManager : Component
         GameCanvas.Instance?.Show_SpendGet(shownAmount);
     }
 
-    /// <summary>A hand-edited or damaged count must not show more people than exist.</summary>
-    private int StaffCount(string key) => Math.Clamp(Store.GetInt(key, 0), 0, 4);
+    /// <summary>
+    /// A stored count of hired cashiers or cleaners as every reader takes it: a hand-edited or damaged count
+    /// never names more people than can be hired, nor fewer than none.
+    /// </summary>
+    public int StaffCount(string key) => Math.Clamp(Store.GetInt(key, 0), 0, MaxStaff);
 
     private static void ShowStaff(GameObject[] figures, int hired)
     {
