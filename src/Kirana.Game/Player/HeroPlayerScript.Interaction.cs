@@ -245,9 +245,7 @@ public sealed partial class HeroPlayerScript
         float now = Time.Time;
         if (!(now > item.lastTime + GaugeStepSeconds)) return;
         item.lastTime = now;
-        float steps = item.GetComponent<ItemToMaintainScript>()?.durationForMaintain ?? 1f;
-        // A zero or broken duration finishes in one step rather than never.
-        item.GaugeFill -= steps > 0f && float.IsFinite(steps) ? 1f / steps : 1f;
+        item.GaugeFill = HoldGauge.FillAfterStep(item.GaugeFill, item.GetComponent<ItemToMaintainScript>()?.durationForMaintain ?? 1f);
         item.UpdateSprite();
         isHeroBusy = true;
         Hands?.AnimateHand(item.interactionType);
