@@ -148,12 +148,14 @@ public sealed class AdvancedGameManager : Component
                 Store.Flush();
                 AudioManager.Instance?.Play_audioClip_Experience();
                 Refresh(amount);
+                Host.Events.Publish(new Events.ExperienceChanged(playerValues.Experience, amount));
                 break;
             case CollactableType.Money:
                 Store.SetInt(SaveKeys.Money, Add(Store.GetInt(SaveKeys.Money, StartingMoneyAmount), amount));
                 Store.Flush();
                 AudioManager.Instance?.Play_audioClip_Coin();
                 Refresh(amount);
+                Host.Events.Publish(new Events.MoneyChanged(playerValues.Money, amount));
                 AwardExperienceForEarnings();
                 break;
         }
@@ -168,6 +170,7 @@ public sealed class AdvancedGameManager : Component
         GameCanvas.Instance?.UpdateStatus();
         AudioManager.Instance?.Play_audioClip_Coin();
         GameCanvas.Instance?.Show_SpendGet(Negate(price));
+        Host.Events.Publish(new Events.MoneyChanged(playerValues.Money, Negate(price)));
     }
 
     /// <summary>

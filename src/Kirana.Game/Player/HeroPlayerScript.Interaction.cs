@@ -281,6 +281,7 @@ public sealed partial class HeroPlayerScript
         inventory?.RemovefromSystem(itemDetail.equipmentIndex, itemDetail.Name);
         if (ReferenceEquals(GrableObject, itemDetail)) GrableObject = null;
         Destroy(itemDetail.GameObject);
+        Host.Events.Publish(new Core.Events.EquipmentTakenBack(itemDetail.Name));
     }
 
     // ---- touch buttons (bound in the scene) ----

@@ -153,6 +153,7 @@ public sealed partial class ItemScript : Component
                 break;
             case ItemType.MoneyBag:
                 if (GetComponent<GainScript>() is { } gain) AdvancedGameManager.Instance?.Get(CollactableType.Money, gain.amount);
+                Host.Events.Publish(new Core.Events.MoneyBagTaken(GetComponent<GainScript>()?.amount ?? 0));
                 eventToInvokeWhenInteract.Invoke();
                 UseUp();
                 break;
