@@ -3,6 +3,7 @@ using Kirana.Engine.Audio;
 using Kirana.Engine.Core;
 using Kirana.Engine.Input;
 using Kirana.Engine.Rendering;
+using Kirana.Game.Audio;
 using Kirana.Game.Core;
 
 namespace Kirana.Game.Scenes;
@@ -66,7 +67,7 @@ public static class CoreLayout
 
     private static AudioManager BuildAudio(Scene scene)
     {
-        var sounds = scene.Host.Audio.Sounds;
+        var sounds = SoundLibrary.Of(scene.Host);
         var obj = scene.CreateObject("AudioManager");
         var main = obj.AddComponent<AudioSource>();
         var a = obj.AddComponent<AudioManager>();
