@@ -56,16 +56,16 @@ public class SoundLibraryTests
         var spectra = names.ToDictionary(n => n, n => SoundMeter.BandProfile(Library.Get(n)));
         var shapes = names.ToDictionary(n => n, n => SoundMeter.EnvelopeProfile(Library.Get(n)));
         foreach (var a in names)
-        foreach (var b in names)
-        {
-            if (string.CompareOrdinal(a, b) >= 0) continue;
-            float la = Library.Get(a).Length, lb = Library.Get(b).Length;
-            bool lengthsDiffer = MathF.Abs(la - lb) / MathF.Max(la, lb) > 0.15f;
-            float colour = SoundMeter.Cosine(spectra[a], spectra[b]);
-            float shape = SoundMeter.Cosine(shapes[a], shapes[b]);
-            Assert.True(lengthsDiffer || colour < 0.97f || shape < 0.9f,
-                $"{a} and {b} sound alike (colour {colour:0.000}, shape {shape:0.000}, {la:0.00} s / {lb:0.00} s)");
-        }
+            foreach (var b in names)
+            {
+                if (string.CompareOrdinal(a, b) >= 0) continue;
+                float la = Library.Get(a).Length, lb = Library.Get(b).Length;
+                bool lengthsDiffer = MathF.Abs(la - lb) / MathF.Max(la, lb) > 0.15f;
+                float colour = SoundMeter.Cosine(spectra[a], spectra[b]);
+                float shape = SoundMeter.Cosine(shapes[a], shapes[b]);
+                Assert.True(lengthsDiffer || colour < 0.97f || shape < 0.9f,
+                    $"{a} and {b} sound alike (colour {colour:0.000}, shape {shape:0.000}, {la:0.00} s / {lb:0.00} s)");
+            }
     }
 
     [Fact]

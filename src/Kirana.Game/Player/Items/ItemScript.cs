@@ -187,7 +187,7 @@ public sealed partial class ItemScript : Component
             case ItemType.House:
                 // HouseScript.TryToRentTheShop arrives with renting.
                 break;
-            // None, Bin, Equipment and CashRegister do nothing when used.
+                // None, Bin, Equipment and CashRegister do nothing when used.
         }
         GameCanvas.Instance?.Hide_Warning();
         return true;
