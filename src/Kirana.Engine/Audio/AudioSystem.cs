@@ -13,7 +13,7 @@ public sealed class AudioSystem : IDisposable
     private readonly GameHost _host;
     private readonly List<AudioVoice> _voices = new();
     private IAudioBackend _backend = new SilentAudioBackend();
-    private SoundLibrary? _sounds;
+    private SoundBank? _sounds;
     private float _listenerVolume = 1f;
     private bool _muted;
     private bool _toldSilent;
@@ -52,8 +52,8 @@ public sealed class AudioSystem : IDisposable
 
     public int ActiveVoiceCount => _voices.Count;
 
-    /// <summary>The game's synthesised sounds, made on first request.</summary>
-    public SoundLibrary Sounds => _sounds ??= new SoundLibrary();
+    /// <summary>The host's synthesised sounds: the game adds the recipes, each clip is made on first request.</summary>
+    public SoundBank Sounds => _sounds ??= new SoundBank();
 
     /// <summary>
     /// Hands sound over to <paramref name="backend"/> (null: back to silence). The system disposes the backend it

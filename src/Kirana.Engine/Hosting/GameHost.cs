@@ -2,6 +2,7 @@ using System.Numerics;
 using Kirana.Engine.App;
 using Kirana.Engine.Audio;
 using Kirana.Engine.Core;
+using Kirana.Engine.Events;
 using Kirana.Engine.Input;
 using Kirana.Engine.Navigation;
 using Kirana.Engine.Physics;
@@ -50,6 +51,7 @@ public sealed class GameHost : IDisposable
         Navigation = new NavigationWorld(this);
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
+        Events = new EventChannel(this);
     }
 
     public HostOptions Options { get; }
@@ -69,6 +71,9 @@ public sealed class GameHost : IDisposable
     public NavigationWorld Navigation { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>What happened in the game, for whoever watches: published by the parts that act.</summary>
+    public EventChannel Events { get; }
 
     public Scene ActiveScene => Scenes.Active;
     public bool QuitRequested => App.QuitRequested;

@@ -59,7 +59,7 @@ internal sealed class GridPathfinder
             int p = _nodes[c].Parent;
             int x = c % width, z = c / width;
             int sx = Math.Sign(p % width - x), sz = Math.Sign(p / width - z);
-            for (int cell = c; cell != p; )
+            for (int cell = c; cell != p;)
             {
                 _cells.Add(cell);
                 x += sx;

@@ -75,6 +75,9 @@ public sealed class AdvancedGameManager : Component
     /// <summary>At most this many dust piles of the manager's are alive at once.</summary>
     public const int MaxDustPiles = 5;
 
+    /// <summary>At most this many of each kind of staff are hired.</summary>
+    public const int MaxStaff = 4;
+
     /// <summary>Dust piles this manager spawned that are still alive.</summary>
     public IReadOnlyList<GameObject> Dusts => dusts;
 
@@ -145,12 +148,14 @@ public sealed class AdvancedGameManager : Component
                 Store.Flush();
                 AudioManager.Instance?.Play_audioClip_Experience();
                 Refresh(amount);
+                Host.Events.Publish(new Events.ExperienceChanged(playerValues.Experience, amount));
                 break;
             case CollactableType.Money:
                 Store.SetInt(SaveKeys.Money, Add(Store.GetInt(SaveKeys.Money, StartingMoneyAmount), amount));
                 Store.Flush();
                 AudioManager.Instance?.Play_audioClip_Coin();
                 Refresh(amount);
+                Host.Events.Publish(new Events.MoneyChanged(playerValues.Money, amount));
                 AwardExperienceForEarnings();
                 break;
         }
@@ -165,6 +170,7 @@ public sealed class AdvancedGameManager : Component
         GameCanvas.Instance?.UpdateStatus();
         AudioManager.Instance?.Play_audioClip_Coin();
         GameCanvas.Instance?.Show_SpendGet(Negate(price));
+        Host.Events.Publish(new Events.MoneyChanged(playerValues.Money, Negate(price)));
     }
 
     /// <summary>
@@ -195,13 +201,7 @@ public sealed class AdvancedGameManager : Component
     }
 
     /// <summary>Recomputes the shopping rate from the posters placed in the shop.</summary>
-    public void CheckTheRate()
-    {
-        // The stock part will sum CustomerAttractionPoint over the Poster components in
-        // InventoryManager.CurrentEquipmentList (after CheckCurrentEquipmentList) and pass it here; until then
-        // nothing can be placed, so no poster adds anything.
-        ApplyPosterBonus(0f);
-    }
+    public void CheckTheRate() => ApplyPosterBonus(World.Poster.PlacedAttraction(Stock.InventoryManager.Instance));
 
     /// <summary>Sets the shopping rate from the base rate and the placed posters' summed attraction.</summary>
     public void ApplyPosterBonus(float attractionSum) =>
@@ -256,8 +256,11 @@ public sealed class AdvancedGameManager : Component
         GameCanvas.Instance?.Show_SpendGet(shownAmount);
     }
 
-    /// <summary>A hand-edited or damaged count must not show more people than exist.</summary>
-    private int StaffCount(string key) => Math.Clamp(Store.GetInt(key, 0), 0, 4);
+    /// <summary>
+    /// A stored count of hired cashiers or cleaners as every reader takes it: a hand-edited or damaged count
+    /// never names more people than can be hired, nor fewer than none.
+    /// </summary>
+    public int StaffCount(string key) => Math.Clamp(Store.GetInt(key, 0), 0, MaxStaff);
 
     private static void ShowStaff(GameObject[] figures, int hired)
     {

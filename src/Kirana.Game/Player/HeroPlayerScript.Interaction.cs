@@ -71,6 +71,8 @@ public sealed partial class HeroPlayerScript
     {
         var camera = Host.Render.MainCamera;
         if (camera is not null && !Aim(camera)) return;
+        // Keys meant for a panel or a text field never also use what is behind it.
+        if (Canvas is { IsAnyPanelOpen: true } or { IsInventoryShown: true } || Host.Ui.IsTyping) return;
         if (InteractableObject is { IsAlive: true } item) UseWithKeys(item);
         if (isButtonInteractHeld) Interact();
     }
@@ -243,9 +245,7 @@ public sealed partial class HeroPlayerScript
         float now = Time.Time;
         if (!(now > item.lastTime + GaugeStepSeconds)) return;
         item.lastTime = now;
-        float steps = item.GetComponent<ItemToMaintainScript>()?.durationForMaintain ?? 1f;
-        // A zero or broken duration finishes in one step rather than never.
-        item.GaugeFill -= steps > 0f && float.IsFinite(steps) ? 1f / steps : 1f;
+        item.GaugeFill = HoldGauge.FillAfterStep(item.GaugeFill, item.GetComponent<ItemToMaintainScript>()?.durationForMaintain ?? 1f);
         item.UpdateSprite();
         isHeroBusy = true;
         Hands?.AnimateHand(item.interactionType);
@@ -281,6 +281,7 @@ public sealed partial class HeroPlayerScript
         inventory?.RemovefromSystem(itemDetail.equipmentIndex, itemDetail.Name);
         if (ReferenceEquals(GrableObject, itemDetail)) GrableObject = null;
         Destroy(itemDetail.GameObject);
+        Host.Events.Publish(new Core.Events.EquipmentTakenBack(itemDetail.Name));
     }
 
     // ---- touch buttons (bound in the scene) ----

@@ -39,15 +39,6 @@ public static class CatalogueLayout
         var hud = FindHud(scene);
         if (hud is not null) BuildPage(scene, hud, manager);
 
-        var shortcuts = scene.CreateObject("CatalogueShortcuts").AddComponent<CatalogueShortcuts>();
-        if (hud?.Panel_GameUI is { } ui)
-        {
-            var hint = UiBuilder.Text(ui, "Text_CatalogueKeys", "B  Wholesale", Placement.At(Align.TopRight, -28, 104, 300, 44),
-                26f, Align.Right, HudLayout.Cream, bold: true);
-            hint.Effect = TextEffect.Outline;
-            hint.EffectColor = new Color(0.1f, 0.05f, 0.02f, 0.9f);
-            shortcuts.Text_Hint = hint;
-        }
         return manager;
     }
 

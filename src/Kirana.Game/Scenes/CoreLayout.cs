@@ -3,6 +3,7 @@ using Kirana.Engine.Audio;
 using Kirana.Engine.Core;
 using Kirana.Engine.Input;
 using Kirana.Engine.Rendering;
+using Kirana.Game.Audio;
 using Kirana.Game.Core;
 
 namespace Kirana.Game.Scenes;
@@ -35,6 +36,8 @@ public static class CoreLayout
         m.GrabbingKey = Key.G;
         m.SelectionKey = Key.Q;
         m.CurrencySymbol = "$";
+        // Posters are bought to draw customers in.
+        m.postersAmountCanEffectNPCShoppingPercentageRate = true;
         m.DustTemplates = new[] { DustPile(scene, "Dust", 0f), DustPile(scene, "DustSwept", 40f) };
         // The player's camera, the delivery point, the mailbox and the staff figures are wired by the parts that build them.
         return m;
@@ -64,7 +67,7 @@ public static class CoreLayout
 
     private static AudioManager BuildAudio(Scene scene)
     {
-        var sounds = scene.Host.Audio.Sounds;
+        var sounds = SoundLibrary.Of(scene.Host);
         var obj = scene.CreateObject("AudioManager");
         var main = obj.AddComponent<AudioSource>();
         var a = obj.AddComponent<AudioManager>();

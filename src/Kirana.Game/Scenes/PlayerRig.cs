@@ -6,6 +6,7 @@ using Kirana.Engine.Mathematics;
 using Kirana.Engine.Physics;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
+using Kirana.Game.Audio;
 using Kirana.Game.Player;
 using Kirana.Game.Ui;
 using HandAnimation = Kirana.Engine.Animation.Animation;
@@ -58,7 +59,7 @@ public static class PlayerRig
         var hands = BuildHands(scene, eye.Transform);
 
         var walk = body.AddComponent<AudioSource>();
-        walk.Clip = host.Audio.Sounds[SoundLibrary.Footstep];
+        walk.Clip = SoundLibrary.Of(host)[SoundLibrary.Footstep];
         walk.Volume = 0.6f;
 
         var movement = body.AddComponent<FirstPersonController>();

@@ -5,6 +5,7 @@ using Kirana.Engine.Ui;
 using Kirana.Game.Art;
 using Kirana.Game.Player.Items;
 using Kirana.Game.Stock.Placement;
+using Kirana.Game.World;
 
 namespace Kirana.Game.Stock;
 
@@ -56,6 +57,7 @@ public static class CatalogueTemplates
 
         if (row.HasSlots) Shelf(root, row);
         else if (row.IsOrderBox && product is not null) Box(root, product);
+        else if (row.Kind == CatalogueKind.Poster) root.AddComponent<Poster>();
 
         // Until it is placed the model is a preview whose volumes only report what they touch; the checker's body
         // lets them report, and is set here because loading removes it before the checker has started.

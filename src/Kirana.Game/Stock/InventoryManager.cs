@@ -151,6 +151,7 @@ public sealed partial class InventoryManager : Component
         entry.CurrentInStorage = Step(Host.Store.GetInt(SaveKeys.InventoryCount(detail.Name), 0), 1);
         entry.StoreCount();
         canvas?.ShowWarningPanel(AddedNotice, true);
+        Host.Events.Publish(new Core.Events.EquipmentBought(detail.Name, detail.Price));
     }
 
     /// <summary>Uses one: an order box is delivered, anything else goes into placement. Nothing is taken yet.</summary>

@@ -85,6 +85,7 @@ public sealed partial class GameCanvas
                     product.SellingPrice = price;
         }
         currentProductName = "";
+        Host.Events.Publish(new Core.Events.PriceSet(name, price));
     }
 
     /// <summary>Closes the panel without saving; the price stays what it was.</summary>

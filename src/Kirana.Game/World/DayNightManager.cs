@@ -73,6 +73,7 @@ public sealed class DayNightManager : Component
             time = 0f;
             WriteDay();
             SaveDay();
+            Host.Events.Publish(new Core.Events.DayStarted(day));
         }
         WriteClock();
 
@@ -108,6 +109,8 @@ public sealed class DayNightManager : Component
         WriteDay();
         WriteClock();
         ClearPlayerTarget();
+        if (!afterMidnight) Host.Events.Publish(new Core.Events.DayStarted(day));
+        Host.Events.Publish(new Core.Events.DaySlept(day));
     }
 
     private void SaveDay()

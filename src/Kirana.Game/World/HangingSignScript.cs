@@ -40,6 +40,7 @@ public sealed class HangingSignScript : Component
         TurnBoard(closing);
         manager.isShopOpen = !closing;
         audioSource?.Play();
+        if (closing) Host.Events.Publish(new Core.Events.ShopClosed()); else Host.Events.Publish(new Core.Events.ShopOpened());
     }
 
     private void TurnBoard(bool closing)

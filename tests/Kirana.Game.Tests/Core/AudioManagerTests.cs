@@ -2,6 +2,7 @@ using System.Reflection;
 using Kirana.Engine.Audio;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Save;
+using Kirana.Game.Audio;
 using Kirana.Game.Core;
 
 namespace Kirana.Game.Tests.Core;

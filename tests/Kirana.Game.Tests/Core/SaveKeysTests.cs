@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kirana.Engine.Rendering;
 using Kirana.Game.Core;
 
@@ -5,6 +6,69 @@ namespace Kirana.Game.Tests.Core;
 
 public sealed class SaveKeysTests
 {
+    /// <summary>Every fixed text of the save, written out: old saves hold exactly these.</summary>
+    public static TheoryData<string, string> FixedTexts => new()
+    {
+        { SaveKeys.Money, "Money" },
+        { SaveKeys.Experience, "Experience" },
+        { SaveKeys.LastXPEarnedMoney, "LastXPEarnedMoney" },
+        { SaveKeys.ProfileName, "ProfileName" },
+        { SaveKeys.CashierHired, "cashierHired" },
+        { SaveKeys.CashierHiredAmount, "cashierHiredAmount" },
+        { SaveKeys.CleanerHired, "cleanerHired" },
+        { SaveKeys.CleanerHiredAmount, "cleanerHiredAmount" },
+        { SaveKeys.Day, "Day" },
+        { SaveKeys.CurrentBillType, "CurrentBillType" },
+        { SaveKeys.CurrentBillAmount, "CurrentBillAmount" },
+        { SaveKeys.MeetBeforeSeller, "Meet_Before_Seller" },
+        { SaveKeys.SelectedShop, "SelectedShop" },
+        { SaveKeys.SelectedLevel, "SelectedLevel" },
+        { SaveKeys.SelectedShop1, "SelectedShop1" },
+        { SaveKeys.SelectedLevel1, "SelectedLevel1" },
+        { SaveKeys.LoanActive, "LoanActive" },
+        { SaveKeys.LoanTime, "LoanTime" },
+        { SaveKeys.LoanDebt, "LoanDebt" },
+        { SaveKeys.PtmPlayedTime, "PTM_PlayedTime" },
+        { SaveKeys.Ptm2PlayedTime, "PTM2_PlayedTime" },
+        { SaveKeys.PtmCompleted, "PTM_Completed" },
+        { SaveKeys.Ptm2Completed, "PTM2_Completed" },
+        { SaveKeys.PtmRewardClaimed, "PTM_RewardClaimed" },
+        { SaveKeys.Ptm2RewardClaimed, "PTM2_RewardClaimed" },
+        { SaveKeys.PtmLastPlayTime, "PTM_LastPlayTime" },
+        { SaveKeys.Ptm2LastPlayTime, "PTM2_LastPlayTime" },
+        { SaveKeys.TaskProgressCompleted, "TaskProgress_Completed" },
+        { SaveKeys.TaskCompleted, "TaskCompleted" },
+        { SaveKeys.TaskClaimed, "TaskClaimed" },
+        { SaveKeys.HmrTaskCompleted, "HMR_TaskCompleted" },
+        { SaveKeys.HmrRewardClaimed, "HMR_RewardClaimed" },
+        { SaveKeys.TutorialDone, "TutorialDone" },
+        { SaveKeys.TutorialStep, "TutorialStep" },
+        { SaveKeys.CounterVid, "CounterVid" },
+        { SaveKeys.OpenGateVid, "OpenGateVid" },
+        { SaveKeys.QualitySetting, "QualitySetting" },
+        { SaveKeys.MouseSensivity, "MouseSensivity" },
+        { SaveKeys.Music, "Music" },
+        { SaveKeys.HindiLanguage, "HindiLanguage" },
+        { SaveKeys.PanelSeen, "PanelSeen" },
+        { SaveKeys.DefaultShopName, "SHOP" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FixedTexts))]
+    public void Every_scalar_key_is_the_text_old_saves_hold(string key, string text) => Assert.Equal(text, key);
+
+    [Fact]
+    public void No_fixed_key_is_left_out_of_the_written_table()
+    {
+        var pinned = FixedTexts.Select(row => (string)row[1]).ToHashSet(StringComparer.Ordinal);
+        var constants = typeof(SaveKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (f.Name, Value: (string)f.GetRawConstantValue()!))
+            .ToList();
+        Assert.Equal(pinned.Count, constants.Count);
+        Assert.All(constants, c => Assert.Contains(c.Value, pinned));
+    }
+
     [Fact]
     public void Composed_keys_join_prefix_and_number_or_name_without_a_separator()
     {
@@ -14,6 +78,15 @@ public sealed class SaveKeysTests
         Assert.Equal("IsHouseRented1", SaveKeys.IsHouseRented(1));
         Assert.Equal("HouseName1", SaveKeys.HouseName(1));
         Assert.Equal("ProducSellingPriceRice", SaveKeys.SellingPrice("Rice"));
+        Assert.Equal("Wooden Rack", SaveKeys.InventoryCount("Wooden Rack"));
+        Assert.Equal("bag_7", SaveKeys.UsedUp("bag_7"));
+        Assert.Equal("Shelf12", SaveKeys.Record("Shelf", 12));
+        Assert.Equal("Shelf12_PosY", SaveKeys.PosY("Shelf", 12));
+        Assert.Equal("Shelf12_PosZ", SaveKeys.PosZ("Shelf", 12));
+        Assert.Equal("Shelf12_RotX", SaveKeys.RotX("Shelf", 12));
+        Assert.Equal("Shelf12_RotY", SaveKeys.RotY("Shelf", 12));
+        Assert.Equal("Shelf12_ScaleX", SaveKeys.ScaleX("Shelf", 12));
+        Assert.Equal("Shelf12_ScaleZ", SaveKeys.ScaleZ("Shelf", 12));
         Assert.Equal("Shelf_Count", SaveKeys.RecordCounter("Shelf"));
         Assert.Equal("Shelf12_PosX", SaveKeys.PosX("Shelf", 12));
         Assert.Equal("Shelf12_RotZ", SaveKeys.RotZ("Shelf", 12));

@@ -1,4 +1,5 @@
 using Kirana.Engine.Input;
+using Kirana.Game.Audio;
 using Kirana.Game.Player.Items;
 
 namespace Kirana.Game.Tests.Items;
@@ -75,6 +76,6 @@ public sealed class AimingTests
         Assert.Equal(1, used);
         Assert.False(item.IsAlive);
         Assert.Null(h.Hero.InteractableObject);
-        Assert.Equal(1, h.PlaysOf(Kirana.Engine.Audio.SoundLibrary.Done));
+        Assert.Equal(1, h.PlaysOf(SoundLibrary.Done));
     }
 }

@@ -1,6 +1,7 @@
 using Kirana.Engine.Audio;
 using Kirana.Engine.Input;
 using Kirana.Engine.Physics;
+using Kirana.Game.Audio;
 using Kirana.Game.Core;
 using Kirana.Game.Player.Items;
 

@@ -1,5 +1,6 @@
 using Kirana.Engine.Audio;
 using Kirana.Engine.Input;
+using Kirana.Game.Audio;
 using Kirana.Game.Player;
 using Kirana.Game.Player.Items;
 
@@ -120,5 +121,53 @@ public sealed class HoldTests
         h.StepSeconds(1f);
         Assert.False(dust.IsAlive);
         Assert.Equal(Hand_Type.Clean, h.Hands.Current_HandType);
+    }
+
+    [Theory]
+    [InlineData(1f, 1)]
+    [InlineData(3f, 3)]
+    [InlineData(5f, 5)]
+    [InlineData(7f, 7)]
+    [InlineData(9f, 9)]
+    [InlineData(10f, 10)]
+    [InlineData(12f, 12)]
+    [InlineData(2.5f, 3)] // a part step counts as a whole one
+    [InlineData(0f, 1)]
+    public void A_hold_takes_as_many_gauge_steps_as_its_duration_says(float duration, int expectedSteps)
+    {
+        using var h = new ItemHarness();
+        h.Hands.Switch_Hand(Hand_Type.Build);
+        var item = h.PlaceHoldItem(InteractionType.Build, steps: duration);
+        h.Step(2);
+
+        int steps = 0;
+        float last = item.GaugeFill;
+        h.Hold(Key.E);
+        for (int i = 0; i < 600 && item.IsAlive; i++)
+        {
+            h.Step();
+            float now = item.IsAlive ? item.GaugeFill : 0f;
+            if (now != last) steps++;
+            last = now;
+        }
+
+        Assert.False(item.IsAlive);
+        Assert.Equal(expectedSteps, steps);
+    }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(7f)]
+    [InlineData(9f)]
+    [InlineData(12f)]
+    public void The_last_step_of_a_whole_number_duration_empties_the_gauge_exactly(float duration)
+    {
+        float fill = 1f;
+        for (int i = 1; i < (int)duration; i++)
+        {
+            fill = HoldGauge.FillAfterStep(fill, duration);
+            Assert.Equal(1f - i / duration, fill, 5);
+        }
+        Assert.Equal(0f, HoldGauge.FillAfterStep(fill, duration));
     }
 }

@@ -1,5 +1,6 @@
 using Kirana.Engine.Audio;
 using Kirana.Engine.Core;
+using Kirana.Game.Audio;
 using Kirana.Game.Player;
 using Kirana.Game.Player.Items;
 using Kirana.Game.Tests.Items;

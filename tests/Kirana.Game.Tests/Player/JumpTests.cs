@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kirana.Engine.Audio;
 using Kirana.Engine.Input;
+using Kirana.Game.Audio;
 using static Kirana.Game.Tests.Player.PlayerHarness;
 
 namespace Kirana.Game.Tests.Player;

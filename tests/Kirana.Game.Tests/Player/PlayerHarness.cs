@@ -6,6 +6,7 @@ using Kirana.Engine.Input;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Physics;
 using Kirana.Engine.Ui;
+using Kirana.Game.Audio;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
 
@@ -178,8 +179,8 @@ internal sealed class PlayerHarness : IDisposable
         var obj = Host.ActiveScene.CreateObject("AudioManager");
         obj.AddComponent<AudioSource>();
         var cues = obj.AddComponent<AudioManager>();
-        cues.Audio_Jump = Host.Audio.Sounds[SoundLibrary.Jump];
-        cues.Audio_Breathing = Host.Audio.Sounds[SoundLibrary.Breathing];
+        cues.Audio_Jump = SoundLibrary.Of(Host)[SoundLibrary.Jump];
+        cues.Audio_Breathing = SoundLibrary.Of(Host)[SoundLibrary.Breathing];
     }
 
     public void Dispose() => Host.Dispose();

@@ -1,5 +1,6 @@
 using Kirana.Engine.Audio;
 using Kirana.Engine.Input;
+using Kirana.Game.Audio;
 using Kirana.Game.Player;
 using static Kirana.Game.Tests.Player.PlayerHarness;
 
@@ -89,7 +90,7 @@ public sealed class SprintTests
 
         var breaths = p.Sound.PlaysOf(SoundLibrary.Breathing).ToList();
         Assert.NotEmpty(breaths);
-        float length = p.Host.Audio.Sounds[SoundLibrary.Breathing].Length;
+        float length = SoundLibrary.Of(p.Host)[SoundLibrary.Breathing].Length;
         for (int i = 1; i < breaths.Count; i++)
             Assert.True(breaths[i].Time - breaths[i - 1].Time >= length - 1e-3f);
     }

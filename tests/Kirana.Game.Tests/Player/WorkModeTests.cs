@@ -133,4 +133,31 @@ public sealed class WorkModeTests
         Assert.Equal("2", h.Hud.Text_Cashier_Amount!.Text);
         Assert.True(h.Manager.Cashiers[0].ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false, 9, "4", "3")]
+    [InlineData(false, 5, "4", "3")]
+    [InlineData(false, 4, "4", "3")]
+    [InlineData(false, 1, "1", "0")]
+    [InlineData(false, -3, "0", "0")]
+    [InlineData(true, 9, "4", "3")]
+    [InlineData(true, -3, "0", "0")]
+    public void A_stored_staff_count_is_read_the_same_way_at_start_and_when_dismissing(bool cashiers, int stored, string shown, string afterDismiss)
+    {
+        var amountKey = cashiers ? SaveKeys.CashierHiredAmount : SaveKeys.CleanerHiredAmount;
+        using var h = new ItemHarness(save: s =>
+        {
+            s.SetInt(cashiers ? SaveKeys.CashierHired : SaveKeys.CleanerHired, 1);
+            s.SetInt(amountKey, stored);
+        });
+        var label = cashiers ? h.Hud.Text_Cashier_Amount! : h.Hud.Text_Cleaner_Amount!;
+        Assert.Equal(shown, label.Text);
+
+        if (cashiers) MechanicSelectionManager.Instance!.Click_Button_Dismiss_Cashier();
+        else MechanicSelectionManager.Instance!.Click_Button_Dismiss_Cleaner();
+
+        Assert.Equal(afterDismiss, label.Text);
+        Assert.Equal(int.Parse(afterDismiss), cashiers ? h.Manager.cashierHiredAmount : h.Manager.cleanerHiredAmount);
+        if (stored > 0) Assert.Equal(int.Parse(afterDismiss), h.Host.Store.GetInt(amountKey, -1));
+    }
 }

@@ -157,18 +157,25 @@ public sealed class CatalogueViewTests
     }
 
     [Fact]
-    public void Until_the_seller_comes_B_opens_the_catalogue_and_Escape_or_B_closes_it()
+    public void Once_the_seller_is_met_using_him_opens_the_catalogue_Escape_closes_it_and_B_is_no_way_round_him()
     {
         using var game = new SavedGame();
-        using var host = game.Start();
+        using var host = game.Start(save => save.SetInt(SaveKeys.MeetBeforeSeller, 1));
         var canvas = GameCanvas.Instance!;
         var m = AdvancedGameManager.Instance!;
-        foreach (var close in new[] { Key.Escape, Key.B })
+        var seller = host.FindObjectOfType<SellerScript>()!.GetComponent<Kirana.Game.Player.Items.ItemScript>()!;
+        for (int i = 0; i < 2; i++)
         {
             Press(host, Key.B);
+            Assert.False(canvas.IsInventoryShown);
+            host.StepSeconds(0.6f);
+            Assert.True(seller.Interact());
+            host.StepFrames(1);
             Assert.True(canvas.IsInventoryShown);
             Assert.Equal(Mode.InSellerList, m.CurrentMode);
-            Press(host, close);
+            Press(host, Key.B);
+            Assert.True(canvas.IsInventoryShown);
+            Press(host, Key.Escape);
             Assert.False(canvas.IsInventoryShown);
             Assert.Equal(Mode.Free, m.CurrentMode);
         }

@@ -3,6 +3,7 @@ using Kirana.Engine.Audio;
 using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Physics;
+using Kirana.Game.Audio;
 using Kirana.Game.Scenes;
 using Kirana.Game.World;
 using Kirana.Game.World.Props;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kirana.Engine.Audio;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Ui;
+using Kirana.Game.Audio;
 using Kirana.Game.Core;
 using Kirana.Game.Player.Items;
 using Kirana.Game.Scenes;

@@ -1,44 +1,88 @@
+using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
+using Kirana.Game.Art;
 using Kirana.Game.Core;
+using Kirana.Game.Player;
 using Kirana.Game.Stock;
+using Kirana.Game.Tests.Stock;
 using Kirana.Game.World;
 
 namespace Kirana.Game.Tests.World;
 
 public sealed class PosterTests
 {
-    private static GameObject Placed(GameHost host, string name, float? attraction)
+    private static readonly string[] PosterNames =
+        CatalogueData.All.Where(r => r.Kind == CatalogueKind.Poster).Select(r => r.Name).ToArray();
+
+    /// <summary>
+    /// A game whose save holds <paramref name="posters"/> hung posters (of every kind in turn) and a rack, as an
+    /// earlier game that placed them would have left it.
+    /// </summary>
+    private static GameHost ShopWithPosters(int posters)
     {
-        var o = host.ActiveScene.CreateObject(name);
-        if (attraction is { } a) o.AddComponent<Poster>().CustomerAttractionPoint = a;
-        InventoryManager.Instance!.CurrentEquipmentList.Add(o);
-        return o;
+        return GameFixture.Start(save: s =>
+        {
+            for (int i = 0; i < posters; i++)
+                RecordTests.WriteRecord(s, PosterNames[i % PosterNames.Length], i / PosterNames.Length,
+                    new Vector3(-3f + i * 0.7f, 1.6f, 9.9f));
+            RecordTests.WriteRecord(s, StockTestKit.Rack, 0, new Vector3(1f, 0.01f, 8f));
+        });
     }
 
+    private static List<PhysicalEquipmentDetails> HungPosters(GameHost host) =>
+        host.FindObjectsOfType<PhysicalEquipmentDetails>()
+            .Where(d => d.IsAlive && PosterNames.Contains(d.Name) && d.Transform.Parent == InventoryManager.Instance!.shop!.Transform)
+            .ToList();
+
     [Theory]
-    [InlineData(50, 3, 0, 0, 52)] // 1.5 rounds to 2
-    [InlineData(50, 5, 0, 0, 52)] // 2.5 rounds to the even 2
-    [InlineData(50, 7, 0, 0, 54)] // 3.5 rounds to the even 4
-    [InlineData(50, 3, 4, 0, 52)] // shelves and racks draw nobody in
-    [InlineData(50, 3, 0, 2, 52)] // posters taken down no longer count
-    [InlineData(99, 2, 0, 0, 100)]
-    [InlineData(99, 3, 0, 0, 100)] // never above 100
-    public void Placed_posters_raise_the_shopping_rate(int baseRate, int posters, int others, int takenDown, int expected)
+    [InlineData(50, 1, 0, 50)] // 0.5 rounds to the even 0
+    [InlineData(50, 3, 0, 52)] // 1.5 rounds to 2
+    [InlineData(50, 5, 0, 52)] // 2.5 rounds to the even 2
+    [InlineData(50, 7, 0, 54)] // 3.5 rounds to the even 4
+    [InlineData(50, 5, 2, 52)] // posters taken back no longer count
+    [InlineData(99, 2, 0, 100)]
+    [InlineData(99, 3, 0, 100)] // never above 100
+    [InlineData(99, 0, 0, 99)]
+    public void Posters_hung_in_the_shop_raise_the_shopping_rate_at_the_five_second_check(int baseRate, int hung, int takenBack, int expected)
     {
-        using var host = GameFixture.Start();
+        using var host = ShopWithPosters(hung + takenBack);
         var manager = AdvancedGameManager.Instance!;
         manager.NPCShoppingPercentageRate = baseRate;
         host.StepFrames(1);
+        var posters = HungPosters(host);
+        Assert.Equal(hung + takenBack, posters.Count);
+        for (int i = 0; i < takenBack; i++) HeroPlayerScript.Instance!.GrabTheItemBackToInventory(posters[i]);
 
-        for (int i = 0; i < posters; i++) Placed(host, "Poster" + i, 0.5f);
-        for (int i = 0; i < others; i++) Placed(host, "Shelf" + i, null);
-        for (int i = 0; i < takenDown; i++) host.Destroy(Placed(host, "OldPoster" + i, 0.5f));
-        host.StepFrames(1);
-
-        manager.ApplyPosterBonus(Poster.PlacedAttraction(InventoryManager.Instance));
+        host.StepSeconds(5.5f);
         Assert.Equal(expected, manager.NPCShoppingPercentageRate);
-        Assert.Equal(posters + others, InventoryManager.Instance!.CurrentEquipmentList.Count(o => o.IsAlive));
+        Assert.Equal(hung, HungPosters(host).Count);
+    }
+
+    [Fact]
+    public void A_poster_taken_down_lowers_the_rate_again_at_the_next_check()
+    {
+        using var host = ShopWithPosters(3);
+        var manager = AdvancedGameManager.Instance!;
+        manager.NPCShoppingPercentageRate = 50;
+        host.StepSeconds(5.5f);
+        Assert.Equal(52, manager.NPCShoppingPercentageRate);
+
+        HeroPlayerScript.Instance!.GrabTheItemBackToInventory(HungPosters(host)[0]);
+        host.StepSeconds(5f);
+        Assert.Equal(51, manager.NPCShoppingPercentageRate);
+    }
+
+    [Fact]
+    public void Every_poster_of_the_catalogue_draws_customers_and_nothing_else_does()
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(1);
+        foreach (var row in CatalogueData.All)
+        {
+            var template = InventoryManager.Instance!.Equipments.Single(e => e.Name == row.Name).GameObject;
+            Assert.Equal(row.Kind == CatalogueKind.Poster, template.GetComponent<Poster>() is { CustomerAttractionPoint: > 0f });
+        }
     }
 
     [Fact]
@@ -46,7 +90,13 @@ public sealed class PosterTests
     {
         using var host = GameFixture.Start();
         host.StepFrames(1);
-        var placed = new List<GameObject?> { Placed(host, "Big", 2.25f), Placed(host, "Small", 0.5f), null };
+        GameObject Hung(string name, float attraction)
+        {
+            var o = host.ActiveScene.CreateObject(name);
+            o.AddComponent<Poster>().CustomerAttractionPoint = attraction;
+            return o;
+        }
+        var placed = new List<GameObject?> { Hung("Big", 2.25f), Hung("Small", 0.5f), host.ActiveScene.CreateObject("Shelf"), null };
         Assert.Equal(2.75f, Poster.TotalAttraction(placed), 3);
         Assert.Equal(0f, Poster.TotalAttraction(null));
     }

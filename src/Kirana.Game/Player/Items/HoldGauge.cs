@@ -35,6 +35,19 @@ public static class HoldGauge
         return fill;
     }
 
+    /// <summary>
+    /// The fill after one more step of a hold that takes <paramref name="durationForMaintain"/> steps. Steps are
+    /// counted whole, so a fifth taken five times ends at exactly empty; a part step counts as a whole one, and a
+    /// zero or broken duration finishes in one step rather than never.
+    /// </summary>
+    public static float FillAfterStep(float fill, float durationForMaintain)
+    {
+        if (!(durationForMaintain > 0f) || !float.IsFinite(durationForMaintain)) return 0f;
+        double steps = Math.Ceiling(durationForMaintain);
+        double done = Math.Clamp(Math.Round((1.0 - fill) * durationForMaintain), 0.0, steps) + 1.0;
+        return done >= steps ? 0f : (float)(1.0 - done / durationForMaintain);
+    }
+
     /// <summary>A thick white ring on a clear ground, tinted by each image that shows it.</summary>
     private static PixelTexture Ring()
     {

@@ -153,6 +153,7 @@ public sealed partial class ItemScript : Component
                 break;
             case ItemType.MoneyBag:
                 if (GetComponent<GainScript>() is { } gain) AdvancedGameManager.Instance?.Get(CollactableType.Money, gain.amount);
+                Host.Events.Publish(new Core.Events.MoneyBagTaken(GetComponent<GainScript>()?.amount ?? 0));
                 eventToInvokeWhenInteract.Invoke();
                 UseUp();
                 break;
@@ -186,7 +187,7 @@ public sealed partial class ItemScript : Component
             case ItemType.House:
                 // HouseScript.TryToRentTheShop arrives with renting.
                 break;
-            // None, Bin, Equipment and CashRegister do nothing when used.
+                // None, Bin, Equipment and CashRegister do nothing when used.
         }
         GameCanvas.Instance?.Hide_Warning();
         return true;

@@ -46,6 +46,7 @@ public sealed partial class InventoryManager
         LoadMyInventory();
         // The record holds the drop point; where the box comes to rest is what a restart should show.
         box.GetComponent<OrderBox>()?.RecordWhereItLands();
+        Host.Events.Publish(new Core.Events.OrderDelivered(detail.Name, box));
     }
 
     /// <summary>While a box is carried: the held put or take-back input, at most one action per 0.15 s. Put wins.</summary>
@@ -94,6 +95,7 @@ public sealed partial class InventoryManager
         target.Occupy(product.GameObject);
         boxArea.RemoveItem(source.ID);
         box.StartSequence(box.CheckTheSlots(0));
+        Host.Events.Publish(new Core.Events.ProductPlacedOnShelf(product.Name, shelf.GameObject));
     }
 
     /// <summary>
@@ -116,6 +118,7 @@ public sealed partial class InventoryManager
         AudioManager.Instance?.Play_audioClip_Locate();
         box.AddItemBack();
         shelf.RemoveItemFromSelftForPuttingOrderBox(shelfSlot);
+        Host.Events.Publish(new Core.Events.ProductReturnedToBox(product.Name));
     }
 
     /// <summary>The first slot in reach, in the order they came into reach, that is free or occupied as asked.</summary>

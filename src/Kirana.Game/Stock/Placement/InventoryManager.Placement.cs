@@ -193,6 +193,7 @@ public sealed partial class InventoryManager
         SavetoSystem(preview, entry);
         entry.DecreaseItFromInventory();
         CurrentEquipmentList.Add(preview);
+        Host.Events.Publish(new Core.Events.EquipmentPlaced(entry.EquipmentDetail.Name, preview));
         CreatedObject = null;
         currentPlacingScript = null;
         currentEquipment = null;

@@ -3,6 +3,7 @@ using Kirana.Engine.Animation;
 using Kirana.Engine.Audio;
 using Kirana.Engine.Core;
 using Kirana.Engine.Rendering;
+using Kirana.Game.Audio;
 using Kirana.Game.Player.Items;
 using static Kirana.Game.World.Props.PropKit;
 using EngineAnimation = Kirana.Engine.Animation.Animation;
@@ -43,7 +44,7 @@ internal static class HangingSignProp
         animation.AddClip(FlipClip());
 
         var creak = root.AddComponent<AudioSource>();
-        creak.Clip = scene.Host.Audio.Sounds[SoundLibrary.SignCreak];
+        creak.Clip = SoundLibrary.Of(scene.Host)[SoundLibrary.SignCreak];
         creak.Volume = 0.8f;
 
         var item = root.AddComponent<ItemScript>();

@@ -1,6 +1,7 @@
+using Kirana.Engine.Audio;
 using static Kirana.Engine.Audio.AudioSynth;
 
-namespace Kirana.Engine.Audio;
+namespace Kirana.Game.Audio;
 
 internal static partial class SoundRecipes
 {

@@ -1,6 +1,7 @@
+using Kirana.Engine.Audio;
 using static Kirana.Engine.Audio.AudioSynth;
 
-namespace Kirana.Engine.Audio;
+namespace Kirana.Game.Audio;
 
 /// <summary>How each of the game's sounds is made. Seeds are fixed so every run sounds the same.</summary>
 internal static partial class SoundRecipes

@@ -1,11 +1,13 @@
 using Kirana.Engine.Audio;
+using Kirana.Engine.Hosting;
+using Kirana.Game.Audio;
 
-namespace Kirana.Engine.Tests.Audio;
+namespace Kirana.Game.Tests.Core;
 
 public class SoundLibraryTests
 {
     // Made once for the class: the loops take a moment to synthesise.
-    private static readonly SoundLibrary Library = new();
+    private static readonly SoundBank Library = SoundLibrary.AddTo(new SoundBank());
 
     public static TheoryData<string> AllNames()
     {
@@ -51,25 +53,25 @@ public class SoundLibraryTests
     {
         // Alike means the same length, the same colour and the same shape in time; any one differing tells them apart.
         var names = SoundLibrary.Names;
-        var spectra = names.ToDictionary(n => n, n => PitchMeter.BandProfile(Library.Get(n)));
-        var shapes = names.ToDictionary(n => n, n => PitchMeter.EnvelopeProfile(Library.Get(n)));
+        var spectra = names.ToDictionary(n => n, n => SoundMeter.BandProfile(Library.Get(n)));
+        var shapes = names.ToDictionary(n => n, n => SoundMeter.EnvelopeProfile(Library.Get(n)));
         foreach (var a in names)
-        foreach (var b in names)
-        {
-            if (string.CompareOrdinal(a, b) >= 0) continue;
-            float la = Library.Get(a).Length, lb = Library.Get(b).Length;
-            bool lengthsDiffer = MathF.Abs(la - lb) / MathF.Max(la, lb) > 0.15f;
-            float colour = PitchMeter.Cosine(spectra[a], spectra[b]);
-            float shape = PitchMeter.Cosine(shapes[a], shapes[b]);
-            Assert.True(lengthsDiffer || colour < 0.97f || shape < 0.9f,
-                $"{a} and {b} sound alike (colour {colour:0.000}, shape {shape:0.000}, {la:0.00} s / {lb:0.00} s)");
-        }
+            foreach (var b in names)
+            {
+                if (string.CompareOrdinal(a, b) >= 0) continue;
+                float la = Library.Get(a).Length, lb = Library.Get(b).Length;
+                bool lengthsDiffer = MathF.Abs(la - lb) / MathF.Max(la, lb) > 0.15f;
+                float colour = SoundMeter.Cosine(spectra[a], spectra[b]);
+                float shape = SoundMeter.Cosine(shapes[a], shapes[b]);
+                Assert.True(lengthsDiffer || colour < 0.97f || shape < 0.9f,
+                    $"{a} and {b} sound alike (colour {colour:0.000}, shape {shape:0.000}, {la:0.00} s / {lb:0.00} s)");
+            }
     }
 
     [Fact]
     public void SoundsAreTheSameOnEveryRunAndMadeOnce()
     {
-        var other = new SoundLibrary();
+        var other = SoundLibrary.AddTo(new SoundBank());
         foreach (var name in new[] { SoundLibrary.Rain, SoundLibrary.Broom, SoundLibrary.Music })
             Assert.True(Library.Get(name).Samples.SequenceEqual(other.Get(name).Samples), name);
         Assert.Same(other.Get(SoundLibrary.Coin), other[SoundLibrary.Coin]);
@@ -81,5 +83,16 @@ public class SoundLibraryTests
         Assert.False(Library.TryGet("Trumpet", out _));
         Assert.Throws<KeyNotFoundException>(() => Library.Get("Trumpet"));
         Assert.False(SoundLibrary.Contains("Trumpet"));
+        Assert.False(Library.Contains("Trumpet"));
+    }
+
+    [Fact]
+    public void A_host_makes_each_sound_once_and_holds_every_game_sound()
+    {
+        using var host = new GameHost();
+        var bank = SoundLibrary.Of(host);
+        Assert.Same(bank, SoundLibrary.Of(host));
+        Assert.Same(bank[SoundLibrary.Coin], SoundLibrary.Of(host)[SoundLibrary.Coin]);
+        Assert.Equal(SoundLibrary.Names, bank.Names);
     }
 }

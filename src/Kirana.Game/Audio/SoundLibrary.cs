@@ -1,10 +1,13 @@
-namespace Kirana.Engine.Audio;
+using Kirana.Engine.Audio;
+using Kirana.Engine.Hosting;
+
+namespace Kirana.Game.Audio;
 
 /// <summary>
-/// The game's sounds, synthesised on first request and kept: short soft-edged one-shots, and three seamless
-/// loops (<see cref="Rain"/>, <see cref="Street"/>, <see cref="Music"/>). Reach it as <c>host.Audio.Sounds</c>.
+/// The game's sounds: short soft-edged one-shots, and three seamless loops (<see cref="Rain"/>,
+/// <see cref="Street"/>, <see cref="Music"/>). <see cref="Of"/> gives a host's bank with all of them in it.
 /// </summary>
-public sealed class SoundLibrary
+public static class SoundLibrary
 {
     public const string Coin = "Coin";
     public const string Beep = "Beep";
@@ -43,16 +46,6 @@ public sealed class SoundLibrary
 
     private static readonly string[] LoopNames = { Rain, Street, Music };
 
-    private readonly Dictionary<string, AudioClip> _made = new();
-
-    public SoundLibrary(int sampleRate = AudioSynth.DefaultSampleRate)
-    {
-        if (sampleRate is < 8000 or > 96000) throw new ArgumentOutOfRangeException(nameof(sampleRate));
-        SampleRate = sampleRate;
-    }
-
-    public int SampleRate { get; }
-
     public static IReadOnlyList<string> Names => AllNames;
 
     /// <summary>Clips meant to be played with looping on; they repeat without a seam.</summary>
@@ -60,24 +53,14 @@ public sealed class SoundLibrary
 
     public static bool Contains(string name) => Array.IndexOf(AllNames, name) >= 0;
 
-    public AudioClip this[string name] => Get(name);
+    /// <summary>The host's sound bank, with the game's recipes added the first time it is asked for.</summary>
+    public static SoundBank Of(GameHost host) => AddTo(host.Audio.Sounds);
 
-    /// <summary>Makes every sound now (while loading), so none is synthesised in the middle of play.</summary>
-    public void Preload()
+    /// <summary>Adds every game sound's recipe to <paramref name="bank"/> (those it has already are kept).</summary>
+    public static SoundBank AddTo(SoundBank bank)
     {
-        foreach (var name in AllNames) Get(name);
-    }
-
-    public AudioClip Get(string name) =>
-        TryGet(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named \"{name}\".");
-
-    public bool TryGet(string name, out AudioClip clip)
-    {
-        if (_made.TryGetValue(name, out clip!)) return true;
-        var samples = SoundRecipes.Make(name, SampleRate);
-        if (samples is null) return false;
-        clip = new AudioClip(name, SampleRate, samples);
-        _made[name] = clip;
-        return true;
+        if (bank.Contains(Coin)) return bank;
+        foreach (var name in AllNames) bank.Add(name, sr => SoundRecipes.Make(name, sr)!);
+        return bank;
     }
 }

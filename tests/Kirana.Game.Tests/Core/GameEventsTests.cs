@@ -1,0 +1,188 @@
+using System.Globalization;
+using System.Numerics;
+using Kirana.Engine.Core;
+using Kirana.Engine.Hosting;
+using Kirana.Engine.Input;
+using Kirana.Game.Core;
+using Kirana.Game.Core.Events;
+using Kirana.Game.Player.Items;
+using Kirana.Game.Tests.Items;
+using Kirana.Game.Tests.Panels;
+using Kirana.Game.Tests.Placing;
+using Kirana.Game.Tests.Stock;
+using Kirana.Game.Ui;
+using Kirana.Game.World;
+using static Kirana.Game.Tests.OrderBoxes.BoxKit;
+using static Kirana.Game.Tests.Stock.StockTestKit;
+
+namespace Kirana.Game.Tests.Core;
+
+public sealed class GameEventsTests
+{
+    /// <summary>A watcher in the scene, as the tutorial or the tasks will be, writing down every game event it hears.</summary>
+    private sealed class Journal : Component
+    {
+        public readonly List<string> Lines = new();
+
+        public void Watch()
+        {
+            var events = Host.Events;
+            events.Subscribe<EquipmentBought>(this, e => Lines.Add($"bought {e.Name} {Num(e.Price)}"));
+            events.Subscribe<OrderDelivered>(this, e => Lines.Add($"delivered {e.Name}"));
+            events.Subscribe<EquipmentPlaced>(this, e => Lines.Add($"placed {e.Name}"));
+            events.Subscribe<EquipmentTakenBack>(this, e => Lines.Add($"taken back {e.Name}"));
+            events.Subscribe<ProductPlacedOnShelf>(this, e => Lines.Add($"shelved {e.Product}"));
+            events.Subscribe<ProductReturnedToBox>(this, e => Lines.Add($"boxed {e.Product}"));
+            events.Subscribe<PriceSet>(this, e => Lines.Add($"price {e.Product} {Num(e.Price)}"));
+            events.Subscribe<ShopOpened>(this, _ => Lines.Add("open"));
+            events.Subscribe<ShopClosed>(this, _ => Lines.Add("closed"));
+            events.Subscribe<MoneyChanged>(this, e => Lines.Add($"money {Num(e.Money)} {Num(e.Change)}"));
+            events.Subscribe<ExperienceChanged>(this, e => Lines.Add($"experience {Num(e.Experience)} {Num(e.Change)}"));
+            events.Subscribe<DayStarted>(this, e => Lines.Add($"day {Num(e.Day)}"));
+            events.Subscribe<DaySlept>(this, e => Lines.Add($"slept to day {Num(e.Day)}"));
+            events.Subscribe<MoneyBagTaken>(this, e => Lines.Add($"bag {Num(e.Amount)}"));
+        }
+
+        private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static Journal Watch(GameHost host)
+    {
+        var journal = host.ActiveScene.CreateObject("Journal").AddComponent<Journal>();
+        journal.Watch();
+        return journal;
+    }
+
+    [Fact]
+    public void Buying_from_the_catalogue_is_heard_as_the_money_spent_then_the_purchase()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start();
+        SetMoney(host, 1000, experience: 5);
+        var journal = Watch(host);
+        GameCanvas.Instance!.Show_Panel_SellerShop();
+        host.StepFrames(1);
+
+        Assert.True(host.Ui.Click(Entry(Rack).GetComponent<Kirana.Engine.Ui.Button>()!));
+        SetMoney(host, 10, experience: 5);
+        Assert.True(host.Ui.Click(Entry(Rack).GetComponent<Kirana.Engine.Ui.Button>()!));
+
+        // The refused purchase says nothing.
+        Assert.Equal(new[] { "money 880 -120", "bought Wooden Rack 120" }, journal.Lines);
+    }
+
+    [Fact]
+    public void Placing_with_the_left_button_and_taking_back_with_G_are_heard()
+    {
+        using var p = new PlacementHarness();
+        var journal = Watch(p.Host);
+        p.StandAndAim(new Vector3(-2f, 0.03f, 9f), new Vector3(-2f, 0.03f, 11f));
+        p.Begin(PlacementHarness.Rack);
+        p.ClickLeft();
+        p.Step(2);
+        Assert.Equal(new[] { "placed Wooden Rack" }, journal.Lines);
+
+        // Aimed at the rack that now stands where the preview stood.
+        p.Face(0f, 20f);
+        p.Step(2);
+        p.Tap(Key.G);
+        p.Step(2);
+        Assert.Equal(new[] { "placed Wooden Rack", "taken back Wooden Rack" }, journal.Lines);
+    }
+
+    [Fact]
+    public void A_delivery_and_products_going_onto_the_shelf_and_back_are_heard()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start(s => Own(s, TeaBox, 1));
+        RackInReach(host);
+        var journal = Watch(host);
+        var box = Deliver(host, TeaBox);
+        Use(host, box);
+
+        Hold(host, 0.05f, left: true, right: false);
+        host.StepSeconds(0.3f);
+        Hold(host, 0.05f, left: false, right: true);
+        host.StepSeconds(0.3f);
+
+        Assert.Equal(new[] { "delivered " + TeaBox, "shelved " + Tea, "boxed " + Tea }, journal.Lines);
+    }
+
+    [Fact]
+    public void Saving_a_price_is_heard_and_closing_without_saving_is_not()
+    {
+        using var game = new PanelGame();
+        var journal = Watch(game.Host);
+        game.Hud.Show_Panel_Product_Price(PanelGame.Tea);
+        game.Step();
+        game.Hud.InputField_Product_Price!.Text = "12";
+        Assert.True(game.Host.Ui.Click(game.Host.Ui.FindButton("SAVE")!));
+
+        game.Hud.Show_Panel_Product_Price(PanelGame.Tea);
+        game.Step();
+        game.Hud.Hide_Panel_Product_Price();
+
+        Assert.Equal(new[] { "price " + PanelGame.Tea + " 12" }, journal.Lines);
+    }
+
+    [Fact]
+    public void Turning_the_sign_is_heard_as_the_shop_opening_then_closing()
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(2);
+        var journal = Watch(host);
+        var sign = host.FindObjectOfType<HangingSignScript>()!.GetComponent<ItemScript>()!;
+        host.StepSeconds(0.6f);
+        Assert.True(sign.Interact());
+        host.StepSeconds(0.6f);
+        Assert.True(sign.Interact());
+
+        Assert.Equal(new[] { "open", "closed" }, journal.Lines);
+    }
+
+    [Fact]
+    public void Taking_a_money_bag_is_heard_after_the_money_and_the_experience_it_brought()
+    {
+        using var host = GameFixture.Start();
+        host.StepFrames(2);
+        var journal = Watch(host);
+        var bag = host.FindObjectsOfType<GainScript>().First(g => g.IsAlive);
+        host.StepSeconds(0.6f);
+        Assert.True(bag.GetComponent<ItemScript>()!.Interact());
+
+        int paid = 1000 + bag.amount;
+        Assert.Equal(new[] { $"money {paid} {bag.amount}", "experience 2 1", $"bag {bag.amount}" }, journal.Lines);
+    }
+
+    [Theory]
+    // clock when the bed is used, what is heard
+    [InlineData(21f, new[] { "day 4", "slept to day 4" })]
+    // Past midnight the day has already begun.
+    [InlineData(3f, new[] { "slept to day 3" })]
+    public void Sleeping_is_heard_with_the_day_it_wakes_into(float hour, string[] heard)
+    {
+        using var h = new ItemHarness(save: s => s.SetInt(SaveKeys.Day, 3));
+        var clock = h.Clock();
+        var journal = Watch(h.Host);
+        var bed = h.Place(ItemType.Bed, 1.5f, "Bed", InteractionType.Sleep);
+        h.Step(2);
+        clock.time = hour * 3600f;
+        h.Press(Key.E);
+        h.StepSeconds(2.5f);
+
+        Assert.Equal(heard, journal.Lines);
+        _ = bed;
+    }
+
+    [Fact]
+    public void The_clock_passing_midnight_is_heard_as_a_new_day()
+    {
+        using var h = new ItemHarness(save: s => s.SetInt(SaveKeys.Day, 6));
+        var clock = h.Clock();
+        var journal = Watch(h.Host);
+        clock.time = DayNightManager.SecondsPerDay - 10f;
+        h.StepSeconds(1f);
+
+        Assert.Equal(new[] { "day 7" }, journal.Lines);
+    }
+}

@@ -1,0 +1,68 @@
+using Kirana.Engine.Input;
+using Kirana.Engine.Ui;
+using Kirana.Game.Player.Items;
+
+namespace Kirana.Game.Tests.Items;
+
+public sealed class PanelGuardTests
+{
+    /// <summary>Opens something that takes the keys, and returns how to close it again.</summary>
+    private static Action Open(ItemHarness h, string what)
+    {
+        switch (what)
+        {
+            case "map":
+                h.Hud.ToogleMap();
+                Assert.True(h.Hud.IsAnyPanelOpen);
+                return () => h.Hud.ToogleMap();
+            case "catalogue":
+                h.Hud.Show_Panel_SellerShop();
+                Assert.True(h.Hud.IsInventoryShown);
+                return () => h.Hud.Hide_Panel_SellerShop(false);
+            default:
+                var field = UiBuilder.TextField(h.Hud.GameObject, "Field_Test", Placement.Centered(400, 80));
+                h.Host.Ui.Focus(field);
+                Assert.True(h.Host.Ui.IsTyping);
+                return () => h.Host.Ui.EndEdit();
+        }
+    }
+
+    [Theory]
+    [InlineData("map")]
+    [InlineData("catalogue")]
+    [InlineData("typing")]
+    public void The_interact_key_does_not_use_the_thing_behind_an_open_panel_or_a_focused_field(string what)
+    {
+        using var h = new ItemHarness();
+        var item = h.Place(ItemType.ItemToMaintain, 1.5f, "Cobweb");
+        h.Step();
+        var close = Open(h, what);
+
+        h.Press(Key.E);
+        h.StepSeconds(0.6f);
+        Assert.True(item.IsAlive);
+
+        close();
+        h.Step();
+        h.Press(Key.E);
+        h.Step();
+        Assert.False(item.IsAlive);
+    }
+
+    [Fact]
+    public void Holding_the_key_behind_a_panel_does_not_fill_the_gauge()
+    {
+        using var h = new ItemHarness();
+        h.Hands.Switch_Hand(Kirana.Game.Player.Hand_Type.Build);
+        var item = h.PlaceHoldItem(InteractionType.Build, steps: 4f);
+        h.Step();
+        var close = Open(h, "map");
+        h.Hold(Key.E);
+        h.StepSeconds(1f);
+        Assert.Equal(1f, item.GaugeFill);
+
+        close();
+        h.StepSeconds(0.6f);
+        Assert.True(item.GaugeFill < 1f);
+    }
+}
