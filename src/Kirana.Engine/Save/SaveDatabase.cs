@@ -97,11 +97,13 @@ internal sealed class SaveDatabase : IDisposable
         _remove.Transaction = transaction;
         if (wipe)
         {
+            SaveWriteProbe.Reached();
             _clear.ExecuteNonQuery();
         }
 
         foreach (var (key, change) in changes)
         {
+            SaveWriteProbe.Reached();
             if (change is { } value)
             {
                 _upsertKey.Value = key;
@@ -116,7 +118,9 @@ internal sealed class SaveDatabase : IDisposable
             }
         }
 
+        SaveWriteProbe.Reached();
         transaction.Commit();
+        SaveWriteProbe.Reached();
     }
 
     public void Dispose()

@@ -138,6 +138,8 @@ public sealed class AdvancedGameManager : Component
     /// <summary>Adds to the stored money or experience; money may also earn an experience point.</summary>
     public void Get(CollactableType type, int amount)
     {
+        // The money, the experience it may earn and the balance of that award are one change of the save.
+        using var action = Store.BeginAction();
         switch (type)
         {
             case CollactableType.Experience:
