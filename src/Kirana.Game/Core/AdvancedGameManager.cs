@@ -80,6 +80,9 @@ public sealed class AdvancedGameManager : Component
 
     private SaveStore Store => Host.Store;
 
+    /// <summary>Net money asked of <see cref="Get"/> and <see cref="Spend"/> since this manager was created; in memory only.</summary>
+    public long MoneyLedger { get; private set; }
+
     protected override void OnCreate()
     {
         Instance = this;
@@ -149,6 +152,7 @@ public sealed class AdvancedGameManager : Component
                 Refresh(amount);
                 break;
             case CollactableType.Money:
+                MoneyLedger += amount;
                 Store.SetInt(SaveKeys.Money, Add(Store.GetInt(SaveKeys.Money, StartingMoneyAmount), amount));
                 Store.Flush();
                 AudioManager.Instance?.Play_audioClip_Coin();
@@ -161,6 +165,7 @@ public sealed class AdvancedGameManager : Component
     /// <summary>Never refuses: salaries may take the money below zero. Callers that must not overdraw ask <see cref="CanAfford"/> first.</summary>
     public void Spend(int price)
     {
+        MoneyLedger -= price;
         Store.SetInt(SaveKeys.Money, Add(Store.GetInt(SaveKeys.Money, StartingMoneyAmount), Negate(price)));
         Store.Flush();
         UpdatePlayerValues();
