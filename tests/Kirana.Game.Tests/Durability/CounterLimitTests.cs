@@ -2,7 +2,9 @@ using System.Numerics;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
 using Kirana.Game.Stock;
+using Kirana.Game.Tests.OrderBoxes;
 using Kirana.Game.Tests.Placing;
+using Kirana.Game.Tests.Stock;
 using Kirana.Game.Ui;
 using Kirana.Game.World;
 using static Kirana.Game.Tests.Stock.StockTestKit;
@@ -56,6 +58,28 @@ public sealed class CounterLimitTests
         Assert.Equal(1, host.Store.GetInt(SaveKeys.InventoryCount(FlourBox), 0));
         Assert.Equal(int.MaxValue, host.Store.GetInt(SaveKeys.RecordCounter(FlourBox), 0));
         Assert.Equal(box.Transform.Position.X, host.Store.GetFloat(SaveKeys.PosX(FlourBox, int.MaxValue)), 3);
+    }
+
+    [Fact]
+    public void A_product_whose_record_counter_is_full_stays_in_the_box()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start(s =>
+        {
+            BoxKit.Own(s, TeaBox, 1);
+            s.SetInt(SaveKeys.RecordCounter(Tea), int.MaxValue);
+        });
+        var rack = BoxKit.RackInReach(host);
+        var box = BoxKit.Deliver(host, TeaBox);
+        BoxKit.Use(host, box);
+
+        Manager.Click_Button_Locate();
+        host.StepSeconds(0.3f);
+
+        Assert.Equal(InventoryManager.RecordsFullNotice, GameCanvas.Instance!.WarningText);
+        Assert.Equal(12, BoxKit.Label(box));
+        Assert.All(rack.PlacablePoints, slot => Assert.False(slot.IsOccupied));
+        Assert.False(host.Store.HasKey(SaveKeys.PosX(Tea, int.MaxValue)));
     }
 
     [Fact]
