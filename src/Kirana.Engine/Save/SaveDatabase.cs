@@ -157,6 +157,7 @@ internal sealed class SaveDatabase : IDisposable
         _remove.Transaction = transaction;
         if (wipe)
         {
+            SaveWriteProbe.Reached();
             _clear.ExecuteNonQuery();
         }
         else if (keepAside.Count > 0)
@@ -166,6 +167,7 @@ internal sealed class SaveDatabase : IDisposable
 
         foreach (var (key, change) in changes)
         {
+            SaveWriteProbe.Reached();
             if (change is { } value)
             {
                 _upsertKey.Value = key;
@@ -180,7 +182,9 @@ internal sealed class SaveDatabase : IDisposable
             }
         }
 
+        SaveWriteProbe.Reached();
         transaction.Commit();
+        SaveWriteProbe.Reached();
     }
 
     private void KeepAside(SqliteTransaction transaction, Dictionary<string, SaveValue?> changes,

@@ -9,7 +9,7 @@ namespace Kirana.Engine.Save;
 /// changes wait for <see cref="Flush"/>, which writes them all in one transaction, so a crash leaves either
 /// the previous save or the new one, never half of it.
 /// </summary>
-public sealed class SaveStore : IDisposable
+public sealed partial class SaveStore : IDisposable
 {
     private readonly object _gate = new();
     private readonly Dictionary<string, SaveValue> _values;
@@ -240,6 +240,7 @@ public sealed class SaveStore : IDisposable
     {
         lock (_gate)
         {
+            if (DeferredByAction()) return;
             FlushLocked();
         }
     }

@@ -83,6 +83,9 @@ public sealed class AdvancedGameManager : Component
 
     private SaveStore Store => Host.Store;
 
+    /// <summary>Net money asked of <see cref="Get"/> and <see cref="Spend"/> since this manager was created; in memory only.</summary>
+    public long MoneyLedger { get; private set; }
+
     protected override void OnCreate()
     {
         Instance = this;
@@ -141,6 +144,8 @@ public sealed class AdvancedGameManager : Component
     /// <summary>Adds to the stored money or experience; money may also earn an experience point.</summary>
     public void Get(CollactableType type, int amount)
     {
+        // The money, the experience it may earn and the balance of that award are one change of the save.
+        using var action = Store.BeginAction();
         switch (type)
         {
             case CollactableType.Experience:
@@ -151,6 +156,7 @@ public sealed class AdvancedGameManager : Component
                 Host.Events.Publish(new Events.ExperienceChanged(playerValues.Experience, amount));
                 break;
             case CollactableType.Money:
+                MoneyLedger += amount;
                 Store.SetInt(SaveKeys.Money, Add(Store.GetInt(SaveKeys.Money, StartingMoneyAmount), amount));
                 Store.Flush();
                 AudioManager.Instance?.Play_audioClip_Coin();
@@ -164,6 +170,7 @@ public sealed class AdvancedGameManager : Component
     /// <summary>Never refuses: salaries may take the money below zero. Callers that must not overdraw ask <see cref="CanAfford"/> first.</summary>
     public void Spend(int price)
     {
+        MoneyLedger -= price;
         Store.SetInt(SaveKeys.Money, Add(Store.GetInt(SaveKeys.Money, StartingMoneyAmount), Negate(price)));
         Store.Flush();
         UpdatePlayerValues();

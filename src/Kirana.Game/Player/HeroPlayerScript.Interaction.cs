@@ -273,9 +273,12 @@ public sealed partial class HeroPlayerScript
             Canvas?.ShowWarningPanel(ProductsStillOnEquipmentNotice, false);
             return;
         }
+        var inventory = InventoryManager.Instance;
+        if (inventory?.RefusedAsFull(itemDetail.Name) == true) return;
+        // The count and the deleted record reach the save together.
+        using var action = Host.Store.BeginAction();
         AudioManager.Instance?.Play_Item_Grab();
         itemDetail.NotifyAllSellablesIfYouHaveAny();
-        var inventory = InventoryManager.Instance;
         inventory?.Recover(itemDetail.Name);
         inventory?.CurrentEquipmentList.Remove(itemDetail.GameObject);
         inventory?.RemovefromSystem(itemDetail.equipmentIndex, itemDetail.Name);

@@ -137,6 +137,7 @@ public sealed class MechanicSelectionManager : Component
     private int Dismiss(GameObject[] figures, string amountKey, string hiredKey, GameObject? remover, Label? amountText, out bool none)
     {
         var store = Host.Store;
+        using var action = store.BeginAction();
         int n = Manager?.StaffCount(amountKey) ?? 0;
         none = false;
         int left = 0;

@@ -21,6 +21,8 @@ public sealed partial class InventoryManager
     {
         if (obj is null || entry?.EquipmentDetail is not { } detail) return;
         var store = Host.Store;
+        // Callers refuse first; never overwrite the record that already holds the last index.
+        if (PlacementRecords.IsFull(store, detail.Name)) return;
         int n = PlacementRecords.NextIndex(store, detail.Name);
         PlacementRecords.WriteEquipmentPose(store, detail.Name, n, obj.Transform);
         store.Flush();

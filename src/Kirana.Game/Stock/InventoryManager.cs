@@ -15,6 +15,8 @@ public sealed partial class InventoryManager : Component
 {
     public const string AddedNotice = "Added to Inventory!";
     public const string InsufficientExperienceNotice = "Insufficent Experience!";
+    public const string InventoryFullNotice = "You cannot hold any more of this item!";
+    public const string RecordsFullNotice = "No more of this item can be placed!";
 
     public static InventoryManager? Instance { get; private set; }
 
@@ -139,6 +141,7 @@ public sealed partial class InventoryManager : Component
         canvas?.Hide_Warning();
         var m = AdvancedGameManager.Instance;
         if (m is null) return;
+        using var action = Host.Store.BeginAction();
         // Also refreshes the player's values and shows "Insufficent Money!" when short.
         if (!m.CanAfford(detail.Price)) return;
         if (m.playerValues.Experience < detail.Experience)
@@ -146,6 +149,8 @@ public sealed partial class InventoryManager : Component
             canvas?.ShowWarningPanel(InsufficientExperienceNotice, false);
             return;
         }
+        // A full count would take the money and keep nothing for it.
+        if (RefusedAsFull(detail.Name)) return;
         m.Spend(detail.Price);
         // From the store, not the entry's copy: nothing bought may be lost to a stale display.
         entry.CurrentInStorage = Step(Host.Store.GetInt(SaveKeys.InventoryCount(detail.Name), 0), 1);
@@ -180,6 +185,28 @@ public sealed partial class InventoryManager : Component
             store.Flush();
         }
         GameCanvas.Instance?.ShowWarningPanel(AddedNotice, true);
+    }
+
+    /// <summary>
+    /// True, with the notice "You cannot hold any more of this item!", when the inventory count of
+    /// <paramref name="name"/> is at the integer limit: one more would be lost.
+    /// </summary>
+    public bool RefusedAsFull(string name)
+    {
+        if (Host.Store.GetInt(SaveKeys.InventoryCount(name), 0) < int.MaxValue) return false;
+        GameCanvas.Instance?.ShowWarningPanel(InventoryFullNotice, false);
+        return true;
+    }
+
+    /// <summary>
+    /// True, with the notice "No more of this item can be placed!", when the record counter of <paramref name="name"/>
+    /// is at the integer limit: a new record would take an index already in use and one of the two would vanish.
+    /// </summary>
+    public bool RefusedAsUnrecordable(string name)
+    {
+        if (!PlacementRecords.IsFull(Host.Store, name)) return false;
+        GameCanvas.Instance?.ShowWarningPanel(RecordsFullNotice, false);
+        return true;
     }
 
     /// <summary>Drops entries whose object is gone, walking by index and stepping back after each removal.</summary>

@@ -31,6 +31,10 @@ public static class PlacementRecords
         return next;
     }
 
+    /// <summary>The counter of <paramref name="name"/> has handed out its last index; callers refuse a new record.</summary>
+    public static bool IsFull(SaveStore store, string name) =>
+        store.GetInt(SaveKeys.RecordCounter(name), -1) == int.MaxValue;
+
     /// <summary>Stores an equipment object's world pose, first moving it off any exact-zero coordinate.</summary>
     public static void WriteEquipmentPose(SaveStore store, string name, int index, Transform t)
     {

@@ -3,6 +3,7 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
+using Kirana.Game.Ui;
 
 namespace Kirana.Game.World;
 
@@ -13,6 +14,8 @@ namespace Kirana.Game.World;
 public sealed class DayNightManager : Component
 {
     public const float SecondsPerDay = 86400f;
+
+    public const string LastDayNotice = "The calendar has no more days!";
 
     public static DayNightManager? Instance { get; private set; }
 
@@ -69,7 +72,7 @@ public sealed class DayNightManager : Component
         time += Time.DeltaTime * speed;
         if (time > SecondsPerDay)
         {
-            day++;
+            NextDay();
             time = 0f;
             WriteDay();
             SaveDay();
@@ -103,7 +106,7 @@ public sealed class DayNightManager : Component
     {
         float sunrise = sunRiseHour * 3600f;
         bool afterMidnight = (time > 0f && time < sunrise) || (bedTime > 0f && bedTime < sunrise);
-        if (!afterMidnight) day++;
+        if (!afterMidnight) NextDay();
         SaveDay();
         time = sunRiseHour * 3600f;
         WriteDay();
@@ -111,6 +114,17 @@ public sealed class DayNightManager : Component
         ClearPlayerTarget();
         if (!afterMidnight) Host.Events.Publish(new Core.Events.DayStarted(day));
         Host.Events.Publish(new Core.Events.DaySlept(day));
+    }
+
+    /// <summary>One day on; the last day of the integer range stays, with a notice, rather than wrap to a negative day.</summary>
+    private void NextDay()
+    {
+        if (day == int.MaxValue)
+        {
+            GameCanvas.Instance?.ShowWarningPanel(LastDayNotice, false);
+            return;
+        }
+        day++;
     }
 
     private void SaveDay()

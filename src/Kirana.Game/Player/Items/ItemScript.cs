@@ -119,6 +119,8 @@ public sealed partial class ItemScript : Component
             hero.LastInteractedTime = now;
         }
 
+        // Whatever the use writes (a bag's money and its used-up mark) reaches the save as one change.
+        using var action = Host.Store.BeginAction();
         switch (itemType)
         {
             case ItemType.Door:

@@ -29,6 +29,8 @@ public sealed partial class InventoryManager
         // Never deliver what is no longer owned: the entry's count may be older than the store's.
         if (Host.Store.GetInt(SaveKeys.InventoryCount(detail.Name), 0) <= 0) return;
         if (AdvancedGameManager.Instance?.incomingOrderBoxPoint is not { } point) return;
+        if (RefusedAsUnrecordable(detail.Name)) return;
+        using var action = Host.Store.BeginAction();
 
         var random = Host.App.Random;
         var at = point.Position + new Vector3(random.Range(-2, 2), DeliveryDrop, random.Range(-2, 2));
@@ -87,6 +89,7 @@ public sealed partial class InventoryManager
         // Without a recorded shelf the product would leave the box and be lost at the next start.
         if (ShelfOf(target) is not { detail: not null } shelf) return;
         if (box.arrayableArea is not { } boxArea) return;
+        if (RefusedAsUnrecordable(product.Name)) return;
 
         target.Floor?.SetPriceDetails(product);
         product.StartSequence(JumpToShelf(product, target));

@@ -174,6 +174,8 @@ public sealed partial class InventoryManager
             CancelLocating();
             return;
         }
+        if (RefusedAsUnrecordable(entry.EquipmentDetail.Name)) return;
+        using var action = Host.Store.BeginAction();
 
         m.CurrentMode = Mode.Free;
         preview.Transform.SetParent(shop?.Transform, keepWorldPose: true);

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Kirana.Engine.Ui;
+using Kirana.Game.Core;
+using Kirana.Game.Stock;
+using Kirana.Game.Tests.OrderBoxes;
+using Kirana.Game.Tests.Placing;
+using Kirana.Game.Tests.Stock;
+using Kirana.Game.Ui;
+using Kirana.Game.World;
+using static Kirana.Game.Tests.Stock.StockTestKit;
+
+namespace Kirana.Game.Tests.Durability;
+
+/// <summary>Counts and counters at the top of the integer range refuse the action with a notice; nothing wraps or is lost.</summary>
+public sealed class CounterLimitTests
+{
+    private const string FlourBox = "Atta Flour Box";
+
+    [Fact]
+    public void Buying_into_a_full_inventory_count_is_refused_and_keeps_the_money()
+    {
+        using var host = GameFixture.Start(save: s =>
+        {
+            s.SetInt(SaveKeys.Money, 1000);
+            s.SetInt(SaveKeys.InventoryCount(Rack), int.MaxValue);
+        });
+        host.StepFrames(2);
+        GameCanvas.Instance!.Show_Panel_SellerShop();
+
+        Assert.True(host.Ui.Click(Entry(Rack).GetComponent<Button>()!));
+
+        Assert.Equal(InventoryManager.InventoryFullNotice, GameCanvas.Instance.WarningText);
+        Assert.Equal(1000, host.Store.GetInt(SaveKeys.Money, -1));
+        Assert.Equal(int.MaxValue, host.Store.GetInt(SaveKeys.InventoryCount(Rack), 0));
+    }
+
+    [Fact]
+    public void The_last_record_index_goes_to_one_box_and_the_next_delivery_is_refused()
+    {
+        using var host = GameFixture.Start(save: s =>
+        {
+            s.SetInt(SaveKeys.InventoryCount(FlourBox), 2);
+            s.SetInt(SaveKeys.RecordCounter(FlourBox), int.MaxValue - 1);
+        });
+        host.StepFrames(2);
+        GameCanvas.Instance!.Show_OrderBoxShipment();
+
+        Entry(FlourBox).Interact();
+        host.StepFrames(1);
+        Entry(FlourBox).Interact();
+        Assert.Equal(InventoryManager.RecordsFullNotice, GameCanvas.Instance.WarningText);
+        host.StepSeconds(2.5f);
+
+        var boxes = Manager.CurrentEquipmentList.Where(o => o.IsAlive && o.GetComponent<OrderBox>() is not null).ToList();
+        var box = Assert.Single(boxes);
+        Assert.Equal(int.MaxValue, box.GetComponent<PhysicalEquipmentDetails>()!.equipmentIndex);
+        // The refused box stays in the stock, and the record of the delivered one is its own.
+        Assert.Equal(1, host.Store.GetInt(SaveKeys.InventoryCount(FlourBox), 0));
+        Assert.Equal(int.MaxValue, host.Store.GetInt(SaveKeys.RecordCounter(FlourBox), 0));
+        Assert.Equal(box.Transform.Position.X, host.Store.GetFloat(SaveKeys.PosX(FlourBox, int.MaxValue)), 3);
+    }
+
+    [Fact]
+    public void A_product_whose_record_counter_is_full_stays_in_the_box()
+    {
+        using var game = new SavedGame();
+        using var host = game.Start(s =>
+        {
+            BoxKit.Own(s, TeaBox, 1);
+            s.SetInt(SaveKeys.RecordCounter(Tea), int.MaxValue);
+        });
+        var rack = BoxKit.RackInReach(host);
+        var box = BoxKit.Deliver(host, TeaBox);
+        BoxKit.Use(host, box);
+
+        Manager.Click_Button_Locate();
+        host.StepSeconds(0.3f);
+
+        Assert.Equal(InventoryManager.RecordsFullNotice, GameCanvas.Instance!.WarningText);
+        Assert.Equal(12, BoxKit.Label(box));
+        Assert.All(rack.PlacablePoints, slot => Assert.False(slot.IsOccupied));
+        Assert.False(host.Store.HasKey(SaveKeys.PosX(Tea, int.MaxValue)));
+    }
+
+    [Fact]
+    public void Placing_with_a_full_record_counter_is_refused_and_the_item_stays_in_stock()
+    {
+        using var p = new PlacementHarness(save: s => s.SetInt(SaveKeys.RecordCounter(PlacementHarness.Rack), int.MaxValue));
+        p.StandAndAim(new Vector3(-2f, 0.03f, 9f), new Vector3(-2f, 0.03f, 11f));
+        p.Begin(PlacementHarness.Rack);
+        var preview = p.Preview!;
+
+        p.ClickLeft();
+        p.Step(2);
+
+        Assert.Equal(InventoryManager.RecordsFullNotice, GameCanvas.Instance!.WarningText);
+        Assert.Equal(PlacementHarness.InStock, p.Count(PlacementHarness.Rack));
+        Assert.Same(preview, p.Preview);
+        Assert.Equal(Mode.InInventoryLocating, p.Game.CurrentMode);
+        Assert.False(p.Host.Store.HasKey(SaveKeys.PosX(PlacementHarness.Rack, int.MaxValue)));
+    }
+
+    [Fact]
+    public void Taking_back_into_a_full_inventory_count_is_refused_and_the_item_stays_placed()
+    {
+        using var p = new PlacementHarness();
+        p.StandAndAim(new Vector3(-2f, 0.03f, 9f), new Vector3(-2f, 0.03f, 11f));
+        p.Begin(PlacementHarness.Rack);
+        var rack = p.Preview!;
+        p.ClickLeft();
+        p.Step(2);
+        p.Host.Store.SetInt(SaveKeys.InventoryCount(PlacementHarness.Rack), int.MaxValue);
+        p.StandAndAim(rack.Transform.Position + new Vector3(0f, 0f, -1.4f), rack.Transform.Position + new Vector3(0f, 0.8f, 0f));
+
+        p.Tap(p.Game.GrabbingKey);
+        p.Step();
+
+        Assert.True(rack.IsAlive);
+        Assert.Equal(InventoryManager.InventoryFullNotice, GameCanvas.Instance!.WarningText);
+        Assert.Equal(int.MaxValue, p.Count(PlacementHarness.Rack));
+        Assert.True(p.Host.Store.HasKey(SaveKeys.PosX(PlacementHarness.Rack, 0)));
+    }
+
+    [Theory]
+    // how the day would end: passing midnight, or sleeping through an evening
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_last_day_stays_the_last_day_with_a_notice(bool sleep)
+    {
+        using var host = GameFixture.Start(save: s => s.SetInt(SaveKeys.Day, int.MaxValue));
+        host.StepFrames(2);
+        var clock = DayNightManager.Instance!;
+        if (sleep)
+        {
+            clock.time = 22f * 3600f;
+            clock.Sleep();
+        }
+        else
+        {
+            clock.time = DayNightManager.SecondsPerDay - 30f;
+            host.StepSeconds(0.5f);
+            Assert.InRange(clock.time, 0f, 64f);
+        }
+
+        Assert.Equal(int.MaxValue, clock.day);
+        Assert.Equal(int.MaxValue, host.Store.GetInt(SaveKeys.Day, 0));
+        Assert.Equal(DayNightManager.LastDayNotice, GameCanvas.Instance!.WarningText);
+    }
+}
