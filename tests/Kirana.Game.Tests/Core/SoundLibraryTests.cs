@@ -1,6 +1,7 @@
 using Kirana.Engine.Audio;
 using Kirana.Engine.Hosting;
 using Kirana.Game.Audio;
+using Kirana.Engine.Tests.Audio;
 
 namespace Kirana.Game.Tests.Core;
 
@@ -53,16 +54,16 @@ public class SoundLibraryTests
     {
         // Alike means the same length, the same colour and the same shape in time; any one differing tells them apart.
         var names = SoundLibrary.Names;
-        var spectra = names.ToDictionary(n => n, n => SoundMeter.BandProfile(Library.Get(n)));
-        var shapes = names.ToDictionary(n => n, n => SoundMeter.EnvelopeProfile(Library.Get(n)));
+        var spectra = names.ToDictionary(n => n, n => PitchMeter.BandProfile(Library.Get(n)));
+        var shapes = names.ToDictionary(n => n, n => PitchMeter.EnvelopeProfile(Library.Get(n)));
         foreach (var a in names)
             foreach (var b in names)
             {
                 if (string.CompareOrdinal(a, b) >= 0) continue;
                 float la = Library.Get(a).Length, lb = Library.Get(b).Length;
                 bool lengthsDiffer = MathF.Abs(la - lb) / MathF.Max(la, lb) > 0.15f;
-                float colour = SoundMeter.Cosine(spectra[a], spectra[b]);
-                float shape = SoundMeter.Cosine(shapes[a], shapes[b]);
+                float colour = PitchMeter.Cosine(spectra[a], spectra[b]);
+                float shape = PitchMeter.Cosine(shapes[a], shapes[b]);
                 Assert.True(lengthsDiffer || colour < 0.97f || shape < 0.9f,
                     $"{a} and {b} sound alike (colour {colour:0.000}, shape {shape:0.000}, {la:0.00} s / {lb:0.00} s)");
             }
