@@ -144,7 +144,10 @@ public sealed class AdvancedGameManager : Component
                 Store.SetInt(SaveKeys.Experience, Add(Store.GetInt(SaveKeys.Experience, StartingExperienceAmount), amount));
                 Store.Flush();
                 AudioManager.Instance?.Play_audioClip_Experience();
-                Refresh(amount);
+                UpdatePlayerValues();
+                GameCanvas.Instance?.UpdateStatus();
+                // Its own popup under the star: a money gain that earns a point shows both amounts.
+                GameCanvas.Instance?.Show_ExperienceGet(amount);
                 break;
             case CollactableType.Money:
                 Store.SetInt(SaveKeys.Money, Add(Store.GetInt(SaveKeys.Money, StartingMoneyAmount), amount));
@@ -243,7 +246,6 @@ public sealed class AdvancedGameManager : Component
     {
         int last = Store.GetInt(SaveKeys.LastXPEarnedMoney, 0);
         if (playerValues.Money < (long)last + EarnXPPerEarnings) return;
-        // Its popup (+1) takes the place of the money popup.
         Get(CollactableType.Experience, 1);
         Store.SetInt(SaveKeys.LastXPEarnedMoney, playerValues.Money);
         Store.Flush();
