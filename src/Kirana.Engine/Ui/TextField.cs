@@ -21,6 +21,9 @@ public sealed class TextField : Selectable
     // A typed character outside the basic plane arrives in two halves; the first waits here for the second.
     private char _pendingHigh;
 
+    // An accent belongs to the character before it: when that one was refused, so is the accent.
+    private bool _refusedLast;
+
     /// <summary>UTF-16 units one character may take at most, so stacked accents cannot grow a text without bound.</summary>
     public const int MaxUnitsPerCharacter = 4;
 
@@ -140,12 +143,14 @@ public sealed class TextField : Selectable
         else
         {
             _pendingHigh = '\0';
+            if (_refusedLast && TextInputRules.IsMark(c)) return Refuse(c.ToString());
             if (TextInputRules.Accept(ContentType, _text, c) is not { } ok) return Refuse(c.ToString());
             piece = ok.ToString();
         }
         string candidate = _text + piece;
         if (!FitsLimit(candidate)) return Refuse(piece);
         _text = candidate;
+        _refusedLast = false;
         ShowText();
         OnValueChanged.Invoke(_text);
         return true;
@@ -153,6 +158,7 @@ public sealed class TextField : Selectable
 
     private bool Refuse(string piece)
     {
+        _refusedLast = true;
         OnRefused.Invoke(piece);
         return false;
     }

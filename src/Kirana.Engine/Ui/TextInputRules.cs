@@ -49,5 +49,9 @@ internal static class TextInputRules
     /// <summary>Direction overrides and isolates, zero-width spaces and joiners, the byte-order mark and their kind.</summary>
     public static bool IsInvisibleFormat(char c) => CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format;
 
+    /// <summary>An accent or other mark drawn on the character before it.</summary>
+    public static bool IsMark(char c) => CharUnicodeInfo.GetUnicodeCategory(c) is
+        UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark;
+
     private static bool IsDigit(char c) => c is >= '0' and <= '9';
 }
