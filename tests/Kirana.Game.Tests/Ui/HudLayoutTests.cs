@@ -15,7 +15,7 @@ public sealed class HudLayoutTests
     /// Containers drawn as nothing themselves, whose children are the elements: the HUD proper is a clear group over
     /// the whole screen. No element may sit on another; these are the only nestings allowed.
     /// </summary>
-    private static readonly HashSet<string> Containers = new() { "Panel_GameUI" };
+    private static readonly HashSet<string> Containers = new() { "Panel_GameUI", "Panel_LocatingInfo" };
 
     private static GameHost Start(int width, int height, SaveStore? store = null)
     {
@@ -31,6 +31,13 @@ public sealed class HudLayoutTests
         host.Scenes.LoadNow(GameScenes.GamePlay);
         host.StepSeconds(1f);
         return host;
+    }
+
+    private static SaveStore WithRackInStock()
+    {
+        var store = SaveStore.InMemory();
+        store.SetInt(Kirana.Game.Core.SaveKeys.InventoryCount("Wooden Rack"), 1);
+        return store;
     }
 
     /// <summary>Everything the HUD shows at once in play: a long notice, both popups, the grab hint and the info line.</summary>
@@ -66,12 +73,22 @@ public sealed class HudLayoutTests
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void No_two_visible_hud_elements_overlap_while_notices_and_popups_play(int width, int height)
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    public void No_two_visible_hud_elements_overlap_while_notices_and_popups_play(int width, int height, bool placing)
     {
-        using var host = Start(width, height);
+        using var host = Start(width, height, placing ? WithRackInStock() : null);
         var hud = GameCanvas.Instance!;
+        if (placing)
+        {
+            // Placing shows its card along the bottom and its buttons on the right.
+            var stock = Kirana.Game.Stock.InventoryManager.Instance!;
+            stock.Use(stock.EntryFor("Wooden Rack")!);
+            host.StepFrames(2);
+            Assert.Equal(Kirana.Game.Core.Mode.InInventoryLocating, Kirana.Game.Core.AdvancedGameManager.Instance!.CurrentMode);
+        }
         ShowEverything(hud);
         // Through the popups' rise and fade, while the notice stays up.
         for (int moment = 0; moment < 4; moment++)
@@ -86,6 +103,7 @@ public sealed class HudLayoutTests
             Assert.Contains("Panel_Unsaved", names);
             Assert.Contains("Panel_SpendGetNotification", names);
             Assert.Contains("Panel_ExperienceNotification", names);
+            if (placing) Assert.Contains("Card_Locating", names);
             foreach (var (name, r) in elements)
                 Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= width && r.YMax <= height, $"{name} {r} leaves the {width}x{height} screen");
             for (int i = 0; i < elements.Count; i++)
