@@ -20,6 +20,7 @@ public sealed class UiPainter
     private readonly TextLayout _scratchLayout = new();
     private readonly UiTextureCache _textures = new();
     private UiFontSet? _fonts;
+    private FontMeasure? _measure;
     private EngineRect _scissor;
     private bool _scissorOn;
 
@@ -43,6 +44,7 @@ public sealed class UiPainter
         _textures.Dispose();
         _fonts?.Dispose();
         _fonts = null;
+        _measure = null;
         _layouts.Clear();
     }
 
@@ -50,6 +52,8 @@ public sealed class UiPainter
     {
         var fonts = _fonts ?? throw new InvalidOperationException("Load the painter after opening the window.");
         var ui = host.Ui;
+        // The game sizes some panels to their text before drawing; it measures with the font drawn here.
+        if (!ReferenceEquals(ui.TextMeasure, _measure)) ui.TextMeasure = _measure ??= new FontMeasure(fonts);
         ui.UpdateLayout();
         var canvases = ui.Canvases;
         for (int c = 0; c < canvases.Count; c++)
@@ -151,7 +155,14 @@ public sealed class UiPainter
             return;
         }
         if (amount < 1f) (dst, src) = Cut(img.FillMethod, img.FillReversed, amount, dst, src);
-        if (tex is { } t) Raylib.DrawTexturePro(t, src, dst, Vector2.Zero, 0f, tint);
+        if (tex is { } t && img.Rotation != 0f && amount >= 1f)
+        {
+            // Turned about the centre: raylib turns about the origin point, placed at the rect's middle.
+            var centre = new Vector2(dst.X + dst.Width * 0.5f, dst.Y + dst.Height * 0.5f);
+            var turned = new Rectangle(centre.X, centre.Y, dst.Width, dst.Height);
+            Raylib.DrawTexturePro(t, src, turned, new Vector2(dst.Width * 0.5f, dst.Height * 0.5f), img.Rotation, tint);
+        }
+        else if (tex is { } t2) Raylib.DrawTexturePro(t2, src, dst, Vector2.Zero, 0f, tint);
         else UiShapes.FillRect(dst, tint, img.CornerRadius * scale);
     }
 

@@ -30,6 +30,9 @@ public sealed class Image : Widget
     /// <summary>Rounded corners in canvas units (flat colours and pictures alike).</summary>
     public float CornerRadius;
 
+    /// <summary>Degrees the picture turns clockwise about its rect's centre (a compass needle, a heading arrow).</summary>
+    public float Rotation;
+
     public bool HasPicture => Texture is not null || RenderTexture is not null;
 
     /// <summary>Width over height of the picture, 1 without one.</summary>

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Kirana.Engine.Ui;
 
 /// <summary>Decides, character by character, what a text field of each content type accepts.</summary>
@@ -6,7 +9,7 @@ internal static class TextInputRules
     /// <summary>The character to append to <paramref name="text"/>, changed where the type says so, or null when refused.</summary>
     public static char? Accept(ContentType type, ReadOnlySpan<char> text, char c)
     {
-        if (char.IsControl(c)) return null;
+        if (char.IsControl(c) || IsInvisibleFormat(c) || char.IsSurrogate(c)) return null;
         char last = text.Length > 0 ? text[^1] : '\0';
         switch (type)
         {
@@ -33,6 +36,22 @@ internal static class TextInputRules
                 return c;
         }
     }
+
+    /// <summary>A character outside the basic plane, given as its two halves: only free text takes them, and never an invisible one.</summary>
+    public static bool AcceptPair(ContentType type, char high, char low)
+    {
+        if (type != ContentType.Standard || !char.IsSurrogatePair(high, low)) return false;
+        var rune = new Rune(high, low);
+        var category = Rune.GetUnicodeCategory(rune);
+        return category is not (UnicodeCategory.Format or UnicodeCategory.Control);
+    }
+
+    /// <summary>Direction overrides and isolates, zero-width spaces and joiners, the byte-order mark and their kind.</summary>
+    public static bool IsInvisibleFormat(char c) => CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format;
+
+    /// <summary>An accent or other mark drawn on the character before it.</summary>
+    public static bool IsMark(char c) => CharUnicodeInfo.GetUnicodeCategory(c) is
+        UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark;
 
     private static bool IsDigit(char c) => c is >= '0' and <= '9';
 }

@@ -47,6 +47,9 @@ public sealed class UiSystem
 
     public bool IsTyping => _focused is not null;
 
+    /// <summary>Character widths for laying text out ahead of drawing; the desktop puts its font's here.</summary>
+    public ITextMeasure TextMeasure { get; set; } = ApproximateTextMeasure.Instance;
+
     // ---- registration ----
 
     internal void Register(Canvas c)

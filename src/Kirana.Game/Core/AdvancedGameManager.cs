@@ -152,7 +152,10 @@ public sealed class AdvancedGameManager : Component
                 Store.SetInt(SaveKeys.Experience, Add(Store.GetInt(SaveKeys.Experience, StartingExperienceAmount), amount));
                 Store.Flush();
                 AudioManager.Instance?.Play_audioClip_Experience();
-                Refresh(amount);
+                UpdatePlayerValues();
+                GameCanvas.Instance?.UpdateStatus();
+                // Its own popup under the star: a money gain that earns a point shows both amounts.
+                GameCanvas.Instance?.Show_ExperienceGet(amount);
                 Host.Events.Publish(new Events.ExperienceChanged(playerValues.Experience, amount));
                 break;
             case CollactableType.Money:
@@ -250,7 +253,6 @@ public sealed class AdvancedGameManager : Component
     {
         int last = Store.GetInt(SaveKeys.LastXPEarnedMoney, 0);
         if (playerValues.Money < (long)last + EarnXPPerEarnings) return;
-        // Its popup (+1) takes the place of the money popup.
         Get(CollactableType.Experience, 1);
         Store.SetInt(SaveKeys.LastXPEarnedMoney, playerValues.Money);
         Store.Flush();

@@ -2,8 +2,11 @@ using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
+using Kirana.Engine.App;
+using Kirana.Game.Core;
 using Kirana.Game.Stock;
 using Kirana.Game.Ui;
+using Kirana.Game.Ui.Panels;
 
 namespace Kirana.Game.Scenes;
 
@@ -18,6 +21,7 @@ public static class CatalogueLayout
     public static readonly Color EntryCard = Color.Hex("#FBF3E4");
     public static readonly Color EntryText = Color.Hex("#3A2416");
     public static readonly Color TabColor = Color.Hex("#4A3222");
+    public static readonly Color LockedVeil = new(0.32f, 0.3f, 0.29f, 0.62f);
 
     public static readonly string[] TabCaptions = { "DECORATIONS", "POSTERS", "ORDER BOXES" };
 
@@ -49,18 +53,30 @@ public static class CatalogueLayout
         return null;
     }
 
-    private static void BuildPage(Scene scene, GameCanvas hud, InventoryManager manager)
+    /// <summary>The experience rule in the player's words: one star each time the money climbs that much past its level at the last star.</summary>
+    public static string ExperienceLegend(string symbol, int earnings) =>
+        CatalogueEntryLock.Star + " = experience. You earn one each time your money climbs " + symbol + Invariant.ToText(earnings) +
+        " above where it stood at your last " + CatalogueEntryLock.Star + ". Greyed items need more.";
+
+    private static void BuildPage(Scene scene, GameCanvas hud, InventoryManager stock)
     {
         // A clear sheet over the HUD takes every press the page does not, so nothing behind it is clicked.
         var page = UiBuilder.Image(hud.GameObject, "Panel_Inventory", Placement.Fill, tint: Color.Clear, raycastTarget: true);
         hud.Panel_Inventory = page.GameObject;
 
-        // Below the notices, so "Added to Inventory!" shows above the page.
-        var card = UiBuilder.Panel(page, "Card", Placement.At(Align.Top, 0, 140, 1560, 900), PageCard, 26f);
+        // Below a one-line notice, so "Added to Inventory!" hides none of the page.
+        var card = UiBuilder.Panel(page, "Card", Placement.At(Align.Top, 0, 196, 1560, 860), PageCard, 26f);
         hud.Text_InventoryTitle = UiBuilder.Text(card, "Text_InventoryTitle", GameCanvas.SellerTitle,
             Placement.At(Align.TopLeft, 40, 22, 900, 64), 46f, Align.Left, HudLayout.Saffron, bold: true);
         UiBuilder.Button(card, "CLOSE", Placement.At(Align.TopRight, -28, 22, 180, 64), () => GameCanvas.Instance?.Click_Close_Inventory(),
             name: "Button_Close_Inventory", fontSize: 30f, color: HudLayout.Negative);
+
+        // What the stars on the entries mean, said once for the whole page.
+        var manager = scene.FindByName("GameManager")?.GetComponent<AdvancedGameManager>();
+        var legend = UiBuilder.Text(card, "Text_ExperienceLegend", ExperienceLegend(manager?.CurrencySymbol ?? "$", manager?.EarnXPPerEarnings ?? 100),
+            Placement.At(Align.TopRight, -28, 100, 520, 84), 24f, Align.Left, HudLayout.Cream);
+        legend.BestFit = true;
+        legend.MinFontSize = 16f;
 
         var selector = page.GameObject.AddComponent<PanelInventoryTabsSelector>();
         var tabs = new Button[TabCaptions.Length];
@@ -84,10 +100,10 @@ public static class CatalogueLayout
         }
         selector.Tabs = tabs;
         selector.TabContents = contents;
-        manager.Container_Decoration = contents[PanelInventoryTabsSelector.DecorationTab].Content!.GameObject;
-        manager.Container_Poster = contents[PanelInventoryTabsSelector.PosterTab].Content!.GameObject;
-        manager.Container_Sellables = contents[PanelInventoryTabsSelector.OrderBoxTab].Content!.GameObject;
-        manager.EquipmentEntryTemplate = EntryTemplate(scene);
+        stock.Container_Decoration = contents[PanelInventoryTabsSelector.DecorationTab].Content!.GameObject;
+        stock.Container_Poster = contents[PanelInventoryTabsSelector.PosterTab].Content!.GameObject;
+        stock.Container_Sellables = contents[PanelInventoryTabsSelector.OrderBoxTab].Content!.GameObject;
+        stock.EquipmentEntryTemplate = EntryTemplate(scene);
 
         page.GameObject.SetActive(false);
     }
@@ -130,6 +146,20 @@ public static class CatalogueLayout
         money.BestFit = true;
         money.MinFontSize = 16f;
         entry.Text_Money = money;
+
+        // Last, so it lies over the whole card: the grey of an item the player cannot buy yet, and what it needs.
+        var veil = UiBuilder.Panel(root, "Veil_Locked", Placement.Fill, LockedVeil, 18f);
+        veil.RaycastTarget = false;
+        var pill = UiBuilder.Panel(veil, "Needs", Placement.At(Align.Top, 0, 78, 196, 56), HudLayout.Card, 28f);
+        pill.RaycastTarget = false;
+        var needs = UiBuilder.Text(pill, "Text_Needs", "", Placement.Stretch(10, 4, 10, 4), 30f, Align.Center, HudLayout.Saffron, bold: true);
+        needs.BestFit = true;
+        needs.MinFontSize = 16f;
+        var locking = root.AddComponent<CatalogueEntryLock>();
+        locking.Entry = entry;
+        locking.Veil = veil.GameObject;
+        locking.Text_Needs = needs;
+        veil.GameObject.SetActive(false);
         return root;
     }
 }

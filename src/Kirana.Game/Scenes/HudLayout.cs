@@ -5,13 +5,16 @@ using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Player;
 using Kirana.Game.Ui;
+using Kirana.Game.Ui.Panels;
 using EngineAnimation = Kirana.Engine.Animation.Animation;
 
 namespace Kirana.Game.Scenes;
 
 /// <summary>
-/// The in-game HUD as laid out on the 1920×1080 reference: money and experience top-left, notices top-centre,
-/// a small crosshair in the middle, the info line bottom-centre, the bars bottom-left, and the touch controls.
+/// The in-game HUD as laid out on the 1920×1080 reference: money, experience and the clock top-left, the panel
+/// buttons top-right, notices centred on a row of their own below both, a small crosshair in the middle, the
+/// info line bottom-centre, the bars bottom-left, the unsaved-progress warning bottom-right, and the touch controls.
+/// No two of them share a pixel, so nothing a player must read is hidden under another.
 /// </summary>
 public static class HudLayout
 {
@@ -31,6 +34,16 @@ public static class HudLayout
     public static readonly Color TouchButton = Color.Hex("#2B1B12").WithAlpha(0.55f);
 
     private static readonly Vector2 PopupAt = new(40, 126);
+    private static readonly Vector2 ExperiencePopupAt = new(380, 126);
+
+    /// <summary>The notice row: below the top cards and buttons, clear of the money popups on its left.</summary>
+    public const float NoticeTop = 128f;
+    public const float NoticeWidth = 900f;
+
+    /// <summary>Notice heights for one, two and three lines of text; longer notices shrink their text to three lines.</summary>
+    public const float NoticeLineHeight = 40f;
+    public const float NoticePadding = 18f;
+    public const int NoticeMaxLines = 3;
 
     public static GameCanvas Build(Scene scene)
     {
@@ -45,7 +58,7 @@ public static class HudLayout
         // Touch areas first: anything drawn later sits above them and takes the finger first.
         BuildTouchControls(ui, hud);
         BuildStatus(ui, hud);
-        BuildNotices(ui, hud);
+        BuildNotices(canvas, ui, hud);
         BuildCrosshairAndInfo(ui, hud);
         BuildBars(ui, hud);
         BuildCorner(ui, hud);
@@ -74,40 +87,69 @@ public static class HudLayout
         UiBuilder.Text(clock, "Text_Day", "", Placement.Stretch(18, 8, 18, 44), 24f, Align.Left, Saffron, bold: true);
         UiBuilder.Text(clock, "Text_Time", "", Placement.Stretch(18, 34, 18, 6), 36f, Align.Left, Cream, bold: true);
 
-        // The popup drifts up a little as it fades; the clip holds its look, so code only restarts it.
-        var popup = UiBuilder.Group(ui, "Panel_SpendGetNotification", Placement.At(Align.TopLeft, PopupAt.X, PopupAt.Y, 320, 62));
+        // Money and experience each get a popup under their own card, so a gain that earns a point shows both.
+        var (popup, text) = Popup(ui, "Panel_SpendGetNotification", "Text_SpendGetNotification", PopupAt, 320f, GameCanvas.GainColor);
+        hud.Panel_SpendGetNotification = popup;
+        hud.Text_SpendGetNotification = text;
+        var (xpPopup, xpText) = Popup(ui, "Panel_ExperienceNotification", "Text_ExperienceNotification", ExperiencePopupAt, 120f, Saffron);
+        xpText.BestFit = true;
+        xpText.MinFontSize = 24f;
+        hud.Panel_ExperienceNotification = xpPopup;
+        hud.Text_ExperienceNotification = xpText;
+    }
+
+    /// <summary>A popup that drifts up a little as it fades; the clip holds its look, so code only restarts it.</summary>
+    private static (GameObject panel, Label text) Popup(RectTransform ui, string name, string textName, Vector2 at, float width, Color color)
+    {
+        var popup = UiBuilder.Group(ui, name, Placement.At(Align.TopLeft, at.X, at.Y, width, 62));
         var group = popup.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
-        var text = UiBuilder.Text(popup, "Text_SpendGetNotification", "", Placement.Fill, 50f, Align.Left, GameCanvas.GainColor, bold: true);
+        var text = UiBuilder.Text(popup, textName, "", Placement.Fill, 50f, Align.Left, color, bold: true);
         text.Effect = TextEffect.Shadow;
         text.EffectColor = new Color(0.1f, 0.05f, 0.02f, 0.9f);
         var anim = popup.GameObject.AddComponent<EngineAnimation>();
         anim.Clip = new AnimationClip(SpendGetClip, 2.2f)
             .Fade("", 0f, 0f, 0.12f, 1f)
             .Fade("", 1.3f, 1f, 2.2f, 0f, Interpolation.Smooth)
-            .Float("", RiseBinder, 0f, PopupAt.Y + 14f, 2.2f, PopupAt.Y - 10f, Interpolation.Smooth);
+            .Float("", RiseBinder, 0f, at.Y + 14f, 2.2f, at.Y - 10f, Interpolation.Smooth);
         popup.GameObject.SetActive(false);
-        hud.Panel_SpendGetNotification = popup.GameObject;
-        hud.Text_SpendGetNotification = text;
+        return (popup.GameObject, text);
     }
 
     private static Action<float>? RiseBinder(GameObject target) =>
         target.GetComponent<RectTransform>() is { } rt ? y => rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, y) : null;
 
-    private static void BuildNotices(RectTransform ui, GameCanvas hud)
+    private static void BuildNotices(Canvas canvas, RectTransform ui, GameCanvas hud)
     {
-        // Narrow enough to clear the read-outs on a small window; long notices wrap onto a second line.
-        var panel = UiBuilder.Panel(ui, "Panel_WarningPanel", Placement.At(Align.Top, 0, 32, 660, 92), Negative, 20f);
+        // On the canvas itself, not the HUD proper: a notice must read over the panels too. It grows by whole
+        // lines with its text (see GameCanvas.FitNotice); one line to start.
+        var panel = UiBuilder.Panel(canvas, "Panel_WarningPanel", Placement.At(Align.Top, 0, NoticeTop, NoticeWidth, NoticeHeight(1)), Negative, 20f);
         panel.RaycastTarget = false;
-        var text = UiBuilder.Text(panel, "Text_Warning", "", Placement.Stretch(24, 6, 24, 6), 32f, Align.Center, Color.White, bold: true);
+        var text = UiBuilder.Text(panel, "Text_Warning", "", Placement.Stretch(28, NoticePadding / 2f, 28, NoticePadding / 2f), 32f,
+            Align.Center, Color.White, bold: true);
+        text.Wrap = true;
         text.BestFit = true;
-        text.MinFontSize = 18f;
+        text.MinFontSize = 20f;
         text.Effect = TextEffect.Shadow;
         text.EffectColor = new Color(0f, 0f, 0f, 0.35f);
         panel.GameObject.SetActive(false);
         hud.Panel_WarningPanel = panel.GameObject;
+        hud.NoticeLines = new NoticeSizing(NoticeLineHeight, NoticePadding, NoticeMaxLines);
+
+        // Bottom right, clear of the info line and the placement card: a warning that stays while it holds.
+        var unsaved = UiBuilder.Panel(ui, "Panel_Unsaved", Placement.At(Align.BottomRight, -28, -150, 420, 110), Negative.WithAlpha(0.85f), 16f);
+        unsaved.RaycastTarget = false;
+        var line = UiBuilder.Text(unsaved, "Text_Unsaved", "", Placement.Stretch(16, 8, 16, 8), 24f, Align.Center, Color.White, bold: true);
+        line.Wrap = true;
+        line.BestFit = true;
+        line.MinFontSize = 14f;
+        unsaved.GameObject.SetActive(false);
+        hud.Panel_Unsaved = unsaved.GameObject;
+        hud.Text_Unsaved = line;
     }
+
+    public static float NoticeHeight(int lines) => lines * NoticeLineHeight + NoticePadding;
 
     private static void BuildCrosshairAndInfo(RectTransform ui, GameCanvas hud)
     {
@@ -126,7 +168,7 @@ public static class HudLayout
         grab.EffectColor = new Color(0.1f, 0.05f, 0.02f, 0.95f);
         hud.Text_GrabHint = grab;
 
-        var info = UiBuilder.Text(ui, "Text_Info", "", Placement.At(Align.Bottom, 0, -150, 1100, 120), 38f, Align.Bottom, Color.White, bold: true);
+        var info = UiBuilder.Text(ui, "Text_Info", "", Placement.At(Align.Bottom, 0, -150, 1000, 120), 38f, Align.Bottom, Color.White, bold: true);
         info.Effect = TextEffect.Outline;
         info.EffectColor = new Color(0.1f, 0.05f, 0.02f, 0.9f);
         info.LineSpacing = 1.1f;

@@ -34,8 +34,22 @@ public static partial class PanelsLayout
         var map = UiBuilder.Image(frame, "Image_Map", Placement.Centered(780, 780));
         map.RenderTexture = picture;
         map.CornerRadius = 10f;
-        // The map turns with the player, so the player is always the arrow in the middle, pointing up.
-        UiBuilder.Image(frame, "Marker", Placement.Centered(48, 48), PlayerArrow());
+        // North stays up; the places that matter carry named pins, and the player is the arrow in the middle,
+        // turning as the player turns.
+        var minimap = camera.GameObject.GetComponent<Minimap>()!;
+        minimap.MapArea = map.GetComponent<RectTransform>();
+        minimap.Marks = new[]
+        {
+            // The player's shop names itself above its dot: its neighbours' names sit below theirs, side by side.
+            Pin(map, "Pin_MyShop", "YOUR SHOP", new Vector3(0f, 0f, StreetLayout.ShopFront + StreetLayout.ShopDepth / 2f), HudLayout.Saffron,
+                above: true),
+            Pin(map, "Pin_Seller", "SELLER", StreetLayout.SellerSpot, Color.Hex("#5DADE2")),
+            Pin(map, "Pin_RentShop", "SHOP TO RENT", StreetLayout.RentableShopCenter, Color.Hex("#7BD389")),
+            Pin(map, "Pin_House", "HOUSE", StreetLayout.RentableHouseCenter, Color.Hex("#E84393")),
+        };
+        var arrow = UiBuilder.Image(frame, "Marker", Placement.Centered(48, 48), PlayerArrow());
+        arrow.PreserveAspect = true;
+        minimap.PlayerMarker = arrow;
 
         var zoomIn = Action(frame, "+", Placement.At(Align.BottomRight, -20, -100, 72, 72), HudLayout.Card, static h => h.Click_Map_ZoomIn(),
             hud, "Button_Map_ZoomIn", 44f);
@@ -44,10 +58,25 @@ public static partial class PanelsLayout
             static h => h.Click_Map_ZoomOut(), hud, "Button_Map_ZoomOut", 44f);
         zoomOut.GetComponent<Image>()!.CornerRadius = 36f;
 
-        UiBuilder.Text(card, "Text_Map_Hint", "Up is the way you face", Placement.At(Align.BottomLeft, 52, -38, 400, 40), 26f,
+        UiBuilder.Text(card, "Text_Map_Hint", "North is up; the arrow is you", Placement.At(Align.BottomLeft, 52, -38, 400, 40), 26f,
             Align.Left, Muted);
         Action(card, touch ? "CLOSE" : "CLOSE (M)", Placement.At(Align.BottomRight, -52, -22, 280, 76), Plain, static h => h.ToogleMap(),
             hud, "Button_Close_Map", 32f);
+    }
+
+    /// <summary>A coloured dot on the spot with the place's name on a dark tag below it.</summary>
+    private static MapMark Pin(Image map, string name, string caption, Vector3 world, Color colour, bool above = false)
+    {
+        var pin = UiBuilder.Group(map, name, Placement.Centered(200, 84, 0, 0));
+        var ring = UiBuilder.Panel(pin, "Dot", Placement.Centered(26, 26), HudLayout.Card, 13f);
+        ring.RaycastTarget = false;
+        UiBuilder.Panel(ring, "Fill", Placement.Centered(16, 16), colour, 8f).RaycastTarget = false;
+        var tag = UiBuilder.Panel(pin, "Tag", Placement.Centered(180, 38, 0, above ? -34 : 34), HudLayout.Card.WithAlpha(0.9f), 12f);
+        tag.RaycastTarget = false;
+        var text = UiBuilder.Text(tag, "Text_Pin", caption, Placement.Stretch(8, 2, 8, 2), 24f, Align.Center, colour, bold: true);
+        text.BestFit = true;
+        text.MinFontSize = 14f;
+        return new MapMark { World = world, Pin = pin };
     }
 
     private static Camera BuildMapCamera(Scene scene, RenderTexture picture)

@@ -7,7 +7,7 @@ namespace Kirana.Game.Scenes;
 
 public static partial class PanelsLayout
 {
-    /// <summary>Characters the price field holds: any price worth typing, and no more.</summary>
+    /// <summary>Characters the price field holds: any price worth typing, and a little more, so that a typo shows.</summary>
     public const int PriceDigits = 4;
 
     private static void BuildPricePanel(GameCanvas hud, string symbol)
@@ -37,20 +37,26 @@ public static partial class PanelsLayout
         Step(card, hud, "\u2212", "Button_Price_Decrease", -250f, rowY, static h => h.Click_Product_Price_Decrease());
         Step(card, hud, "+", "Button_Price_Increase", 250f, rowY, static h => h.Click_Product_Price_Increase());
         var field = UiBuilder.TextField(card, "InputField_Product_Price", Placement.At(Align.Top, 0, rowY, 330, 116), "",
-            ContentType.IntegerNumber, PriceDigits, fontSize: 66f);
+            ContentType.Standard, PriceDigits, fontSize: 66f);
         field.GetComponent<Image>()!.CornerRadius = 18f;
         field.TextLabel!.Alignment = Align.Center;
         field.TextLabel.Bold = true;
         UiBuilder.Text(field, "Symbol", symbol, Placement.At(Align.Left, 22, 0, 50, 90), 50f, Align.Center, UiBuilder.PlaceholderColor, bold: true);
+        // The field takes what is typed, digits or not, so that nothing is dropped unseen; the panel judges it.
         field.OnValueChanged.Add(hud, static (h, text) => h.InputChange_ProductPrice(text));
+        field.OnRefused.Add(hud, static (h, text) => h.InputRefused_ProductPrice(text));
         hud.InputField_Product_Price = field;
 
         hud.Text_Product_Status = UiBuilder.Text(card, "Text_Product_Status", "", Placement.At(Align.Top, 0, 470, 700, 64), 54f,
             Align.Center, HudLayout.Cream, bold: true);
         hud.Text_Product_Profit = UiBuilder.Text(card, "Text_Product_Profit", "", Placement.At(Align.Top, 0, 536, 700, 40), 30f,
             Align.Center, HudLayout.Cream);
-        UiBuilder.Text(card, "Text_Price_Range", "Prices from " + symbol + Invariant.ToText(PriceRules.MinPrice) + " to " + symbol + Invariant.ToText(PriceRules.MaxPrice),
-            Placement.At(Align.Top, 0, 580, 700, 34), 24f, Align.Center, Muted);
+        var message = UiBuilder.Text(card, "Text_Price_Message", PriceRules.RangeText(symbol), Placement.At(Align.Top, 0, 580, 760, 44), 28f,
+            Align.Center, Muted, bold: true);
+        message.BestFit = true;
+        message.MinFontSize = 18f;
+        hud.Text_Price_Message = message;
+        hud.PriceHintColor = Muted;
         Action(card, "SAVE", Placement.At(Align.Bottom, 0, -28, 380, 92), HudLayout.Positive, static h => h.Click_Product_Price_Save(),
             hud, "Button_Price_Save", 40f);
     }

@@ -18,6 +18,7 @@ public sealed partial class GameCanvas
 
     protected override void OnUpdate()
     {
+        if (Time.UnscaledTime >= _nextSaveCheck) CheckSave();
         bool typing = Host.Ui.IsTyping;
         bool quiet = typing || _typingBefore;
         _typingBefore = typing;

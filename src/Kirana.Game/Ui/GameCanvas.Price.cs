@@ -29,6 +29,11 @@ public sealed partial class GameCanvas
     /// <summary>What one sale earns or loses at the price in the field.</summary>
     public Label? Text_Product_Profit;
 
+    /// <summary>The prices that can be saved, and in their place why the field's text cannot be.</summary>
+    public Label? Text_Price_Message;
+    public Color PriceHintColor = new(0.95f, 0.9f, 0.83f, 0.7f);
+    public Color PriceRefusalColor = Color.Hex("#FF6B57");
+
     /// <summary>The verdicts' colours: cheap, good, expensive, overpriced.</summary>
     public Color[] VerdictColors =
     {
@@ -49,6 +54,7 @@ public sealed partial class GameCanvas
         int price = product.GetSellingPrice();
         if (!OpenModal(HudPanel.ProductPrice, Panel_Product_Price)) return;
         if (InputField_Product_Price is { } field) field.Text = Invariant.ToText(price);
+        ShowPriceMessage(PriceRules.RangeText(Symbol), refused: false);
         if (Text_Product_Cost is not null) Text_Product_Cost.Text = Symbol + Invariant.ToText(product.BuyingPrice);
         if (Text_Product_Name is not null) Text_Product_Name.Text = product.Name;
         if (Image_Product is not null) Image_Product.Texture = product.sprite;
@@ -61,13 +67,17 @@ public sealed partial class GameCanvas
 
     /// <summary>
     /// Stores the price for the whole kind and closes the panel. A field that does not hold a whole number, or a
-    /// price outside 1 to 30, is refused: nothing is stored and the panel stays open.
+    /// price outside 1 to 30, is refused: nothing is stored, the panel stays open and says why.
     /// </summary>
     public void Click_Product_Price_Save()
     {
         if (!IsPanelOpen(HudPanel.ProductPrice)) return;
-        if (!PriceRules.TryRead(InputField_Product_Price?.Text, out int price)) return;
-        if (!PriceRules.CanSave(price)) return;
+        var entry = PriceRules.Read(InputField_Product_Price?.Text, out int price);
+        if (entry != PriceEntry.Price)
+        {
+            ShowPriceMessage(PriceRules.Explain(entry, Symbol), refused: true);
+            return;
+        }
         // Prices of 20 and up show an interstitial advert first (without waiting for it) once the adverts land.
         string name = currentProductName;
         var store = Host.Store;
@@ -96,27 +106,52 @@ public sealed partial class GameCanvas
     }
 
     /// <summary>
-    /// The field's change handler: a price has no sign, so a typed minus goes, and a whole number typed in gets
-    /// its verdict at once. Anything else leaves the verdict as it was.
+    /// The field's change handler. The field keeps what was typed, so nothing changes behind the player's back: a
+    /// whole number gets its verdict at once, anything else no verdict and the reason it cannot be saved.
     /// </summary>
     public void InputChange_ProductPrice(string text)
     {
-        if (InputField_Product_Price is { } field && text.Contains('-'))
-        {
-            field.Text = text.Replace("-", "", StringComparison.Ordinal);
-            return;
-        }
-        if (FindProduct(currentProductName) is { } product && PriceRules.TryRead(text, out int price))
-            ShowVerdict(product, price);
+        if (FindProduct(currentProductName) is not { } product) return;
+        var entry = PriceRules.Read(text, out _);
+        if (PriceRules.TryRead(text, out int price)) ShowVerdict(product, price);
+        else ClearVerdict();
+        if (entry == PriceEntry.NotWholeNumber) ShowPriceMessage(PriceRules.WholeNumberText, refused: true);
+        else ShowPriceMessage(PriceRules.RangeText(Symbol), refused: false);
+    }
+
+    /// <summary>A typed character the field would not take: past its length, which no price from 1 to 30 needs.</summary>
+    public void InputRefused_ProductPrice(string refused)
+    {
+        if (!IsPanelOpen(HudPanel.ProductPrice)) return;
+        var entry = PriceRules.Read((InputField_Product_Price?.Text ?? "") + refused, out _);
+        ShowPriceMessage(PriceRules.Explain(entry == PriceEntry.Price ? PriceEntry.OutOfRange : entry, Symbol), refused: true);
     }
 
     private void StepPrice(bool up)
     {
         if (FindProduct(currentProductName) is not { } product) return;
-        if (InputField_Product_Price is not { } field || !PriceRules.TryRead(field.Text, out int price)) return;
+        if (InputField_Product_Price is not { } field) return;
+        if (!PriceRules.TryRead(field.Text, out int price))
+        {
+            ShowPriceMessage(PriceRules.Explain(PriceRules.Read(field.Text, out _), Symbol), refused: true);
+            return;
+        }
         price = up ? PriceRules.Up(price) : PriceRules.Down(price);
         field.Text = Invariant.ToText(price);
         ShowVerdict(product, price);
+    }
+
+    private void ShowPriceMessage(string text, bool refused)
+    {
+        if (Text_Price_Message is not { } message) return;
+        message.Text = text;
+        message.Color = refused ? PriceRefusalColor : PriceHintColor;
+    }
+
+    private void ClearVerdict()
+    {
+        if (Text_Product_Status is not null) Text_Product_Status.Text = "";
+        if (Text_Product_Profit is not null) Text_Product_Profit.Text = "";
     }
 
     private void ShowVerdict(SellableObject product, int price)

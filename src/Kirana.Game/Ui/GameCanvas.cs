@@ -5,6 +5,7 @@ using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
+using Kirana.Game.Ui.Panels;
 using EngineAnimation = Kirana.Engine.Animation.Animation;
 
 namespace Kirana.Game.Ui;
@@ -36,10 +37,30 @@ public sealed partial class GameCanvas : Component
     public GameObject? Panel_SpendGetNotification;
     public Label? Text_SpendGetNotification;
 
+    /// <summary>The experience popup under the star, apart from the money popup so that a gain earning a point shows both.</summary>
+    public GameObject? Panel_ExperienceNotification;
+    public Label? Text_ExperienceNotification;
+    public Color ExperienceGainColor = Color.Hex("#F4A22D");
+
     /// <summary>An image with one child text label.</summary>
     public GameObject? Panel_WarningPanel;
     public Color color_positive = new(0.18f, 0.55f, 0.34f, 0.94f);
     public Color color_negative = new(0.75f, 0.22f, 0.17f, 0.94f);
+
+    /// <summary>How the notice panel grows with its text; none keeps the panel's own height.</summary>
+    public NoticeSizing? NoticeLines;
+
+    /// <summary>A standing warning that progress is not being saved, with the save store's reason.</summary>
+    public GameObject? Panel_Unsaved;
+    public Label? Text_Unsaved;
+
+    public const string UnsavedText = "Progress is not being saved.";
+
+    /// <summary>Real seconds between two looks at whether the save still works.</summary>
+    public const float SaveCheckSeconds = 1f;
+
+    private float _nextSaveCheck;
+    private string? _unsavedShown;
 
     public Label? Text_Info;
     public GameObject? Button_Interact;
@@ -80,6 +101,9 @@ public sealed partial class GameCanvas : Component
 
     protected override void OnStart()
     {
+        // Above every panel opened over the HUD, so "Insufficent Money!" reads over the bill or the catalogue.
+        Panel_WarningPanel?.Transform.SetAsLastSibling();
+        CheckSave();
         UpdateStatus();
         Text_GrabHint?.GameObject.SetActive(false);
 
@@ -110,6 +134,18 @@ public sealed partial class GameCanvas : Component
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
+    /// <summary>Shows or hides the unsaved-progress line as the save store stands now.</summary>
+    public void CheckSave()
+    {
+        _nextSaveCheck = Time.UnscaledTime + SaveCheckSeconds;
+        var store = Host.Store;
+        string? text = store.IsPersistent ? null : string.IsNullOrEmpty(store.Notice) ? UnsavedText : store.Notice;
+        if (text == _unsavedShown && (Panel_Unsaved is null || Panel_Unsaved.ActiveSelf == (text is not null))) return;
+        _unsavedShown = text;
+        if (Text_Unsaved is not null) Text_Unsaved.Text = text ?? "";
+        Panel_Unsaved?.SetActive(text is not null);
+    }
+
     // ---- status read-outs ----
 
     /// <summary>Reloads the player's figures and writes them as plain integers.</summary>
@@ -136,6 +172,20 @@ public sealed partial class GameCanvas : Component
         Restart(panel.GetComponent<EngineAnimation>());
     }
 
+    /// <summary>The experience popup: "+1 ★" under the star card; like the money popup its clip fades it.</summary>
+    public void Show_ExperienceGet(int amount)
+    {
+        if (amount == 0) return;
+        if (Text_ExperienceNotification is { } text)
+        {
+            text.Text = (amount > 0 ? "+" + Invariant.ToText(amount) : "-" + (-(long)amount).ToString(Invariant.Culture)) + " \u2605";
+            text.Color = amount > 0 ? ExperienceGainColor : LossColor;
+        }
+        if (Panel_ExperienceNotification is not { } panel) return;
+        panel.SetActive(true);
+        Restart(panel.GetComponent<EngineAnimation>());
+    }
+
     // ---- notice panel ----
 
     public void Show_Warning_Not(string textID, bool isPositive) => ShowWarningPanel(textID, isPositive);
@@ -148,11 +198,25 @@ public sealed partial class GameCanvas : Component
             // Hidden and shown again so its appearance starts over.
             panel.SetActive(false);
             panel.SetActive(true);
-            if (panel.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = text ?? "";
+            if (panel.GetComponentInChildren<Label>(includeInactive: true) is { } label)
+            {
+                label.Text = text ?? "";
+                FitNotice(panel, label);
+            }
             if (panel.GetComponent<Image>() is { } image) image.Color = isPositive ? color_positive : color_negative;
         }
         StopSequence(_closeWarning);
         _closeWarning = StartSequence(CloseWarningNot());
+    }
+
+    /// <summary>Grows the panel by whole lines to hold the wrapped notice, up to its most lines; past that the text shrinks.</summary>
+    private void FitNotice(GameObject panel, Label label)
+    {
+        if (NoticeLines is not { } sizing || panel.GetComponent<RectTransform>() is not { } box) return;
+        var textBox = label.GetComponent<RectTransform>();
+        float width = box.SizeDelta.X + (textBox?.SizeDelta.X ?? 0f);
+        int lines = TextWrap.CountLines(label.Text, width, label.FontSize, label.Bold, Host.Ui.TextMeasure);
+        box.SizeDelta = new System.Numerics.Vector2(box.SizeDelta.X, sizing.Height(Math.Clamp(lines, 1, sizing.MaxLines)));
     }
 
     public void Hide_Warning_Not()

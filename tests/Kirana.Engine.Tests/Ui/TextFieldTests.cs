@@ -108,6 +108,83 @@ public sealed class TextFieldTests
         Assert.Contains("Enter price", ui.Ui.VisibleTexts());
     }
 
+    /// <summary>Names a player might give a shop, and what the sign may show of them, with a limit of 5 characters.</summary>
+    public static TheoryData<string, string> HostileNames => new()
+    {
+        // An emoji at the limit goes in whole or not at all, never as half a pair.
+        { "Ram\U0001F600\U0001F600\U0001F600", "Ram\U0001F600\U0001F600" },
+        { "Shop\U0001F600", "Shop\U0001F600" },
+        { "Shopp\U0001F600", "Shopp" },
+        // Accents ride on their letter and count with it.
+        { "Cafe\u0301 Ram", "Cafe\u0301 " },
+        { "e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301", "e\u0301e\u0301e\u0301e\u0301e\u0301" },
+        // Direction overrides and isolates, zero-width spaces and joiners, the byte-order mark: never taken.
+        { "\u202EpohS", "pohS" },
+        { "Ra\u200Bm\u2066a\u2069\uFEFF", "Rama" },
+        { "\u200D\u2067\u2068", "" },
+        { "", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileNames))]
+    public void Hostile_names_keep_whole_characters_within_the_limit_and_lose_invisible_ones(string typed, string expected)
+    {
+        using var ui = new UiHarness();
+        var typedField = UiBuilder.TextField(ui.Canvas, "Typed", Placement.Centered(400, 80, 0, -100), characterLimit: 5);
+        var setField = UiBuilder.TextField(ui.Canvas, "Set", Placement.Centered(400, 80, 0, 100), characterLimit: 5);
+        ui.Step();
+        Assert.True(ui.Ui.Click(typedField));
+        ui.TypeKeys(typed);
+        setField.Text = typed;
+
+        Assert.Equal(expected, typedField.Text);
+        Assert.Equal(expected, setField.Text);
+        Assert.False(HasLoneHalf(typedField.Text));
+        Assert.False(HasLoneHalf(setField.Text));
+    }
+
+    private static bool HasLoneHalf(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) i++;
+            else if (char.IsSurrogate(s[i])) return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void A_huge_name_is_cut_to_the_limit_and_backspace_takes_a_whole_character()
+    {
+        using var ui = new UiHarness();
+        var field = UiBuilder.TextField(ui.Canvas, "Name", Placement.Centered(400, 80), characterLimit: 20);
+        var refused = new List<string>();
+        field.OnRefused.Add(refused.Add);
+        ui.Step();
+        field.Text = new string('x', 10_000);
+        Assert.Equal(20, field.Text.Length);
+
+        // Half a pair on its own is dropped, set or typed.
+        field.Text = "A\uD83DB";
+        Assert.Equal("AB", field.Text);
+        field.Text = "";
+        Assert.True(ui.Ui.Click(field));
+        Assert.True(ui.Ui.Type("A\uD83DB"));
+        Assert.Equal("AB", field.Text);
+
+        field.Text = "Ram\U0001F600";
+        Assert.True(ui.Ui.Type("\b"));
+        Assert.Equal("Ram", field.Text);
+        Assert.True(ui.Ui.Type("e\u0301\b"));
+        Assert.Equal("Ram", field.Text);
+
+        Assert.True(ui.Ui.Type(new string('y', 30)));
+        Assert.Equal(20, field.Text.Length);
+        Assert.Equal(13, refused.Count);
+        Assert.True(ui.Ui.Type("\u202E"));
+        Assert.Equal("\u202E", refused[^1]);
+    }
+
     [Fact]
     public void Hiding_a_focused_field_drops_the_focus()
     {

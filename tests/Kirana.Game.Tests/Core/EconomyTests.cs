@@ -127,7 +127,9 @@ public sealed class EconomyTests
         m.Get(CollactableType.Experience, 1);
         Assert.Equal(2, host.Store.GetInt(SaveKeys.Experience));
         Assert.Equal("2", hud.Text_Experience!.Text);
-        Assert.Equal("+1", hud.Text_SpendGetNotification!.Text);
+        // On its own popup under the star, so that the money popup keeps the money.
+        Assert.Equal("+1 \u2605", hud.Text_ExperienceNotification!.Text);
+        Assert.Equal("", hud.Text_SpendGetNotification!.Text);
         // Experience alone neither creates the purse nor moves the award mark.
         Assert.False(host.Store.HasKey(SaveKeys.Money));
         Assert.False(host.Store.HasKey(SaveKeys.LastXPEarnedMoney));

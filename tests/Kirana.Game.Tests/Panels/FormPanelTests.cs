@@ -88,4 +88,47 @@ public sealed class FormPanelTests
         Assert.True(game.PointerCaptured);
         Assert.False(game.Host.Ui.IsTyping);
     }
+
+    /// <summary>Names typed into the shop's naming panel (20 characters at most) and what its sign shows.</summary>
+    public static TheoryData<string, string> HostileShopNames => new()
+    {
+        { "Chai Corner \U0001F375\U0001F375", "Chai Corner \U0001F375\U0001F375" },
+        // Five emoji fill the name to twenty; the sixth goes whole, not as half a pair.
+        { "Ramesh General \U0001F600\U0001F600\U0001F600\U0001F600\U0001F600\U0001F600", "Ramesh General \U0001F600\U0001F600\U0001F600\U0001F600\U0001F600" },
+        { "Ramesh General Stor\U0001F600", "Ramesh General Stor\U0001F600" },
+        { "Ramesh General Store\U0001F600", "Ramesh General Store" },
+        { "Cafe\u0301 Cafe\u0301", "Cafe\u0301 Cafe\u0301" },
+        { "\u202Eerots\u202C", "erots" },
+        { "Go\u200Bod\u2066Shop\u2069", "GoodShop" },
+        { "", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileShopNames))]
+    public void A_sign_never_shows_half_a_character_or_an_invisible_one(string typed, string shown)
+    {
+        using var game = new PanelGame();
+        var hud = game.Hud;
+        var sign = game.Host.ActiveScene.CreateObject("Sign").AddComponent<WorldText>();
+        hud.Show_Panel_ShopName(new Building(sign));
+        game.Host.Ui.Focus(hud.inputfield_ShopName!);
+        game.Type(typed);
+        Assert.Equal(shown, sign.Text);
+        Assert.Equal(shown, hud.inputfield_ShopName!.Text);
+    }
+
+    [Fact]
+    public void Ten_thousand_characters_typed_into_a_name_leave_twenty_on_the_sign()
+    {
+        using var game = new PanelGame();
+        var hud = game.Hud;
+        var sign = game.Host.ActiveScene.CreateObject("Sign").AddComponent<WorldText>();
+        hud.Show_Panel_ShopName(new Building(sign));
+        game.Host.Ui.Focus(hud.inputfield_ShopName!);
+        // A paste arrives over frames, as the keyboard delivers it.
+        string paste = string.Concat(Enumerable.Repeat("\U0001F600a\u0301", 2_500));
+        for (int at = 0; at < paste.Length; at += 40) game.Type(paste.Substring(at, 40));
+        Assert.Equal(string.Concat(Enumerable.Repeat("\U0001F600a\u0301", 10)), sign.Text);
+        Assert.Equal(20, new System.Globalization.StringInfo(sign.Text).LengthInTextElements);
+    }
 }

@@ -34,14 +34,68 @@ public sealed class MapTests
         Assert.Equal(4f, at.Z, 3);
         Assert.True(at.Y > 20f);
         Assert.True(Vector3.Distance(new Vector3(0, -1, 0), camera.Transform.Forward) < 1e-3f);
-        // The map turns with the player: its up is the way the player faces.
-        var facing = body.Forward;
-        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(facing.X, 0, facing.Z)), camera.Transform.Up) < 1e-3f);
+        // North stays up on the map whichever way the player faces; the arrow turns instead.
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 1), camera.Transform.Up) < 1e-3f);
 
         hud.ToogleMap();
         game.Step();
         Assert.DoesNotContain(camera, game.Host.Render.Cameras);
         Assert.True(game.Host.Render.FogEnabled);
+    }
+
+    [Fact]
+    public void Named_pins_mark_the_shop_the_seller_the_shop_to_rent_and_the_house_and_the_arrow_turns_with_the_player()
+    {
+        using var game = new PanelGame();
+        var hud = game.Hud;
+        var body = HeroPlayerScript.Instance!.Transform;
+        body.Position = new Vector3(-2f, body.Position.Y, 4f);
+        Face(90f);
+        game.Tap(Kirana.Engine.Input.Key.M);
+        Assert.True(hud.IsMapShown);
+
+        var visible = game.Host.Ui.VisibleTexts().ToList();
+        foreach (var name in new[] { "YOUR SHOP", "SELLER", "SHOP TO RENT", "HOUSE" }) Assert.Contains(name, visible);
+        var map = hud.MapPanel!.GetComponentsInChildren<Image>().Single(i => i.RenderTexture is not null).GetComponent<RectTransform>()!.ScreenRect;
+        RectTransform Part(string name) => hud.MapPanel.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == name);
+        Vector2 Pin(string name) => Part(name).ScreenRect.Center - map.Center;
+
+        void Face(float yaw)
+        {
+            var look = CameraScript.Instance!;
+            look.h = yaw;
+            look.v = 0f;
+            look.newRotation = look.smoothRotation = Rotation.Euler(0f, yaw, 0f);
+            look.Transform.Rotation = look.smoothRotation;
+            game.Step(3);
+        }
+
+        // Screen y grows downward: north of the player is up, east is right.
+        var shop = Pin("Pin_MyShop");
+        var seller = Pin("Pin_Seller");
+        var rent = Pin("Pin_RentShop");
+        var house = Pin("Pin_House");
+        Assert.True(shop.X > 0 && shop.Y < 0, $"shop at {shop}");
+        Assert.True(seller.X < 0 && seller.Y > 0, $"seller at {seller}");
+        Assert.True(rent.X > shop.X && rent.Y < 0, $"shop to rent at {rent}");
+        Assert.True(house.X < 0 && house.Y < 0, $"house at {house}");
+        foreach (var p in new[] { shop, seller, rent, house })
+            Assert.True(MathF.Abs(p.X) < map.Width / 2 && MathF.Abs(p.Y) < map.Height / 2);
+
+        var arrow = Part("Marker").GetComponent<Image>()!;
+        Assert.Equal(90f, arrow.Rotation, 1);
+        Assert.True(Vector2.Distance(arrow.GetComponent<RectTransform>()!.ScreenRect.Center, map.Center) < 1f);
+        // The map holds the player still; turned away and opened again, the arrow has turned and the pins stay.
+        game.Tap(Kirana.Engine.Input.Key.M);
+        Face(200f);
+        game.Tap(Kirana.Engine.Input.Key.M);
+        Assert.Equal(200f, arrow.Rotation, 1);
+        Assert.Equal(shop, Pin("Pin_MyShop"));
+
+        // Walking moves the places on the map the other way.
+        body.Position = new Vector3(10f, body.Position.Y, 4f);
+        game.Step(2);
+        Assert.True(Pin("Pin_MyShop").X < 0);
     }
 
     [Fact]

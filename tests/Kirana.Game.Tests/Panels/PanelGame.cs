@@ -46,6 +46,17 @@ internal sealed class PanelGame : IDisposable
         Host.Step(1f / 60f, frame);
     }
 
+    /// <summary>A left click at the middle of a widget, where the player would put the pointer, then a quiet frame.</summary>
+    public void ClickOn(Kirana.Engine.Core.Component widget)
+    {
+        Host.Ui.UpdateLayout();
+        var rect = widget.GetComponent<Kirana.Engine.Ui.RectTransform>()!.ScreenRect;
+        var frame = new InputFrame { PointerPosition = rect.Center };
+        frame.MouseTapped[0] = true;
+        Host.Step(1f / 60f, frame);
+        Host.Step(1f / 60f, new InputFrame { PointerPosition = rect.Center });
+    }
+
     /// <summary>Body, capsule and look all stopped.</summary>
     public bool PlayerFrozen =>
         FirstPersonController.Instance is { Enabled: false } && CameraScript.Instance is { Enabled: false } && Capsule is { Enabled: false };

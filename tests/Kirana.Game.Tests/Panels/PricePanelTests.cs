@@ -92,33 +92,78 @@ public sealed class PricePanelTests
     }
 
     [Fact]
-    public void The_field_takes_digits_only()
-    {
-        using var game = OpenTea();
-        var field = game.Hud.InputField_Product_Price!;
-        field.Text = "";
-        game.Host.Ui.Focus(field);
-        game.Type("-1a 2.x");
-        Assert.Equal("12", field.Text);
-        game.Type("345");
-        Assert.Equal("1234", field.Text);
-    }
-
-    [Fact]
-    public void Steps_and_saving_do_nothing_while_the_field_holds_no_number()
+    public void The_field_keeps_what_is_typed_and_the_panel_says_when_it_is_no_whole_number()
     {
         using var game = OpenTea();
         var hud = game.Hud;
-        string verdict = hud.Text_Product_Status!.Text;
+        var field = hud.InputField_Product_Price!;
+        field.Text = "";
+        game.Host.Ui.Focus(field);
+        game.Type("-1a");
+        Assert.Equal("-1a", field.Text);
+        Assert.Equal("", hud.Text_Product_Status!.Text);
+        Assert.Equal(PriceRules.WholeNumberText, hud.Text_Price_Message!.Text);
+        game.Type("\b\b\b12");
+        Assert.Equal("12", field.Text);
+        Assert.Equal(PriceRules.AverageText, hud.Text_Product_Status.Text);
+        Assert.Equal("Prices from $1 to $30", hud.Text_Price_Message.Text);
+    }
+
+    [Fact]
+    public void Steps_and_saving_do_nothing_while_the_field_holds_no_number_and_an_empty_field_has_no_verdict()
+    {
+        using var game = OpenTea();
+        var hud = game.Hud;
         hud.InputField_Product_Price!.Text = "";
+        Assert.Equal("", hud.Text_Product_Status!.Text);
+        Assert.Equal("", hud.Text_Product_Profit!.Text);
         hud.Click_Product_Price_Increase();
         hud.Click_Product_Price_Decrease();
         hud.Click_Product_Price_Save();
         game.Step();
         Assert.Equal("", hud.InputField_Product_Price.Text);
-        Assert.Equal(verdict, hud.Text_Product_Status.Text);
+        Assert.Equal("", hud.Text_Product_Status.Text);
+        Assert.Equal("Type a price from $1 to $30", hud.Text_Price_Message!.Text);
         Assert.Null(game.StoredPrice(Tea));
         Assert.True(hud.IsPricePanelShown);
+    }
+
+    /// <summary>
+    /// The player clicks the field, clears it, types, and clicks SAVE: only a whole number from 1 to 30 is stored;
+    /// every other entry stays in the field as typed, and the panel says why it was refused.
+    /// </summary>
+    [Theory]
+    [InlineData("12", "12", 12, "", "")]
+    [InlineData("30", "30", 30, "", "")]
+    [InlineData("1e9", "1e9", null, PriceRules.WholeNumberText, "")]
+    [InlineData("1.5", "1.5", null, PriceRules.WholeNumberText, "")]
+    [InlineData("1,5", "1,5", null, PriceRules.WholeNumberText, "")]
+    [InlineData("-3", "-3", null, PriceRules.WholeNumberText, "")]
+    [InlineData(" 7", " 7", null, PriceRules.WholeNumberText, "")]
+    [InlineData("abc", "abc", null, PriceRules.WholeNumberText, "")]
+    [InlineData("0", "0", null, "Prices from $1 to $30", PriceRules.CheapText)]
+    [InlineData("31", "31", null, "Prices from $1 to $30", PriceRules.OverPricedText)]
+    [InlineData("12345", "1234", null, "Prices from $1 to $30", PriceRules.OverPricedText)]
+    [InlineData("", "", null, "Type a price from $1 to $30", "")]
+    public void Typed_prices_are_saved_or_refused_with_the_reason_on_the_panel(string typed, string shown, int? stored, string reason,
+        string verdict)
+    {
+        using var game = OpenTea();
+        var hud = game.Hud;
+        var field = hud.InputField_Product_Price!;
+        game.ClickOn(field);
+        Assert.Same(field, game.Host.Ui.FocusedField);
+        game.Type("\b\b\b\b" + typed);
+        Assert.Equal(shown, field.Text);
+        game.ClickOn(game.Host.Ui.FindButton("SAVE")!);
+
+        Assert.Equal(stored, game.StoredPrice(Tea));
+        Assert.Equal(stored is null, hud.IsPricePanelShown);
+        if (stored is not null) return;
+        Assert.Equal(shown, field.Text);
+        Assert.Contains(reason, game.Host.Ui.VisibleTexts());
+        Assert.Equal(hud.PriceRefusalColor, hud.Text_Price_Message!.Color);
+        Assert.Equal(verdict, hud.Text_Product_Status!.Text);
     }
 
     [Theory]

@@ -14,6 +14,9 @@ public sealed class PriceRulesTests
     [InlineData("1,000")]
     [InlineData("12.5")]
     [InlineData("-")]
+    [InlineData("-3")]
+    [InlineData("+3")]
+    [InlineData("1e9")]
     [InlineData("2147483648")]
     [InlineData("-2147483649")]
     [InlineData("99999999999999999999")]
@@ -25,7 +28,6 @@ public sealed class PriceRulesTests
     [Theory]
     [InlineData("12", 12)]
     [InlineData("007", 7)]
-    [InlineData("-3", -3)]
     [InlineData("2147483647", int.MaxValue)]
     public void A_whole_number_reads_as_itself(string text, int expected)
     {

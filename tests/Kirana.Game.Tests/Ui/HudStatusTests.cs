@@ -34,6 +34,32 @@ public sealed class HudStatusTests
     }
 
     [Fact]
+    public void A_money_gain_that_earns_a_point_shows_the_money_and_the_point_side_by_side()
+    {
+        using var host = GameFixture.Start();
+        host.StepSeconds(1.5f);
+        // A bag of 50 held up where the crosshair looks; a new game's first earning of any size earns a point.
+        var eye = host.Find("Player/PlayerCamera")!.Transform;
+        var at = eye.Position + eye.Forward * 1.1f - new System.Numerics.Vector3(0f, 0.2f, 0f);
+        Kirana.Game.World.Props.MoneyBagProp.Build(host.ActiveScene, null, "test_bag", 50, at);
+        host.StepFrames(2);
+        var press = new InputFrame();
+        press.KeysTapped.Add(Key.E);
+        host.Step(1f / 60f, press);
+        host.StepSeconds(0.3f);
+
+        var hud = GameCanvas.Instance!;
+        Assert.Equal(1050, host.Store.GetInt(SaveKeys.Money));
+        Assert.Equal(2, host.Store.GetInt(SaveKeys.Experience));
+        var visible = host.Ui.VisibleTexts().ToList();
+        Assert.Contains("+50", visible);
+        Assert.Contains("+1 \u2605", visible);
+        Assert.Equal(GameCanvas.GainColor, hud.Text_SpendGetNotification!.Color);
+        Assert.Equal("1050", hud.Text_Money!.Text);
+        Assert.Equal("2", hud.Text_Experience!.Text);
+    }
+
+    [Fact]
     public void The_popup_fades_by_itself_and_stays_in_place()
     {
         var (host, hud) = Play();

@@ -70,6 +70,7 @@ public sealed partial class InventoryManager
                 Click_Button_Locate();
                 return;
             }
+            checker.SayWhyNot();
         }
         MovePreview(keyboard ? Input.GetAxis("Mouse ScrollWheel") * ScrollDegrees : 0f);
     }
@@ -167,7 +168,11 @@ public sealed partial class InventoryManager
         // A hidden preview has no place; its last verdict belongs to wherever it was.
         if (!preview.ActiveSelf) return;
         checker.Recompute();
-        if (!checker.CanLocate) return;
+        if (!checker.CanLocate)
+        {
+            checker.SayWhyNot();
+            return;
+        }
         // Never place what is no longer owned.
         if (Host.Store.GetInt(SaveKeys.InventoryCount(entry.EquipmentDetail.Name), 0) <= 0)
         {

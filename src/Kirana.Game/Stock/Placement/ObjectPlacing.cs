@@ -32,6 +32,20 @@ public sealed class ObjectPlacing : Component
     public static readonly Color Green = new(0f, 1f, 0f, 1f);
     public static readonly Color Red = new(1f, 0f, 0f, 1f);
 
+    /// <summary>
+    /// How much of the preview's own colour gives way to the verdict. Emission alone only lightens a material, so
+    /// red on warm wood read as orange; the body itself turns red or green, keeping a trace of its shading.
+    /// </summary>
+    public const float TintStrength = 0.8f;
+
+    public const string OutsideShopText = "Can't place here: it must stand inside your shop";
+    public const string OffWallText = "Can't place here: it must hang flat on a wall of your shop";
+    public const string OverlapText = "Can't place here: it overlaps something";
+    public const string OverlapPrefix = "Can't place here: it overlaps the ";
+
+    /// <summary>Why the preview may not be placed now, from the last decision; none while it may.</summary>
+    public PlacementRefusal Refusal { get; private set; } = PlacementRefusal.OutsideShop;
+
     /// <summary>The preview may be placed now.</summary>
     public bool CanLocate;
 
@@ -75,6 +89,7 @@ public sealed class ObjectPlacing : Component
     private Material[] _originals = Array.Empty<Material>();
     private (GameObject obj, int layer)[] _layers = Array.Empty<(GameObject, int)>();
     private bool _coloured;
+    private Color _colour;
 
     /// <summary>The axis the item turns about, in its own frame: wall items spin flat on the wall, the rest about up.</summary>
     public Vector3 TurningAxis => mount == Mount.Wall ? Rotation.Forward : Rotation.Up;
@@ -127,9 +142,41 @@ public sealed class ObjectPlacing : Component
     public void Recompute()
     {
         LastTime = Time.Time;
-        isTriggeringCorrect = IsInShop() && (mount != Mount.Wall || IsOnWall());
+        bool inShop = IsInShop();
+        bool onWall = mount != Mount.Wall || IsOnWall();
+        isTriggeringCorrect = inShop && onWall;
         CanLocate = isTriggeringCorrect && list.Count == 0;
+        Refusal = !inShop ? PlacementRefusal.OutsideShop
+            : !onWall ? PlacementRefusal.OffWall
+            : list.Count > 0 ? PlacementRefusal.Overlap
+            : PlacementRefusal.None;
         Colour(CanLocate ? Green : Red);
+    }
+
+    /// <summary>The reason a click could not place the preview, for the notice; empty while it may be placed.</summary>
+    public string RefusalText()
+    {
+        switch (Refusal)
+        {
+            case PlacementRefusal.OutsideShop: return OutsideShopText;
+            case PlacementRefusal.OffWall: return OffWallText;
+            case PlacementRefusal.Overlap:
+                foreach (var obstacle in list)
+                {
+                    if (obstacle is not { IsAlive: true }) continue;
+                    if (obstacle.CompareTag(WallTag)) return OverlapPrefix + "wall";
+                    if ((obstacle.GetComponent<Stock.PhysicalEquipmentDetails>() ?? obstacle.GetComponentInParent<Stock.PhysicalEquipmentDetails>()) is { Name: { Length: > 0 } name })
+                        return OverlapPrefix + name;
+                }
+                return OverlapText;
+            default: return "";
+        }
+    }
+
+    /// <summary>A confirm that could not place the preview says why, as a notice.</summary>
+    public void SayWhyNot()
+    {
+        if (Refusal != PlacementRefusal.None) Kirana.Game.Ui.GameCanvas.Instance?.ShowWarningPanel(RefusalText(), false);
     }
 
     /// <summary>Forces the red state; the colour is written at most once per quarter second.</summary>
@@ -272,14 +319,28 @@ public sealed class ObjectPlacing : Component
 
     private void Colour(Color colour)
     {
+        if (_coloured && colour == _colour) return;
         if (spriteRenderer is not null) spriteRenderer.Color = colour;
-        foreach (var r in meshRenderers)
+        for (int i = 0; i < meshRenderers.Length; i++)
         {
+            var r = meshRenderers[i];
             if (r is null || !r.IsAlive) continue;
+            var own = i < _originals.Length && _originals[i] is { } original ? original.Color : Color.White;
             var m = r.Material;
-            if (!_coloured) m.EnableKeyword(EmissionKeyword);
+            if (!_coloured)
+            {
+                m.EnableKeyword(EmissionKeyword);
+                // A printed picture would show through the tint in its own colours.
+                m.Texture = null;
+            }
+            m.Color = new Color(
+                own.R + (colour.R - own.R) * TintStrength,
+                own.G + (colour.G - own.G) * TintStrength,
+                own.B + (colour.B - own.B) * TintStrength,
+                own.A);
             m.EmissionColor = colour;
         }
+        _colour = colour;
         _coloured = true;
     }
 }

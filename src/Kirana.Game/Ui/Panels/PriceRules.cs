@@ -23,12 +23,48 @@ public static class PriceRules
     public const string ExpensiveText = "Expensive!";
     public const string OverPricedText = "OverPriced !";
 
+    /// <summary>Said on the panel when the field holds anything but digits.</summary>
+    public const string WholeNumberText = "Whole numbers only: digits 0 to 9";
+
     /// <summary>
-    /// A whole number written with digits only and an optional leading minus: no spaces, no grouping, nothing
-    /// outside the int range.
+    /// A whole number written with the digits 0 to 9 alone: no sign, no spaces, no point or grouping, nothing
+    /// outside the int range. Nothing is dropped to make a number of what was typed.
     /// </summary>
-    public static bool TryRead(string? text, out int price) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, Invariant.Culture, out price);
+    public static bool TryRead(string? text, out int price)
+    {
+        price = 0;
+        return IsDigits(text) && int.TryParse(text, NumberStyles.None, Invariant.Culture, out price);
+    }
+
+    /// <summary>What the field holds, and so whether it can be saved.</summary>
+    public static PriceEntry Read(string? text, out int price)
+    {
+        price = 0;
+        if (string.IsNullOrEmpty(text)) return PriceEntry.Empty;
+        if (!IsDigits(text)) return PriceEntry.NotWholeNumber;
+        if (!TryRead(text, out price)) return PriceEntry.OutOfRange;
+        return CanSave(price) ? PriceEntry.Price : PriceEntry.OutOfRange;
+    }
+
+    /// <summary>Why an entry cannot be saved, in the player's words; the range itself for a price that can.</summary>
+    public static string Explain(PriceEntry entry, string symbol) => entry switch
+    {
+        PriceEntry.Empty => "Type a price from " + symbol + Invariant.ToText(MinPrice) + " to " + symbol + Invariant.ToText(MaxPrice),
+        PriceEntry.NotWholeNumber => WholeNumberText,
+        _ => RangeText(symbol),
+    };
+
+    /// <summary>"Prices from $1 to $30", with the game's currency.</summary>
+    public static string RangeText(string symbol) =>
+        "Prices from " + symbol + Invariant.ToText(MinPrice) + " to " + symbol + Invariant.ToText(MaxPrice);
+
+    private static bool IsDigits(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return false;
+        foreach (char c in text)
+            if (c is < '0' or > '9') return false;
+        return true;
+    }
 
     /// <summary>
     /// Above 30 is overpriced whatever the cost, since it cannot be saved; otherwise the first that holds: at or

@@ -1,0 +1,67 @@
+using Kirana.Game.Core;
+using Kirana.Game.Scenes;
+using Kirana.Game.Ui;
+using Kirana.Game.Ui.Panels;
+using static Kirana.Game.Tests.Stock.StockTestKit;
+
+namespace Kirana.Game.Tests.Stock;
+
+public sealed class CatalogueLockTests
+{
+    /// <summary>The way a player gets there: talking to a seller already met.</summary>
+    private static void OpenCatalogue(Kirana.Engine.Hosting.GameHost host)
+    {
+        host.StepSeconds(0.6f);
+        var seller = host.FindObjectOfType<Kirana.Game.Stock.SellerScript>()!.GetComponent<Kirana.Game.Player.Items.ItemScript>()!;
+        Assert.True(seller.Interact());
+        host.StepFrames(2);
+    }
+
+    private static CatalogueEntryLock Lock(string name) => Entry(name).GetComponent<CatalogueEntryLock>()!;
+
+    [Fact]
+    public void Entries_needing_more_experience_than_the_player_has_are_greyed_with_the_stars_they_need()
+    {
+        using var host = GameFixture.Start(save: s =>
+        {
+            s.SetInt(SaveKeys.Experience, 2);
+            s.SetInt(SaveKeys.MeetBeforeSeller, 1);
+        });
+        OpenCatalogue(host);
+        Assert.True(GameCanvas.Instance!.IsInventoryShown);
+
+        Assert.False(Lock("Wooden Rack").IsLocked);   // needs 1
+        Assert.False(Lock("Basket Stand").IsLocked);  // needs 2, exactly what the player has
+        Assert.True(Lock("Steel Shelf").IsLocked);    // needs 4
+        var visible = host.Ui.VisibleTexts().ToList();
+        Assert.Contains("Needs 4 \u2605", visible);
+        Assert.Contains("Needs 10 \u2605", visible);
+        Assert.DoesNotContain("Needs 2 \u2605", visible);
+        // The star explained once on the page, with the game's own rule and currency.
+        Assert.Single(visible, t => t == CatalogueLayout.ExperienceLegend("$", 100));
+
+        // A locked entry still answers a click, with the reason.
+        host.Ui.Click(Entry("Steel Shelf").GetComponent<Kirana.Engine.Ui.Button>()!);
+        host.StepFrames(1);
+        Assert.Equal(Kirana.Game.Stock.InventoryManager.InsufficientExperienceNotice, GameCanvas.Instance.WarningText);
+    }
+
+    [Fact]
+    public void An_entry_unlocks_as_soon_as_the_experience_is_there_and_the_stock_view_greys_nothing()
+    {
+        using var host = GameFixture.Start(save: s => s.SetInt(SaveKeys.MeetBeforeSeller, 1));
+        OpenCatalogue(host);
+        Assert.True(Lock("Basket Stand").IsLocked);
+        AdvancedGameManager.Instance!.Get(CollactableType.Experience, 1);
+        host.StepFrames(1);
+        Assert.False(Lock("Basket Stand").IsLocked);
+        Assert.True(Lock("Steel Shelf").IsLocked);
+
+        GameCanvas.Instance!.Hide_Panel_SellerShop(false);
+        host.Store.SetInt(SaveKeys.InventoryCount("Steel Shelf"), 1);
+        GameCanvas.Instance.Show_Inventory();
+        host.StepFrames(1);
+        Assert.False(Lock("Steel Shelf").IsLocked);
+        Assert.DoesNotContain(host.Ui.VisibleTexts(), t => t.StartsWith("Needs ", StringComparison.Ordinal));
+    }
+}
