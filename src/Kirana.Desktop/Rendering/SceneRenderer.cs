@@ -14,7 +14,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly PrimitiveMeshes _meshes = new();
     private readonly StaticBatches _batches;
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures = new(mipmaps: true);
     private readonly WorldTextCache _texts;
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<(MeshRenderer r, float depth)> _transparent = new();

@@ -32,9 +32,9 @@ public static class ShowcaseScene
         host.Render.Sun = sun;
 
         var room = Anchor(scene, null, "Room", Vector3.Zero).Transform;
-        Part(scene, room, "Floor", new Vector3(0, -0.05f, 1f), new Vector3(20f, 0.1f, 14f), ArtPalette.Make("ShowFloor", "#CDBFA8"));
-        Part(scene, room, "Wall", new Vector3(0, 1.8f, WallZ + 0.05f), new Vector3(16f, 3.6f, 0.1f), ArtPalette.Make("ShowWall", "#F2E6CF"));
-        Part(scene, room, "Skirting", new Vector3(0, 0.06f, WallZ - 0.01f), new Vector3(16f, 0.12f, 0.02f), ArtPalette.WoodDark);
+        Part(scene, room, "Floor", new Vector3(0, -0.05f, 1f), new Vector3(20f, 0.1f, 14f), Palette.Make("ShowFloor", "#CDBFA8"));
+        Part(scene, room, "Wall", new Vector3(0, 1.8f, WallZ + 0.05f), new Vector3(16f, 3.6f, 0.1f), Palette.Make("ShowWall", "#F2E6CF"));
+        Part(scene, room, "Skirting", new Vector3(0, 0.06f, WallZ - 0.01f), new Vector3(16f, 0.12f, 0.02f), Palette.WoodDark);
 
         var views = new List<(Vector3, Vector3)>();
         var furniture = Anchor(scene, null, "Furniture", Vector3.Zero).Transform;
@@ -60,7 +60,7 @@ public static class ShowcaseScene
 
         var decor = Anchor(scene, null, "Decorations", Vector3.Zero).Transform;
         var fanAt = new Vector3(-5.4f, 3.5f, 1.9f);
-        Part(scene, decor, "CeilingPanel", fanAt + new Vector3(0, 0.03f, 0), new Vector3(1.6f, 0.06f, 1.6f), ArtPalette.Make("ShowCeiling", "#F7F3EA"));
+        Part(scene, decor, "CeilingPanel", fanAt + new Vector3(0, 0.03f, 0), new Vector3(1.6f, 0.06f, 1.6f), Palette.Make("ShowCeiling", "#F7F3EA"));
         ModelFactory.Create(scene, decor, Find("Ceiling Fan"), fanAt);
         ModelFactory.Create(scene, decor, Find("Cotton Rug"), new Vector3(-5.4f, 0, 1.9f));
         ModelFactory.Create(scene, decor, Find("Potted Plant"), new Vector3(-3.6f, 0, 2.4f));
@@ -81,9 +81,9 @@ public static class ShowcaseScene
         var table = Anchor(scene, null, "ProductTable", new Vector3(0, 0, -0.6f)).Transform;
         var products = CatalogueData.OrderBoxes.ToList();
         float step = 0.3f, len = products.Count * step;
-        Part(scene, table, "Top", new Vector3(0, 0.3f, 0), new Vector3(len + 0.2f, 0.04f, 0.5f), ArtPalette.Wood);
+        Part(scene, table, "Top", new Vector3(0, 0.3f, 0), new Vector3(len + 0.2f, 0.04f, 0.5f), Palette.Wood);
         foreach (int sx in new[] { -1, 1 })
-            Part(scene, table, "Leg", new Vector3(sx * (len / 2f), 0.14f, 0), new Vector3(0.05f, 0.28f, 0.4f), ArtPalette.WoodDark);
+            Part(scene, table, "Leg", new Vector3(sx * (len / 2f), 0.14f, 0), new Vector3(0.05f, 0.28f, 0.4f), Palette.WoodDark);
         for (int i = 0; i < products.Count; i++)
             ModelFactory.CreateProduct(scene, table, products[i], new Vector3(-len / 2f + step * (i + 0.5f), 0.32f, 0));
 

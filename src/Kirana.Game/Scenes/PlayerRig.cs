@@ -8,6 +8,7 @@ using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Player;
 using Kirana.Game.Ui;
+using static Kirana.Game.Art.ModelKit;
 using HandAnimation = Kirana.Engine.Animation.Animation;
 
 namespace Kirana.Game.Scenes;
@@ -112,6 +113,8 @@ public static class PlayerRig
                 .Transform.LocalRotation = Rotation.Euler(-8f, -30f * side, 0f);
         }
 
+        SetStatic(hands, false); // they ride on the eye
+
         var rotator = hands.AddComponent<FPSHandRotator>();
         rotator.Hands_Parent = bob;
         rotator.Hammer = ToolModels.Hammer(scene, bob.Transform);
@@ -139,17 +142,6 @@ public static class PlayerRig
         }
         if (hud.GameObject.Transform.Find("Panel_GameUI/Panel_Touch_Buttons/Button_GrabBack")?.GameObject.GetComponent<Button>() is { } grab)
             grab.OnClicked.Add(hero, static h => h.GrabBack());
-    }
-
-    private static GameObject Part(Scene scene, Transform parent, string name, Vector3 centre, Vector3 size, Material material)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = centre;
-        obj.Transform.LocalScale = size;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Cube;
-        r.SharedMaterial = material;
-        return obj;
     }
 
     /// <summary>A step's sway: down and to one side, back up, down to the other side.</summary>
