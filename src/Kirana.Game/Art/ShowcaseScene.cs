@@ -3,6 +3,8 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
+using Kirana.Game.World;
+using Kirana.Game.World.People;
 using static Kirana.Game.Art.ModelKit;
 
 namespace Kirana.Game.Art;
@@ -17,6 +19,7 @@ public static class ShowcaseScene
     public const string Name = "Showcase";
 
     private const float WallZ = 4.6f;
+    private const float PeopleZ = -3.4f;
 
     public static void Build(Scene scene)
     {
@@ -87,8 +90,11 @@ public static class ShowcaseScene
         for (int i = 0; i < products.Count; i++)
             ModelFactory.CreateProduct(scene, table, products[i], new Vector3(-len / 2f + step * (i + 0.5f), 0.32f, 0));
 
+        BuildPeople(scene);
+
         // Views: the whole hall, then close looks along it.
         views.Add((new Vector3(0, 2.7f, -6.4f), new Vector3(0, 1.3f, 2.6f)));
+        views.Add((new Vector3(0, 1.4f, PeopleZ - 8f), new Vector3(0, 1.0f, PeopleZ)));
         views.Add((new Vector3(-3.6f, 1.45f, 0.9f), new Vector3(-3.6f, 1.0f, 4f)));
         views.Add((new Vector3(2.4f, 1.45f, 0.9f), new Vector3(2.4f, 1.0f, 4f)));
         views.Add((new Vector3(0, 2.5f, 1.4f), new Vector3(0, 2.9f, WallZ)));
@@ -167,6 +173,24 @@ public static class ShowcaseScene
             foreach (var slot in level.Slots) ModelFactory.CreateProduct(scene, slot, product, Vector3.Zero);
             if (level.PriceTag?.Find(ModelAnchors.PriceText)?.GameObject.GetComponent<WorldText>() is { } text)
                 text.Text = "$" + product.SellingPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Everyone the game dresses, side by side facing the camera: the street's people, then the shop's own.</summary>
+    private static void BuildPeople(Scene scene)
+    {
+        var people = Anchor(scene, null, "People", new Vector3(0, 0, PeopleZ), 180f).Transform;
+        var names = Enum.GetValues<CharacterName>();
+        var staff = new[] { ("Seller", CharacterLooks.Seller), ("Cashier", CharacterLooks.Cashier), ("Cleaner", CharacterLooks.Cleaner) };
+        int count = names.Length + staff.Length;
+        const float step = 0.8f;
+        float x0 = (count - 1) * step / 2f;
+        for (int i = 0; i < count; i++)
+        {
+            string name = i < names.Length ? names[i].ToString() : staff[i - names.Length].Item1;
+            var spot = Anchor(scene, people, name, new Vector3(x0 - i * step, 0, 0));
+            if (i < names.Length) CharacterFigure.Build(scene, spot, names[i]);
+            else FigureKit.Build(scene, spot.Transform, staff[i - names.Length].Item2, name);
         }
     }
 }
