@@ -16,8 +16,6 @@ namespace Kirana.Game.Art;
 /// </summary>
 public static class ShowcaseScene
 {
-    public const string Name = "Showcase";
-
     private const float WallZ = 4.6f;
     private const float PeopleZ = -3.4f;
 

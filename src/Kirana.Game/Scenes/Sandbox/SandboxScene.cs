@@ -17,8 +17,6 @@ namespace Kirana.Game.Scenes.Sandbox;
 /// </summary>
 public static class SandboxScene
 {
-    public const string Name = "Sandbox";
-
     public static void Build(Scene scene)
     {
         var host = scene.Host;
@@ -83,9 +81,9 @@ public static class SandboxScene
         sprite.Size = new Vector2(2f, 1f);
         Label(scene, null, "Caption", new(3f, 2.4f, 3.75f), "ENGINE SANDBOX", 0.3f, Color.White, background: Palette.SignBoard.Color);
         var cycle = sunObj.AddComponent<SandboxDayCycle>();
-        cycle.Sun = sun;
-        cycle.Lamps = lamps;
-        cycle.Rain = rain;
+        cycle.Lighting.Sun = sun;
+        cycle.Lighting.Lamps.AddRange(lamps);
+        cycle.Lighting.Rain = rain;
 
         var eye = Anchor(scene, null, "Eye", new(3.5f, 8f, -11f));
         eye.Transform.Rotation = Rotation.Euler(32f, 0, 0);
