@@ -29,6 +29,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly int _locSunDir, _locSunColor, _locAmbientSky, _locAmbientGround, _locViewPos, _locFogColor, _locFogDensity;
     private readonly int _locEmission, _locUnlit, _locTexOffset, _locTexScale, _locLampCount, _locLampPos, _locLampColor, _locLampRange;
+    private readonly int _locRoofCount, _locRoofMin, _locRoofMax;
+    private readonly Vector3[] _roofMin = new Vector3[Shaders.MaxRoofed], _roofMax = new Vector3[Shaders.MaxRoofed];
     private readonly int _skyViewPos, _skyTop, _skyHorizon, _skyGround, _skySunDir, _skySunColor, _skyExposure, _skyRotation;
 
     public SceneRenderer()
@@ -50,6 +52,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locLampPos = Raylib.GetShaderLocation(_lit, "lampPos");
         _locLampColor = Raylib.GetShaderLocation(_lit, "lampColor");
         _locLampRange = Raylib.GetShaderLocation(_lit, "lampRange");
+        _locRoofCount = Raylib.GetShaderLocation(_lit, "roofCount");
+        _locRoofMin = Raylib.GetShaderLocation(_lit, "roofMin");
+        _locRoofMax = Raylib.GetShaderLocation(_lit, "roofMax");
         _skyViewPos = Raylib.GetShaderLocation(_sky, "viewPos");
         _skyTop = Raylib.GetShaderLocation(_sky, "skyTop");
         _skyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
@@ -296,6 +301,21 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.SetShaderValue(_lit, _locLampPos, _lampPos.AsSpan(0, n), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(_lit, _locLampColor, _lampColor.AsSpan(0, n), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(_lit, _locLampRange, _lampRange.AsSpan(0, n), ShaderUniformDataType.Float);
+        }
+
+        int roofs = Math.Min(s.Roofed.Count, Shaders.MaxRoofed);
+        for (int i = 0; i < roofs; i++)
+        {
+            var a = GlSpace.Point(s.Roofed[i].WorldBounds.Min);
+            var b = GlSpace.Point(s.Roofed[i].WorldBounds.Max);
+            _roofMin[i] = Vector3.Min(a, b);
+            _roofMax[i] = Vector3.Max(a, b);
+        }
+        Raylib.SetShaderValue(_lit, _locRoofCount, roofs, ShaderUniformDataType.Int);
+        if (roofs > 0)
+        {
+            Raylib.SetShaderValue(_lit, _locRoofMin, _roofMin.AsSpan(0, roofs), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_lit, _locRoofMax, _roofMax.AsSpan(0, roofs), ShaderUniformDataType.Vec3);
         }
 
         Raylib.SetShaderValue(_sky, _skyViewPos, GlSpace.Point(camPos), ShaderUniformDataType.Vec3);

@@ -100,6 +100,8 @@ public static class GamePlayScene
         var trigger = volume.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(2 * (w - th), h, d - 2 * th);
         trigger.IsTrigger = true;
+        // Lit by its own lamps, not the sun through the roof; a little wider than the room, so its inner faces count.
+        volume.AddComponent<RoofedVolume>().Size = new Vector3(2 * (w - th) + 0.06f, h + 0.4f, d - 2 * th + 0.06f);
         Solid(Span(scene, t, "Ceiling", new(-w, h, 0), new(w, h + 0.15f, d), Palette.Ceiling));
         Solid(Span(scene, t, "Roof", new(-w - 0.3f, h + 0.15f, -0.3f), new(w + 0.3f, h + 0.45f, d + 0.3f), Palette.Roof));
 
@@ -153,9 +155,13 @@ public static class GamePlayScene
         foreach (var (name, x, z) in new[] { ("LampFront", -1.8f, 2.6f), ("LampBack", 1.8f, 5.6f), ("LampMiddle", -1.8f, 5.6f) })
         {
             Part(scene, t, name + "Fixture", new(x, h - 0.06f, z), new(1.2f, 0.08f, 0.25f), Palette.LampGlow);
-            Lamp(scene, t, name, new(x, h - 0.3f, z), new Color(1f, 0.93f, 0.8f), 1.1f, 9f);
+            Lamp(scene, t, name, new(x, h - 0.3f, z), ShopLampColor, ShopLampIntensity, ShopLampRange);
         }
     }
+
+    // Warm like a tube light behind a shade, not yellow; three of them fill the room without washing it out.
+    private static readonly Color ShopLampColor = new(1f, 0.95f, 0.87f);
+    private const float ShopLampIntensity = 1.4f, ShopLampRange = 10f;
 
     private static void Wall(Scene scene, Transform parent, string name, Vector3 min, Vector3 max)
     {
