@@ -69,7 +69,7 @@ internal static class Shaders
                 float sunShare = mix(0.1, 1.0, open);
                 vec3 toSun = -sunDir;
                 float diffuse = max(dot(n, toSun), 0.0) * sunShare;
-                vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y) * mix(0.7, 1.0, open);
+                vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y) * mix(0.8, 1.0, open);
                 vec3 light = ambient + sunColor * diffuse;
                 vec3 toView = normalize(viewPos - fragPosition);
                 float specular = pow(max(dot(n, normalize(toSun + toView)), 0.0), 32.0) * 0.12 * diffuse;

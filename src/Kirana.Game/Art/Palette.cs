@@ -114,6 +114,18 @@ public static class Palette
     public static readonly Material Twine = Make("Twine", "#6B4A2B");
     public static readonly Material ClearTape = Make("Tape", "#E9DFB8", 0.8f);
 
+    // The player's hands and tools.
+    public static readonly Material Skin = Make("Skin", "#C68B59");
+    public static readonly Material HammerHandle = Make("HammerHandle", "#9A6636");
+    public static readonly Material HammerGrip = Make("HammerGrip", "#2F2A26");
+    public static readonly Material HammerSteel = Make("HammerSteel", "#A7AFB8");
+    public static readonly Material HammerFace = Make("HammerFace", "#CDD3DA");
+    public static readonly Material BroomHandle = Make("BroomHandle", "#B98A52");
+    public static readonly Material BroomStock = Make("BroomStock", "#6B4226");
+    public static readonly Material BroomBand = Make("BroomBand", "#E0B13A");
+    public static readonly Material BroomStraw = Make("BroomStraw", "#D8B45C");
+    public static readonly Material BroomStrawDark = Make("BroomStrawDark", "#B8923F");
+
     public static Material Make(string name, string hex, float alpha = 1f) =>
         new(Color.Hex(hex).WithAlpha(alpha)) { Name = name };
 

@@ -160,8 +160,8 @@ public static class GamePlayScene
     }
 
     // Warm like a tube light behind a shade, not yellow; three of them fill the room without washing it out.
-    private static readonly Color ShopLampColor = new(1f, 0.95f, 0.87f);
-    private const float ShopLampIntensity = 1.4f, ShopLampRange = 10f;
+    private static readonly Color ShopLampColor = new(1f, 0.96f, 0.9f);
+    private const float ShopLampIntensity = 3.6f, ShopLampRange = 10f;
 
     private static void Wall(Scene scene, Transform parent, string name, Vector3 min, Vector3 max)
     {

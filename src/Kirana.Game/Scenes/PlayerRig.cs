@@ -6,6 +6,7 @@ using Kirana.Engine.Mathematics;
 using Kirana.Engine.Physics;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
+using Kirana.Game.Art;
 using Kirana.Game.Player;
 using Kirana.Game.Ui;
 using static Kirana.Game.Art.ModelKit;
@@ -33,8 +34,6 @@ public static class PlayerRig
     // look pad pixels per frame (times frame time), so each scheme gets a gentler gain of its own.
     private const float MouseYawGain = 2f, MousePitchGain = 1.2f;
     private const float PadYawGain = 12f, PadPitchGain = 7.2f;
-
-    private static readonly Color SkinTone = Color.Hex("#C68B59");
 
     public static GameObject Build(Scene scene, Vector3 position, float yaw)
     {
@@ -100,7 +99,7 @@ public static class PlayerRig
     {
         var hands = scene.CreateObject("Hands", eye);
         var bob = scene.CreateObject("HandsParent", hands.Transform);
-        var skin = new Material(SkinTone) { Name = "Skin" };
+        var skin = Palette.Skin;
         foreach (int side in new[] { -1, 1 })
         {
             string name = side < 0 ? "Left" : "Right";
