@@ -126,6 +126,15 @@ public static class Palette
     public static readonly Material BroomStraw = Make("BroomStraw", "#D8B45C");
     public static readonly Material BroomStrawDark = Make("BroomStrawDark", "#B8923F");
 
+    // Loose cartons and sacks in the street, and the dust customers leave behind.
+    public static readonly Material PlainCarton = Make("PlainCarton", "#B8895A");
+    public static readonly Material PlainCartonTape = Make("PlainCartonTape", "#D9C7A0");
+    public static readonly Material JuteSack = Make("JuteSack", "#A88B5C");
+    public static readonly Material JuteTie = Make("JuteTie", "#6E5A3A");
+    public static readonly Material Dust = Make("Dust", "#8C7B66");
+    public static readonly Material DustDark = Make("DustDark", "#74654F");
+    public static readonly Material DustLight = Make("DustLight", "#A39481");
+
     public static Material Make(string name, string hex, float alpha = 1f) =>
         new(Color.Hex(hex).WithAlpha(alpha)) { Name = name };
 
