@@ -19,6 +19,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<(MeshRenderer r, float depth)> _transparent = new();
     private readonly List<Light> _lamps = new();
+    private readonly NearestFirst _nearest = new();
     private readonly Vector3[] _lampPos = new Vector3[Shaders.MaxLamps];
     private readonly Vector3[] _lampColor = new Vector3[Shaders.MaxLamps];
     private readonly float[] _lampRange = new float[Shaders.MaxLamps];
@@ -286,9 +287,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lamps.Clear();
         foreach (var l in s.Lights)
             if (l.Type == LightType.Point && l.Intensity > 0f) _lamps.Add(l);
-        if (_lamps.Count > Shaders.MaxLamps)
-            _lamps.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, camPos).CompareTo(Vector3.DistanceSquared(b.Transform.Position, camPos)));
-        int n = Math.Min(_lamps.Count, Math.Min(Shaders.MaxLamps, s.LampBudget));
+        int budget = Math.Min(Shaders.MaxLamps, s.LampBudget);
+        // Over budget (low quality allows only a few), the nearest ones count.
+        if (_lamps.Count > budget)
+        {
+            _nearest.Eye = camPos;
+            _lamps.Sort(_nearest);
+        }
+        int n = Math.Min(_lamps.Count, budget);
         for (int i = 0; i < n; i++)
         {
             _lampPos[i] = GlSpace.Point(_lamps[i].Transform.Position);
@@ -361,5 +367,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadTexture(_white);
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_sky);
+    }
+
+    /// <summary>Orders lamps by distance from the eye; one instance, so sorting allocates nothing per frame.</summary>
+    private sealed class NearestFirst : IComparer<Light>
+    {
+        public Vector3 Eye;
+
+        public int Compare(Light? a, Light? b) =>
+            Vector3.DistanceSquared(a!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(b!.Transform.Position, Eye));
     }
 }
