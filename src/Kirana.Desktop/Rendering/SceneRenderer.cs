@@ -14,11 +14,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly PrimitiveMeshes _meshes = new();
     private readonly StaticBatches _batches;
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures = new(mipmaps: true);
     private readonly WorldTextCache _texts;
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<(MeshRenderer r, float depth)> _transparent = new();
     private readonly List<Light> _lamps = new();
+    private readonly NearestFirst _nearest = new();
     private readonly Vector3[] _lampPos = new Vector3[Shaders.MaxLamps];
     private readonly Vector3[] _lampColor = new Vector3[Shaders.MaxLamps];
     private readonly float[] _lampRange = new float[Shaders.MaxLamps];
@@ -29,6 +30,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly int _locSunDir, _locSunColor, _locAmbientSky, _locAmbientGround, _locViewPos, _locFogColor, _locFogDensity;
     private readonly int _locEmission, _locUnlit, _locTexOffset, _locTexScale, _locLampCount, _locLampPos, _locLampColor, _locLampRange;
+    private readonly int _locRoofCount, _locRoofMin, _locRoofMax;
+    private readonly Vector3[] _roofMin = new Vector3[Shaders.MaxRoofed], _roofMax = new Vector3[Shaders.MaxRoofed];
     private readonly int _skyViewPos, _skyTop, _skyHorizon, _skyGround, _skySunDir, _skySunColor, _skyExposure, _skyRotation;
 
     public SceneRenderer()
@@ -50,6 +53,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locLampPos = Raylib.GetShaderLocation(_lit, "lampPos");
         _locLampColor = Raylib.GetShaderLocation(_lit, "lampColor");
         _locLampRange = Raylib.GetShaderLocation(_lit, "lampRange");
+        _locRoofCount = Raylib.GetShaderLocation(_lit, "roofCount");
+        _locRoofMin = Raylib.GetShaderLocation(_lit, "roofMin");
+        _locRoofMax = Raylib.GetShaderLocation(_lit, "roofMax");
         _skyViewPos = Raylib.GetShaderLocation(_sky, "viewPos");
         _skyTop = Raylib.GetShaderLocation(_sky, "skyTop");
         _skyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
@@ -281,9 +287,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lamps.Clear();
         foreach (var l in s.Lights)
             if (l.Type == LightType.Point && l.Intensity > 0f) _lamps.Add(l);
-        if (_lamps.Count > Shaders.MaxLamps)
-            _lamps.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, camPos).CompareTo(Vector3.DistanceSquared(b.Transform.Position, camPos)));
-        int n = Math.Min(_lamps.Count, Math.Min(Shaders.MaxLamps, s.LampBudget));
+        int budget = Math.Min(Shaders.MaxLamps, s.LampBudget);
+        // Over budget (low quality allows only a few), the nearest ones count.
+        if (_lamps.Count > budget)
+        {
+            _nearest.Eye = camPos;
+            _lamps.Sort(_nearest);
+        }
+        int n = Math.Min(_lamps.Count, budget);
         for (int i = 0; i < n; i++)
         {
             _lampPos[i] = GlSpace.Point(_lamps[i].Transform.Position);
@@ -296,6 +307,21 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.SetShaderValue(_lit, _locLampPos, _lampPos.AsSpan(0, n), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(_lit, _locLampColor, _lampColor.AsSpan(0, n), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(_lit, _locLampRange, _lampRange.AsSpan(0, n), ShaderUniformDataType.Float);
+        }
+
+        int roofs = Math.Min(s.Roofed.Count, Shaders.MaxRoofed);
+        for (int i = 0; i < roofs; i++)
+        {
+            var a = GlSpace.Point(s.Roofed[i].WorldBounds.Min);
+            var b = GlSpace.Point(s.Roofed[i].WorldBounds.Max);
+            _roofMin[i] = Vector3.Min(a, b);
+            _roofMax[i] = Vector3.Max(a, b);
+        }
+        Raylib.SetShaderValue(_lit, _locRoofCount, roofs, ShaderUniformDataType.Int);
+        if (roofs > 0)
+        {
+            Raylib.SetShaderValue(_lit, _locRoofMin, _roofMin.AsSpan(0, roofs), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_lit, _locRoofMax, _roofMax.AsSpan(0, roofs), ShaderUniformDataType.Vec3);
         }
 
         Raylib.SetShaderValue(_sky, _skyViewPos, GlSpace.Point(camPos), ShaderUniformDataType.Vec3);
@@ -341,5 +367,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadTexture(_white);
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_sky);
+    }
+
+    /// <summary>Orders lamps by distance from the eye; one instance, so sorting allocates nothing per frame.</summary>
+    private sealed class NearestFirst : IComparer<Light>
+    {
+        public Vector3 Eye;
+
+        public int Compare(Light? a, Light? b) =>
+            Vector3.DistanceSquared(a!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(b!.Transform.Position, Eye));
     }
 }

@@ -4,6 +4,7 @@ namespace Kirana.Desktop.Rendering;
 internal static class Shaders
 {
     public const int MaxLamps = 8;
+    public const int MaxRoofed = 4;
 
     public const string LitVertex = """
         #version 330
@@ -47,6 +48,9 @@ internal static class Shaders
         uniform vec3 lampPos[8];
         uniform vec3 lampColor[8];
         uniform float lampRange[8];
+        uniform int roofCount;
+        uniform vec3 roofMin[4];
+        uniform vec3 roofMax[4];
         out vec4 finalColor;
         void main()
         {
@@ -58,17 +62,25 @@ internal static class Shaders
             if (unlit == 1) {
                 color = base.rgb;
             } else {
+                // Under a roof the sun is held back and the sky comes in through doors and windows only.
+                float open = 1.0;
+                for (int i = 0; i < roofCount; i++)
+                    if (all(greaterThanEqual(fragPosition, roofMin[i])) && all(lessThanEqual(fragPosition, roofMax[i]))) open = 0.0;
+                float sunShare = mix(0.1, 1.0, open);
                 vec3 toSun = -sunDir;
-                float diffuse = max(dot(n, toSun), 0.0);
-                vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y);
+                float diffuse = max(dot(n, toSun), 0.0) * sunShare;
+                vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y) * mix(0.8, 1.0, open);
                 vec3 light = ambient + sunColor * diffuse;
                 vec3 toView = normalize(viewPos - fragPosition);
                 float specular = pow(max(dot(n, normalize(toSun + toView)), 0.0), 32.0) * 0.12 * diffuse;
                 for (int i = 0; i < lampCount; i++) {
                     vec3 d = lampPos[i] - fragPosition;
                     float dist = length(d);
-                    float fall = clamp(1.0 - dist / lampRange[i], 0.0, 1.0);
-                    light += lampColor[i] * fall * fall * (0.35 + 0.65 * max(dot(n, d / max(dist, 0.001)), 0.0));
+                    float reach = dist / lampRange[i];
+                    float fall = clamp(1.0 - reach, 0.0, 1.0);
+                    // Strong under the lamp and fading well before its range, so walls and floors get a gradient.
+                    float att = fall * fall / (1.0 + 2.0 * reach * reach);
+                    light += lampColor[i] * att * (0.35 + 0.65 * max(dot(n, d / max(dist, 0.001)), 0.0));
                 }
                 color = base.rgb * light + sunColor * specular;
             }
@@ -76,6 +88,9 @@ internal static class Shaders
             float dist = length(viewPos - fragPosition);
             float fog = exp(-pow(fogDensity * dist, 2.0));
             color = mix(fogColor, color, clamp(fog, 0.0, 1.0));
+            // A soft shoulder instead of clipping: bright light keeps a surface's hue (skin stays skin, not yellow).
+            float peak = max(color.r, max(color.g, color.b));
+            if (peak > 0.8) color *= (0.8 + 0.2 * (1.0 - exp(-(peak - 0.8) / 0.2))) / peak;
             finalColor = vec4(color, base.a);
         }
         """;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Kirana.Desktop.Rendering;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Ui;
 using Raylib_cs;
@@ -18,7 +19,7 @@ public sealed class UiPainter
 {
     private readonly ConditionalWeakTable<Label, TextLayout> _layouts = new();
     private readonly TextLayout _scratchLayout = new();
-    private readonly UiTextureCache _textures = new();
+    private readonly TextureCache _textures = new(mipmaps: false, dropAfterUnusedFrames: 600);
     private UiFontSet? _fonts;
     private FontMeasure? _measure;
     private EngineRect _scissor;

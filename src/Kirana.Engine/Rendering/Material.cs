@@ -2,53 +2,53 @@ using System.Numerics;
 
 namespace Kirana.Engine.Rendering;
 
-/// <summary>How a surface looks. Shared between renderers until one asks for its own copy.</summary>
-public sealed class Material
+/// <summary>
+/// How a surface looks, fixed once made: palettes hand one material to many renderers (and to every host that builds
+/// the same scene), so nothing may change it. Whoever needs to tint, fade or scroll takes a
+/// <see cref="MaterialInstance"/> of their own (<see cref="MeshRenderer.Material"/>).
+/// </summary>
+public class Material
 {
-    private readonly Dictionary<string, float> _floats = new();
+    private protected readonly Dictionary<string, float> Floats = new();
+    private protected Color color;
+    private protected Color emissionColor = Color.Black;
+    private protected bool emissionEnabled;
+    private protected PixelTexture? texture;
+    private protected Vector2 textureOffset;
+    private protected Vector2 textureScale = Vector2.One;
 
-    public Material(Color color) => Color = color;
+    public Material(Color color) => this.color = color;
 
-    public string Name { get; set; } = "";
-    public Color Color { get; set; }
-    public Color EmissionColor { get; set; } = Color.Black;
+    public string Name { get; init; } = "";
+    public Color Color { get => color; init => color = value; }
+    public Color EmissionColor { get => emissionColor; init => emissionColor = value; }
 
     /// <summary>The emission keyword: emission shows only while it is on.</summary>
-    public bool EmissionEnabled { get; set; }
+    public bool EmissionEnabled { get => emissionEnabled; init => emissionEnabled = value; }
 
     /// <summary>Drawn without shading: signs, screens, the sky dome.</summary>
-    public bool Unlit { get; set; }
+    public bool Unlit { get; init; }
 
-    public PixelTexture? Texture { get; set; }
-    public Vector2 TextureOffset { get; set; }
-    public Vector2 TextureScale { get; set; } = Vector2.One;
+    public PixelTexture? Texture { get => texture; init => texture = value; }
+    public Vector2 TextureOffset { get => textureOffset; init => textureOffset = value; }
+    public Vector2 TextureScale { get => textureScale; init => textureScale = value; }
 
-    /// <summary>Bumped on every change, so the desktop can rebuild merged geometry that uses this material.</summary>
-    public int Version { get; private set; }
+    /// <summary>Bumped on every change of an instance, so the desktop can rebuild merged geometry that uses it.</summary>
+    public int Version { get; private protected set; }
 
-    public void SetFloat(string name, float value) { _floats[name] = value; Version++; }
-    public float GetFloat(string name, float fallback = 0f) => _floats.TryGetValue(name, out var v) ? v : fallback;
+    public float GetFloat(string name, float fallback = 0f) => Floats.TryGetValue(name, out var v) ? v : fallback;
 
-    public void EnableKeyword(string keyword)
+    public bool IsTransparent => color.A < 0.999f;
+
+    /// <summary>A changeable copy that starts out looking the same.</summary>
+    public MaterialInstance Copy()
     {
-        if (keyword == "_EMISSION") EmissionEnabled = true;
-    }
-
-    public void DisableKeyword(string keyword)
-    {
-        if (keyword == "_EMISSION") EmissionEnabled = false;
-    }
-
-    public bool IsTransparent => Color.A < 0.999f;
-
-    public Material Copy()
-    {
-        var m = new Material(Color)
+        var m = new MaterialInstance(color)
         {
-            Name = Name, EmissionColor = EmissionColor, EmissionEnabled = EmissionEnabled, Unlit = Unlit,
-            Texture = Texture, TextureOffset = TextureOffset, TextureScale = TextureScale,
+            Name = Name, EmissionColor = emissionColor, EmissionEnabled = emissionEnabled, Unlit = Unlit,
+            Texture = texture, TextureOffset = textureOffset, TextureScale = textureScale,
         };
-        foreach (var (k, v) in _floats) m._floats[k] = v;
+        foreach (var (k, v) in Floats) m.SetFloat(k, v);
         return m;
     }
 }

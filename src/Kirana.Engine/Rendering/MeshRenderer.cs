@@ -7,7 +7,7 @@ namespace Kirana.Engine.Rendering;
 /// <summary>Draws one primitive shape with a material, sized by the object's transform.</summary>
 public sealed class MeshRenderer : Component
 {
-    private Material? _own;
+    private MaterialInstance? _own;
 
     public PrimitiveShape Shape = PrimitiveShape.Cube;
 
@@ -18,7 +18,7 @@ public sealed class MeshRenderer : Component
     public bool Static;
 
     /// <summary>This renderer's own material: the first read makes a private copy, so changing it touches nobody else.</summary>
-    public Material Material
+    public MaterialInstance Material
     {
         get
         {

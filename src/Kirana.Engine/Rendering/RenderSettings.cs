@@ -1,3 +1,4 @@
+using Kirana.Engine.Mathematics;
 using System.Numerics;
 
 namespace Kirana.Engine.Rendering;
@@ -49,6 +50,10 @@ public sealed class RenderSettings
 
     /// <summary>The sun, when the scene has one.</summary>
     public Light? Sun { get; set; }
+
+    /// <summary>Rooms under a roof (<see cref="RoofedVolume"/>): the sun does not reach in, the sky comes in weaker.</summary>
+    public IReadOnlyList<RoofedVolume> Roofed => RoofedList;
+    internal readonly List<RoofedVolume> RoofedList = new();
 
     public string[] QualityNames { get; } = { "Low", "Medium", "High" };
 

@@ -7,8 +7,11 @@ using Kirana.Engine.Rendering;
 namespace Kirana.Game.Art;
 
 /// <summary>
-/// The pieces models are made of. A part is a leaf object whose scale is its size; anchors and groups are never
-/// scaled, so points under them keep metres. Parts start as static geometry (see <see cref="SetStatic"/>).
+/// The one way models, props, figures and scenery are built. A part is a leaf object whose scale is its size;
+/// anchors and groups are never scaled, so points under them keep metres. Every part starts as still geometry,
+/// merged by the desktop into few draw calls; a model that moves (a figure, a tool, a lid on a hinge, anything that
+/// is carried or used up) says so once for its moving group with <see cref="SetStatic"/>. Parts get no colliders:
+/// what the player or a body must bump into is made <see cref="Solid"/>, or the model fits one box around itself.
 /// </summary>
 public static class ModelKit
 {
@@ -26,9 +29,38 @@ public static class ModelKit
         return obj;
     }
 
-    /// <summary>A part between two corners, the way boards and posts are measured.</summary>
+    /// <summary>A part between two corners, the way boards, posts and walls are measured.</summary>
     public static GameObject Span(Scene scene, Transform? parent, string name, Vector3 min, Vector3 max, Material material) =>
         Part(scene, parent, name, (min + max) * 0.5f, Vector3.Abs(max - min), material);
+
+    /// <summary>A thin rod from <paramref name="a"/> to <paramref name="b"/> (strings, chains).</summary>
+    public static GameObject Rod(Scene scene, Transform? parent, string name, Vector3 a, Vector3 b, float thickness, Material material)
+    {
+        var d = b - a;
+        var obj = Part(scene, parent, name, (a + b) * 0.5f, new Vector3(thickness, d.Length(), thickness), material, PrimitiveShape.Cylinder);
+        // The cylinder stands along Y; tip it over in the plane of the rod.
+        float roll = MathF.Atan2(-d.X, MathF.Sqrt(d.Y * d.Y + d.Z * d.Z)) * Mathf.Rad2Deg;
+        float pitch = MathF.Atan2(d.Z, d.Y) * Mathf.Rad2Deg;
+        obj.Transform.LocalRotation = Rotation.Euler(pitch, 0f, roll);
+        return obj;
+    }
+
+    /// <summary>Gives a part a collider filling its own block, so the player and falling bodies meet it.</summary>
+    public static GameObject Solid(GameObject part)
+    {
+        part.AddComponent<BoxCollider>();
+        return part;
+    }
+
+    /// <summary>A box collider of its own size on <paramref name="obj"/>: a body to stand on or a volume to aim at.</summary>
+    public static BoxCollider Volume(GameObject obj, Vector3 center, Vector3 size, bool trigger)
+    {
+        var c = obj.AddComponent<BoxCollider>();
+        c.Center = center;
+        c.Size = size;
+        c.IsTrigger = trigger;
+        return c;
+    }
 
     /// <summary>An empty, unscaled point or group.</summary>
     public static GameObject Anchor(Scene scene, Transform? parent, string name, Vector3 position, float yaw = 0f)
@@ -45,6 +77,27 @@ public static class ModelKit
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalRotation = Rotation.Euler(euler);
         return obj;
+    }
+
+    public static WorldText Label(Scene scene, Transform? parent, string name, Vector3 position, string text, float size,
+        Color color, float yaw = 0f, Color? background = null)
+    {
+        var t = Anchor(scene, parent, name, position, yaw).AddComponent<WorldText>();
+        t.Text = text;
+        t.Size = size;
+        t.Color = color;
+        t.Background = background ?? Color.Clear;
+        return t;
+    }
+
+    public static Light Lamp(Scene scene, Transform? parent, string name, Vector3 position, Color color, float intensity, float range)
+    {
+        var l = Anchor(scene, parent, name, position).AddComponent<Light>();
+        l.Type = LightType.Point;
+        l.Color = color;
+        l.Intensity = intensity;
+        l.Range = range;
+        return l;
     }
 
     /// <summary>

@@ -23,12 +23,12 @@ public static class OrderBoxBuilder
         float innerW = cols * cellW, innerD = rows * cellD, innerH = look.Size.Y + 0.02f;
         float w = innerW + 2 * Wall, d = innerD + 2 * Wall, h = innerH + Wall;
 
-        Part(s, root, "Floor", new Vector3(0, Wall / 2f, 0), new Vector3(w, Wall, d), ArtPalette.CardboardDark);
-        Part(s, root, "Front", new Vector3(0, h / 2f, -d / 2f + Wall / 2f), new Vector3(w, h, Wall), ArtPalette.Cardboard);
-        Part(s, root, "Back", new Vector3(0, h / 2f, d / 2f - Wall / 2f), new Vector3(w, h, Wall), ArtPalette.Cardboard);
+        Part(s, root, "Floor", new Vector3(0, Wall / 2f, 0), new Vector3(w, Wall, d), Palette.CardboardDark);
+        Part(s, root, "Front", new Vector3(0, h / 2f, -d / 2f + Wall / 2f), new Vector3(w, h, Wall), Palette.Cardboard);
+        Part(s, root, "Back", new Vector3(0, h / 2f, d / 2f - Wall / 2f), new Vector3(w, h, Wall), Palette.Cardboard);
         foreach (int sx in new[] { -1, 1 })
-            Part(s, root, "Side", new Vector3(sx * (w / 2f - Wall / 2f), h / 2f, 0), new Vector3(Wall, h, d - 2 * Wall), ArtPalette.Cardboard);
-        Part(s, root, "Inside", new Vector3(0, Wall + 0.0005f, 0), new Vector3(innerW, 0.001f, innerD), ArtPalette.CardboardDark);
+            Part(s, root, "Side", new Vector3(sx * (w / 2f - Wall / 2f), h / 2f, 0), new Vector3(Wall, h, d - 2 * Wall), Palette.Cardboard);
+        Part(s, root, "Inside", new Vector3(0, Wall + 0.0005f, 0), new Vector3(innerW, 0.001f, innerD), Palette.CardboardDark);
 
         // Print: the product's picture and how many are left, on the front and on the right side.
         var picture = PictureMaterial(entry.Model);
@@ -43,14 +43,14 @@ public static class OrderBoxBuilder
         count.Color = Color.Hex("#2B1B0E");
         // Packing tape runs over the lid and down the front.
         float tape = MathF.Min(0.03f, h * 0.18f);
-        Part(s, root, "Tape", new Vector3(0, h - tape / 2f - 0.002f, -d / 2f - 0.0006f), new Vector3(0.05f, tape, 0.001f), ArtPalette.Tape, PrimitiveShape.Quad);
+        Part(s, root, "Tape", new Vector3(0, h - tape / 2f - 0.002f, -d / 2f - 0.0006f), new Vector3(0.05f, tape, 0.001f), Palette.Tape, PrimitiveShape.Quad);
 
         var lid = Anchor(s, root, ModelAnchors.Lid, new Vector3(0, h, 0)).Transform;
         var left = Anchor(s, lid, ModelAnchors.HingeLeft, new Vector3(-w / 2f, 0, 0)).Transform;
-        Part(s, left, "Flap", new Vector3(w / 4f, 0.002f, 0), new Vector3(w / 2f, 0.004f, d), ArtPalette.Cardboard);
-        Part(s, left, "Tape", new Vector3(w / 2f, 0.0045f, 0), new Vector3(0.05f, 0.001f, d + 0.002f), ArtPalette.Tape);
+        Part(s, left, "Flap", new Vector3(w / 4f, 0.002f, 0), new Vector3(w / 2f, 0.004f, d), Palette.Cardboard);
+        Part(s, left, "Tape", new Vector3(w / 2f, 0.0045f, 0), new Vector3(0.05f, 0.001f, d + 0.002f), Palette.Tape);
         var right = Anchor(s, lid, ModelAnchors.HingeRight, new Vector3(w / 2f, 0, 0)).Transform;
-        Part(s, right, "Flap", new Vector3(-w / 4f, 0.002f, 0), new Vector3(w / 2f, 0.004f, d), ArtPalette.Cardboard);
+        Part(s, right, "Flap", new Vector3(-w / 4f, 0.002f, 0), new Vector3(w / 2f, 0.004f, d), Palette.Cardboard);
 
         var slots = Anchor(s, root, ModelAnchors.Slots, new Vector3(0, Wall, 0)).Transform;
         int j = 0;
@@ -78,5 +78,5 @@ public static class OrderBoxBuilder
     }
 
     private static Material PictureMaterial(ModelKind kind) =>
-        ArtCache.Get("box.picture." + kind, () => ArtPalette.Textured("Box " + kind, PictureFactory.ProductPicture(kind)));
+        ArtCache.Get("box.picture." + kind, () => Palette.Textured("Box " + kind, PictureFactory.ProductPicture(kind)));
 }

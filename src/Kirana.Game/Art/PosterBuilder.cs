@@ -13,9 +13,9 @@ public static class PosterBuilder
 
     public static void Build(Scene s, Transform root, ModelKind kind)
     {
-        var picture = ArtCache.Get("poster.mat." + kind, () => ArtPalette.Textured("Poster " + kind, PictureFactory.Poster(kind)));
-        Part(s, root, "Frame", new Vector3(0, 0, -0.008f), new Vector3(Width, Height, 0.016f), ArtPalette.WoodDark);
-        Part(s, root, "Mat", new Vector3(0, 0, -0.017f), new Vector3(Width - 0.04f, Height - 0.04f, 0.002f), ArtPalette.White);
+        var picture = ArtCache.Get("poster.mat." + kind, () => Palette.Textured("Poster " + kind, PictureFactory.Poster(kind)));
+        Part(s, root, "Frame", new Vector3(0, 0, -0.008f), new Vector3(Width, Height, 0.016f), Palette.WoodDark);
+        Part(s, root, "Mat", new Vector3(0, 0, -0.017f), new Vector3(Width - 0.04f, Height - 0.04f, 0.002f), Palette.White);
         Part(s, root, "Picture", new Vector3(0, 0, -0.0185f), new Vector3(Width - 0.07f, Height - 0.07f, 0.001f), picture, PrimitiveShape.Quad);
     }
 }

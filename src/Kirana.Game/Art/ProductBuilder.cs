@@ -17,8 +17,8 @@ public static class ProductBuilder
     public static void Build(Scene s, Transform root, ModelKind kind)
     {
         var look = ProductLooks.For(kind);
-        var body = ArtCache.Get("prod.body." + kind, () => ArtPalette.Make("Body " + kind, look.Body));
-        var accent = ArtCache.Get("prod.accent." + kind, () => ArtPalette.Make("Accent " + kind, look.Accent));
+        var body = ArtCache.Get("prod.body." + kind, () => Palette.Make("Body " + kind, look.Body));
+        var accent = ArtCache.Get("prod.accent." + kind, () => Palette.Make("Accent " + kind, look.Accent));
         var label = LabelMaterial(kind);
         var z = look.Size;
         float w = z.X, h = z.Y, d = z.Z;
@@ -73,7 +73,7 @@ public static class ProductBuilder
             case ProductShape.Cup:
                 Part(s, root, "Body", new Vector3(0, h * 0.46f, 0), new Vector3(w, h * 0.92f, w), body, PrimitiveShape.Cylinder);
                 Part(s, root, "Band", new Vector3(0, h * 0.46f, 0), new Vector3(w * 1.03f, h * CupBand, w * 1.03f), label, PrimitiveShape.Cylinder);
-                Part(s, root, "Rim", new Vector3(0, h * 0.95f, 0), new Vector3(w * 1.08f, h * 0.1f, w * 1.08f), ArtPalette.White, PrimitiveShape.Cylinder);
+                Part(s, root, "Rim", new Vector3(0, h * 0.95f, 0), new Vector3(w * 1.08f, h * 0.1f, w * 1.08f), Palette.White, PrimitiveShape.Cylinder);
                 Part(s, root, "Lid", new Vector3(0, h * 0.999f, 0), new Vector3(w * 1.04f, 0.003f, w * 1.04f), accent, PrimitiveShape.Cylinder);
                 break;
             case ProductShape.Jar:
@@ -107,7 +107,7 @@ public static class ProductBuilder
 
     /// <summary>The label material of a product kind, shared by all its copies.</summary>
     public static Material LabelMaterial(ModelKind kind) =>
-        ArtCache.Get("prod.label." + kind, () => ArtPalette.Textured("Label " + kind, PictureFactory.Label(kind)));
+        ArtCache.Get("prod.label." + kind, () => Palette.Textured("Label " + kind, PictureFactory.Label(kind)));
 
     /// <summary>Printed quads on the front (-Z) and back (+Z) faces.</summary>
     private static void Labels(Scene s, Transform root, float w, float h, float d, float cy, Material label)

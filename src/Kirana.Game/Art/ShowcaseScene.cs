@@ -3,6 +3,8 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
+using Kirana.Game.World;
+using Kirana.Game.World.People;
 using static Kirana.Game.Art.ModelKit;
 
 namespace Kirana.Game.Art;
@@ -14,9 +16,8 @@ namespace Kirana.Game.Art;
 /// </summary>
 public static class ShowcaseScene
 {
-    public const string Name = "Showcase";
-
     private const float WallZ = 4.6f;
+    private const float PeopleZ = -3.4f;
 
     public static void Build(Scene scene)
     {
@@ -32,9 +33,9 @@ public static class ShowcaseScene
         host.Render.Sun = sun;
 
         var room = Anchor(scene, null, "Room", Vector3.Zero).Transform;
-        Part(scene, room, "Floor", new Vector3(0, -0.05f, 1f), new Vector3(20f, 0.1f, 14f), ArtPalette.Make("ShowFloor", "#CDBFA8"));
-        Part(scene, room, "Wall", new Vector3(0, 1.8f, WallZ + 0.05f), new Vector3(16f, 3.6f, 0.1f), ArtPalette.Make("ShowWall", "#F2E6CF"));
-        Part(scene, room, "Skirting", new Vector3(0, 0.06f, WallZ - 0.01f), new Vector3(16f, 0.12f, 0.02f), ArtPalette.WoodDark);
+        Part(scene, room, "Floor", new Vector3(0, -0.05f, 1f), new Vector3(20f, 0.1f, 14f), Palette.Make("ShowFloor", "#CDBFA8"));
+        Part(scene, room, "Wall", new Vector3(0, 1.8f, WallZ + 0.05f), new Vector3(16f, 3.6f, 0.1f), Palette.Make("ShowWall", "#F2E6CF"));
+        Part(scene, room, "Skirting", new Vector3(0, 0.06f, WallZ - 0.01f), new Vector3(16f, 0.12f, 0.02f), Palette.WoodDark);
 
         var views = new List<(Vector3, Vector3)>();
         var furniture = Anchor(scene, null, "Furniture", Vector3.Zero).Transform;
@@ -60,7 +61,7 @@ public static class ShowcaseScene
 
         var decor = Anchor(scene, null, "Decorations", Vector3.Zero).Transform;
         var fanAt = new Vector3(-5.4f, 3.5f, 1.9f);
-        Part(scene, decor, "CeilingPanel", fanAt + new Vector3(0, 0.03f, 0), new Vector3(1.6f, 0.06f, 1.6f), ArtPalette.Make("ShowCeiling", "#F7F3EA"));
+        Part(scene, decor, "CeilingPanel", fanAt + new Vector3(0, 0.03f, 0), new Vector3(1.6f, 0.06f, 1.6f), Palette.Make("ShowCeiling", "#F7F3EA"));
         ModelFactory.Create(scene, decor, Find("Ceiling Fan"), fanAt);
         ModelFactory.Create(scene, decor, Find("Cotton Rug"), new Vector3(-5.4f, 0, 1.9f));
         ModelFactory.Create(scene, decor, Find("Potted Plant"), new Vector3(-3.6f, 0, 2.4f));
@@ -81,14 +82,17 @@ public static class ShowcaseScene
         var table = Anchor(scene, null, "ProductTable", new Vector3(0, 0, -0.6f)).Transform;
         var products = CatalogueData.OrderBoxes.ToList();
         float step = 0.3f, len = products.Count * step;
-        Part(scene, table, "Top", new Vector3(0, 0.3f, 0), new Vector3(len + 0.2f, 0.04f, 0.5f), ArtPalette.Wood);
+        Part(scene, table, "Top", new Vector3(0, 0.3f, 0), new Vector3(len + 0.2f, 0.04f, 0.5f), Palette.Wood);
         foreach (int sx in new[] { -1, 1 })
-            Part(scene, table, "Leg", new Vector3(sx * (len / 2f), 0.14f, 0), new Vector3(0.05f, 0.28f, 0.4f), ArtPalette.WoodDark);
+            Part(scene, table, "Leg", new Vector3(sx * (len / 2f), 0.14f, 0), new Vector3(0.05f, 0.28f, 0.4f), Palette.WoodDark);
         for (int i = 0; i < products.Count; i++)
             ModelFactory.CreateProduct(scene, table, products[i], new Vector3(-len / 2f + step * (i + 0.5f), 0.32f, 0));
 
+        BuildPeople(scene);
+
         // Views: the whole hall, then close looks along it.
         views.Add((new Vector3(0, 2.7f, -6.4f), new Vector3(0, 1.3f, 2.6f)));
+        views.Add((new Vector3(0, 1.4f, PeopleZ - 8f), new Vector3(0, 1.0f, PeopleZ)));
         views.Add((new Vector3(-3.6f, 1.45f, 0.9f), new Vector3(-3.6f, 1.0f, 4f)));
         views.Add((new Vector3(2.4f, 1.45f, 0.9f), new Vector3(2.4f, 1.0f, 4f)));
         views.Add((new Vector3(0, 2.5f, 1.4f), new Vector3(0, 2.9f, WallZ)));
@@ -167,6 +171,24 @@ public static class ShowcaseScene
             foreach (var slot in level.Slots) ModelFactory.CreateProduct(scene, slot, product, Vector3.Zero);
             if (level.PriceTag?.Find(ModelAnchors.PriceText)?.GameObject.GetComponent<WorldText>() is { } text)
                 text.Text = "$" + product.SellingPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Everyone the game dresses, side by side facing the camera: the street's people, then the shop's own.</summary>
+    private static void BuildPeople(Scene scene)
+    {
+        var people = Anchor(scene, null, "People", new Vector3(0, 0, PeopleZ), 180f).Transform;
+        var names = Enum.GetValues<CharacterName>();
+        var staff = new[] { ("Seller", CharacterLooks.Seller), ("Cashier", CharacterLooks.Cashier), ("Cleaner", CharacterLooks.Cleaner) };
+        int count = names.Length + staff.Length;
+        const float step = 0.8f;
+        float x0 = (count - 1) * step / 2f;
+        for (int i = 0; i < count; i++)
+        {
+            string name = i < names.Length ? names[i].ToString() : staff[i - names.Length].Item1;
+            var spot = Anchor(scene, people, name, new Vector3(x0 - i * step, 0, 0));
+            if (i < names.Length) CharacterFigure.Build(scene, spot, names[i]);
+            else FigureKit.Build(scene, spot.Transform, staff[i - names.Length].Item2, name);
         }
     }
 }

@@ -44,8 +44,8 @@ internal static class SlotKit
     public static Transform PriceTag(Scene scene, Transform level, int index, Vector3 position)
     {
         var tag = Anchor(scene, level, ModelAnchors.PriceTag(index), position + new Vector3(0, 0, -0.004f));
-        Part(scene, tag.Transform, "Plate", Vector3.Zero, new Vector3(TagWidth, TagHeight, 0.006f), ArtPalette.TagPaper);
-        Part(scene, tag.Transform, "Stripe", new Vector3(0, TagHeight * 0.38f, -0.0032f), new Vector3(TagWidth, TagHeight * 0.22f, 0.001f), ArtPalette.CoolerRed);
+        Part(scene, tag.Transform, "Plate", Vector3.Zero, new Vector3(TagWidth, TagHeight, 0.006f), Palette.TagPaper);
+        Part(scene, tag.Transform, "Stripe", new Vector3(0, TagHeight * 0.38f, -0.0032f), new Vector3(TagWidth, TagHeight * 0.22f, 0.001f), Palette.CoolerRed);
         var textObj = Anchor(scene, tag.Transform, ModelAnchors.PriceText, new Vector3(0, -0.004f, -0.0045f));
         var text = textObj.AddComponent<WorldText>();
         text.Text = "";

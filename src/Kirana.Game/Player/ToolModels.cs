@@ -3,6 +3,8 @@ using Kirana.Engine.Animation;
 using Kirana.Engine.Core;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Rendering;
+using Kirana.Game.Art;
+using static Kirana.Game.Art.ModelKit;
 using ToolAnimation = Kirana.Engine.Animation.Animation;
 
 namespace Kirana.Game.Player;
@@ -26,25 +28,21 @@ public static class ToolModels
 
     public static GameObject Hammer(Scene scene, Transform hands)
     {
-        var wood = new Material(Color.Hex("#9A6636")) { Name = "HammerHandle" };
-        var grip = new Material(Color.Hex("#2F2A26")) { Name = "HammerGrip" };
-        var steel = new Material(Color.Hex("#A7AFB8")) { Name = "HammerSteel" };
-        var face = new Material(Color.Hex("#CDD3DA")) { Name = "HammerFace" };
 
         var hammer = scene.CreateObject("Hammer", hands);
         hammer.Transform.LocalPosition = Grip;
         hammer.Transform.LocalRotation = Rotation.Euler(HammerRest);
 
         // The handle runs up the tool's own Y axis from just below the fist; the head sits across its top.
-        Part(scene, hammer.Transform, "Handle", PrimitiveShape.Cylinder, new(0f, 0.1f, 0f), new(0.026f, 0.34f, 0.026f), wood);
-        Part(scene, hammer.Transform, "Grip", PrimitiveShape.Cylinder, new(0f, -0.02f, 0f), new(0.032f, 0.12f, 0.032f), grip);
-        Part(scene, hammer.Transform, "Head", PrimitiveShape.Cube, new(0f, 0.27f, 0.012f), new(0.046f, 0.05f, 0.12f), steel);
-        Part(scene, hammer.Transform, "Neck", PrimitiveShape.Cube, new(0f, 0.252f, 0f), new(0.036f, 0.03f, 0.05f), steel);
-        Part(scene, hammer.Transform, "Face", PrimitiveShape.Cylinder, new(0f, 0.27f, 0.082f), new(0.058f, 0.026f, 0.058f), face)
+        Part(scene, hammer.Transform, "Handle", new(0f, 0.1f, 0f), new(0.026f, 0.34f, 0.026f), Palette.HammerHandle, PrimitiveShape.Cylinder);
+        Part(scene, hammer.Transform, "Grip", new(0f, -0.02f, 0f), new(0.032f, 0.12f, 0.032f), Palette.HammerGrip, PrimitiveShape.Cylinder);
+        Part(scene, hammer.Transform, "Head", new(0f, 0.27f, 0.012f), new(0.046f, 0.05f, 0.12f), Palette.HammerSteel);
+        Part(scene, hammer.Transform, "Neck", new(0f, 0.252f, 0f), new(0.036f, 0.03f, 0.05f), Palette.HammerSteel);
+        Part(scene, hammer.Transform, "Face", new(0f, 0.27f, 0.082f), new(0.058f, 0.026f, 0.058f), Palette.HammerFace, PrimitiveShape.Cylinder)
             .Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
         // The claw: two prongs curling back and down.
         foreach (float x in new[] { -0.011f, 0.011f })
-            Part(scene, hammer.Transform, "Claw", PrimitiveShape.Cube, new(x, 0.262f, -0.075f), new(0.016f, 0.022f, 0.07f), steel)
+            Part(scene, hammer.Transform, "Claw", new(x, 0.262f, -0.075f), new(0.016f, 0.022f, 0.07f), Palette.HammerSteel)
                 .Transform.LocalRotation = Rotation.Euler(24f, 0f, 0f);
 
         var clip = new AnimationClip(HammerStrikeClip, 0.45f);
@@ -59,39 +57,35 @@ public static class ToolModels
             .Key("", AnimatedChannel.Position, 0.26f, Grip + new Vector3(-0.01f, -0.03f, 0.04f))
             .Key("", AnimatedChannel.Position, 0.45f, Grip, Interpolation.Smooth);
         hammer.AddComponent<ToolAnimation>().Clip = clip;
+        SetStatic(hammer, false); // it swings in the moving hand
         hammer.SetActive(false);
         return hammer;
     }
 
     public static GameObject Broom(Scene scene, Transform hands)
     {
-        var pole = new Material(Color.Hex("#B98A52")) { Name = "BroomHandle" };
-        var stock = new Material(Color.Hex("#6B4226")) { Name = "BroomStock" };
-        var band = new Material(Color.Hex("#E0B13A")) { Name = "BroomBand" };
-        var straw = new Material(Color.Hex("#D8B45C")) { Name = "BroomStraw" };
-        var strawDark = new Material(Color.Hex("#B8923F")) { Name = "BroomStrawDark" };
 
         var broom = scene.CreateObject("Broom", hands);
         broom.Transform.LocalPosition = Grip + new Vector3(-0.02f, -0.02f, 0f);
         broom.Transform.LocalRotation = Rotation.Euler(BroomRest);
 
         // Down the tool's -Y axis from the fist to the head; the capped end of the pole hides in the hand.
-        Part(scene, broom.Transform, "Handle", PrimitiveShape.Cylinder, new(0f, -0.3f, 0f), new(0.026f, 0.64f, 0.026f), pole);
-        Part(scene, broom.Transform, "Cap", PrimitiveShape.Sphere, new(0f, 0.02f, 0f), new(0.032f, 0.032f, 0.032f), stock);
+        Part(scene, broom.Transform, "Handle", new(0f, -0.3f, 0f), new(0.026f, 0.64f, 0.026f), Palette.BroomHandle, PrimitiveShape.Cylinder);
+        Part(scene, broom.Transform, "Cap", new(0f, 0.02f, 0f), new(0.032f, 0.032f, 0.032f), Palette.BroomStock, PrimitiveShape.Sphere);
         // The head meets the pole at an angle, as on a push broom: its bristles point down at the floor, not along the pole.
         var head = scene.CreateObject("BroomHead", broom.Transform);
         head.Transform.LocalPosition = new Vector3(0f, -0.63f, 0f);
         head.Transform.LocalRotation = Quaternion.Inverse(Rotation.Euler(BroomRest)) * Rotation.Euler(-12f, -28f, 0f);
         var h = head.Transform;
-        Part(scene, h, "Stock", PrimitiveShape.Cube, Vector3.Zero, new(0.3f, 0.045f, 0.07f), stock);
-        Part(scene, h, "Band", PrimitiveShape.Cube, new(0f, -0.03f, 0f), new(0.31f, 0.014f, 0.075f), band);
-        Part(scene, h, "BristleCore", PrimitiveShape.Cube, new(0f, -0.09f, 0f), new(0.28f, 0.1f, 0.045f), strawDark);
+        Part(scene, h, "Stock", Vector3.Zero, new(0.3f, 0.045f, 0.07f), Palette.BroomStock);
+        Part(scene, h, "Band", new(0f, -0.03f, 0f), new(0.31f, 0.014f, 0.075f), Palette.BroomBand);
+        Part(scene, h, "BristleCore", new(0f, -0.09f, 0f), new(0.28f, 0.1f, 0.045f), Palette.BroomStrawDark);
         for (int i = -6; i <= 6; i++)
         {
             // Tufts fan out a little towards the ends, long and short in turn.
             float length = i % 2 == 0 ? 0.16f : 0.14f;
-            Part(scene, h, "Bristles", PrimitiveShape.Cube, new(i * 0.023f, -0.04f - length / 2f, 0.004f * (i % 3)),
-                    new(0.018f, length, 0.052f), i % 2 == 0 ? straw : strawDark)
+            Part(scene, h, "Bristles", new(i * 0.023f, -0.04f - length / 2f, 0.004f * (i % 3)),
+                    new(0.018f, length, 0.052f), i % 2 == 0 ? Palette.BroomStraw : Palette.BroomStrawDark)
                 .Transform.LocalRotation = Rotation.Euler(0f, 0f, -i * 1.6f);
         }
 
@@ -106,18 +100,8 @@ public static class ToolModels
             .Key("", AnimatedChannel.Position, 0.42f, rest + new Vector3(0.04f, 0f, -0.01f), Interpolation.Smooth)
             .Key("", AnimatedChannel.Position, 0.6f, rest, Interpolation.Smooth);
         broom.AddComponent<ToolAnimation>().Clip = clip;
+        SetStatic(broom, false);
         broom.SetActive(false);
         return broom;
-    }
-
-    private static GameObject Part(Scene scene, Transform parent, string name, PrimitiveShape shape, Vector3 centre, Vector3 size, Material material)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = centre;
-        obj.Transform.LocalScale = size;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.SharedMaterial = material;
-        return obj;
     }
 }

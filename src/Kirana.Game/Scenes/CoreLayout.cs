@@ -3,8 +3,10 @@ using Kirana.Engine.Audio;
 using Kirana.Engine.Core;
 using Kirana.Engine.Input;
 using Kirana.Engine.Rendering;
+using Kirana.Game.Art;
 using Kirana.Game.Audio;
 using Kirana.Game.Core;
+using static Kirana.Game.Art.ModelKit;
 
 namespace Kirana.Game.Scenes;
 
@@ -16,10 +18,6 @@ public static class CoreLayout
 {
     /// <summary>Command-line flag that picks the touch scheme.</summary>
     public const string TouchFlag = "touch";
-
-    private static readonly Material DustMain = new(Color.Hex("#8C7B66")) { Name = "Dust" };
-    private static readonly Material DustDark = new(Color.Hex("#74654F")) { Name = "DustDark" };
-    private static readonly Material DustLight = new(Color.Hex("#A39481")) { Name = "DustLight" };
 
     public static AdvancedGameManager Build(Scene scene)
     {
@@ -49,20 +47,11 @@ public static class CoreLayout
         var root = scene.CreateTemplate(name);
         var body = scene.CreateObject("Patches", root.Transform);
         body.Transform.LocalRotation = Kirana.Engine.Mathematics.Rotation.Euler(0, yaw, 0);
-        Blot(scene, body.Transform, "Patch", new(0, 0.006f, 0), new(0.62f, 0.012f, 0.48f), DustMain);
-        Blot(scene, body.Transform, "BlotA", new(0.24f, 0.009f, 0.13f), new(0.30f, 0.014f, 0.26f), DustDark);
-        Blot(scene, body.Transform, "BlotB", new(-0.2f, 0.008f, -0.12f), new(0.28f, 0.012f, 0.2f), DustLight);
+        Part(scene, body.Transform, "Patch", new(0, 0.006f, 0), new(0.62f, 0.012f, 0.48f), Palette.Dust, PrimitiveShape.Cylinder);
+        Part(scene, body.Transform, "BlotA", new(0.24f, 0.009f, 0.13f), new(0.30f, 0.014f, 0.26f), Palette.DustDark, PrimitiveShape.Cylinder);
+        Part(scene, body.Transform, "BlotB", new(-0.2f, 0.008f, -0.12f), new(0.28f, 0.012f, 0.2f), Palette.DustLight, PrimitiveShape.Cylinder);
+        SetStatic(root, false); // swept away
         return root;
-    }
-
-    private static void Blot(Scene scene, Transform parent, string name, Vector3 at, Vector3 size, Material material)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalScale = size;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Cylinder;
-        r.SharedMaterial = material;
     }
 
     private static AudioManager BuildAudio(Scene scene)

@@ -4,9 +4,10 @@ using Kirana.Engine.Mathematics;
 using Kirana.Engine.Navigation;
 using Kirana.Engine.Physics;
 using Kirana.Engine.Ui;
+using Kirana.Game.Art;
 using Kirana.Game.World;
 using Kirana.Engine.Rendering;
-using static Kirana.Game.Scenes.SceneKit;
+using static Kirana.Game.Art.ModelKit;
 using static Kirana.Game.Scenes.StreetLayout;
 
 namespace Kirana.Game.Scenes;
@@ -67,40 +68,42 @@ public static class GamePlayScene
 
     private static void BuildGround(Scene scene)
     {
-        var street = Group(scene, null, "Street", Vector3.Zero);
+        var street = Anchor(scene, null, "Street", Vector3.Zero);
         var t = street.Transform;
-        Box(scene, t, "Ground", new(0, -0.65f, 0), new(260, 0.5f, 260), Palette.Ground);
-        Span(scene, t, "Road", new(-StreetLength / 2, -0.4f, -RoadHalfWidth), new(StreetLength / 2, RoadTop, RoadHalfWidth), Palette.Asphalt);
+        Solid(Part(scene, t, "Ground", new(0, -0.65f, 0), new(260, 0.5f, 260), Palette.Ground));
+        Solid(Span(scene, t, "Road", new(-StreetLength / 2, -0.4f, -RoadHalfWidth), new(StreetLength / 2, RoadTop, RoadHalfWidth), Palette.Asphalt));
         for (float x = -StreetLength / 2 + 2; x < StreetLength / 2; x += 6f)
-            Span(scene, t, "RoadLine", new(x, RoadTop, -0.08f), new(x + 3f, RoadTop + 0.01f, 0.08f), Palette.RoadLine, solid: false);
+            Span(scene, t, "RoadLine", new(x, RoadTop, -0.08f), new(x + 3f, RoadTop + 0.01f, 0.08f), Palette.RoadLine);
         foreach (int side in new[] { 1, -1 })
         {
             float inner = RoadHalfWidth * side, outer = (RoadHalfWidth + PavementWidth) * side;
-            Span(scene, t, "Pavement", new(-StreetLength / 2, -0.4f, MathF.Min(inner, outer)),
-                new(StreetLength / 2, 0f, MathF.Max(inner, outer)), Palette.Pavement);
-            Span(scene, t, "Kerb", new(-StreetLength / 2, -0.4f, inner - 0.12f), new(StreetLength / 2, 0.02f, inner + 0.12f), Palette.Kerb);
+            Solid(Span(scene, t, "Pavement", new(-StreetLength / 2, -0.4f, MathF.Min(inner, outer)),
+                new(StreetLength / 2, 0f, MathF.Max(inner, outer)), Palette.Pavement));
+            Solid(Span(scene, t, "Kerb", new(-StreetLength / 2, -0.4f, inner - 0.12f), new(StreetLength / 2, 0.02f, inner + 0.12f), Palette.Kerb));
             // Packed earth behind the pavement, where the buildings stand.
-            Span(scene, t, "Yard", new(-StreetLength / 2, -0.4f, side > 0 ? outer : outer - 30f),
-                new(StreetLength / 2, -0.02f, side > 0 ? outer + 30f : outer), Palette.Dirt);
+            Solid(Span(scene, t, "Yard", new(-StreetLength / 2, -0.4f, side > 0 ? outer : outer - 30f),
+                new(StreetLength / 2, -0.02f, side > 0 ? outer + 30f : outer), Palette.Dirt));
         }
     }
 
     private static void BuildPlayerShop(Scene scene)
     {
-        var shop = Group(scene, null, "PlayerShop", new(0, 0, ShopFront));
+        var shop = Anchor(scene, null, "PlayerShop", new(0, 0, ShopFront));
         var t = shop.Transform;
         float w = ShopHalfWidth, d = ShopDepth, h = ShopHeight, th = WallThickness;
 
         // The floor stands a little proud of the street: saved equipment at a height of exactly 0 reads as "no record".
-        Span(scene, t, "Floor", new(-w, -0.2f, 0), new(w, ShopFloorTop, d), Palette.ShopFloor);
+        Solid(Span(scene, t, "Floor", new(-w, -0.2f, 0), new(w, ShopFloorTop, d), Palette.ShopFloor));
         // The room itself as a trigger: customers know they are inside, placement knows what is floor space.
-        var volume = Group(scene, t, "ShopVolume", new(0, h / 2, d / 2));
+        var volume = Anchor(scene, t, "ShopVolume", new(0, h / 2, d / 2));
         volume.Tag = "Shop";
         var trigger = volume.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(2 * (w - th), h, d - 2 * th);
         trigger.IsTrigger = true;
-        Span(scene, t, "Ceiling", new(-w, h, 0), new(w, h + 0.15f, d), Palette.Ceiling);
-        Span(scene, t, "Roof", new(-w - 0.3f, h + 0.15f, -0.3f), new(w + 0.3f, h + 0.45f, d + 0.3f), Palette.Roof);
+        // Lit by its own lamps, not the sun through the roof; a little wider than the room, so its inner faces count.
+        volume.AddComponent<RoofedVolume>().Size = new Vector3(2 * (w - th) + 0.06f, h + 0.4f, d - 2 * th + 0.06f);
+        Solid(Span(scene, t, "Ceiling", new(-w, h, 0), new(w, h + 0.15f, d), Palette.Ceiling));
+        Solid(Span(scene, t, "Roof", new(-w - 0.3f, h + 0.15f, -0.3f), new(w + 0.3f, h + 0.45f, d + 0.3f), Palette.Roof));
 
         Wall(scene, t, "WallBack", new(-w, 0, d - th), new(w, h, d));
         Wall(scene, t, "WallLeft", new(-w, 0, 0), new(-w + th, h, d));
@@ -119,78 +122,82 @@ public static class GamePlayScene
         {
             Wall(scene, t, name, min, max);
             // The painted street face, a skin in front of the plain inside wall.
-            Span(scene, t, name + "Facade", new(min.X, min.Y, -0.03f), new(max.X, max.Y, 0f), Palette.ShopWall, solid: false);
+            Span(scene, t, name + "Facade", new(min.X, min.Y, -0.03f), new(max.X, max.Y, 0f), Palette.ShopWall);
         }
-        Span(scene, t, "SideFacadeLeft", new(-w - 0.03f, 0, 0), new(-w, h, d), Palette.ShopWall, solid: false);
-        Span(scene, t, "SideFacadeRight", new(w, 0, 0), new(w + 0.03f, h, d), Palette.ShopWall, solid: false);
-        Span(scene, t, "SkirtingBack", new(-w + th, 0, d - th - 0.02f), new(w - th, 0.12f, d - th), Palette.Trim, solid: false);
-        Span(scene, t, "SkirtingLeft", new(-w + th, 0, th), new(-w + th + 0.02f, 0.12f, d - th), Palette.Trim, solid: false);
-        Span(scene, t, "SkirtingRight", new(w - th - 0.02f, 0, th), new(w - th, 0.12f, d - th), Palette.Trim, solid: false);
-        Span(scene, t, "ShopWindow", new(1.6f, 0.9f, 0.08f), new(4.4f, 2.4f, 0.12f), Palette.Glass);
-        Span(scene, t, "WindowSill", new(1.5f, 0.85f, -0.12f), new(4.5f, 0.92f, th), Palette.Trim);
+        Span(scene, t, "SideFacadeLeft", new(-w - 0.03f, 0, 0), new(-w, h, d), Palette.ShopWall);
+        Span(scene, t, "SideFacadeRight", new(w, 0, 0), new(w + 0.03f, h, d), Palette.ShopWall);
+        Span(scene, t, "SkirtingBack", new(-w + th, 0, d - th - 0.02f), new(w - th, 0.12f, d - th), Palette.Trim);
+        Span(scene, t, "SkirtingLeft", new(-w + th, 0, th), new(-w + th + 0.02f, 0.12f, d - th), Palette.Trim);
+        Span(scene, t, "SkirtingRight", new(w - th - 0.02f, 0, th), new(w - th, 0.12f, d - th), Palette.Trim);
+        Solid(Span(scene, t, "ShopWindow", new(1.6f, 0.9f, 0.08f), new(4.4f, 2.4f, 0.12f), Palette.WindowGlass));
+        Solid(Span(scene, t, "WindowSill", new(1.5f, 0.85f, -0.12f), new(4.5f, 0.92f, th), Palette.Trim));
 
-        var frame = Group(scene, t, "DoorFrame", Vector3.Zero);
-        Span(scene, frame.Transform, "FrameLeft", new(-DoorHalfWidth - 0.08f, 0, -0.05f), new(-DoorHalfWidth + 0.03f, DoorHeight + 0.08f, th + 0.05f), Palette.Trim);
-        Span(scene, frame.Transform, "FrameRight", new(DoorHalfWidth - 0.03f, 0, -0.05f), new(DoorHalfWidth + 0.08f, DoorHeight + 0.08f, th + 0.05f), Palette.Trim);
-        Span(scene, frame.Transform, "FrameTop", new(-DoorHalfWidth - 0.08f, DoorHeight - 0.03f, -0.05f), new(DoorHalfWidth + 0.08f, DoorHeight + 0.08f, th + 0.05f), Palette.Trim);
-        Span(scene, t, "Doorstep", new(-DoorHalfWidth - 0.2f, -0.2f, -0.5f), new(DoorHalfWidth + 0.2f, 0.02f, 0.2f), Palette.Kerb);
+        var frame = Anchor(scene, t, "DoorFrame", Vector3.Zero);
+        Solid(Span(scene, frame.Transform, "FrameLeft", new(-DoorHalfWidth - 0.08f, 0, -0.05f), new(-DoorHalfWidth + 0.03f, DoorHeight + 0.08f, th + 0.05f), Palette.Trim));
+        Solid(Span(scene, frame.Transform, "FrameRight", new(DoorHalfWidth - 0.03f, 0, -0.05f), new(DoorHalfWidth + 0.08f, DoorHeight + 0.08f, th + 0.05f), Palette.Trim));
+        Solid(Span(scene, frame.Transform, "FrameTop", new(-DoorHalfWidth - 0.08f, DoorHeight - 0.03f, -0.05f), new(DoorHalfWidth + 0.08f, DoorHeight + 0.08f, th + 0.05f), Palette.Trim));
+        Solid(Span(scene, t, "Doorstep", new(-DoorHalfWidth - 0.2f, -0.2f, -0.5f), new(DoorHalfWidth + 0.2f, 0.02f, 0.2f), Palette.Kerb));
 
         // Sign board over the door and a striped awning over the window.
-        Span(scene, t, "SignBoard", new(-3.2f, 2.75f, -0.14f), new(3.2f, 3.45f, 0f), Palette.SignBoard);
+        Solid(Span(scene, t, "SignBoard", new(-3.2f, 2.75f, -0.14f), new(3.2f, 3.45f, 0f), Palette.SignBoard));
         Label(scene, t, "SignText", new(0, 3.1f, -0.16f), "KIRANA GENERAL STORE", 0.42f, new Color(1f, 0.85f, 0.35f));
         for (int i = 0; i < 6; i++)
         {
             float x0 = 1.3f + i * 0.55f;
-            Box(scene, t, "Awning", new(x0 + 0.275f, 2.55f, -0.55f), new(0.55f, 0.35f, 1.1f),
-                i % 2 == 0 ? Palette.Awning : Palette.AwningStripe, shape: PrimitiveShape.Wedge);
+            Solid(Part(scene, t, "Awning", new(x0 + 0.275f, 2.55f, -0.55f), new(0.55f, 0.35f, 1.1f),
+                i % 2 == 0 ? Palette.Awning : Palette.AwningStripe, shape: PrimitiveShape.Wedge));
         }
 
         // Inside: the counter corner by the window and lamps under the ceiling.
-        var counter = Group(scene, t, "CounterArea", new(2.8f, 0, 2.2f));
-        Span(scene, counter.Transform, "CounterBody", new(-1.3f, 0, -0.4f), new(1.3f, 0.95f, 0.4f), Palette.Counter);
-        Span(scene, counter.Transform, "CounterTop", new(-1.35f, 0.95f, -0.45f), new(1.35f, 1.0f, 0.45f), Palette.CounterTop);
+        var counter = Anchor(scene, t, "CounterArea", new(2.8f, 0, 2.2f));
+        Solid(Span(scene, counter.Transform, "CounterBody", new(-1.3f, 0, -0.4f), new(1.3f, 0.95f, 0.4f), Palette.CounterWood));
+        Solid(Span(scene, counter.Transform, "CounterTop", new(-1.35f, 0.95f, -0.45f), new(1.35f, 1.0f, 0.45f), Palette.CounterTop));
         foreach (var (name, x, z) in new[] { ("LampFront", -1.8f, 2.6f), ("LampBack", 1.8f, 5.6f), ("LampMiddle", -1.8f, 5.6f) })
         {
-            Box(scene, t, name + "Fixture", new(x, h - 0.06f, z), new(1.2f, 0.08f, 0.25f), Palette.LampGlow, solid: false);
-            Lamp(scene, t, name, new(x, h - 0.3f, z), new Color(1f, 0.93f, 0.8f), 1.1f, 9f);
+            Part(scene, t, name + "Fixture", new(x, h - 0.06f, z), new(1.2f, 0.08f, 0.25f), Palette.LampGlow);
+            Lamp(scene, t, name, new(x, h - 0.3f, z), ShopLampColor, ShopLampIntensity, ShopLampRange);
         }
     }
 
+    // Warm like a tube light behind a shade, not yellow; three of them fill the room without washing it out.
+    private static readonly Color ShopLampColor = new(1f, 0.96f, 0.9f);
+    private const float ShopLampIntensity = 3.6f, ShopLampRange = 10f;
+
     private static void Wall(Scene scene, Transform parent, string name, Vector3 min, Vector3 max)
     {
-        var wall = Span(scene, parent, name, min, max, Palette.ShopWallInside);
+        var wall = Solid(Span(scene, parent, name, min, max, Palette.ShopWallInside));
         wall.Tag = "Wall";
     }
 
     private static void BuildRentableShop(Scene scene)
     {
-        var shop = Group(scene, null, "RentableShop", new(RentableShopCenter.X, 0, ShopFront));
+        var shop = Anchor(scene, null, "RentableShop", new(RentableShopCenter.X, 0, ShopFront));
         var t = shop.Transform;
-        Span(scene, t, "Body", new(-4f, 0, 0.2f), new(4f, 3.8f, 8f), Palette.HouseCream);
-        Span(scene, t, "Roof", new(-4.3f, 3.8f, -0.1f), new(4.3f, 4.1f, 8.3f), Palette.Roof);
-        Span(scene, t, "Shutter", new(-2.6f, 0, 0.05f), new(2.6f, 2.6f, 0.2f), Palette.Metal);
+        Solid(Span(scene, t, "Body", new(-4f, 0, 0.2f), new(4f, 3.8f, 8f), Palette.HouseCream));
+        Solid(Span(scene, t, "Roof", new(-4.3f, 3.8f, -0.1f), new(4.3f, 4.1f, 8.3f), Palette.Roof));
+        Solid(Span(scene, t, "Shutter", new(-2.6f, 0, 0.05f), new(2.6f, 2.6f, 0.2f), Palette.Metal));
         for (int i = 0; i < 12; i++)
-            Span(scene, t, "ShutterRib", new(-2.6f, 0.1f + i * 0.21f, 0.0f), new(2.6f, 0.14f + i * 0.21f, 0.05f), Palette.Kerb, solid: false);
-        Span(scene, t, "SignBoard", new(-2.8f, 2.9f, -0.05f), new(2.8f, 3.5f, 0.2f), Palette.Trim);
+            Span(scene, t, "ShutterRib", new(-2.6f, 0.1f + i * 0.21f, 0.0f), new(2.6f, 0.14f + i * 0.21f, 0.05f), Palette.Kerb);
+        Solid(Span(scene, t, "SignBoard", new(-2.8f, 2.9f, -0.05f), new(2.8f, 3.5f, 0.2f), Palette.Trim));
         Label(scene, t, "SignText", new(0, 3.2f, -0.07f), "TO LET", 0.4f, Color.White);
     }
 
     private static void BuildRentableHouse(Scene scene)
     {
-        var house = Group(scene, null, "RentableHouse", new(RentableHouseCenter.X, 0, ShopFront));
+        var house = Anchor(scene, null, "RentableHouse", new(RentableHouseCenter.X, 0, ShopFront));
         var t = house.Transform;
-        Span(scene, t, "Body", new(-4.5f, 0, 0.5f), new(4.5f, 5.6f, 9f), Palette.HouseGreen);
-        Span(scene, t, "Roof", new(-4.8f, 5.6f, 0.2f), new(4.8f, 5.9f, 9.3f), Palette.Roof);
-        Span(scene, t, "Door", new(-0.6f, 0, 0.4f), new(0.6f, 2.2f, 0.5f), Palette.Door);
-        Span(scene, t, "Step", new(-1f, -0.2f, -0.2f), new(1f, 0.12f, 0.5f), Palette.Kerb);
+        Solid(Span(scene, t, "Body", new(-4.5f, 0, 0.5f), new(4.5f, 5.6f, 9f), Palette.HouseGreen));
+        Solid(Span(scene, t, "Roof", new(-4.8f, 5.6f, 0.2f), new(4.8f, 5.9f, 9.3f), Palette.Roof));
+        Solid(Span(scene, t, "Door", new(-0.6f, 0, 0.4f), new(0.6f, 2.2f, 0.5f), Palette.Door));
+        Solid(Span(scene, t, "Step", new(-1f, -0.2f, -0.2f), new(1f, 0.12f, 0.5f), Palette.Kerb));
         foreach (float x in new[] { -3f, 3f })
             foreach (float y in new[] { 1.2f, 3.7f })
             {
-                Span(scene, t, "Window", new(x - 0.7f, y, 0.42f), new(x + 0.7f, y + 1.2f, 0.5f), Palette.Window);
-                Span(scene, t, "ShutterL", new(x - 1.05f, y, 0.38f), new(x - 0.75f, y + 1.2f, 0.5f), Palette.Shutter);
-                Span(scene, t, "ShutterR", new(x + 0.75f, y, 0.38f), new(x + 1.05f, y + 1.2f, 0.5f), Palette.Shutter);
+                Solid(Span(scene, t, "Window", new(x - 0.7f, y, 0.42f), new(x + 0.7f, y + 1.2f, 0.5f), Palette.Window));
+                Solid(Span(scene, t, "ShutterL", new(x - 1.05f, y, 0.38f), new(x - 0.75f, y + 1.2f, 0.5f), Palette.Shutter));
+                Solid(Span(scene, t, "ShutterR", new(x + 0.75f, y, 0.38f), new(x + 1.05f, y + 1.2f, 0.5f), Palette.Shutter));
             }
-        Span(scene, t, "Balcony", new(-2f, 3.2f, -0.4f), new(2f, 3.35f, 0.5f), Palette.Trim);
+        Solid(Span(scene, t, "Balcony", new(-2f, 3.2f, -0.4f), new(2f, 3.35f, 0.5f), Palette.Trim));
         Label(scene, t, "SignText", new(0, 2.6f, 0.36f), "HOUSE FOR RENT", 0.22f, Color.White, background: new Color(0.6f, 0.15f, 0.1f));
     }
 
@@ -210,28 +217,28 @@ public static class GamePlayScene
     /// <summary>A house whose front stands at <paramref name="front"/>, facing the road.</summary>
     private static void House(Scene scene, string name, Vector3 front, float width, float height, Material wall, bool facingNorth)
     {
-        var house = Group(scene, null, name, front, facingNorth ? 180f : 0f);
+        var house = Anchor(scene, null, name, front, facingNorth ? 180f : 0f);
         var t = house.Transform;
         float hw = width / 2 - 0.2f;
-        Span(scene, t, "Body", new(-hw, 0, 0), new(hw, height, 8f), wall);
-        Span(scene, t, "Roof", new(-hw - 0.25f, height, -0.25f), new(hw + 0.25f, height + 0.3f, 8.25f), Palette.Roof);
-        Span(scene, t, "Door", new(-0.55f, 0, -0.06f), new(0.55f, 2.2f, 0.02f), Palette.Door);
+        Solid(Span(scene, t, "Body", new(-hw, 0, 0), new(hw, height, 8f), wall));
+        Solid(Span(scene, t, "Roof", new(-hw - 0.25f, height, -0.25f), new(hw + 0.25f, height + 0.3f, 8.25f), Palette.Roof));
+        Solid(Span(scene, t, "Door", new(-0.55f, 0, -0.06f), new(0.55f, 2.2f, 0.02f), Palette.Door));
         int floors = height > 6f ? 2 : 1;
         for (int f = 0; f < floors; f++)
         {
             float y = 1.2f + f * 2.8f;
             foreach (float x in new[] { -hw / 2 - 0.3f, hw / 2 + 0.3f })
             {
-                Span(scene, t, "Window", new(x - 0.6f, y, -0.06f), new(x + 0.6f, y + 1.1f, 0.02f), Palette.Window);
-                Span(scene, t, "Sill", new(x - 0.7f, y - 0.08f, -0.16f), new(x + 0.7f, y, 0.02f), Palette.HouseCream);
+                Solid(Span(scene, t, "Window", new(x - 0.6f, y, -0.06f), new(x + 0.6f, y + 1.1f, 0.02f), Palette.Window));
+                Solid(Span(scene, t, "Sill", new(x - 0.7f, y - 0.08f, -0.16f), new(x + 0.7f, y, 0.02f), Palette.HouseCream));
             }
         }
-        if (floors == 2) Span(scene, t, "Ledge", new(-hw, 3.0f, -0.2f), new(hw, 3.15f, 0.02f), Palette.Trim);
+        if (floors == 2) Solid(Span(scene, t, "Ledge", new(-hw, 3.0f, -0.2f), new(hw, 3.15f, 0.02f), Palette.Trim));
     }
 
     private static void BuildStreetLights(Scene scene)
     {
-        var lights = Group(scene, null, "StreetLights", Vector3.Zero);
+        var lights = Anchor(scene, null, "StreetLights", Vector3.Zero);
         int index = 0;
         for (float x = -StreetLength / 2 + 8; x < StreetLength / 2; x += StreetLightSpacing)
         {
@@ -239,11 +246,11 @@ public static class GamePlayScene
             {
                 float z = (RoadHalfWidth + 0.45f) * side;
                 float px = x + (side > 0 ? 0f : StreetLightSpacing / 2);
-                var pole = Group(scene, lights.Transform, $"StreetLight{index++}", new(px, 0, z), side > 0 ? 0f : 180f);
+                var pole = Anchor(scene, lights.Transform, $"StreetLight{index++}", new(px, 0, z), side > 0 ? 0f : 180f);
                 var t = pole.Transform;
-                Box(scene, t, "Pole", new(0, 2.4f, 0), new(0.14f, 4.8f, 0.14f), Palette.Metal, shape: PrimitiveShape.Cylinder);
-                Box(scene, t, "Arm", new(0, 4.7f, -0.5f), new(0.08f, 0.08f, 1.0f), Palette.Metal);
-                Box(scene, t, "Head", new(0, 4.62f, -0.95f), new(0.42f, 0.12f, 0.26f), Palette.LampGlow);
+                Solid(Part(scene, t, "Pole", new(0, 2.4f, 0), new(0.14f, 4.8f, 0.14f), Palette.Metal, shape: PrimitiveShape.Cylinder));
+                Solid(Part(scene, t, "Arm", new(0, 4.7f, -0.5f), new(0.08f, 0.08f, 1.0f), Palette.Metal));
+                Solid(Part(scene, t, "Head", new(0, 4.62f, -0.95f), new(0.42f, 0.12f, 0.26f), Palette.LampGlow));
                 Lamp(scene, t, "Light", new(0, 4.4f, -0.95f), new Color(1f, 0.85f, 0.6f), 0.0f, 11f);
             }
         }
@@ -251,36 +258,36 @@ public static class GamePlayScene
 
     private static void BuildTrees(Scene scene)
     {
-        var trees = Group(scene, null, "Trees", Vector3.Zero);
+        var trees = Anchor(scene, null, "Trees", Vector3.Zero);
         foreach (var p in Trees)
         {
-            var tree = Group(scene, trees.Transform, "Tree", p);
-            Box(scene, tree.Transform, "Trunk", new(0, 1.2f, 0), new(0.32f, 2.4f, 0.32f), Palette.Bark, shape: PrimitiveShape.Cylinder);
-            Box(scene, tree.Transform, "Canopy", new(0, 3.1f, 0), new(2.6f, 2.2f, 2.6f), Palette.Leaf, shape: PrimitiveShape.Sphere);
-            Box(scene, tree.Transform, "CanopyTop", new(0.3f, 3.9f, -0.2f), new(1.7f, 1.5f, 1.7f), Palette.Leaf, shape: PrimitiveShape.Sphere);
+            var tree = Anchor(scene, trees.Transform, "Tree", p);
+            Solid(Part(scene, tree.Transform, "Trunk", new(0, 1.2f, 0), new(0.32f, 2.4f, 0.32f), Palette.Bark, shape: PrimitiveShape.Cylinder));
+            Solid(Part(scene, tree.Transform, "Canopy", new(0, 3.1f, 0), new(2.6f, 2.2f, 2.6f), Palette.TreeLeaf, shape: PrimitiveShape.Sphere));
+            Solid(Part(scene, tree.Transform, "CanopyTop", new(0.3f, 3.9f, -0.2f), new(1.7f, 1.5f, 1.7f), Palette.TreeLeaf, shape: PrimitiveShape.Sphere));
         }
     }
 
     private static void BuildStreetSpots(Scene scene)
     {
-        var delivery = Group(scene, null, "DeliveryPoint", DeliveryPoint);
-        Span(scene, delivery.Transform, "Pallet", new(-0.7f, 0, -0.5f), new(0.7f, 0.14f, 0.5f), Palette.Bark);
+        var delivery = Anchor(scene, null, "DeliveryPoint", DeliveryPoint);
+        Solid(Span(scene, delivery.Transform, "Pallet", new(-0.7f, 0, -0.5f), new(0.7f, 0.14f, 0.5f), Palette.Bark));
 
-        var seller = Group(scene, null, "SellerSpot", SellerSpot, 180f);
+        var seller = Anchor(scene, null, "SellerSpot", SellerSpot, 180f);
         var st = seller.Transform;
-        Span(scene, st, "CartBed", new(-1.1f, 0.7f, -0.6f), new(1.1f, 0.85f, 0.6f), Palette.Counter);
-        Box(scene, st, "WheelL", new(-0.9f, 0.35f, 0), new(0.7f, 0.08f, 0.7f), Palette.Metal, shape: PrimitiveShape.Cylinder)
+        Solid(Span(scene, st, "CartBed", new(-1.1f, 0.7f, -0.6f), new(1.1f, 0.85f, 0.6f), Palette.CounterWood));
+        Solid(Part(scene, st, "WheelL", new(-0.9f, 0.35f, 0), new(0.7f, 0.08f, 0.7f), Palette.Metal, shape: PrimitiveShape.Cylinder))
             .Transform.LocalRotation = Rotation.Euler(0, 0, 90);
-        Box(scene, st, "WheelR", new(0.9f, 0.35f, 0), new(0.7f, 0.08f, 0.7f), Palette.Metal, shape: PrimitiveShape.Cylinder)
+        Solid(Part(scene, st, "WheelR", new(0.9f, 0.35f, 0), new(0.7f, 0.08f, 0.7f), Palette.Metal, shape: PrimitiveShape.Cylinder))
             .Transform.LocalRotation = Rotation.Euler(0, 0, 90);
         foreach (float x in new[] { -1f, 1f })
-            Box(scene, st, "Post", new(x, 1.55f, 0.5f), new(0.06f, 1.7f, 0.06f), Palette.Metal);
-        Span(scene, st, "Canopy", new(-1.3f, 2.35f, -0.8f), new(1.3f, 2.45f, 0.8f), Palette.Awning);
+            Solid(Part(scene, st, "Post", new(x, 1.55f, 0.5f), new(0.06f, 1.7f, 0.06f), Palette.Metal));
+        Solid(Span(scene, st, "Canopy", new(-1.3f, 2.35f, -0.8f), new(1.3f, 2.45f, 0.8f), Palette.Awning));
         Label(scene, st, "CartSign", new(0, 1.1f, -0.62f), "WHOLESALE", 0.16f, Color.White, background: Palette.SignBoard.Color);
 
-        var mailbox = Group(scene, null, "MailboxSpot", MailboxSpot);
-        Box(scene, mailbox.Transform, "Post", new(0, 0.5f, 0), new(0.08f, 1f, 0.08f), Palette.Metal);
-        Box(scene, mailbox.Transform, "Box", new(0, 1.15f, 0), new(0.36f, 0.32f, 0.48f), Palette.Mailbox);
+        var mailbox = Anchor(scene, null, "MailboxSpot", MailboxSpot);
+        Solid(Part(scene, mailbox.Transform, "Post", new(0, 0.5f, 0), new(0.08f, 1f, 0.08f), Palette.Metal));
+        Solid(Part(scene, mailbox.Transform, "Box", new(0, 1.15f, 0), new(0.36f, 0.32f, 0.48f), Palette.Mailbox));
     }
 
     private static void BuildPlayer(Scene scene) => PlayerRig.Build(scene, PlayerStart, 0f);

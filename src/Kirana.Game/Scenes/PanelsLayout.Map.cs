@@ -3,6 +3,7 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
+using Kirana.Game.Art;
 using Kirana.Game.Ui;
 using Kirana.Game.Ui.Panels;
 

@@ -6,9 +6,11 @@ using Kirana.Engine.Mathematics;
 using Kirana.Engine.Physics;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
+using Kirana.Game.Art;
 using Kirana.Game.Audio;
 using Kirana.Game.Player;
 using Kirana.Game.Ui;
+using static Kirana.Game.Art.ModelKit;
 using HandAnimation = Kirana.Engine.Animation.Animation;
 
 namespace Kirana.Game.Scenes;
@@ -33,8 +35,6 @@ public static class PlayerRig
     // look pad pixels per frame (times frame time), so each scheme gets a gentler gain of its own.
     private const float MouseYawGain = 2f, MousePitchGain = 1.2f;
     private const float PadYawGain = 12f, PadPitchGain = 7.2f;
-
-    private static readonly Color SkinTone = Color.Hex("#C68B59");
 
     public static GameObject Build(Scene scene, Vector3 position, float yaw)
     {
@@ -101,7 +101,7 @@ public static class PlayerRig
     {
         var hands = scene.CreateObject("Hands", eye);
         var bob = scene.CreateObject("HandsParent", hands.Transform);
-        var skin = new Material(SkinTone) { Name = "Skin" };
+        var skin = Palette.Skin;
         foreach (int side in new[] { -1, 1 })
         {
             string name = side < 0 ? "Left" : "Right";
@@ -113,6 +113,8 @@ public static class PlayerRig
             Part(scene, bob.Transform, name + "Thumb", new(0.14f * side, -0.26f, 0.57f), new(0.022f, 0.026f, 0.06f), skin)
                 .Transform.LocalRotation = Rotation.Euler(-8f, -30f * side, 0f);
         }
+
+        SetStatic(hands, false); // they ride on the eye
 
         var rotator = hands.AddComponent<FPSHandRotator>();
         rotator.Hands_Parent = bob;
@@ -141,17 +143,6 @@ public static class PlayerRig
         }
         if (hud.GameObject.Transform.Find("Panel_GameUI/Panel_Touch_Buttons/Button_GrabBack")?.GameObject.GetComponent<Button>() is { } grab)
             grab.OnClicked.Add(hero, static h => h.GrabBack());
-    }
-
-    private static GameObject Part(Scene scene, Transform parent, string name, Vector3 centre, Vector3 size, Material material)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = centre;
-        obj.Transform.LocalScale = size;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Cube;
-        r.SharedMaterial = material;
-        return obj;
     }
 
     /// <summary>A step's sway: down and to one side, back up, down to the other side.</summary>

@@ -9,6 +9,7 @@ using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Player.Items;
 using Kirana.Game.Stock;
+using static Kirana.Game.Art.ModelKit;
 using static Kirana.Game.Scenes.StreetLayout;
 using EngineAnimation = Kirana.Engine.Animation.Animation;
 
@@ -38,11 +39,6 @@ public static class StockLayout
 
     /// <summary>Where the seller stands, behind the cart as seen from the road.</summary>
     public static Vector3 SellerStand => SellerSpot + new Vector3(0f, 0f, -0.8f);
-
-    private static readonly Material Carton = new(Color.Hex("#B8895A")) { Name = "PlainCarton" };
-    private static readonly Material CartonTape = new(Color.Hex("#D9C7A0")) { Name = "PlainCartonTape" };
-    private static readonly Material Jute = new(Color.Hex("#A88B5C")) { Name = "JuteSack" };
-    private static readonly Material JuteTie = new(Color.Hex("#6E5A3A")) { Name = "JuteTie" };
 
     public static void Build(Scene scene)
     {
@@ -122,16 +118,17 @@ public static class StockLayout
         if (sack)
         {
             size = new Vector3(0.36f, 0.5f, 0.3f);
-            Part(scene, root.Transform, "Bag", new(0f, 0.21f, 0f), new(0.36f, 0.42f, 0.3f), Jute, PrimitiveShape.Cylinder);
-            Part(scene, root.Transform, "Neck", new(0f, 0.45f, 0f), new(0.14f, 0.08f, 0.12f), Jute, PrimitiveShape.Cylinder);
-            Part(scene, root.Transform, "Tie", new(0f, 0.43f, 0f), new(0.16f, 0.025f, 0.14f), JuteTie, PrimitiveShape.Cylinder);
+            Part(scene, root.Transform, "Bag", new(0f, 0.21f, 0f), new(0.36f, 0.42f, 0.3f), Palette.JuteSack, PrimitiveShape.Cylinder);
+            Part(scene, root.Transform, "Neck", new(0f, 0.45f, 0f), new(0.14f, 0.08f, 0.12f), Palette.JuteSack, PrimitiveShape.Cylinder);
+            Part(scene, root.Transform, "Tie", new(0f, 0.43f, 0f), new(0.16f, 0.025f, 0.14f), Palette.JuteTie, PrimitiveShape.Cylinder);
         }
         else
         {
             size = new Vector3(0.46f, 0.34f, 0.38f);
-            Part(scene, root.Transform, "Body", new(0f, 0.17f, 0f), size, Carton);
-            Part(scene, root.Transform, "Tape", new(0f, 0.3405f, 0f), new(0.47f, 0.002f, 0.06f), CartonTape);
+            Part(scene, root.Transform, "Body", new(0f, 0.17f, 0f), size, Palette.PlainCarton);
+            Part(scene, root.Transform, "Tape", new(0f, 0.3405f, 0f), new(0.47f, 0.002f, 0.06f), Palette.PlainCartonTape);
         }
+        SetStatic(root, false); // thrown about
         var collider = root.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, size.Y / 2f, 0f);
         collider.Size = size;
@@ -146,18 +143,6 @@ public static class StockLayout
         var box = root.AddComponent<BoxScript>();
         box.collider = collider;
         box.rb = body;
-    }
-
-    private static void Part(Scene scene, Transform parent, string name, Vector3 centre, Vector3 size, Material material,
-        PrimitiveShape shape = PrimitiveShape.Cube)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = centre;
-        obj.Transform.LocalScale = size;
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.SharedMaterial = material;
-        r.Static = false;
     }
 
     private static T? Find<T>(Scene scene) where T : Component

@@ -4,6 +4,8 @@ using Kirana.Engine.Physics;
 using Kirana.Engine.Rendering;
 using Kirana.Game.World;
 using Kirana.Game.World.Props;
+using Kirana.Game.Art;
+using static Kirana.Game.Art.ModelKit;
 using static Kirana.Game.Scenes.StreetLayout;
 
 namespace Kirana.Game.Scenes;
@@ -62,13 +64,8 @@ public static class WorldProps
     {
         // The glass sits 8 cm back in the wall; everything here lies on its street face.
         float z = ShopFront + 0.075f;
-        var grime = scene.CreateObject("WindowGrime", parent);
-        grime.Transform.LocalPosition = new Vector3(3.0f, 1.65f, z + 0.002f);
-        grime.Transform.LocalScale = new Vector3(2.8f, 1.5f, 1f);
-        var r = grime.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Quad;
-        r.Static = true;
-        r.SharedMaterial = new Material(Color.White.WithAlpha(0.95f)) { Name = "WindowGrime", Texture = PropPictures.Grime };
+        Part(scene, parent, "WindowGrime", new Vector3(3.0f, 1.65f, z + 0.002f), new Vector3(2.8f, 1.5f, 1f),
+            Palette.Textured("WindowGrime", PropPictures.Grime, Color.White.WithAlpha(0.95f)), PrimitiveShape.Quad);
 
         OldPaperProp.Build(scene, parent, OldPaperIds[0], new Vector3(2.25f, 1.72f, z - 0.006f), new Vector2(0.42f, 0.56f), -4f, PropPictures.Newspaper);
         OldPaperProp.Build(scene, parent, OldPaperIds[1], new Vector3(3.3f, 1.5f, z - 0.006f), new Vector2(0.3f, 0.42f), 6f, PropPictures.Handbill);

@@ -10,7 +10,7 @@ public sealed class WaterScript : Component
     public float speed = 0.5f;
 
     // The renderer's own copy, so two streams never share one offset.
-    private Material? waterMaterial;
+    private MaterialInstance? waterMaterial;
     private Vector2 offset;
 
     /// <summary>How far the picture has slid, in picture widths, within the current width (0 up to 1).</summary>

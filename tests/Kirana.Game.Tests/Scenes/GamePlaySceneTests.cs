@@ -35,5 +35,20 @@ public class GamePlaySceneTests
         Assert.DoesNotContain(walls, w => w.GetComponent<MeshRenderer>()!.WorldBounds.Intersects(doorway));
     }
 
+    [Fact]
+    public void The_shop_is_a_roofed_room_the_sun_does_not_light()
+    {
+        using var host = GameFixture.Start();
+        var roofed = host.Render.Roofed;
+        Assert.Single(roofed);
+        var room = roofed[0].WorldBounds;
+        Assert.True(room.Contains(host.Find("PlayerShop/CounterArea/CounterTop")!.Transform.Position));
+        Assert.True(room.Contains(host.Find("PlayerShop/LampMiddle")!.Transform.Position));
+        // The street stays in the sun: the doorstep, the pavement where the player starts, the facade.
+        Assert.False(room.Contains(host.Find("PlayerShop/Doorstep")!.Transform.Position));
+        Assert.False(room.Contains(Kirana.Game.Scenes.StreetLayout.PlayerStart + new Vector3(0, 1f, 0)));
+        Assert.False(room.Contains(new Vector3(0, 1.5f, Kirana.Game.Scenes.StreetLayout.ShopFront - 0.02f)));
+    }
+
     private static float StreetLayoutFront() => Kirana.Game.Scenes.StreetLayout.ShopFront + 0.1f;
 }

@@ -6,7 +6,8 @@ using Kirana.Engine.Navigation;
 using Kirana.Engine.Physics;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
-using static Kirana.Game.Scenes.SceneKit;
+using Kirana.Game.Art;
+using static Kirana.Game.Art.ModelKit;
 
 namespace Kirana.Game.Scenes.Sandbox;
 
@@ -16,8 +17,6 @@ namespace Kirana.Game.Scenes.Sandbox;
 /// </summary>
 public static class SandboxScene
 {
-    public const string Name = "Sandbox";
-
     public static void Build(Scene scene)
     {
         var host = scene.Host;
@@ -28,24 +27,24 @@ public static class SandboxScene
         sun.Type = LightType.Directional;
         host.Render.Sun = sun;
 
-        Box(scene, null, "Floor", new(0, -0.25f, 0), new(40, 0.5f, 40), Palette.Pavement);
-        Box(scene, null, "Wall", new(0, 1f, 4f), new(8, 2, 0.4f), Palette.ShopWall);
+        Solid(Part(scene, null, "Floor", new(0, -0.25f, 0), new(40, 0.5f, 40), Palette.Pavement));
+        Solid(Part(scene, null, "Wall", new(0, 1f, 4f), new(8, 2, 0.4f), Palette.ShopWall));
 
         // Physics: a crate template and a thrower aimed over the floor.
         var crate = scene.CreateTemplate("Crate");
         crate.Transform.LocalScale = new Vector3(0.5f, 0.4f, 0.5f);
-        crate.AddComponent<MeshRenderer>().SharedMaterial = Palette.Counter;
+        crate.AddComponent<MeshRenderer>().SharedMaterial = Palette.CounterWood;
         crate.AddComponent<BoxCollider>();
         crate.AddComponent<Rigidbody>().Mass = 2f;
-        var thrower = Group(scene, null, "Thrower", new(-6f, 1.5f, -4f));
+        var thrower = Anchor(scene, null, "Thrower", new(-6f, 1.5f, -4f));
         thrower.AddComponent<BoxThrower>().Crate = crate;
 
         // Navigation: an agent walking round the wall and back.
         var walker = scene.CreateObject("Walker");
         walker.Transform.Position = new Vector3(0, 0, 8f);
-        Box(scene, walker.Transform, "Body", new(0, 0.9f, 0), new(0.5f, 0.9f, 0.5f), Palette.HouseBlue,
-            shape: PrimitiveShape.Capsule, solid: false);
-        Box(scene, walker.Transform, "Nose", new(0, 1.5f, 0.3f), new(0.15f, 0.15f, 0.2f), Palette.Awning, solid: false);
+        Part(scene, walker.Transform, "Body", new(0, 0.9f, 0), new(0.5f, 0.9f, 0.5f), Palette.HouseBlue,
+            shape: PrimitiveShape.Capsule);
+        Part(scene, walker.Transform, "Nose", new(0, 1.5f, 0.3f), new(0.15f, 0.15f, 0.2f), Palette.Awning);
         var agent = walker.AddComponent<NavMeshAgent>();
         agent.Speed = 2.5f;
         agent.StoppingDistance = 0.2f;
@@ -54,8 +53,8 @@ public static class SandboxScene
         patrol.PointB = new Vector3(0, 0, 0.5f);
 
         // Animation: a door on a hinge swinging open and shut.
-        var hinge = Group(scene, null, "DoorHinge", new(-7f, 0, 2f));
-        Box(scene, hinge.Transform, "Leaf", new(0.5f, 1.1f, 0), new(1f, 2.2f, 0.08f), Palette.Door, solid: false);
+        var hinge = Anchor(scene, null, "DoorHinge", new(-7f, 0, 2f));
+        Part(scene, hinge.Transform, "Leaf", new(0.5f, 1.1f, 0), new(1f, 2.2f, 0.08f), Palette.Door);
         var anim = hinge.AddComponent<Kirana.Engine.Animation.Animation>();
         anim.AddClip(AnimationClip.Build("Open", 1.5f).Rotate("", 0f, Vector3.Zero, 1.5f, new Vector3(0, -100, 0), Interpolation.Smooth).PingPong());
         anim.PlayAutomatically = true;
@@ -64,15 +63,15 @@ public static class SandboxScene
         var lamps = new List<Light>();
         for (int i = 0; i < 3; i++)
         {
-            var pole = Group(scene, null, $"Lamp{i}", new(-8f + i * 8f, 0, -8f));
-            Box(scene, pole.Transform, "Pole", new(0, 1.5f, 0), new(0.12f, 3f, 0.12f), Palette.Metal, shape: PrimitiveShape.Cylinder);
-            Box(scene, pole.Transform, "Head", new(0, 3.05f, 0), new(0.35f, 0.2f, 0.35f), Palette.LampGlow, shape: PrimitiveShape.Sphere);
+            var pole = Anchor(scene, null, $"Lamp{i}", new(-8f + i * 8f, 0, -8f));
+            Solid(Part(scene, pole.Transform, "Pole", new(0, 1.5f, 0), new(0.12f, 3f, 0.12f), Palette.Metal, shape: PrimitiveShape.Cylinder));
+            Solid(Part(scene, pole.Transform, "Head", new(0, 3.05f, 0), new(0.35f, 0.2f, 0.35f), Palette.LampGlow, shape: PrimitiveShape.Sphere));
             lamps.Add(Lamp(scene, pole.Transform, "Light", new(0, 2.8f, 0), new Color(1f, 0.85f, 0.6f), 0f, 9f));
         }
-        var rainObj = Group(scene, null, "Rain", new(0, 12f, 0));
+        var rainObj = Anchor(scene, null, "Rain", new(0, 12f, 0));
         var rain = rainObj.AddComponent<ParticleSystem>();
         rain.EmitterSize = new Vector3(30, 0.5f, 30);
-        var sign = Group(scene, null, "Sign", new(-3f, 1.6f, 3.75f));
+        var sign = Anchor(scene, null, "Sign", new(-3f, 1.6f, 3.75f));
         var picture = new PixelTexture(64, 32, "Stripes");
         for (int x = 0; x < 64; x++)
             for (int y = 0; y < 32; y++)
@@ -82,11 +81,11 @@ public static class SandboxScene
         sprite.Size = new Vector2(2f, 1f);
         Label(scene, null, "Caption", new(3f, 2.4f, 3.75f), "ENGINE SANDBOX", 0.3f, Color.White, background: Palette.SignBoard.Color);
         var cycle = sunObj.AddComponent<SandboxDayCycle>();
-        cycle.Sun = sun;
-        cycle.Lamps = lamps;
-        cycle.Rain = rain;
+        cycle.Lighting.Sun = sun;
+        cycle.Lighting.Lamps.AddRange(lamps);
+        cycle.Lighting.Rain = rain;
 
-        var eye = Group(scene, null, "Eye", new(3.5f, 8f, -11f));
+        var eye = Anchor(scene, null, "Eye", new(3.5f, 8f, -11f));
         eye.Transform.Rotation = Rotation.Euler(32f, 0, 0);
         eye.Tag = "Player";
         var cam = eye.AddComponent<Camera>();

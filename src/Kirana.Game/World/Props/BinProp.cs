@@ -3,8 +3,9 @@ using Kirana.Engine.Animation;
 using Kirana.Engine.Core;
 using Kirana.Engine.Physics;
 using Kirana.Engine.Rendering;
+using Kirana.Game.Art;
 using Kirana.Game.Player.Items;
-using static Kirana.Game.World.Props.PropKit;
+using static Kirana.Game.Art.ModelKit;
 using EngineAnimation = Kirana.Engine.Animation.Animation;
 
 namespace Kirana.Game.World.Props;
@@ -25,40 +26,41 @@ internal static class BinProp
 
     public static BinScript Build(Scene scene, Transform? parent, Vector3 position, float yaw = 0f)
     {
-        var root = Group(parent, scene, "Bin", position, yaw);
+        var root = Anchor(scene, parent, "Bin", position, yaw);
         root.Tag = "Item";
         float side = 2f * (Radius + Reach);
         // Reaching out in front and to the sides, not back into the wall it stands against.
         Volume(root, new Vector3(0f, 0.6f, -0.2f), new Vector3(side, 1.2f, side), trigger: true);
 
         var t = root.Transform;
-        var body = Part(t, "Body", new(0f, BodyHeight / 2, 0f), new(2 * Radius, BodyHeight, 2 * Radius), PropPalette.BinBody,
-            PrimitiveShape.Cylinder, still: true);
+        var body = Part(scene, t, "Body", new(0f, BodyHeight / 2, 0f), new(2 * Radius, BodyHeight, 2 * Radius), Palette.BinBody,
+            PrimitiveShape.Cylinder);
         body.AddComponent<BoxCollider>();
-        Part(t, "Foot", new(0f, 0.03f, 0f), new(2 * Radius + 0.03f, 0.06f, 2 * Radius + 0.03f), PropPalette.BinRim,
-            PrimitiveShape.Cylinder, still: true);
-        Part(t, "Band", new(0f, 0.62f, 0f), new(2 * Radius + 0.01f, 0.05f, 2 * Radius + 0.01f), PropPalette.BinRim,
-            PrimitiveShape.Cylinder, still: true);
+        Part(scene, t, "Foot", new(0f, 0.03f, 0f), new(2 * Radius + 0.03f, 0.06f, 2 * Radius + 0.03f), Palette.BinRim,
+            PrimitiveShape.Cylinder);
+        Part(scene, t, "Band", new(0f, 0.62f, 0f), new(2 * Radius + 0.01f, 0.05f, 2 * Radius + 0.01f), Palette.BinRim,
+            PrimitiveShape.Cylinder);
         // The rim stands proud of the body, with the dark mouth inside it.
-        Part(t, "Rim", new(0f, BodyHeight - 0.005f, 0f), new(2 * Radius + 0.04f, 0.04f, 2 * Radius + 0.04f), PropPalette.BinRim,
-            PrimitiveShape.Cylinder, still: true);
-        Part(t, "Mouth", new(0f, BodyHeight + 0.017f, 0f), new(2 * Radius - 0.05f, 0.004f, 2 * Radius - 0.05f), PropPalette.BinInside,
-            PrimitiveShape.Cylinder, still: true);
-        Part(t, "Label", new(0f, 0.4f, -Radius - 0.004f), new(0.3f, 0.1f, 1f),
-            Textured("BinLabel", PropPictures.BinLabel, Color.White), PrimitiveShape.Quad, still: true);
+        Part(scene, t, "Rim", new(0f, BodyHeight - 0.005f, 0f), new(2 * Radius + 0.04f, 0.04f, 2 * Radius + 0.04f), Palette.BinRim,
+            PrimitiveShape.Cylinder);
+        Part(scene, t, "Mouth", new(0f, BodyHeight + 0.017f, 0f), new(2 * Radius - 0.05f, 0.004f, 2 * Radius - 0.05f), Palette.BinInside,
+            PrimitiveShape.Cylinder);
+        Part(scene, t, "Label", new(0f, 0.4f, -Radius - 0.004f), new(0.3f, 0.1f, 1f),
+            Palette.Textured("BinLabel", PropPictures.BinLabel, Color.White), PrimitiveShape.Quad);
         foreach (int s in new[] { -1, 1 })
-            Part(t, "Grip", new(s * (Radius + 0.02f), 0.72f, 0f), new(0.04f, 0.03f, 0.14f), PropPalette.Rubber, still: true);
+            Part(scene, t, "Grip", new(s * (Radius + 0.02f), 0.72f, 0f), new(0.04f, 0.03f, 0.14f), Palette.RubberDark);
 
-        var hinge = Group(t, scene, HingePath, new Vector3(0f, BodyHeight + 0.02f, Radius + 0.01f));
+        var hinge = Anchor(scene, t, HingePath, new Vector3(0f, BodyHeight + 0.02f, Radius + 0.01f));
         var h = hinge.Transform;
-        Part(h, "Lid", new(0f, 0.025f, -Radius), new(2 * Radius + 0.05f, 0.05f, 2 * Radius + 0.05f), PropPalette.BinLid,
+        Part(scene, h, "Lid", new(0f, 0.025f, -Radius), new(2 * Radius + 0.05f, 0.05f, 2 * Radius + 0.05f), Palette.BinLid,
             PrimitiveShape.Cylinder);
-        Part(h, "LidTop", new(0f, 0.06f, -Radius), new(2 * Radius - 0.12f, 0.03f, 2 * Radius - 0.12f), PropPalette.BinRim,
+        Part(scene, h, "LidTop", new(0f, 0.06f, -Radius), new(2 * Radius - 0.12f, 0.03f, 2 * Radius - 0.12f), Palette.BinRim,
             PrimitiveShape.Cylinder);
-        Part(h, "Handle", new(0f, 0.05f, -2 * Radius + 0.02f), new(0.14f, 0.03f, 0.05f), PropPalette.Rubber);
-        Part(h, "HingePin", new(0f, 0.01f, 0.01f), new(0.025f, 0.2f, 0.025f), PropPalette.Rubber,
+        Part(scene, h, "Handle", new(0f, 0.05f, -2 * Radius + 0.02f), new(0.14f, 0.03f, 0.05f), Palette.RubberDark);
+        Part(scene, h, "HingePin", new(0f, 0.01f, 0.01f), new(0.025f, 0.2f, 0.025f), Palette.RubberDark,
             PrimitiveShape.Cylinder, new Vector3(0f, 0f, 90f));
 
+        SetStatic(hinge, false); // the lid swings open
         var animation = root.AddComponent<EngineAnimation>();
         animation.AddClip(LidClip(BinScript.OpeningClip, 0f, OpenAngle, 0.35f));
         animation.AddClip(LidClip(BinScript.ClosingClip, OpenAngle, 0f, 0.3f));

@@ -3,7 +3,7 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Rendering;
 using Kirana.Game.Art;
 using Kirana.Game.Player.Items;
-using static Kirana.Game.World.Props.PropKit;
+using static Kirana.Game.Art.ModelKit;
 
 namespace Kirana.Game.World.Props;
 
@@ -15,7 +15,7 @@ internal static class CharpaiProp
 
     public static ItemScript Build(Scene scene, Transform? parent, Vector3 position, float yaw = 0f)
     {
-        var root = Group(parent, scene, "Charpai", position, yaw);
+        var root = Anchor(scene, parent, "Charpai", position, yaw);
         root.Tag = "Item";
         var t = root.Transform;
         float hx = Length / 2, hz = Width / 2;
@@ -25,22 +25,22 @@ internal static class CharpaiProp
             foreach (int sz in new[] { -1, 1 })
             {
                 var at = new Vector3(sx * (hx - 0.05f), 0f, sz * (hz - 0.05f));
-                Part(t, "Leg", at + new Vector3(0f, (Height - 0.02f) / 2, 0f), new(0.075f, Height - 0.02f, 0.075f), PropPalette.CotFrame, PrimitiveShape.Cylinder, still: true);
-                Part(t, "LegTurn", at + new Vector3(0f, 0.16f, 0f), new(0.1f, 0.06f, 0.1f), PropPalette.CotFrame, PrimitiveShape.Sphere, still: true);
-                Part(t, "LegFoot", at + new Vector3(0f, 0.03f, 0f), new(0.09f, 0.06f, 0.09f), PropPalette.CotFrame, PrimitiveShape.Cylinder, still: true);
+                Part(scene, t, "Leg", at + new Vector3(0f, (Height - 0.02f) / 2, 0f), new(0.075f, Height - 0.02f, 0.075f), Palette.CotFrame, PrimitiveShape.Cylinder);
+                Part(scene, t, "LegTurn", at + new Vector3(0f, 0.16f, 0f), new(0.1f, 0.06f, 0.1f), Palette.CotFrame, PrimitiveShape.Sphere);
+                Part(scene, t, "LegFoot", at + new Vector3(0f, 0.03f, 0f), new(0.09f, 0.06f, 0.09f), Palette.CotFrame, PrimitiveShape.Cylinder);
             }
         float rail = Height - 0.04f;
         foreach (int sz in new[] { -1, 1 })
-            Part(t, "SideRail", new(0f, rail, sz * (hz - 0.05f)), new(Length - 0.02f, 0.06f, 0.06f), PropPalette.CotFrame, still: true);
+            Part(scene, t, "SideRail", new(0f, rail, sz * (hz - 0.05f)), new(Length - 0.02f, 0.06f, 0.06f), Palette.CotFrame);
         foreach (int sx in new[] { -1, 1 })
-            Part(t, "EndRail", new(sx * (hx - 0.05f), rail, 0f), new(0.06f, 0.06f, Width - 0.02f), PropPalette.CotFrame, still: true);
+            Part(scene, t, "EndRail", new(sx * (hx - 0.05f), rail, 0f), new(0.06f, 0.06f, Width - 0.02f), Palette.CotFrame);
 
-        var weave = Textured("CotWeave", SurfaceArt.Weave(), Color.Hex("#E8D6AE"), new Vector2(9f, 4f));
-        Part(t, "Strings", new(0f, rail + 0.005f, 0f), new(Length - 0.14f, 0.02f, Width - 0.14f), weave, still: true);
-        Part(t, "Pillow", new(-hx + 0.22f, rail + 0.06f, 0f), new(0.3f, 0.11f, 0.56f), PropPalette.Pillow, PrimitiveShape.Sphere, still: true);
-        Part(t, "Blanket", new(hx - 0.35f, rail + 0.045f, 0f), new(0.42f, 0.07f, Width - 0.18f), PropPalette.Blanket, still: true);
+        var weave = Palette.Textured("CotWeave", SurfaceArt.Weave(), Color.Hex("#E8D6AE"), new Vector2(9f, 4f));
+        Part(scene, t, "Strings", new(0f, rail + 0.005f, 0f), new(Length - 0.14f, 0.02f, Width - 0.14f), weave);
+        Part(scene, t, "Pillow", new(-hx + 0.22f, rail + 0.06f, 0f), new(0.3f, 0.11f, 0.56f), Palette.Pillow, PrimitiveShape.Sphere);
+        Part(scene, t, "Blanket", new(hx - 0.35f, rail + 0.045f, 0f), new(0.42f, 0.07f, Width - 0.18f), Palette.Blanket);
         foreach (float dx in new[] { -0.12f, 0.12f })
-            Part(t, "BlanketStripe", new(hx - 0.35f + dx, rail + 0.081f, 0f), new(0.05f, 0.002f, Width - 0.18f), PropPalette.BlanketStripe, still: true);
+            Part(scene, t, "BlanketStripe", new(hx - 0.35f + dx, rail + 0.081f, 0f), new(0.05f, 0.002f, Width - 0.18f), Palette.BlanketStripe);
 
         var item = root.AddComponent<ItemScript>();
         item.itemType = ItemType.Bed;

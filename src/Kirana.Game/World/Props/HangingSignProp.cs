@@ -3,9 +3,10 @@ using Kirana.Engine.Animation;
 using Kirana.Engine.Audio;
 using Kirana.Engine.Core;
 using Kirana.Engine.Rendering;
+using Kirana.Game.Art;
 using Kirana.Game.Audio;
 using Kirana.Game.Player.Items;
-using static Kirana.Game.World.Props.PropKit;
+using static Kirana.Game.Art.ModelKit;
 using EngineAnimation = Kirana.Engine.Animation.Animation;
 
 namespace Kirana.Game.World.Props;
@@ -22,24 +23,25 @@ internal static class HangingSignProp
 
     public static HangingSignScript Build(Scene scene, Transform? parent, Vector3 position, float yaw = 0f)
     {
-        var root = Group(parent, scene, "HangingSign", position, yaw);
+        var root = Anchor(scene, parent, "HangingSign", position, yaw);
         root.Tag = "Item";
         Volume(root, new Vector3(0f, 0.04f, 0f), new Vector3(Width + 0.08f, Height + 0.2f, 0.12f), trigger: true);
 
-        Part(root.Transform, "Nail", new(0f, Height / 2 + 0.2f, 0.03f), new(0.016f, 0.06f, 0.016f), PropPalette.Nail,
-            PrimitiveShape.Cylinder, new Vector3(90f, 0f, 0f), still: true);
+        Part(scene, root.Transform, "Nail", new(0f, Height / 2 + 0.2f, 0.03f), new(0.016f, 0.06f, 0.016f), Palette.Nail,
+            PrimitiveShape.Cylinder, new Vector3(90f, 0f, 0f));
 
-        var board = Group(root.Transform, scene, BoardPath, Vector3.Zero);
+        var board = Anchor(scene, root.Transform, BoardPath, Vector3.Zero);
         var b = board.Transform;
-        Part(b, "Plank", Vector3.Zero, new(Width + 0.04f, Height + 0.04f, 0.025f), PropPalette.SignWood);
-        Part(b, "FaceClosed", new(0f, 0f, -0.0135f), new(Width, Height, 1f),
-            Textured("SignClosed", PropPictures.SignClosed, Color.White), PrimitiveShape.Quad);
-        Part(b, "FaceOpen", new(0f, 0f, 0.0135f), new(Width, Height, 1f),
-            Textured("SignOpen", PropPictures.SignOpen, Color.White), PrimitiveShape.Quad, new Vector3(0f, 180f, 0f));
+        Part(scene, b, "Plank", Vector3.Zero, new(Width + 0.04f, Height + 0.04f, 0.025f), Palette.SignWood);
+        Part(scene, b, "FaceClosed", new(0f, 0f, -0.0135f), new(Width, Height, 1f),
+            Palette.Textured("SignClosed", PropPictures.SignClosed, Color.White), PrimitiveShape.Quad);
+        Part(scene, b, "FaceOpen", new(0f, 0f, 0.0135f), new(Width, Height, 1f),
+            Palette.Textured("SignOpen", PropPictures.SignOpen, Color.White), PrimitiveShape.Quad, new Vector3(0f, 180f, 0f));
         var nail = new Vector3(0f, Height / 2 + 0.2f, 0f);
         foreach (int side in new[] { -1, 1 })
-            Rod(b, "Cord", new Vector3(side * (Width / 2 - 0.04f), Height / 2 + 0.01f, 0f), nail, 0.008f, PropPalette.Cord);
+            Rod(scene, b, "Cord", new Vector3(side * (Width / 2 - 0.04f), Height / 2 + 0.01f, 0f), nail, 0.008f, Palette.Cord);
 
+        SetStatic(board, false); // the board flips over
         var animation = root.AddComponent<EngineAnimation>();
         animation.AddClip(FlipClip());
 

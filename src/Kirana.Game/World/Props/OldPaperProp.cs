@@ -3,8 +3,9 @@ using Kirana.Engine.Animation;
 using Kirana.Engine.Core;
 using Kirana.Engine.Physics;
 using Kirana.Engine.Rendering;
+using Kirana.Game.Art;
 using Kirana.Game.Player.Items;
-using static Kirana.Game.World.Props.PropKit;
+using static Kirana.Game.Art.ModelKit;
 using EngineAnimation = Kirana.Engine.Animation.Animation;
 
 namespace Kirana.Game.World.Props;
@@ -22,20 +23,20 @@ internal static class OldPaperProp
     /// <summary>A paper of <paramref name="size"/> whose face looks towards -Z, tilted by <paramref name="tilt"/> degrees.</summary>
     public static ItemScript Build(Scene scene, Transform? parent, string id, Vector3 position, Vector2 size, float tilt, PixelTexture picture)
     {
-        var root = Group(parent, scene, "OldPaper", position);
+        var root = Anchor(scene, parent, "OldPaper", position);
         root.Transform.LocalRotation = Engine.Mathematics.Rotation.Euler(0f, 0f, tilt);
         root.Tag = "Item";
         var t = root.Transform;
 
         var sheetSize = new Vector3(size.X, size.Y, 0.003f);
-        Part(t, SheetPath, Vector3.Zero, sheetSize, Textured("OldPaper", picture, Color.White));
-        var tape = Group(t, scene, "Tape", Vector3.Zero);
+        Part(scene, t, SheetPath, Vector3.Zero, sheetSize, Palette.Textured("OldPaper", picture, Color.White));
+        var tape = Anchor(scene, t, "Tape", Vector3.Zero);
         foreach (int side in new[] { -1, 1 })
         {
             var corner = new Vector3(side * (size.X / 2 - 0.015f), size.Y / 2 - 0.015f, -0.003f);
-            Part(tape.Transform, "Strip", corner, new(0.08f, 0.028f, 0.001f), PropPalette.Tape, euler: new Vector3(0f, 0f, side * 40f));
+            Part(scene, tape.Transform, "Strip", corner, new(0.08f, 0.028f, 0.001f), Palette.ClearTape, euler: new Vector3(0f, 0f, side * 40f));
         }
-        Part(tape.Transform, "Strip", new(0f, -size.Y / 2 + 0.01f, -0.003f), new(0.07f, 0.026f, 0.001f), PropPalette.Tape);
+        Part(scene, tape.Transform, "Strip", new(0f, -size.Y / 2 + 0.01f, -0.003f), new(0.07f, 0.026f, 0.001f), Palette.ClearTape);
 
         Volume(root, Vector3.Zero, new Vector3(size.X, size.Y, 0.012f), trigger: false);
         var body = root.AddComponent<Rigidbody>();
@@ -43,6 +44,7 @@ internal static class OldPaperProp
         body.Mass = 0.05f;
         body.Drag = 2.5f;
 
+        SetStatic(root, false); // crumpled and thrown away
         var animation = root.AddComponent<EngineAnimation>();
         animation.Clip = Crumple(sheetSize);
 
