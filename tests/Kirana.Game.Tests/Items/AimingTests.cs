@@ -26,7 +26,8 @@ public sealed class AimingTests
         using var h = new ItemHarness();
         h.Place(ItemType.None, 1.5f, "Crate", InteractionType.None);
         h.Step(2);
-        Assert.Equal("Crate\n", h.InfoLine);
+        // Nothing to do with it: only its name, no blank second line.
+        Assert.Equal("Crate", h.InfoLine);
 
         for (int i = 0; i < 20; i++) h.MoveMouse(60f, 0f);
         Assert.Null(h.Hero.InteractableObject);

@@ -130,7 +130,11 @@ public sealed partial class OrderBox : Component
 
         isHolding = true;
         if (hero is not null) hero.isHoldingBox = true;
-        if (InventoryManager.Instance is { } inventory) inventory.CurrentOrderBox = this;
+        if (InventoryManager.Instance is { } inventory)
+        {
+            inventory.CurrentOrderBox = this;
+            inventory.lastTimeLocating = Time.Time;
+        }
         if (TouchScheme) GameCanvas.Instance?.Button_GetProductBackToOrderBox?.SetActive(true);
 
         // A throw's pending record would store the pose in the player's hands.
