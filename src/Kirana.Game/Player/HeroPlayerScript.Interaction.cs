@@ -75,7 +75,8 @@ public sealed partial class HeroPlayerScript
     {
         var camera = Host.Render.MainCamera;
         if (camera is not null && !Aim(camera)) return;
-        if (InteractableObject is { IsAlive: true } item) UseWithKeys(item);
+        if (isHoldingBox) UseCarryingKeys();
+        else if (InteractableObject is { IsAlive: true } item) UseWithKeys(item);
         if (isButtonInteractHeld) Interact();
     }
 
@@ -245,21 +246,22 @@ public sealed partial class HeroPlayerScript
     /// <summary>The keyboard (and mouse) side of using the current target.</summary>
     private void UseWithKeys(ItemScript item)
     {
-        var m = AdvancedGameManager.Instance;
-        var key = m?.InteractingKey ?? Engine.Input.Key.E;
-        if (isHoldingBox)
-        {
-            // The interact key and the left button put products from the carried box (the stock side repeats
-            // them while held); the box is thrown only with the grab key.
-            if (Input.GetKeyDown(m?.GrabbingKey ?? Engine.Input.Key.G)) ThrowCarried();
-            return;
-        }
+        var key = AdvancedGameManager.Instance?.InteractingKey ?? Engine.Input.Key.E;
         if (item.IsHoldItem)
         {
             if (Input.GetKey(key)) HoldOn(item);
             else if (Input.GetMouseButtonUp(0)) item.ResetGauge();
         }
         else if (Input.GetKeyUp(key)) Use(item);
+    }
+
+    /// <summary>
+    /// While a box is carried the interact key and the left button put products from it (the stock side repeats
+    /// them while held); the box is thrown only with the grab key.
+    /// </summary>
+    private void UseCarryingKeys()
+    {
+        if (Input.GetKeyDown(AdvancedGameManager.Instance?.GrabbingKey ?? Engine.Input.Key.G)) ThrowCarried();
     }
 
     /// <summary>
@@ -290,11 +292,15 @@ public sealed partial class HeroPlayerScript
         carried.Interact();
     }
 
-    /// <summary>The item of whatever box is in the hands: the target while carrying, else the stock's current box.</summary>
+    /// <summary>The item of whatever box is in the hands: the target while carrying, else the box riding with the eye.</summary>
     private ItemScript? CarriedItem()
     {
         if (InteractableObject is { IsAlive: true } target && IsCarried(target)) return target;
-        return InventoryManager.Instance?.CurrentOrderBox is { IsAlive: true, isHolding: true } box ? box.GetComponent<ItemScript>() : null;
+        if (InventoryManager.Instance?.CurrentOrderBox is { IsAlive: true, isHolding: true } box) return box.GetComponent<ItemScript>();
+        var eye = CameraScript.Instance?.Transform ?? Host.Render.MainCamera?.Transform;
+        foreach (var child in eye?.Children ?? (IReadOnlyList<Transform>)Array.Empty<Transform>())
+            if (child.GameObject.GetComponent<ItemScript>() is { } item && IsCarried(item)) return item;
+        return null;
     }
 
     private static bool IsCarried(ItemScript item) =>
