@@ -53,25 +53,38 @@ public sealed class CarryingTests
         Assert.Equal("", InfoLine);
     }
 
-    [Fact]
-    public void The_carried_box_rides_below_the_lower_shelf_it_fills()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_carried_box_leaves_the_lower_level_and_the_hint_line_in_sight(int lookAt)
     {
         using var d = new GameDriver(s => Own(s, TeaBox, 1));
-        var rack = RackInReach(d.Host, level: 0);
+        var rack = RackInReach(d.Host, level: 1);
         var box = Deliver(d.Host, TeaBox);
         Use(d.Host, box);
-        d.Face(GameDriver.LevelMiddle(rack.GameObject, 0));
+        d.Face(GameDriver.LevelMiddle(rack.GameObject, lookAt));
         d.Step(2);
 
-        // The whole lower level, seen through the camera, stays above the box's top edge on the screen.
+        // Where the box covers the screen, seen through the camera.
         var camera = d.Host.Render.MainCamera!;
-        var boxTop = box.collider!.WorldBounds.Max.Y;
-        float boxTopOnScreen = float.MinValue;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
         foreach (var corner in Corners(box.GameObject.GetComponent<Kirana.Engine.Physics.BoxCollider>()!))
-            boxTopOnScreen = MathF.Max(boxTopOnScreen, camera.WorldToViewportPoint(corner).Y);
+        {
+            var v = camera.WorldToViewportPoint(corner);
+            min = Vector2.Min(min, new Vector2(v.X, v.Y));
+            max = Vector2.Max(max, new Vector2(v.X, v.Y));
+        }
+        bool Covered(Vector2 p) => p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y;
+
         foreach (var slot in Level(rack, 0))
-            Assert.True(camera.WorldToViewportPoint(slot.Transform.Position).Y > boxTopOnScreen,
-                $"slot {slot.ID} at {camera.WorldToViewportPoint(slot.Transform.Position).Y:0.00} is behind the box reaching {boxTopOnScreen:0.00} (top {boxTop:0.00})");
+        {
+            var v = camera.WorldToViewportPoint(slot.Transform.Position);
+            Assert.False(Covered(new Vector2(v.X, v.Y)), $"slot {slot.ID} of the lower level is behind the box");
+        }
+        // The hint line sits under the crosshair, at the bottom middle of the view.
+        Assert.False(Covered(new Vector2(0.5f, 0.16f)), "the hint line is behind the box");
+        Assert.True(max.Y > 0.02f && min.X < 0.98f, "the box itself is still in view");
     }
 
     private static IEnumerable<Vector3> Corners(Kirana.Engine.Physics.BoxCollider c)
