@@ -289,6 +289,8 @@ public sealed partial class HeroPlayerScript
     {
         var carried = CarriedItem();
         if (carried is null || !HandCheck(carried)) return;
+        // An order box is not thrown into the shelf it fills; asking would only use up the half-second throttle.
+        if (carried.GetComponent<OrderBox>() is not null && OrderBox.SlotsInReach().Count > 0) return;
         carried.Interact();
     }
 

@@ -72,17 +72,18 @@ internal sealed partial class GameDriver
     /// <summary>The colour the piece being placed glows in, as the player sees it; null when none is shown.</summary>
     public Color? PreviewGlow()
     {
-        if (InventoryManager.Instance?.CreatedObject is not { IsAlive: true, ActiveInHierarchy: true } preview) return null;
+        if (Host.FindObjectOfType<Kirana.Game.Stock.Placement.ObjectPlacing>() is not { } preview) return null;
         var r = preview.GetComponentInChildren<MeshRenderer>();
         return r is { SharedMaterial.EmissionEnabled: true } ? r.SharedMaterial.EmissionColor : null;
     }
 
-    /// <summary>The placed pieces of an item in the shop, as the player sees them standing there.</summary>
+    /// <summary>The pieces of an item standing in the shop (not the one being placed), as the player sees them.</summary>
     public List<GameObject> PlacedInTheShop(string item) =>
-        Host.FindObjectsOfType<PhysicalEquipmentDetails>()
-            .Where(d => d.Name == item && d.IsAlive && d.GetComponent<Kirana.Game.Stock.Placement.ObjectPlacing>() is null
-                        && d.Transform.Parent?.GameObject.Name == "ShopEquipment")
-            .Select(d => d.GameObject).ToList();
+        (Host.Find("ShopEquipment")?.Transform.Children ?? Array.Empty<Transform>())
+            .Select(t => t.GameObject)
+            .Where(o => o.IsAlive && o.ActiveInHierarchy && o.Name.StartsWith(item, StringComparison.Ordinal)
+                        && o.GetComponent<Kirana.Game.Stock.Placement.ObjectPlacing>() is null)
+            .ToList();
 
     /// <summary>The order boxes lying about (or carried), as the player sees them.</summary>
     public List<GameObject> OrderBoxes() =>
@@ -133,9 +134,12 @@ internal sealed partial class GameDriver
         return slots.Aggregate(Vector3.Zero, (a, s) => a + s.Transform.Position) / slots.Count + new Vector3(0f, 0.12f, 0f);
     }
 
-    /// <summary>How many products stand on a shelf, as the player counts them.</summary>
-    public static int ProductsOn(GameObject shelf) =>
-        shelf.GetComponentsInChildren<PlacablePoint>().Count(p => p.objectToGrab is { IsAlive: true });
+    /// <summary>How many products stand on a shelf, as the player counts them: products at rest inside its frame.</summary>
+    public int ProductsOn(GameObject shelf)
+    {
+        var frame = shelf.GetComponent<Kirana.Engine.Physics.BoxCollider>()!.WorldBounds;
+        return Host.FindObjectsOfType<SellableObject>().Count(p => p.IsAlive && p.GetComponentInParent<OrderBox>() is null && frame.Contains(p.Transform.Position));
+    }
 
     /// <summary>What a level's price tag reads; empty while the tag is not shown.</summary>
     public static string TagText(GameObject shelf, int level)

@@ -98,6 +98,29 @@ public sealed class CarryingTests
     }
 
     [Fact]
+    public void With_touch_controls_the_grab_button_throws_the_carried_box_away_from_the_shelf()
+    {
+        using var d = new GameDriver(s => Own(s, TeaBox, 1), "touch");
+        RackInReach(d.Host);
+        var box = Deliver(d.Host, TeaBox);
+        d.ClickButton("CLOSE");
+        Use(d.Host, box);
+        d.Step(2);
+        Assert.Equal(HeroPlayerScript.PutOnShelfVerb, InfoLine);
+        d.Wait(0.5f);
+        d.ClickButton("GRAB");
+        Assert.True(box.isHolding);
+
+        Face(d.Host, 180f);
+        d.Step(2);
+        Assert.Equal("GRAB: " + HeroPlayerScript.ThrowVerb, InfoLine);
+        d.ClickButton("GRAB");
+        d.Step(2);
+        Assert.False(box.isHolding);
+        Assert.False(Hero.isHoldingBox);
+    }
+
+    [Fact]
     public void The_bin_is_only_named_and_while_a_box_is_carried_it_offers_to_take_it()
     {
         using var d = new GameDriver();

@@ -64,7 +64,7 @@ public sealed class StockingTheShopTests
         d.WalkTo(BeforeTheRack);
         d.FillLevel(GameDriver.LevelMiddle(rack, 0), 2.5f);
         d.FillLevel(GameDriver.LevelMiddle(rack, 1), 2.5f);
-        Assert.Equal(12, GameDriver.ProductsOn(rack));
+        Assert.Equal(12, d.ProductsOn(rack));
         Assert.Equal("$8", GameDriver.TagText(rack, 0));
 
         // The empty box goes down away from the shelf, then the price is set at the tag.
@@ -79,7 +79,7 @@ public sealed class StockingTheShopTests
         d.Restart();
         rack = Assert.Single(d.PlacedInTheShop(Rack));
         Assert.True(Vector3.Distance(RackSpot, rack.Transform.Position) < 0.3f, $"the rack stands where it was put, not at {rack.Transform.Position}");
-        Assert.Equal(12, GameDriver.ProductsOn(rack));
+        Assert.Equal(12, d.ProductsOn(rack));
         Assert.Equal("$11", GameDriver.TagText(rack, 0));
         Assert.Equal("814", d.TextOf("Text_Money"));
         Assert.Equal(11, d.ReadSave(s => s.GetInt(SaveKeys.SellingPrice("Chai Patti"), 0)));
