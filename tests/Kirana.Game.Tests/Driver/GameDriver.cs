@@ -72,11 +72,23 @@ internal sealed partial class GameDriver : IDisposable
         Start(null);
     }
 
-    /// <summary>A separate look at the save file as it is on disk now.</summary>
-    public T ReadSave<T>(Func<SaveStore, T> read)
+    /// <summary>
+    /// A value in the save file as it is on disk now, read through a connection of its own: what a crash at this
+    /// moment would leave. Null when the file holds no such key.
+    /// </summary>
+    public string? SavedValue(string key)
     {
-        Host.Store.Flush();
-        return read(Host.Store);
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder
+        {
+            DataSource = SavePath,
+            Mode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM entries WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar() is { } value ? Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) : null;
     }
 
     // ---- time ----

@@ -46,6 +46,10 @@ public sealed class AroundTheShopTests
         Assert.False(d.Sees(BenchProp.ItemName));
         Assert.True(d.Host.Find("WorldProps/Bench/RepairedPlank")!.ActiveInHierarchy);
 
+        Assert.Equal("1", d.SavedValue(WorldProps.BrokenPlankId));
+        Assert.Equal("1", d.SavedValue(WorldProps.MoneyBagId));
+        Assert.Equal("1050", d.SavedValue(Kirana.Game.Core.SaveKeys.Money));
+
         d.Restart();
         Assert.Equal("1050", d.TextOf("Text_Money"));
         Assert.Null(d.Host.Find("WorldProps/Bench/BrokenPlank"));
@@ -73,6 +77,7 @@ public sealed class AroundTheShopTests
         d.Wait(5f);
         Assert.Equal("DAY 1", d.TextOf("Text_Day"));
         Assert.StartsWith("08:", d.TextOf("Text_Time"));
+        Assert.Equal("1", d.SavedValue(Kirana.Game.Core.SaveKeys.Day));
 
         d.Restart();
         Assert.Equal("DAY 1", d.TextOf("Text_Day"));

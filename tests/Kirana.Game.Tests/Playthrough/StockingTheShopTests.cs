@@ -82,6 +82,7 @@ public sealed class StockingTheShopTests
         Assert.Equal(12, d.ProductsOn(rack));
         Assert.Equal("$11", GameDriver.TagText(rack, 0));
         Assert.Equal("814", d.TextOf("Text_Money"));
-        Assert.Equal(11, d.ReadSave(s => s.GetInt(SaveKeys.SellingPrice("Chai Patti"), 0)));
+        Assert.Equal("11", d.SavedValue(SaveKeys.SellingPrice("Chai Patti")));
+        Assert.Equal("814", d.SavedValue(SaveKeys.Money));
     }
 }
