@@ -218,10 +218,17 @@ public sealed partial class HeroPlayerScript
     {
         var canvas = Canvas;
         if (canvas is null) return;
-        bool orderBox = InventoryManager.Instance?.CurrentOrderBox is { IsAlive: true, isHolding: true };
-        var hint = orderBox && OrderBox.SlotsInReach().Count > 0 ? CarryHint.Put
+        var box = InventoryManager.Instance?.CurrentOrderBox is { IsAlive: true, isHolding: true } carried ? carried : null;
+        bool atShelf = box is not null && OrderBox.SlotsInReach().Count > 0;
+        // At a shelf an order box is not thrown; an empty one has nothing to put either, so nothing is offered.
+        var hint = atShelf ? (box!.isEmpty() ? CarryHint.None : CarryHint.Put)
             : aimed is { itemType: ItemType.Bin } && aimed.GetComponent<World.BinScript>() is { isOpened: true } ? CarryHint.Bin
             : CarryHint.Throw;
+        if (hint == CarryHint.None)
+        {
+            HideInfo();
+            return;
+        }
         if (hint == _carryHint && _infoShown) return;
         _carryHint = hint;
         _describedItem = null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kirana.Engine.Input;
 using Kirana.Game.Core;
+using Kirana.Game.Player;
 using Kirana.Game.Stock;
 using Kirana.Game.Stock.Placement;
 using Kirana.Game.Tests.Driver;
@@ -62,10 +63,13 @@ public sealed class StockingTheShopTests
         d.AssertSees("(G) Throw");
         d.WalkIntoTheShop();
         d.WalkTo(BeforeTheRack);
-        d.FillLevel(GameDriver.LevelMiddle(rack, 0), 2.5f);
-        d.FillLevel(GameDriver.LevelMiddle(rack, 1), 2.5f);
+        // Both levels are within reach from here: the whole box goes onto the rack.
+        d.FillLevel(GameDriver.LevelMiddle(rack, 0), 3f);
         Assert.Equal(12, d.ProductsOn(rack));
         Assert.Equal("$8", GameDriver.TagText(rack, 0));
+        // An empty box has nothing to put, and at the shelf it is not thrown: the line offers neither.
+        Assert.False(d.Sees(HeroPlayerScript.PutOnShelfVerb));
+        Assert.False(d.Sees(HeroPlayerScript.ThrowVerb));
 
         // The empty box goes down away from the shelf, then the price is set at the tag.
         d.Turn(180f, 0f);
