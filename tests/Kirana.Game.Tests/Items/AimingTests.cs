@@ -35,6 +35,29 @@ public sealed class AimingTests
     }
 
     [Fact]
+    public void A_wall_coming_between_the_eye_and_the_item_takes_its_name_away_and_E_does_not_use_it()
+    {
+        using var h = new ItemHarness();
+        var item = h.Place(ItemType.ItemToMaintain, 1.6f, "Cobweb");
+        int used = 0;
+        item.eventToInvokeWhenInteract.Add(() => used++);
+        h.Step(2);
+        Assert.Equal("Cobweb\n(E) Interact", h.InfoLine);
+
+        var wall = h.Host.ActiveScene.CreateObject("Wall");
+        wall.Transform.Position = h.Eye.Position + h.Eye.Forward * 0.9f;
+        wall.Transform.Rotation = h.Eye.Rotation;
+        wall.AddComponent<Kirana.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(2f, 2f, 0.1f);
+        h.Step(2);
+        Assert.Null(h.Hero.InteractableObject);
+        Assert.Equal("", h.InfoLine);
+        h.Press(Key.E);
+        h.StepSeconds(0.2f);
+        Assert.Equal(0, used);
+        Assert.True(item.IsAlive);
+    }
+
+    [Fact]
     public void A_used_up_old_paper_or_a_switched_off_item_is_not_targeted()
     {
         using var h = new ItemHarness();
