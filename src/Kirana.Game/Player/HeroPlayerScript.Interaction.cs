@@ -23,6 +23,10 @@ public sealed partial class HeroPlayerScript
     /// <summary>Game seconds between two gauge steps of a hold.</summary>
     public const float GaugeStepSeconds = 0.25f;
 
+    public const string PutOnShelfVerb = "Put on shelf";
+    public const string ThrowVerb = "Throw";
+    public const string ThrowIntoBinVerb = "Throw the box in";
+
     public const string ProductsStillOnEquipmentNotice = "There are still products on the Equipment. You can't grab it yet.";
 
     /// <summary>Identifiers passed to <see cref="Grab_Key"/>; nothing reads them.</summary>
@@ -73,7 +77,8 @@ public sealed partial class HeroPlayerScript
         if (camera is not null && !Aim(camera)) return;
         // Keys meant for a panel or a text field never also use what is behind it.
         if (Canvas is { IsAnyPanelOpen: true } or { IsInventoryShown: true } || Host.Ui.IsTyping) return;
-        if (InteractableObject is { IsAlive: true } item) UseWithKeys(item);
+        if (isHoldingBox) UseCarryingKeys();
+        else if (InteractableObject is { IsAlive: true } item) UseWithKeys(item);
         if (isButtonInteractHeld) Interact();
     }
 
@@ -87,50 +92,57 @@ public sealed partial class HeroPlayerScript
         var point = canvas?.CrosshairScreenPoint ?? new System.Numerics.Vector2(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.5f);
         bool hit = CastThrough(camera, point, ReachDistance, out var found);
 
-        if (!hit || isHoldingBox)
-        {
-            if (GrableObject is not null)
-            {
-                GrableObject = null;
-                canvas?.Hide_GrabbingHint();
-            }
-            if (InteractableObject is { } current)
-            {
-                if (current.CompareTag("Item") || current.CompareTag("Character"))
-                {
-                    if (!current.Enabled) return false;
-                    HideInfo();
-                    if (current.IsHoldItem && current.GetComponent<ItemToMaintainScript>() is not null) current.ResetGauge();
-                }
-                // A carried box stays the target, so that the next use drops it.
-                if (!isHoldingBox) InteractableObject = null;
-            }
-        }
-        else
+        ItemScript? aimed = null;
+        if (hit && !isHoldingBox)
         {
             var obj = found.GameObject;
             TakeGrabCandidate(obj);
-            if ((obj.CompareTag("Item") || obj.CompareTag("Character")) && obj.GetComponent<ObjectPlacing>() is null)
+            if ((obj.CompareTag("Item") || obj.CompareTag("Character")) && obj.GetComponent<ObjectPlacing>() is null
+                && obj.GetComponent<ItemScript>() is { } item)
             {
-                var item = obj.GetComponent<ItemScript>();
-                if (item is null || !item.Enabled || item.isInteracted) return false;
-                if (!ReferenceEquals(item, InteractableObject) && InteractableObject is { IsAlive: true } previous && previous.IsHoldItem)
-                    previous.ResetGauge();
-                InteractableObject = item;
-                ShowInfo(item);
+                // Switched off or already used: the frame ends, nothing is said.
+                if (!item.Enabled || item.isInteracted) return false;
+                aimed = item;
             }
         }
+        else ReleaseGrabCandidate();
 
-        if (InteractableObject is null) HideInfo();
+        if (aimed is not null)
+        {
+            if (!ReferenceEquals(aimed, InteractableObject) && InteractableObject is { IsAlive: true } previous && previous.IsHoldItem)
+                previous.ResetGauge();
+            InteractableObject = aimed;
+            ShowInfo(aimed);
+        }
+        else if (InteractableObject is { } current)
+        {
+            // Whatever is under the crosshair now (nothing, a wall, a shelf's body) is not the old target any more.
+            if (current.CompareTag("Item") || current.CompareTag("Character"))
+            {
+                if (!current.Enabled) return false;
+                if (!isHoldingBox) HideInfo();
+                if (current.IsHoldItem && current.GetComponent<ItemToMaintainScript>() is not null) current.ResetGauge();
+            }
+            // A carried box stays the target.
+            if (!isHoldingBox) InteractableObject = null;
+        }
+
+        if (isHoldingBox) ShowCarryingHint(hit ? found.GameObject.GetComponent<ItemScript>() : null);
+        else if (InteractableObject is null || _carryHint != CarryHint.None) HideInfo();
         return true;
     }
 
     /// <summary>Placed equipment under the crosshair may be taken back with the grab key.</summary>
     private void TakeGrabCandidate(GameObject obj)
     {
-        if (!obj.CompareTag("Item") || obj.GetComponent<PhysicalEquipmentDetails>() is not { } details) return;
-        // A piece still being placed and a delivered order box are not taken back.
-        if (obj.GetComponent<ObjectPlacing>() is not null || obj.GetComponent<OrderBox>() is not null) return;
+        // Anything else under the crosshair takes the hint down: it speaks of what is aimed at now.
+        if (!obj.CompareTag("Item") || obj.GetComponent<PhysicalEquipmentDetails>() is not { } details
+            // A piece still being placed and a delivered order box are not taken back.
+            || obj.GetComponent<ObjectPlacing>() is not null || obj.GetComponent<OrderBox>() is not null)
+        {
+            ReleaseGrabCandidate();
+            return;
+        }
         if (!ReferenceEquals(details, GrableObject))
         {
             GrableObject = details;
@@ -142,6 +154,13 @@ public sealed partial class HeroPlayerScript
             GrabTheItemBackToInventory(details);
             Canvas?.Hide_GrabbingHint();
         }
+    }
+
+    private void ReleaseGrabCandidate()
+    {
+        if (GrableObject is null) return;
+        GrableObject = null;
+        Canvas?.Hide_GrabbingHint();
     }
 
     /// <summary>The nearest thing along the ray. Zone volumes (the shop room, a bin's mouth) are seen through unless they are items.</summary>
@@ -167,10 +186,13 @@ public sealed partial class HeroPlayerScript
         if (!ReferenceEquals(item, _describedItem))
         {
             var m = AdvancedGameManager.Instance;
-            string? verb = item.interactionType == InteractionType.None ? null : item.interactionType.ToString();
-            _description = GameCanvas.DescribeItem(item.Name, verb, m?.controllerType ?? ControllerType.PC,
-                m?.InteractingKey ?? Engine.Input.Key.E);
+            // A thing with nothing to do (the bin while the hands are empty) is only named: no blank second line.
+            _description = item.interactionType == InteractionType.None
+                ? item.Name
+                : GameCanvas.DescribeItem(item.Name, item.interactionType.ToString(), m?.controllerType ?? ControllerType.PC,
+                    m?.InteractingKey ?? Engine.Input.Key.E);
             _describedItem = item;
+            _carryHint = CarryHint.None;
         }
         canvas.ShowItemInfo(item.Name, null, item.itemType == ItemType.CashRegister, _description);
         _infoShown = true;
@@ -183,6 +205,51 @@ public sealed partial class HeroPlayerScript
         Canvas?.Hide_Warning();
         _infoShown = false;
         _describedItem = null;
+        _carryHint = CarryHint.None;
+    }
+
+    private enum CarryHint { None, Put, Throw, Bin }
+
+    private CarryHint _carryHint;
+
+    /// <summary>
+    /// While a box is carried the info line says what the keys do with it: put products on the shelf in reach,
+    /// throw it, or throw it into the open bin under the crosshair.
+    /// </summary>
+    private void ShowCarryingHint(ItemScript? aimed)
+    {
+        var canvas = Canvas;
+        if (canvas is null) return;
+        var box = InventoryManager.Instance?.CurrentOrderBox is { IsAlive: true, isHolding: true } carried ? carried : null;
+        bool atShelf = box is not null && OrderBox.SlotsInReach().Count > 0;
+        // At a shelf an order box is not thrown; an empty one has nothing to put either, so nothing is offered.
+        var hint = atShelf ? (box!.isEmpty() ? CarryHint.None : CarryHint.Put)
+            : aimed is { itemType: ItemType.Bin } && aimed.GetComponent<World.BinScript>() is { isOpened: true } ? CarryHint.Bin
+            : CarryHint.Throw;
+        if (hint == CarryHint.None)
+        {
+            HideInfo();
+            return;
+        }
+        if (hint == _carryHint && _infoShown) return;
+        _carryHint = hint;
+        _describedItem = null;
+        canvas.Show_WarningShort(CarryText(hint, aimed?.Name ?? ""));
+        _infoShown = true;
+    }
+
+    private static string CarryText(CarryHint hint, string binName)
+    {
+        var m = AdvancedGameManager.Instance;
+        bool touch = m is { controllerType: ControllerType.Mobile };
+        string use = touch ? "" : "(" + GameCanvas.KeyName(m?.InteractingKey ?? Engine.Input.Key.E) + ") ";
+        string grab = touch ? "GRAB: " : "(" + GameCanvas.KeyName(m?.GrabbingKey ?? Engine.Input.Key.G) + ") ";
+        return hint switch
+        {
+            CarryHint.Put => use + PutOnShelfVerb,
+            CarryHint.Bin => binName + "\n" + grab + ThrowIntoBinVerb,
+            _ => grab + ThrowVerb,
+        };
     }
 
     /// <summary>The keyboard (and mouse) side of using the current target.</summary>
@@ -198,12 +265,23 @@ public sealed partial class HeroPlayerScript
     }
 
     /// <summary>
+    /// While a box is carried the interact key and the left button put products from it (the stock side repeats
+    /// them while held); the box is thrown only with the grab key.
+    /// </summary>
+    private void UseCarryingKeys()
+    {
+        if (Input.GetKeyDown(AdvancedGameManager.Instance?.GrabbingKey ?? Engine.Input.Key.G)) ThrowCarried();
+    }
+
+    /// <summary>
     /// The on-screen interact button, every frame it is held: a hold item advances as if the key were held,
     /// anything else is used as if the key were released.
     /// </summary>
     public void Interact()
     {
         if (InteractableObject is not { IsAlive: true } item) return;
+        // Carrying, the held button puts products (the stock side reads it); throwing is the grab button's.
+        if (isHoldingBox) return;
         if (item.IsHoldItem) HoldOn(item);
         else Use(item);
     }
@@ -214,6 +292,30 @@ public sealed partial class HeroPlayerScript
         GaugeStep(item);
         item.ShowGauge();
     }
+
+    /// <summary>Throws the carried box or carton, through its item so the shared throttle and its hook apply.</summary>
+    private void ThrowCarried()
+    {
+        var carried = CarriedItem();
+        if (carried is null || !HandCheck(carried)) return;
+        // An order box is not thrown into the shelf it fills; asking would only use up the half-second throttle.
+        if (carried.GetComponent<OrderBox>() is not null && OrderBox.SlotsInReach().Count > 0) return;
+        carried.Interact();
+    }
+
+    /// <summary>The item of whatever box is in the hands: the target while carrying, else the box riding with the eye.</summary>
+    private ItemScript? CarriedItem()
+    {
+        if (InteractableObject is { IsAlive: true } target && IsCarried(target)) return target;
+        if (InventoryManager.Instance?.CurrentOrderBox is { IsAlive: true, isHolding: true } box) return box.GetComponent<ItemScript>();
+        var eye = CameraScript.Instance?.Transform ?? Host.Render.MainCamera?.Transform;
+        foreach (var child in eye?.Children ?? (IReadOnlyList<Transform>)Array.Empty<Transform>())
+            if (child.GameObject.GetComponent<ItemScript>() is { } item && IsCarried(item)) return item;
+        return null;
+    }
+
+    private static bool IsCarried(ItemScript item) =>
+        item.GetComponent<BoxScript>() is { isHolding: true } || item.GetComponent<OrderBox>() is { isHolding: true };
 
     private void Use(ItemScript item)
     {
@@ -256,9 +358,15 @@ public sealed partial class HeroPlayerScript
 
     // ---- taking equipment back ----
 
-    /// <summary>Takes placed equipment back into the inventory (touch scheme button).</summary>
+    /// <summary>Takes placed equipment back into the inventory, or throws a carried box (touch scheme button).</summary>
     public void GrabBack()
     {
+        // The same button throws a carried box, as the grab key does.
+        if (isHoldingBox)
+        {
+            ThrowCarried();
+            return;
+        }
         if (GrableObject is { IsAlive: true } details) GrabTheItemBackToInventory(details);
         Canvas?.Hide_GrabbingHint();
     }

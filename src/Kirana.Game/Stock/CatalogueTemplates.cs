@@ -98,6 +98,8 @@ public static class CatalogueTemplates
     /// <summary>The tag is a usable item whose own button opens the price panel for the level's product.</summary>
     private static void PriceTagItem(GameObject tag, FloorScript floor)
     {
+        // The aiming ray only stops at things tagged as items.
+        tag.Tag = ItemTag;
         var item = tag.AddComponent<ItemScript>();
         item.itemType = ItemType.PriceTag;
         item.Name = PriceTagName;

@@ -34,10 +34,31 @@ public sealed class BinScript : Component
         AudioManager.Instance?.Play_Audio_BinOpen();
     }
 
+    /// <summary>How long the player's colliders may be switched off (a box leaving the hands) before the bin counts them as gone.</summary>
+    public const float SwitchedOffGrace = 0.4f;
+
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag("Player")) return;
         _playerInside.Remove(other);
+        // The body lets go of its colliders for a moment while a thrown box leaves the hands: the lid must stay up
+        // for that box. Still standing here, the colliders come back in before the grace runs out.
+        if (!other.Enabled)
+        {
+            StartSequence(CloseUnlessBack());
+            return;
+        }
+        Close();
+    }
+
+    private IEnumerator<Wait> CloseUnlessBack()
+    {
+        yield return Wait.ForSeconds(SwitchedOffGrace);
+        Close();
+    }
+
+    private void Close()
+    {
         if (_playerInside.Count > 0 || !isOpened) return;
         isOpened = false;
         Swing(ClosingClip, OpeningClip);

@@ -27,11 +27,35 @@ public sealed class AimingTests
         using var h = new ItemHarness();
         h.Place(ItemType.None, 1.5f, "Crate", InteractionType.None);
         h.Step(2);
-        Assert.Equal("Crate\n", h.InfoLine);
+        // Nothing to do with it: only its name, no blank second line.
+        Assert.Equal("Crate", h.InfoLine);
 
         for (int i = 0; i < 20; i++) h.MoveMouse(60f, 0f);
         Assert.Null(h.Hero.InteractableObject);
         Assert.Equal("", h.InfoLine);
+    }
+
+    [Fact]
+    public void A_wall_coming_between_the_eye_and_the_item_takes_its_name_away_and_E_does_not_use_it()
+    {
+        using var h = new ItemHarness();
+        var item = h.Place(ItemType.ItemToMaintain, 1.6f, "Cobweb");
+        int used = 0;
+        item.eventToInvokeWhenInteract.Add(() => used++);
+        h.Step(2);
+        Assert.Equal("Cobweb\n(E) Interact", h.InfoLine);
+
+        var wall = h.Host.ActiveScene.CreateObject("Wall");
+        wall.Transform.Position = h.Eye.Position + h.Eye.Forward * 0.9f;
+        wall.Transform.Rotation = h.Eye.Rotation;
+        wall.AddComponent<Kirana.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(2f, 2f, 0.1f);
+        h.Step(2);
+        Assert.Null(h.Hero.InteractableObject);
+        Assert.Equal("", h.InfoLine);
+        h.Press(Key.E);
+        h.StepSeconds(0.2f);
+        Assert.Equal(0, used);
+        Assert.True(item.IsAlive);
     }
 
     [Fact]

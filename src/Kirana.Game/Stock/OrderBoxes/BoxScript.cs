@@ -13,9 +13,9 @@ namespace Kirana.Game.Stock;
 /// </summary>
 public sealed class BoxScript : Component
 {
-    /// <summary>Where the carried box sits, in the camera's frame: low in the view, like an order box (true-size models).</summary>
-    public static readonly Vector3 CarriedPosition = new(0f, -0.36f, 0.6f);
-    public static readonly Vector3 CarriedScale = new(0.7f, 0.7f, 0.7f);
+    /// <summary>Where the carried box sits, in the camera's frame: low and to the right, like an order box (true-size models).</summary>
+    public static readonly Vector3 CarriedPosition = new(0.26f, -0.3f, 0.6f);
+    public static readonly Vector3 CarriedScale = new(0.55f, 0.55f, 0.55f);
     public const float ThrowImpulse = 3f;
 
     /// <summary>The player carries this box.</summary>

@@ -16,6 +16,8 @@ public sealed partial class InventoryManager
     /// <summary>How long a product flies between box and shelf.</summary>
     public const float ProductFlightSeconds = 0.25f;
 
+    public const string DeliveredNotice = "Delivered to the pallet outside";
+
     /// <summary>How high above the delivery point a box appears before it drops.</summary>
     public const float DeliveryDrop = 3f;
 
@@ -46,12 +48,17 @@ public sealed partial class InventoryManager
         entry.DecreaseItFromInventory();
         CurrentEquipmentList.Add(box);
         LoadMyInventory();
+        // The box lands out of sight of the stock page: say where to fetch it. The page stays open for the next box.
+        Ui.GameCanvas.Instance?.ShowWarningPanel(DeliveredNotice, true);
         // The record holds the drop point; where the box comes to rest is what a restart should show.
         box.GetComponent<OrderBox>()?.RecordWhereItLands();
         Host.Events.Publish(new Core.Events.OrderDelivered(detail.Name, box));
     }
 
-    /// <summary>While a box is carried: the held put or take-back input, at most one action per 0.15 s. Put wins.</summary>
+    /// <summary>
+    /// While a box is carried: the held put or take-back input, at most one action per 0.15 s. Put wins. The
+    /// pick-up counts as an action, so the key that picked the box up does not also put a product at once.
+    /// </summary>
     partial void UpdateCarrying()
     {
         var m = AdvancedGameManager.Instance;
@@ -60,8 +67,12 @@ public sealed partial class InventoryManager
         if (now - lastTimeLocating < LocatingRepeat) return;
         var hero = HeroPlayerScript.Instance;
         bool touch = m.controllerType == ControllerType.Mobile;
-        // A click shorter than a frame still counts as holding the button for that frame.
-        bool put = touch ? hero is { isButtonInteractHeld: true } : Input.GetMouseButton(0) || Input.GetMouseButtonDown(0);
+        // The interact key and the left button are one input here. A click or tap shorter than a frame still
+        // counts as holding it for that frame.
+        var key = m.InteractingKey;
+        bool put = touch
+            ? hero is { isButtonInteractHeld: true }
+            : Input.GetMouseButton(0) || Input.GetMouseButtonDown(0) || Input.GetKey(key) || Input.GetKeyDown(key);
         bool back = touch ? hero is { isButtonGettingItemBackInteractHeld: true } : Input.GetMouseButton(1) || Input.GetMouseButtonDown(1);
         if (put)
         {

@@ -22,12 +22,12 @@ public sealed partial class OrderBox : Component
     public const string OpenClip = "Open";
 
     /// <summary>
-    /// Where the carried box sits, in the camera's frame: low in the middle of the view, near enough to look into.
-    /// The boxes are built at their true size with their origin on their floor, so they ride higher and larger than
-    /// a box of a metre would: lower down they would leave the view altogether.
+    /// Where the carried box sits, in the camera's frame: low and to the right, small enough that the shelf being
+    /// filled (its lowest level too) and the line of hints under the crosshair stay in sight, with the count on the
+    /// box still readable. The boxes are built at their true size with their origin on their floor.
     /// </summary>
-    public static readonly Vector3 CarriedPosition = new(0f, -0.31f, 0.55f);
-    public static readonly Vector3 CarriedScale = new(0.6f, 0.6f, 0.6f);
+    public static readonly Vector3 CarriedPosition = new(0.26f, -0.28f, 0.55f);
+    public static readonly Vector3 CarriedScale = new(0.42f, 0.42f, 0.42f);
 
     /// <summary>The push a thrown box gets, along its forward and up.</summary>
     public const float ThrowImpulse = 3f;
@@ -130,7 +130,11 @@ public sealed partial class OrderBox : Component
 
         isHolding = true;
         if (hero is not null) hero.isHoldingBox = true;
-        if (InventoryManager.Instance is { } inventory) inventory.CurrentOrderBox = this;
+        if (InventoryManager.Instance is { } inventory)
+        {
+            inventory.CurrentOrderBox = this;
+            inventory.lastTimeLocating = Time.Time;
+        }
         if (TouchScheme) GameCanvas.Instance?.Button_GetProductBackToOrderBox?.SetActive(true);
 
         // A throw's pending record would store the pose in the player's hands.
