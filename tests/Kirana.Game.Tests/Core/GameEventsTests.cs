@@ -99,6 +99,8 @@ public sealed class GameEventsTests
         var journal = Watch(host);
         var box = Deliver(host, TeaBox);
         Use(host, box);
+        // The press that picked the box up does not also put a product.
+        host.StepSeconds(0.2f);
 
         Hold(host, 0.05f, left: true, right: false);
         host.StepSeconds(0.3f);

@@ -38,6 +38,9 @@ internal static class BoxKit
         GameCanvas.Instance!.Show_OrderBoxShipment();
         Entry(boxName).Interact();
         var box = Boxes().Single(b => !before.Contains(b));
+        // The page stays open for more orders. It was opened by code, without freeing the pointer, so it is
+        // closed by code too, as its close button would.
+        GameCanvas.Instance.Hide_Panel_SellerShop(false);
         host.StepSeconds(2.5f);
         return box;
     }

@@ -103,7 +103,6 @@ public sealed class CarryingTests
         using var d = new GameDriver(s => Own(s, TeaBox, 1), "touch");
         RackInReach(d.Host);
         var box = Deliver(d.Host, TeaBox);
-        d.ClickButton("CLOSE");
         Use(d.Host, box);
         d.Step(2);
         Assert.Equal(HeroPlayerScript.PutOnShelfVerb, InfoLine);
