@@ -24,6 +24,8 @@ internal sealed class TextLayout
 
     private readonly List<Glyph> _glyphs = new();
     private readonly List<Line> _lines = new();
+    private readonly List<(int, int)> _ranges = new();
+    private FontMeasure? _measure;
 
     // What the layout was made for.
     private string? _text;
@@ -93,59 +95,33 @@ internal sealed class TextLayout
         DrawSize = size;
         _glyphs.Clear();
         _lines.Clear();
-        int lineStart = 0, lastSpace = -1;
-        float x = 0f;
-        foreach (var rune in text.EnumerateRunes())
+        _ranges.Clear();
+        if (!ReferenceEquals(_measure?.Fonts, fonts)) _measure = new FontMeasure(fonts);
+        var sink = new RangeSink(_ranges);
+        TextWrap.Break(text, maxWidth, size, bold, wrap, _measure, ref sink);
+        foreach (var (start, end) in _ranges)
         {
-            int cp = rune.Value;
-            if (cp == '\n')
+            int lineStart = _glyphs.Count;
+            float x = 0f;
+            for (int i = start; i < end;)
             {
-                EndLine(ref lineStart, ref x, ref lastSpace);
-                continue;
+                Rune.DecodeFromUtf16(text.AsSpan(i, end - i), out var rune, out int units);
+                i += units;
+                int cp = rune.Value;
+                if (cp == '\r') continue;
+                if (cp == '\t') cp = ' ';
+                cp = font.Resolve(cp);
+                float adv = font.Advance(cp, size);
+                _glyphs.Add(new Glyph { Codepoint = cp, X = x, Advance = adv });
+                x += adv;
             }
-            if (cp == '\r') continue;
-            if (cp == '\t') cp = ' ';
-            cp = font.Resolve(cp);
-            float adv = font.Advance(cp, size);
-            if (wrap && cp != ' ' && x + adv > maxWidth && _glyphs.Count > lineStart)
-            {
-                if (lastSpace >= lineStart)
-                {
-                    // Break at the last space: the word being typed moves down whole.
-                    AddLine(lineStart, lastSpace - lineStart);
-                    int next = lastSpace + 1;
-                    float shift = next < _glyphs.Count ? _glyphs[next].X : x;
-                    for (int i = next; i < _glyphs.Count; i++)
-                    {
-                        var g = _glyphs[i];
-                        g.X -= shift;
-                        _glyphs[i] = g;
-                    }
-                    x -= shift;
-                    lineStart = next;
-                }
-                else
-                {
-                    // One word wider than the rect: break inside it.
-                    AddLine(lineStart, _glyphs.Count - lineStart);
-                    lineStart = _glyphs.Count;
-                    x = 0f;
-                }
-                lastSpace = -1;
-            }
-            _glyphs.Add(new Glyph { Codepoint = cp, X = x, Advance = adv });
-            if (cp == ' ') lastSpace = _glyphs.Count - 1;
-            x += adv;
+            AddLine(lineStart, _glyphs.Count - lineStart);
         }
-        AddLine(lineStart, _glyphs.Count - lineStart);
     }
 
-    private void EndLine(ref int lineStart, ref float x, ref int lastSpace)
+    private readonly struct RangeSink(List<(int, int)> ranges) : TextWrap.ILineSink
     {
-        AddLine(lineStart, _glyphs.Count - lineStart);
-        lineStart = _glyphs.Count;
-        x = 0f;
-        lastSpace = -1;
+        public void Line(int start, int end) => ranges.Add((start, end));
     }
 
     private void AddLine(int start, int count)
