@@ -7,6 +7,8 @@ using Kirana.Engine.Save;
 using Kirana.Game.Core;
 using Kirana.Game.Scenes;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Records;
+using Kirana.Game.Stock.Shelves;
 
 namespace Kirana.Bench;
 

@@ -5,7 +5,10 @@ using Kirana.Engine.Rendering;
 using Kirana.Game.Core;
 using Kirana.Game.Player.Items;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Equipment;
+using Kirana.Game.Stock.OrderBoxes;
 using Kirana.Game.Stock.Placement;
+using Kirana.Game.Stock.Shelves;
 using Kirana.Game.Ui;
 
 namespace Kirana.Game.Player;

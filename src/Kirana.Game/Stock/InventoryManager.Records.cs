@@ -3,7 +3,13 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Physics;
 using Kirana.Game.Core;
+using Kirana.Game.Stock.Catalogue;
+using Kirana.Game.Stock.Equipment;
+using Kirana.Game.Stock.OrderBoxes;
 using Kirana.Game.Stock.Placement;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Records;
+using Kirana.Game.Stock.Shelves;
 
 namespace Kirana.Game.Stock;
 

@@ -1,7 +1,12 @@
 using Kirana.Engine.Core;
 using Kirana.Engine.Physics;
 using Kirana.Game.Core;
+using Kirana.Game.Stock.Catalogue;
+using Kirana.Game.Stock.Equipment;
+using Kirana.Game.Stock.OrderBoxes;
 using Kirana.Game.Stock.Placement;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Records;
 using Kirana.Game.Ui;
 
 namespace Kirana.Game.Stock;

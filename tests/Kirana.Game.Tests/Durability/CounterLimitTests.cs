@@ -2,6 +2,8 @@ using System.Numerics;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Equipment;
+using Kirana.Game.Stock.OrderBoxes;
 using Kirana.Game.Tests.OrderBoxes;
 using Kirana.Game.Tests.Placing;
 using Kirana.Game.Tests.Stock;

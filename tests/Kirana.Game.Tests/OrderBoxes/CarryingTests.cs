@@ -2,6 +2,8 @@ using System.Numerics;
 using Kirana.Engine.Input;
 using Kirana.Game.Player;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.OrderBoxes;
+using Kirana.Game.Stock.Shelves;
 using Kirana.Game.Tests.Driver;
 using Kirana.Game.Ui;
 using Kirana.Game.World;

@@ -3,6 +3,7 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Input;
 using Kirana.Game.Core;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Equipment;
 using Kirana.Game.Ui;
 using static Kirana.Game.Tests.Placing.PlacementHarness;
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Records;
+using Kirana.Game.Stock.Shelves;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Stock;

@@ -12,7 +12,7 @@ public sealed class CatalogueLockTests
     private static void OpenCatalogue(Kirana.Engine.Hosting.GameHost host)
     {
         host.StepSeconds(0.6f);
-        var seller = host.FindObjectOfType<Kirana.Game.Stock.SellerScript>()!.GetComponent<Kirana.Game.Player.Items.ItemScript>()!;
+        var seller = host.FindObjectOfType<Kirana.Game.Stock.Seller.SellerScript>()!.GetComponent<Kirana.Game.Player.Items.ItemScript>()!;
         Assert.True(seller.Interact());
         host.StepFrames(2);
     }

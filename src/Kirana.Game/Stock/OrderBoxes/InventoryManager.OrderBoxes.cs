@@ -4,6 +4,10 @@ using Kirana.Engine.Physics;
 using Kirana.Game.Art;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
+using Kirana.Game.Stock.Catalogue;
+using Kirana.Game.Stock.OrderBoxes;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Shelves;
 
 namespace Kirana.Game.Stock;
 

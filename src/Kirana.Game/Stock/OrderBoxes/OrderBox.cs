@@ -6,11 +6,15 @@ using Kirana.Engine.Rendering;
 using Kirana.Game.Art;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
+using Kirana.Game.Stock.Equipment;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Records;
+using Kirana.Game.Stock.Shelves;
 using Kirana.Game.Ui;
 using Kirana.Game.World;
 using EngineAnimation = Kirana.Engine.Animation.Animation;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.OrderBoxes;
 
 /// <summary>
 /// A delivered box of one product. It fills itself when it first becomes active, is carried in front of the

@@ -5,6 +5,8 @@ using Kirana.Game.Art;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Player.Items;
+using Kirana.Game.Stock.Catalogue;
+using Kirana.Game.Stock.Equipment;
 using Kirana.Game.Stock.Placement;
 using Kirana.Game.Ui;
 

@@ -3,8 +3,9 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
+using Kirana.Game.Stock.Equipment;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Catalogue;
 
 /// <summary>
 /// One entry of the catalogue and inventory page: picture, name, price or count, and the experience needed.
