@@ -385,7 +385,7 @@ public sealed partial class HeroPlayerScript
             return;
         }
         var inventory = InventoryManager.Instance;
-        if (inventory?.RefusedAsFull(itemDetail.Name) == true) return;
+        if (inventory?.Catalogue.RefusedAsFull(itemDetail.Name) == true) return;
         // The count and the deleted record reach the save together.
         using var action = Host.Store.BeginAction();
         AudioManager.Instance?.Play_Item_Grab();

@@ -1,5 +1,6 @@
 using Kirana.Game.Core;
 using Kirana.Game.Scenes;
+using Kirana.Game.Stock.Catalogue;
 using Kirana.Game.Ui;
 using Kirana.Game.Ui.Panels;
 using static Kirana.Game.Tests.Stock.StockTestKit;
@@ -43,7 +44,7 @@ public sealed class CatalogueLockTests
         // A locked entry still answers a click, with the reason.
         host.Ui.Click(Entry("Steel Shelf").GetComponent<Kirana.Engine.Ui.Button>()!);
         host.StepFrames(1);
-        Assert.Equal(Kirana.Game.Stock.InventoryManager.InsufficientExperienceNotice, GameCanvas.Instance.WarningText);
+        Assert.Equal(StockCatalogue.InsufficientExperienceNotice, GameCanvas.Instance.WarningText);
     }
 
     [Fact]

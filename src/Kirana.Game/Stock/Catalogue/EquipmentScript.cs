@@ -51,7 +51,7 @@ public sealed partial class EquipmentScript : Component
     public void DecreaseItFromInventory()
     {
         if (EquipmentDetail is null) return;
-        CurrentInStorage = InventoryManager.Step(CurrentInStorage, -1);
+        CurrentInStorage = StockCatalogue.Step(CurrentInStorage, -1);
         StoreCount();
     }
 
