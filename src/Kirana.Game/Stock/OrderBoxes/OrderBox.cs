@@ -18,7 +18,7 @@ namespace Kirana.Game.Stock.OrderBoxes;
 
 /// <summary>
 /// A delivered box of one product. It fills itself when it first becomes active, is carried in front of the
-/// player (products go from it onto shelves and back, see the manager's order-box part), is thrown when let go,
+/// player (products go from it onto shelves and back, see <see cref="OrderBoxDelivery"/>), is thrown when let go,
 /// and ends in the bin once empty. Its capacity is the length of its slot array.
 /// </summary>
 public sealed partial class OrderBox : Component
