@@ -7,6 +7,8 @@ using Kirana.Engine.Save;
 using Kirana.Game.Core;
 using Kirana.Game.Scenes;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Records;
+using Kirana.Game.Stock.Shelves;
 
 namespace Kirana.Bench;
 
@@ -52,7 +54,7 @@ public static class StartQuitTiming
         double load = clock.Elapsed.TotalMilliseconds - build;
         double arrangeFrame = 0;
         // Frames until the arrangement has run; the frame it runs in is timed on its own.
-        for (float t = Step; t < InventoryManager.ArrangeDelay + 3 * Step; t += Step)
+        for (float t = Step; t < ShopRecords.ArrangeDelay + 3 * Step; t += Step)
         {
             double before = clock.Elapsed.TotalMilliseconds;
             host.Step(Step);
@@ -61,7 +63,7 @@ public static class StartQuitTiming
         double start = clock.Elapsed.TotalMilliseconds;
         // The matching alone, run again on the arranged shop: it finds the same products again.
         double before2 = clock.Elapsed.TotalMilliseconds;
-        InventoryManager.Instance!.Arrange();
+        InventoryManager.Instance!.Records.Arrange();
         double matching = clock.Elapsed.TotalMilliseconds - before2;
         if (!host.FindObjectsOfType<PlacablePoint>().Any(p => p.IsOccupied)) throw new InvalidOperationException("nothing was arranged");
 

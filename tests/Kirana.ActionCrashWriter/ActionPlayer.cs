@@ -9,6 +9,7 @@ using Kirana.Game.Player;
 using Kirana.Game.Player.Items;
 using Kirana.Game.Scenes;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Equipment;
 using Kirana.Game.Ui;
 using Kirana.Game.World;
 

@@ -5,7 +5,10 @@ using Kirana.Engine.Rendering;
 using Kirana.Game.Core;
 using Kirana.Game.Player.Items;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Equipment;
+using Kirana.Game.Stock.OrderBoxes;
 using Kirana.Game.Stock.Placement;
+using Kirana.Game.Stock.Shelves;
 using Kirana.Game.Ui;
 
 namespace Kirana.Game.Player;
@@ -382,7 +385,7 @@ public sealed partial class HeroPlayerScript
             return;
         }
         var inventory = InventoryManager.Instance;
-        if (inventory?.RefusedAsFull(itemDetail.Name) == true) return;
+        if (inventory?.Catalogue.RefusedAsFull(itemDetail.Name) == true) return;
         // The count and the deleted record reach the save together.
         using var action = Host.Store.BeginAction();
         AudioManager.Instance?.Play_Item_Grab();

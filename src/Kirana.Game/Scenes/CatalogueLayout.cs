@@ -5,6 +5,8 @@ using Kirana.Engine.Ui;
 using Kirana.Engine.App;
 using Kirana.Game.Core;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Catalogue;
+using Kirana.Game.Stock.Equipment;
 using Kirana.Game.Ui;
 using Kirana.Game.Ui.Panels;
 

@@ -4,6 +4,7 @@ using Kirana.Engine.Ui;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Catalogue;
 
 namespace Kirana.Game.Ui;
 

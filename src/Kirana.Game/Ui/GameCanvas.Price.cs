@@ -4,6 +4,8 @@ using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Shelves;
 using Kirana.Game.Ui.Panels;
 
 namespace Kirana.Game.Ui;

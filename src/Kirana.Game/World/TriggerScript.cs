@@ -1,6 +1,6 @@
 using Kirana.Engine.Core;
 using Kirana.Engine.Physics;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.Shelves;
 
 namespace Kirana.Game.World;
 

@@ -105,12 +105,12 @@ public class FigureKitTests
     {
         using var f = new ArtFixture();
         var root = f.Scene.CreateObject("Seller");
-        Kirana.Game.Stock.SellerFigure.Build(f.Scene, root);
+        Kirana.Game.Stock.Seller.SellerFigure.Build(f.Scene, root);
         var parts = PartNames(root);
         foreach (var part in new[] { "Kurta", "WaistcoatL", "Turban", "Moustache", "Face" }) Assert.Contains(part, parts);
         var torso = root.Transform.Find(FigureKit.TorsoPath)!;
-        Assert.True(torso.GameObject.GetComponent<Kirana.Engine.Animation.Animation>()!.HasClip(Kirana.Game.Stock.SellerFigure.BreatheClip));
-        Assert.True(root.GetComponent<Kirana.Engine.Animation.Animation>()!.HasClip(Kirana.Game.Stock.SellerFigure.WaveClip));
+        Assert.True(torso.GameObject.GetComponent<Kirana.Engine.Animation.Animation>()!.HasClip(Kirana.Game.Stock.Seller.SellerFigure.BreatheClip));
+        Assert.True(root.GetComponent<Kirana.Engine.Animation.Animation>()!.HasClip(Kirana.Game.Stock.Seller.SellerFigure.WaveClip));
     }
 
     private static GameObject Built(ArtFixture f, CharacterName name)

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.Catalogue;
+using Kirana.Game.Stock.Equipment;
+using Kirana.Game.Stock.OrderBoxes;
+using Kirana.Game.Stock.Records;
 using Kirana.Game.Tests.OrderBoxes;
 using Kirana.Game.Tests.Placing;
 using Kirana.Game.Tests.Stock;
@@ -29,7 +32,7 @@ public sealed class CounterLimitTests
 
         Assert.True(host.Ui.Click(Entry(Rack).GetComponent<Button>()!));
 
-        Assert.Equal(InventoryManager.InventoryFullNotice, GameCanvas.Instance.WarningText);
+        Assert.Equal(StockCatalogue.InventoryFullNotice, GameCanvas.Instance.WarningText);
         Assert.Equal(1000, host.Store.GetInt(SaveKeys.Money, -1));
         Assert.Equal(int.MaxValue, host.Store.GetInt(SaveKeys.InventoryCount(Rack), 0));
     }
@@ -48,7 +51,7 @@ public sealed class CounterLimitTests
         Entry(FlourBox).Interact();
         host.StepFrames(1);
         Entry(FlourBox).Interact();
-        Assert.Equal(InventoryManager.RecordsFullNotice, GameCanvas.Instance.WarningText);
+        Assert.Equal(ShopRecords.RecordsFullNotice, GameCanvas.Instance.WarningText);
         host.StepSeconds(2.5f);
 
         var boxes = Manager.CurrentEquipmentList.Where(o => o.IsAlive && o.GetComponent<OrderBox>() is not null).ToList();
@@ -76,7 +79,7 @@ public sealed class CounterLimitTests
         Manager.Click_Button_Locate();
         host.StepSeconds(0.3f);
 
-        Assert.Equal(InventoryManager.RecordsFullNotice, GameCanvas.Instance!.WarningText);
+        Assert.Equal(ShopRecords.RecordsFullNotice, GameCanvas.Instance!.WarningText);
         Assert.Equal(12, BoxKit.Label(box));
         Assert.All(rack.PlacablePoints, slot => Assert.False(slot.IsOccupied));
         Assert.False(host.Store.HasKey(SaveKeys.PosX(Tea, int.MaxValue)));
@@ -93,7 +96,7 @@ public sealed class CounterLimitTests
         p.ClickLeft();
         p.Step(2);
 
-        Assert.Equal(InventoryManager.RecordsFullNotice, GameCanvas.Instance!.WarningText);
+        Assert.Equal(ShopRecords.RecordsFullNotice, GameCanvas.Instance!.WarningText);
         Assert.Equal(PlacementHarness.InStock, p.Count(PlacementHarness.Rack));
         Assert.Same(preview, p.Preview);
         Assert.Equal(Mode.InInventoryLocating, p.Game.CurrentMode);
@@ -116,7 +119,7 @@ public sealed class CounterLimitTests
         p.Step();
 
         Assert.True(rack.IsAlive);
-        Assert.Equal(InventoryManager.InventoryFullNotice, GameCanvas.Instance!.WarningText);
+        Assert.Equal(StockCatalogue.InventoryFullNotice, GameCanvas.Instance!.WarningText);
         Assert.Equal(int.MaxValue, p.Count(PlacementHarness.Rack));
         Assert.True(p.Host.Store.HasKey(SaveKeys.PosX(PlacementHarness.Rack, 0)));
     }

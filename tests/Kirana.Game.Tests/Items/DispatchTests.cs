@@ -130,7 +130,7 @@ public sealed class DispatchTests
     {
         using var h = new ItemHarness();
         var seller = h.Place(ItemType.Seller, 1.5f, "Seller", InteractionType.Talk);
-        seller.GameObject.AddComponent<Kirana.Game.Stock.SellerScript>();
+        seller.GameObject.AddComponent<Kirana.Game.Stock.Seller.SellerScript>();
         h.Step(2);
         h.Press(Key.E);
         Assert.Equal(Mode.InSellerList, h.Manager.CurrentMode);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kirana.Engine.Input;
 using Kirana.Game.Player;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.OrderBoxes;
+using Kirana.Game.Stock.Shelves;
 using Kirana.Game.Tests.Driver;
 using Kirana.Game.Ui;
 using Kirana.Game.World;
@@ -168,7 +169,7 @@ public sealed class CarryingTests
         d.WorkMode("SHIPMENT");
         d.AssertSees("You have 2");
         d.ClickText(TeaBox);
-        d.AssertSees(InventoryManager.DeliveredNotice);
+        d.AssertSees(OrderBoxDelivery.DeliveredNotice);
         d.AssertSees(GameCanvas.InventoryTitle);
         d.AssertSees("You have 1");
         d.ClickText(TeaBox);

@@ -3,7 +3,8 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Input;
 using Kirana.Engine.Mathematics;
 using Kirana.Game.Core;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Shelves;
 using Kirana.Game.Ui.Panels;
 using static Kirana.Game.Tests.Panels.PanelGame;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Engine.Input;
 using Kirana.Game.Core;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.Catalogue;
+using Kirana.Game.Stock.Equipment;
 using Kirana.Game.Ui;
 using static Kirana.Game.Tests.Placing.PlacementHarness;
 
@@ -44,7 +45,7 @@ public sealed class TakeBackTests
         Assert.DoesNotContain(rack, p.Manager.CurrentEquipmentList);
         Assert.False(p.Host.Store.HasKey(SaveKeys.PosX(Rack, 0)));
         Assert.False(p.Host.Store.HasKey(SaveKeys.RotY(Rack, 0)));
-        Assert.Equal(InventoryManager.AddedNotice, GameCanvas.Instance!.WarningText);
+        Assert.Equal(StockCatalogue.AddedNotice, GameCanvas.Instance!.WarningText);
         // The counter remembers the index was handed out.
         Assert.Equal(0, p.Host.Store.GetInt(SaveKeys.RecordCounter(Rack), -1));
     }

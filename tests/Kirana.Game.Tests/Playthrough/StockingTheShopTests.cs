@@ -2,7 +2,7 @@ using System.Numerics;
 using Kirana.Engine.Input;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.OrderBoxes;
 using Kirana.Game.Stock.Placement;
 using Kirana.Game.Tests.Driver;
 
@@ -51,7 +51,7 @@ public sealed class StockingTheShopTests
         // The box is called in from the stock and lands by the pallet outside.
         d.WorkMode("SHIPMENT");
         d.ClickText(TeaBox);
-        d.AssertSees(InventoryManager.DeliveredNotice);
+        d.AssertSees(OrderBoxDelivery.DeliveredNotice);
         Assert.False(d.Sees("You have 1"));
         d.ClickButton("CLOSE");
         d.Wait(2f);

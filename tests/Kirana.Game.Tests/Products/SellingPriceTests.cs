@@ -2,7 +2,8 @@ using System.Numerics;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Mathematics;
 using Kirana.Game.Core;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Shelves;
 using Kirana.Game.Tests.Stock;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 

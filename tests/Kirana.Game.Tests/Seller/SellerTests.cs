@@ -4,7 +4,7 @@ using Kirana.Engine.Mathematics;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Scenes;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.Seller;
 using Kirana.Game.Tests.Stock;
 using Kirana.Game.Ui;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Records;
+using Kirana.Game.Stock.Shelves;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Stock;
@@ -24,7 +26,7 @@ public sealed class ArrangeTests
         var products = host.FindObjectsOfType<SellableObject>();
         return host.FindObjectsOfType<PlacablePoint>().ToDictionary(slot => slot, slot => products.FirstOrDefault(p =>
             p.isAvailable && p.IsAlive &&
-            Vector3.DistanceSquared(p.Transform.Position, slot.Transform.Position) < InventoryManager.SameSpotSquared)?.GameObject);
+            Vector3.DistanceSquared(p.Transform.Position, slot.Transform.Position) < ShopRecords.SameSpotSquared)?.GameObject);
     }
 
     [Fact]
@@ -60,7 +62,7 @@ public sealed class ArrangeTests
 
         host = game.Restart(host);
         using var _ = host;
-        host.StepSeconds(InventoryManager.ArrangeDelay + 0.2f);
+        host.StepSeconds(ShopRecords.ArrangeDelay + 0.2f);
 
         var loaded = Placed(Rack).Select(d => d.GetComponent<ArrayableArea>()!).ToList();
         Assert.Equal(Racks.Length, loaded.Count);
@@ -104,7 +106,7 @@ public sealed class ArrangeTests
         var cells = new ProductCells(products);
 
         int found = cells.FirstNear(slotAt, k => products[k].isAvailable &&
-            Vector3.DistanceSquared(products[k].Transform.Position, slotAt) < InventoryManager.SameSpotSquared);
+            Vector3.DistanceSquared(products[k].Transform.Position, slotAt) < ShopRecords.SameSpotSquared);
 
         Assert.Equal(2, found);
         Assert.Equal(-1, cells.FirstNear(slotAt + new Vector3(0f, 0f, 0.1f), _ => true));

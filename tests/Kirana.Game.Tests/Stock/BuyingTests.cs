@@ -1,5 +1,5 @@
 using Kirana.Game.Core;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.Catalogue;
 using Kirana.Game.Ui;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 

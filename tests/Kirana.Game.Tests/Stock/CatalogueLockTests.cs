@@ -1,5 +1,6 @@
 using Kirana.Game.Core;
 using Kirana.Game.Scenes;
+using Kirana.Game.Stock.Catalogue;
 using Kirana.Game.Ui;
 using Kirana.Game.Ui.Panels;
 using static Kirana.Game.Tests.Stock.StockTestKit;
@@ -12,7 +13,7 @@ public sealed class CatalogueLockTests
     private static void OpenCatalogue(Kirana.Engine.Hosting.GameHost host)
     {
         host.StepSeconds(0.6f);
-        var seller = host.FindObjectOfType<Kirana.Game.Stock.SellerScript>()!.GetComponent<Kirana.Game.Player.Items.ItemScript>()!;
+        var seller = host.FindObjectOfType<Kirana.Game.Stock.Seller.SellerScript>()!.GetComponent<Kirana.Game.Player.Items.ItemScript>()!;
         Assert.True(seller.Interact());
         host.StepFrames(2);
     }
@@ -43,7 +44,7 @@ public sealed class CatalogueLockTests
         // A locked entry still answers a click, with the reason.
         host.Ui.Click(Entry("Steel Shelf").GetComponent<Kirana.Engine.Ui.Button>()!);
         host.StepFrames(1);
-        Assert.Equal(Kirana.Game.Stock.InventoryManager.InsufficientExperienceNotice, GameCanvas.Instance.WarningText);
+        Assert.Equal(StockCatalogue.InsufficientExperienceNotice, GameCanvas.Instance.WarningText);
     }
 
     [Fact]

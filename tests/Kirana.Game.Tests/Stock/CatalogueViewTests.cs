@@ -3,7 +3,8 @@ using Kirana.Engine.Ui;
 using Kirana.Game.Art;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.Catalogue;
+using Kirana.Game.Stock.Seller;
 using Kirana.Game.Ui;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 

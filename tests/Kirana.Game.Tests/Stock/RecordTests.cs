@@ -2,7 +2,9 @@ using System.Numerics;
 using Kirana.Engine.Physics;
 using Kirana.Engine.Save;
 using Kirana.Game.Core;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.Equipment;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Records;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Stock;

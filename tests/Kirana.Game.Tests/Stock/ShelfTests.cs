@@ -3,7 +3,10 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
 using Kirana.Game.Art;
 using Kirana.Game.Core;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.Equipment;
+using Kirana.Game.Stock.OrderBoxes;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Shelves;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Stock;

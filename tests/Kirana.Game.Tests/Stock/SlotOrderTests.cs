@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kirana.Game.Art;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Shelves;
 
 namespace Kirana.Game.Tests.Stock;
 

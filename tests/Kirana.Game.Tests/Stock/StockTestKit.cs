@@ -4,6 +4,9 @@ using Kirana.Engine.Hosting;
 using Kirana.Engine.Mathematics;
 using Kirana.Game.Core;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Catalogue;
+using Kirana.Game.Stock.Equipment;
+using Kirana.Game.Stock.Products;
 
 namespace Kirana.Game.Tests.Stock;
 

@@ -5,6 +5,7 @@ using Kirana.Game.Art;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Equipment;
 using Kirana.Game.Tests.Stock;
 using Kirana.Game.World;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Physics;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.Shelves;
 using Kirana.Game.World;
 
 namespace Kirana.Game.Tests.World;

@@ -1,6 +1,6 @@
 using Kirana.Engine.Core;
 using Kirana.Engine.Physics;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.OrderBoxes;
 using Kirana.Game.Ui;
 using Kirana.Game.World;
 using EngineAnimation = Kirana.Engine.Animation.Animation;

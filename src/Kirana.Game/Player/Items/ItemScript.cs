@@ -3,7 +3,8 @@ using Kirana.Engine.Physics;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
-using Kirana.Game.Stock;
+using Kirana.Game.Stock.OrderBoxes;
+using Kirana.Game.Stock.Seller;
 using Kirana.Game.Ui;
 using Kirana.Game.World;
 

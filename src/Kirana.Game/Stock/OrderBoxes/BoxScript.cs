@@ -5,7 +5,7 @@ using Kirana.Game.Art;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.OrderBoxes;
 
 /// <summary>
 /// A plain box or bag lying about: picked up into view and thrown forward again. It holds nothing, is never

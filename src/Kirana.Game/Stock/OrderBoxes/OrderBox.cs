@@ -6,15 +6,19 @@ using Kirana.Engine.Rendering;
 using Kirana.Game.Art;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
+using Kirana.Game.Stock.Equipment;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Records;
+using Kirana.Game.Stock.Shelves;
 using Kirana.Game.Ui;
 using Kirana.Game.World;
 using EngineAnimation = Kirana.Engine.Animation.Animation;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.OrderBoxes;
 
 /// <summary>
 /// A delivered box of one product. It fills itself when it first becomes active, is carried in front of the
-/// player (products go from it onto shelves and back, see the manager's order-box part), is thrown when let go,
+/// player (products go from it onto shelves and back, see <see cref="OrderBoxDelivery"/>), is thrown when let go,
 /// and ends in the bin once empty. Its capacity is the length of its slot array.
 /// </summary>
 public sealed partial class OrderBox : Component

@@ -4,6 +4,7 @@ using Kirana.Engine.Mathematics;
 using Kirana.Engine.Physics;
 using Kirana.Engine.Rendering;
 using Kirana.Game.Art;
+using Kirana.Game.Stock.Equipment;
 
 namespace Kirana.Game.Stock.Placement;
 
@@ -165,7 +166,7 @@ public sealed class ObjectPlacing : Component
                 {
                     if (obstacle is not { IsAlive: true }) continue;
                     if (obstacle.CompareTag(WallTag)) return OverlapPrefix + "wall";
-                    if ((obstacle.GetComponent<Stock.PhysicalEquipmentDetails>() ?? obstacle.GetComponentInParent<Stock.PhysicalEquipmentDetails>()) is { Name: { Length: > 0 } name })
+                    if ((obstacle.GetComponent<PhysicalEquipmentDetails>() ?? obstacle.GetComponentInParent<PhysicalEquipmentDetails>()) is { Name: { Length: > 0 } name })
                         return OverlapPrefix + name;
                 }
                 return OverlapText;

@@ -3,6 +3,7 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Physics;
 using Kirana.Game.Art;
+using Kirana.Game.Stock.Equipment;
 
 namespace Kirana.Game.Stock.Placement;
 

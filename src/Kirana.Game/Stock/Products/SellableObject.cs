@@ -2,8 +2,10 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Physics;
 using Kirana.Engine.Rendering;
 using Kirana.Game.Core;
+using Kirana.Game.Stock.Records;
+using Kirana.Game.Stock.Shelves;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Products;
 
 /// <summary>
 /// One product: in an order box, in a shelf slot, in a customer's hands. Its kind is <see cref="Name"/>, the

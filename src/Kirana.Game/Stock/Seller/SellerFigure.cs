@@ -7,7 +7,7 @@ using Kirana.Engine.Rendering;
 using Kirana.Game.World.People;
 using EngineAnimation = Kirana.Engine.Animation.Animation;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Seller;
 
 /// <summary>
 /// The wholesaler as he stands behind his cart: a round-faced man in a sky-blue kurta, green waistcoat and saffron

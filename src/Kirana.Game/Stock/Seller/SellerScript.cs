@@ -4,7 +4,7 @@ using Kirana.Game.Core;
 using Kirana.Game.Ui;
 using EngineAnimation = Kirana.Engine.Animation.Animation;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Seller;
 
 /// <summary>
 /// The wholesaler at the cart. The first talks are an introduction, one line a talk; once its last line has been

@@ -3,6 +3,7 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Catalogue;
 
 namespace Kirana.Game.Ui.Panels;
 

@@ -1,7 +1,8 @@
 using Kirana.Engine.Core;
 using Kirana.Engine.Rendering;
+using Kirana.Game.Stock.Shelves;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Equipment;
 
 /// <summary>
 /// Makes a scene object a catalogue item: the catalogue template carries one, and so does every placed or

@@ -1,4 +1,4 @@
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Shelves;
 
 /// <summary>Where goods are kept; single bits. Containers and products each carry one.</summary>
 [Flags]

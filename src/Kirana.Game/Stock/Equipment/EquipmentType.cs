@@ -1,4 +1,4 @@
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Equipment;
 
 /// <summary>What a catalogue item is; decides its page tab and what using it does.</summary>
 public enum EquipmentType

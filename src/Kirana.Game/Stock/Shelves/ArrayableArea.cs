@@ -1,8 +1,12 @@
 using Kirana.Engine.App;
 using Kirana.Engine.Core;
 using Kirana.Game.Core;
+using Kirana.Game.Stock.Equipment;
+using Kirana.Game.Stock.OrderBoxes;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Records;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Shelves;
 
 /// <summary>
 /// A slot container: a placed shelf or an order box. A slot's place in <see cref="PlacablePoints"/> is its index

@@ -4,10 +4,13 @@ using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Art;
 using Kirana.Game.Player.Items;
+using Kirana.Game.Stock.OrderBoxes;
 using Kirana.Game.Stock.Placement;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Shelves;
 using Kirana.Game.World;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Equipment;
 
 /// <summary>
 /// Turns the catalogue table into scene templates: each item's model with its catalogue data, shelves with their

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kirana.Game.Stock.Products;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Records;
 
 /// <summary>
 /// Products filed by the cube of space they stand in, for finding the products at a point without trying them all.

@@ -1,14 +1,22 @@
 using System.Numerics;
 using Kirana.Engine.Core;
+using Kirana.Engine.Hosting;
 using Kirana.Engine.Physics;
 using Kirana.Game.Art;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
+using Kirana.Game.Stock.Catalogue;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Shelves;
+using Kirana.Game.Ui;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.OrderBoxes;
 
-// Order boxes: delivering a box from the stock page, and moving products between the carried box and the shelves.
-public sealed partial class InventoryManager
+/// <summary>
+/// Order boxes from the stock page to the shelves: delivering a box, and moving products between the carried box
+/// (the manager's <see cref="InventoryManager.CurrentOrderBox"/>) and the shelves in reach.
+/// </summary>
+public sealed class OrderBoxDelivery
 {
     /// <summary>Game seconds between two puts or take-backs while a mouse button or touch button is held.</summary>
     public const float LocatingRepeat = 0.15f;
@@ -21,35 +29,41 @@ public sealed partial class InventoryManager
     /// <summary>How high above the delivery point a box appears before it drops.</summary>
     public const float DeliveryDrop = 3f;
 
+    private readonly InventoryManager _stock;
+
+    public OrderBoxDelivery(InventoryManager stock) => _stock = stock;
+
+    private GameHost Host => _stock.Host;
+
     /// <summary>
     /// Spawns the box over the delivery point, a whole number of units off in x and z so that boxes ordered
     /// together do not land on one another, and records it. The stock page stays open.
     /// </summary>
-    partial void DeliverOrderBox(EquipmentScript entry)
+    internal void DeliverOrderBox(EquipmentScript entry)
     {
         if (entry.EquipmentDetail is not { IsAlive: true } detail) return;
         // Never deliver what is no longer owned: the entry's count may be older than the store's.
         if (Host.Store.GetInt(SaveKeys.InventoryCount(detail.Name), 0) <= 0) return;
         if (AdvancedGameManager.Instance?.incomingOrderBoxPoint is not { } point) return;
-        if (RefusedAsUnrecordable(detail.Name)) return;
+        if (_stock.Records.RefusedAsUnrecordable(detail.Name)) return;
         using var action = Host.Store.BeginAction();
 
         var random = Host.App.Random;
         var at = point.Position + new Vector3(random.Range(-2, 2), DeliveryDrop, random.Range(-2, 2));
-        var box = Instantiate(detail.GameObject, at, detail.Transform.Rotation);
+        var box = _stock.Instantiate(detail.GameObject, at, detail.Transform.Rotation);
         FPSHandRotator.Instance?.Switch_Hand(Hand_Type.Free);
         AudioManager.Instance?.Play_Item_Grab();
         box.Layer = Kirana.Engine.Physics.LayerMask.DefaultLayer;
-        Panel_LocatingInfo?.SetActive(false);
+        _stock.Panel_LocatingInfo?.SetActive(false);
         // A delivered box is solid at once; only a preview's volumes stay triggers.
         foreach (var c in box.GetComponents<Collider>()) c.IsTrigger = false;
 
-        SavetoSystem(box, entry);
+        _stock.Records.SavetoSystem(box, entry);
         entry.DecreaseItFromInventory();
-        CurrentEquipmentList.Add(box);
-        LoadMyInventory();
+        _stock.CurrentEquipmentList.Add(box);
+        _stock.Catalogue.LoadMyInventory();
         // The box lands out of sight of the stock page: say where to fetch it. The page stays open for the next box.
-        Ui.GameCanvas.Instance?.ShowWarningPanel(DeliveredNotice, true);
+        GameCanvas.Instance?.ShowWarningPanel(DeliveredNotice, true);
         // The record holds the drop point; where the box comes to rest is what a restart should show.
         box.GetComponent<OrderBox>()?.RecordWhereItLands();
         Host.Events.Publish(new Core.Events.OrderDelivered(detail.Name, box));
@@ -59,30 +73,31 @@ public sealed partial class InventoryManager
     /// While a box is carried: the held put or take-back input, at most one action per 0.15 s. Put wins. The
     /// pick-up counts as an action, so the key that picked the box up does not also put a product at once.
     /// </summary>
-    partial void UpdateCarrying()
+    internal void UpdateCarrying()
     {
         var m = AdvancedGameManager.Instance;
-        if (m is not { CurrentMode: Mode.HoldingForOrdering } || CurrentOrderBox is not { IsAlive: true }) return;
-        float now = Time.Time;
-        if (now - lastTimeLocating < LocatingRepeat) return;
+        if (m is not { CurrentMode: Mode.HoldingForOrdering } || _stock.CurrentOrderBox is not { IsAlive: true }) return;
+        float now = Host.Time.Time;
+        if (now - _stock.lastTimeLocating < LocatingRepeat) return;
         var hero = HeroPlayerScript.Instance;
         bool touch = m.controllerType == ControllerType.Mobile;
         // The interact key and the left button are one input here. A click or tap shorter than a frame still
         // counts as holding it for that frame.
         var key = m.InteractingKey;
+        var input = Host.Input;
         bool put = touch
             ? hero is { isButtonInteractHeld: true }
-            : Input.GetMouseButton(0) || Input.GetMouseButtonDown(0) || Input.GetKey(key) || Input.GetKeyDown(key);
-        bool back = touch ? hero is { isButtonGettingItemBackInteractHeld: true } : Input.GetMouseButton(1) || Input.GetMouseButtonDown(1);
+            : input.GetMouseButton(0) || input.GetMouseButtonDown(0) || input.GetKey(key) || input.GetKeyDown(key);
+        bool back = touch ? hero is { isButtonGettingItemBackInteractHeld: true } : input.GetMouseButton(1) || input.GetMouseButtonDown(1);
         if (put)
         {
-            lastTimeLocating = now;
-            Click_Button_Locate();
+            _stock.lastTimeLocating = now;
+            PutFromCarriedBox();
         }
         else if (back)
         {
-            lastTimeLocating = now;
-            Click_Button_GetBackToOrderBox();
+            _stock.lastTimeLocating = now;
+            GetBackToCarriedBox();
         }
     }
 
@@ -90,9 +105,10 @@ public sealed partial class InventoryManager
     /// The put command: the carried box's first product goes to the first free slot in reach, on a level that
     /// holds nothing or only its own kind. It is recorded on the shelf and its box slot is marked emptied.
     /// </summary>
-    partial void PutFromCarriedBox()
+    public void PutFromCarriedBox()
     {
-        if (CurrentOrderBox is not { IsAlive: true, isHolding: true } box) return;
+        if (AdvancedGameManager.Instance is not { CurrentMode: Mode.HoldingForOrdering }) return;
+        if (_stock.CurrentOrderBox is not { IsAlive: true, isHolding: true } box) return;
         var source = box.FirstOccupiedSlot();
         if (source?.objectToGrab?.GetComponent<SellableObject>() is not { } product) return;
         var target = FirstInReach(occupied: false);
@@ -100,7 +116,7 @@ public sealed partial class InventoryManager
         // Without a recorded shelf the product would leave the box and be lost at the next start.
         if (ShelfOf(target) is not { detail: not null } shelf) return;
         if (box.arrayableArea is not { } boxArea) return;
-        if (RefusedAsUnrecordable(product.Name)) return;
+        if (_stock.Records.RefusedAsUnrecordable(product.Name)) return;
 
         target.Floor?.SetPriceDetails(product);
         product.StartSequence(JumpToShelf(product, target));
@@ -116,10 +132,10 @@ public sealed partial class InventoryManager
     /// The take-back command: the first product in reach of the box's own kind flies back into the box's first
     /// free slot, and its shelf record is deleted. The level's price tags stay as they are.
     /// </summary>
-    public void Click_Button_GetBackToOrderBox()
+    public void GetBackToCarriedBox()
     {
         if (AdvancedGameManager.Instance is not { CurrentMode: Mode.HoldingForOrdering }) return;
-        if (CurrentOrderBox is not { IsAlive: true, isHolding: true, productTemplate: not null } box) return;
+        if (_stock.CurrentOrderBox is not { IsAlive: true, isHolding: true, productTemplate: not null } box) return;
         var boxSlot = box.FirstFreeSlot();
         if (boxSlot is null) return;
         var shelfSlot = FirstInReach(occupied: true);
@@ -184,7 +200,7 @@ public sealed partial class InventoryManager
             float k = Math.Clamp(elapsed / ProductFlightSeconds, 0f, 1f);
             t.Position = start + (end - start) * k;
             t.Rotation = Quaternion.Slerp(Quaternion.Identity, endRotation, k);
-            elapsed += Time.DeltaTime;
+            elapsed += Host.Time.DeltaTime;
             yield return Wait.NextFrame;
         }
         t.Position = end;
@@ -210,9 +226,9 @@ public sealed partial class InventoryManager
         {
             float k = Math.Clamp(elapsed / ProductFlightSeconds, 0f, 1f);
             if (boxSlot.IsAlive) t.Position = start + (boxSlot.Transform.Position - start) * k;
-            elapsed += Time.DeltaTime;
+            elapsed += Host.Time.DeltaTime;
             yield return Wait.NextFrame;
         }
-        Destroy(product.GameObject);
+        _stock.Destroy(product.GameObject);
     }
 }

@@ -3,8 +3,9 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
+using Kirana.Game.Stock.Equipment;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Catalogue;
 
 /// <summary>
 /// One entry of the catalogue and inventory page: picture, name, price or count, and the experience needed.
@@ -50,7 +51,7 @@ public sealed partial class EquipmentScript : Component
     public void DecreaseItFromInventory()
     {
         if (EquipmentDetail is null) return;
-        CurrentInStorage = InventoryManager.Step(CurrentInStorage, -1);
+        CurrentInStorage = StockCatalogue.Step(CurrentInStorage, -1);
         StoreCount();
     }
 

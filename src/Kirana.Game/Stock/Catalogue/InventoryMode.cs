@@ -1,4 +1,4 @@
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Catalogue;
 
 /// <summary>What a click on an entry of the catalogue and inventory page does.</summary>
 public enum InventoryMode

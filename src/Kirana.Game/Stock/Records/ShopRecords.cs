@@ -1,20 +1,38 @@
 using System.Numerics;
 using Kirana.Engine.Core;
+using Kirana.Engine.Hosting;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Physics;
 using Kirana.Game.Core;
+using Kirana.Game.Stock.Catalogue;
+using Kirana.Game.Stock.Equipment;
+using Kirana.Game.Stock.OrderBoxes;
 using Kirana.Game.Stock.Placement;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Shelves;
+using Kirana.Game.Ui;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Records;
 
-// The placement records: writing, deleting and loading them, and the start's matching of products to slots.
-public sealed partial class InventoryManager
+/// <summary>
+/// The placement records of the shop: writing and deleting them, spawning the shop from them at the start, and
+/// the start's matching of the loaded products to their slots.
+/// </summary>
+public sealed class ShopRecords
 {
     /// <summary>Seconds after the start at which loaded products are matched to the slots they stand in.</summary>
     public const float ArrangeDelay = 1f;
 
     /// <summary>Squared distance under which a product stands in a slot.</summary>
     public const float SameSpotSquared = 1e-10f;
+
+    public const string RecordsFullNotice = "No more of this item can be placed!";
+
+    private readonly InventoryManager _stock;
+
+    public ShopRecords(InventoryManager stock) => _stock = stock;
+
+    private GameHost Host => _stock.Host;
 
     /// <summary>Records a placed or delivered object under a new index of its item's name and gives it that index.</summary>
     public void SavetoSystem(GameObject obj, EquipmentScript entry)
@@ -27,6 +45,17 @@ public sealed partial class InventoryManager
         PlacementRecords.WriteEquipmentPose(store, detail.Name, n, obj.Transform);
         store.Flush();
         if (obj.GetComponent<PhysicalEquipmentDetails>() is { } placed) placed.equipmentIndex = n;
+    }
+
+    /// <summary>
+    /// True, with the notice "No more of this item can be placed!", when the record counter of <paramref name="name"/>
+    /// is at the integer limit: a new record would take an index already in use and one of the two would vanish.
+    /// </summary>
+    public bool RefusedAsUnrecordable(string name)
+    {
+        if (!PlacementRecords.IsFull(Host.Store, name)) return false;
+        GameCanvas.Instance?.ShowWarningPanel(RecordsFullNotice, false);
+        return true;
     }
 
     /// <summary>Deletes an equipment record; a record without a stored x position is left alone.</summary>
@@ -43,9 +72,9 @@ public sealed partial class InventoryManager
     public void LoadBuiltObjects()
     {
         var store = Host.Store;
-        var defaultEuler = Transform.EulerAngles;
-        var defaultScale = Transform.LocalScale;
-        foreach (var entry in Inventories.ToArray())
+        var defaultEuler = _stock.Transform.EulerAngles;
+        var defaultScale = _stock.Transform.LocalScale;
+        foreach (var entry in _stock.Inventories.ToArray())
         {
             if (entry?.EquipmentDetail is not { } template) continue;
             string name = template.Name;
@@ -59,12 +88,12 @@ public sealed partial class InventoryManager
                 if (!PlacementRecords.IsFinite(p)) continue;
                 var euler = PlacementRecords.Finite(PlacementRecords.ReadRotation(store, name, i, defaultEuler), defaultEuler);
                 var scale = PlacementRecords.Finite(PlacementRecords.ReadScale(store, name, i, defaultScale), defaultScale);
-                var copy = Instantiate(template.GameObject, p, Rotation.Euler(euler), shop?.Transform);
+                var copy = _stock.Instantiate(template.GameObject, p, Rotation.Euler(euler), _stock.shop?.Transform);
                 copy.Layer = LayerMask.DefaultLayer;
                 StripPlacementParts(copy);
                 copy.Transform.LocalScale = scale;
                 if (copy.GetComponent<PhysicalEquipmentDetails>() is { } placed) placed.equipmentIndex = i;
-                CurrentEquipmentList.Add(copy);
+                _stock.CurrentEquipmentList.Add(copy);
             }
         }
     }
@@ -73,8 +102,8 @@ public sealed partial class InventoryManager
     public void LoadSellableObjects()
     {
         var store = Host.Store;
-        var defaultEuler = Transform.EulerAngles;
-        foreach (var template in SellableObjects.ToArray())
+        var defaultEuler = _stock.Transform.EulerAngles;
+        foreach (var template in _stock.SellableObjects.ToArray())
         {
             if (template is null) continue;
             string name = template.Name;
@@ -85,10 +114,10 @@ public sealed partial class InventoryManager
                 // Unlike equipment, a product is absent only when all three are 0.
                 if (p == Vector3.Zero || !PlacementRecords.IsFinite(p)) continue;
                 var euler = PlacementRecords.Finite(PlacementRecords.ReadRotation(store, name, j, defaultEuler), defaultEuler);
-                var copy = Instantiate(template.GameObject, p, Rotation.Euler(euler));
+                var copy = _stock.Instantiate(template.GameObject, p, Rotation.Euler(euler));
                 copy.Layer = LayerMask.DefaultLayer;
                 if (copy.GetComponent<SellableObject>() is { } product) product.sellableObjectIndex = j;
-                CurrentEquipmentList.Add(copy);
+                _stock.CurrentEquipmentList.Add(copy);
             }
         }
     }
@@ -111,8 +140,8 @@ public sealed partial class InventoryManager
     /// </summary>
     public void Arrange()
     {
-        var slots = FindObjectsOfType<PlacablePoint>();
-        var products = FindObjectsOfType<SellableObject>();
+        var slots = _stock.FindObjectsOfType<PlacablePoint>();
+        var products = _stock.FindObjectsOfType<SellableObject>();
         var cells = new ProductCells(products);
         foreach (var slot in slots)
         {
@@ -137,13 +166,13 @@ public sealed partial class InventoryManager
     private void StripPlacementParts(GameObject copy)
     {
         var checker = copy.GetComponent<ObjectPlacing>();
-        if (copy.GetComponent<OrderBox>() is null && checker?.placingBody is { } body) Destroy(body);
+        if (copy.GetComponent<OrderBox>() is null && checker?.placingBody is { } body) _stock.Destroy(body);
         foreach (var c in copy.GetComponents<Collider>()) c.IsTrigger = false;
         if (checker is not null)
         {
             // Off at once, so it never judges or tints the loaded copy before it goes at the end of the frame.
             checker.Enabled = false;
-            Destroy(checker);
+            _stock.Destroy(checker);
         }
     }
 }

@@ -4,7 +4,7 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Save;
 using Kirana.Game.Core;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Records;
 
 /// <summary>
 /// Reading and writing the pose records of placed equipment and shelved products. The key forms are in

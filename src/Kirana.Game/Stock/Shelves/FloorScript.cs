@@ -2,9 +2,10 @@ using Kirana.Engine.App;
 using Kirana.Engine.Core;
 using Kirana.Engine.Rendering;
 using Kirana.Game.Core;
+using Kirana.Game.Stock.Products;
 using Kirana.Game.Ui;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Shelves;
 
 /// <summary>
 /// One level of a shelf. It holds one kind of product at a time and its price tags show that product's price,

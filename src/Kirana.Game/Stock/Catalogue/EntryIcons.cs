@@ -2,7 +2,7 @@ using System.Numerics;
 using Kirana.Engine.Rendering;
 using Kirana.Game.Art.Drawing;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Catalogue;
 
 /// <summary>The small icons of the catalogue entries: a coin by the price, a box by the count, a star by the experience.</summary>
 public static class EntryIcons

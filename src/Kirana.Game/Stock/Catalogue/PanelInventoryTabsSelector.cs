@@ -1,7 +1,7 @@
 using Kirana.Engine.Core;
 using Kirana.Engine.Ui;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Catalogue;
 
 /// <summary>The tabs of the catalogue and inventory page: decorations, posters, order boxes.</summary>
 public sealed class PanelInventoryTabsSelector : Component

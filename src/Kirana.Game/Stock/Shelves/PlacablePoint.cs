@@ -1,6 +1,7 @@
 using Kirana.Engine.Core;
+using Kirana.Game.Stock.Equipment;
 
-namespace Kirana.Game.Stock;
+namespace Kirana.Game.Stock.Shelves;
 
 /// <summary>
 /// One product slot of a shelf or an order box. Occupied means <see cref="isAvailable"/> false with
