@@ -5,6 +5,7 @@ using Kirana.Engine.Ui;
 using Kirana.Engine.App;
 using Kirana.Game.Core;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Placement;
 using Kirana.Game.Ui;
 using Kirana.Game.Ui.Panels;
 
@@ -28,7 +29,8 @@ public static class CatalogueLayout
     /// <summary>One entry of the grids, in canvas units.</summary>
     public static readonly Vector2 EntrySize = new(232, 292);
 
-    public static InventoryManager Build(Scene scene)
+    /// <summary>The catalogue's templates, the inventory manager with the placement controls, and the page on the HUD.</summary>
+    public static InventoryManager Build(Scene scene, HudParts hud, AdvancedGameManager core, LocatingInfoPanel placement)
     {
         var built = CatalogueTemplates.Build(scene);
 
@@ -39,18 +41,10 @@ public static class CatalogueLayout
         manager.HologramOffset = 10f;
         // Placed equipment hangs under one unmoved group, so a placed object's local pose is its world pose.
         manager.shop = scene.CreateObject("ShopEquipment");
+        manager.Panel_LocatingInfo = placement.GameObject;
 
-        var hud = FindHud(scene);
-        if (hud is not null) BuildPage(scene, hud, manager);
-
+        BuildPage(scene, hud.Canvas, core, manager);
         return manager;
-    }
-
-    private static GameCanvas? FindHud(Scene scene)
-    {
-        foreach (var o in scene.AllObjects)
-            if (o.GetComponent<GameCanvas>() is { } hud) return hud;
-        return null;
     }
 
     /// <summary>The experience rule in the player's words: one star each time the money climbs that much past its level at the last star.</summary>
@@ -58,22 +52,24 @@ public static class CatalogueLayout
         CatalogueEntryLock.Star + " = experience. You earn one each time your money climbs " + symbol + Invariant.ToText(earnings) +
         " above where it stood at your last " + CatalogueEntryLock.Star + ". Greyed items need more.";
 
-    private static void BuildPage(Scene scene, GameCanvas hud, InventoryManager stock)
+    /// <summary>The page, hidden, registered with the HUD.</summary>
+    private static CataloguePanel BuildPage(Scene scene, GameCanvas hud, AdvancedGameManager core, InventoryManager stock)
     {
         // A clear sheet over the HUD takes every press the page does not, so nothing behind it is clicked.
         var page = UiBuilder.Image(hud.GameObject, "Panel_Inventory", Placement.Fill, tint: Color.Clear, raycastTarget: true);
-        hud.Panel_Inventory = page.GameObject;
+        var panel = page.GameObject.AddComponent<CataloguePanel>();
+        panel.Page = page.GameObject;
+        hud.Register(panel);
 
         // Below a one-line notice, so "Added to Inventory!" hides none of the page.
         var card = UiBuilder.Panel(page, "Card", Placement.At(Align.Top, 0, 196, 1560, 860), PageCard, 26f);
-        hud.Text_InventoryTitle = UiBuilder.Text(card, "Text_InventoryTitle", GameCanvas.SellerTitle,
+        panel.Text_InventoryTitle = UiBuilder.Text(card, "Text_InventoryTitle", CataloguePanel.SellerTitle,
             Placement.At(Align.TopLeft, 40, 22, 900, 64), 46f, Align.Left, HudLayout.Saffron, bold: true);
-        UiBuilder.Button(card, "CLOSE", Placement.At(Align.TopRight, -28, 22, 180, 64), () => GameCanvas.Instance?.Click_Close_Inventory(),
-            name: "Button_Close_Inventory", fontSize: 30f, color: HudLayout.Negative);
+        UiBuilder.Button(card, "CLOSE", Placement.At(Align.TopRight, -28, 22, 180, 64), name: "Button_Close_Inventory", fontSize: 30f,
+            color: HudLayout.Negative).OnClicked.Add(panel, static p => p.Click_Close_Inventory());
 
         // What the stars on the entries mean, said once for the whole page.
-        var manager = scene.FindByName("GameManager")?.GetComponent<AdvancedGameManager>();
-        var legend = UiBuilder.Text(card, "Text_ExperienceLegend", ExperienceLegend(manager?.CurrencySymbol ?? "$", manager?.EarnXPPerEarnings ?? 100),
+        var legend = UiBuilder.Text(card, "Text_ExperienceLegend", ExperienceLegend(core.CurrencySymbol, core.EarnXPPerEarnings),
             Placement.At(Align.TopRight, -28, 100, 520, 84), 24f, Align.Left, HudLayout.Cream);
         legend.BestFit = true;
         legend.MinFontSize = 16f;
@@ -85,7 +81,8 @@ public static class CatalogueLayout
         {
             int index = i;
             var tab = UiBuilder.Button(card, TabCaptions[i], Placement.At(Align.TopLeft, 40 + i * 320, 108, 300, 66),
-                () => PanelInventoryTabsSelector.Instance?.Select(index), name: "Tab_" + TabCaptions[i], fontSize: 28f, color: TabColor);
+                name: "Tab_" + TabCaptions[i], fontSize: 28f, color: TabColor);
+            tab.OnClicked.Add(selector, s => s.Select(index));
             var outline = tab.GameObject.AddComponent<Outline>();
             outline.Color = HudLayout.Saffron;
             outline.Width = 5f;
@@ -100,12 +97,14 @@ public static class CatalogueLayout
         }
         selector.Tabs = tabs;
         selector.TabContents = contents;
+        panel.Tabs = selector;
         stock.Container_Decoration = contents[PanelInventoryTabsSelector.DecorationTab].Content!.GameObject;
         stock.Container_Poster = contents[PanelInventoryTabsSelector.PosterTab].Content!.GameObject;
         stock.Container_Sellables = contents[PanelInventoryTabsSelector.OrderBoxTab].Content!.GameObject;
         stock.EquipmentEntryTemplate = EntryTemplate(scene);
 
         page.GameObject.SetActive(false);
+        return panel;
     }
 
     /// <summary>A cream card: the picture, the name, the price or count with its icon, and a star with the experience needed.</summary>
