@@ -19,7 +19,7 @@ public abstract class HudPanelComponent : Component
     /// <summary>Which of the HUD's modal panels this is; none for the others.</summary>
     public virtual HudPanel? Kind => null;
 
-    /// <summary>On the modal stack: opens only from play, Escape closes it, and it holds the player.</summary>
+    /// <summary>On the modal stack: Escape closes the newest, and while one is open no panel opens from play.</summary>
     public virtual bool IsModal => true;
 
     /// <summary>The player stands still and the look stops while it is open.</summary>
@@ -42,8 +42,9 @@ public abstract class HudPanelComponent : Component
     {
         if (!IsModal)
         {
+            bool was = PageObject.ActiveSelf;
             PageObject.SetActive(true);
-            return true;
+            return !was;
         }
         return Hud?.OpenPanels.Open(this) ?? false;
     }
@@ -53,8 +54,9 @@ public abstract class HudPanelComponent : Component
     {
         if (!IsModal)
         {
+            bool was = PageObject.ActiveSelf;
             PageObject.SetActive(false);
-            return true;
+            return was;
         }
         if (Hud is null)
         {
