@@ -4,6 +4,7 @@ using Kirana.Engine.Mathematics;
 using Kirana.Engine.Navigation;
 using Kirana.Engine.Physics;
 using Kirana.Game.Art;
+using Kirana.Game.Core;
 using Kirana.Game.World;
 using Kirana.Engine.Rendering;
 using static Kirana.Game.Art.ModelKit;
@@ -11,7 +12,10 @@ using static Kirana.Game.Scenes.StreetLayout;
 
 namespace Kirana.Game.Scenes;
 
-/// <summary>Builds the street: road and pavements, the player's shop, the buildings around it, lights and the player.</summary>
+/// <summary>
+/// Builds the street: road and pavements, the player's shop, the buildings around it, lights and the player, with the
+/// game core, the HUD and its panels. Each builder returns what later builders are handed, so the wiring reads here.
+/// </summary>
 public static class GamePlayScene
 {
     public static void Build(Scene scene)
@@ -292,7 +296,7 @@ public static class GamePlayScene
     }
 
     /// <summary>The player, the HUD's touch buttons bound to its hands, and the work-mode panel that drives them.</summary>
-    private static PlayerParts BuildPlayer(Scene scene, HudParts hud, Kirana.Game.Core.AdvancedGameManager core)
+    private static PlayerParts BuildPlayer(Scene scene, HudParts hud, AdvancedGameManager core)
     {
         var player = PlayerRig.Build(scene, PlayerStart, 0f);
         PlayerRig.BindTouchButtons(hud, player.Hero);

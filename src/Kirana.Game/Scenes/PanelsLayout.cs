@@ -3,6 +3,7 @@ using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
 using Kirana.Game.Ui;
+using Kirana.Game.Ui.Panels;
 
 namespace Kirana.Game.Scenes;
 
@@ -27,8 +28,8 @@ public static class PanelsLayout
         bool touch = scene.Host.Options.Flags.Contains(CoreLayout.TouchFlag);
         PricePanelLayout.Build(hud.Canvas, core.CurrencySymbol);
         BillPanelLayout.Build(hud.Canvas);
-        NamingPanelLayout.Build(hud.Canvas, Kirana.Game.Ui.Panels.HudPanel.ShopName, "Panel_ShopName", "NAME YOUR SHOP");
-        NamingPanelLayout.Build(hud.Canvas, Kirana.Game.Ui.Panels.HudPanel.HouseName, "Panel_HouseName", "NAME YOUR HOUSE");
+        NamingPanelLayout.Build(hud.Canvas, HudPanel.ShopName, "Panel_ShopName", "NAME YOUR SHOP");
+        NamingPanelLayout.Build(hud.Canvas, HudPanel.HouseName, "Panel_HouseName", "NAME YOUR HOUSE");
         NotePanelLayout.Build(hud.Canvas);
         MapPanelLayout.Build(scene, hud.Canvas, touch);
         PausePanelLayout.Build(hud.Canvas);
@@ -65,7 +66,7 @@ public static class PanelsLayout
     }
 
     /// <summary>A sheet carrying its panel component, registered with the HUD.</summary>
-    public static T Page<T>(GameCanvas hud, string name, Color color) where T : Kirana.Game.Ui.Panels.HudPanelComponent, new()
+    public static T Page<T>(GameCanvas hud, string name, Color color) where T : HudPanelComponent, new()
     {
         var sheet = Sheet(hud, name, color).GameObject;
         var panel = sheet.AddComponent<T>();
