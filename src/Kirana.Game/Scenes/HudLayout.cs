@@ -199,7 +199,7 @@ public static class HudLayout
 
     private static Button BuildCorner(RectTransform ui, GameCanvas hud)
     {
-        // The map page arrives with the small panels; until then the button only names its key.
+        // The panels' builder binds it to the map.
         var map = UiBuilder.Button(ui, "Map (M)", Placement.At(Align.TopRight, -28, 28, 210, 64), name: "Button_Map",
             fontSize: 30f, color: Card);
         hud.Text_Map = map.Label;

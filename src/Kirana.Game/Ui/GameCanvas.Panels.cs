@@ -29,16 +29,19 @@ public sealed partial class GameCanvas
     /// <summary>The registered panel of that type; the first, where there are several.</summary>
     public T? Panel<T>() where T : HudPanelComponent
     {
-        foreach (var panel in OpenPanels.Panels)
-            if (panel is T found) return found;
+        // By index: asked every frame, and an interface's enumerator would be garbage each time.
+        var panels = OpenPanels.Panels;
+        for (int i = 0; i < panels.Count; i++)
+            if (panels[i] is T found) return found;
         return null;
     }
 
     /// <summary>The registered modal panel of that kind.</summary>
     public HudPanelComponent? Panel(HudPanel kind)
     {
-        foreach (var panel in OpenPanels.Panels)
-            if (panel.Kind == kind) return panel;
+        var panels = OpenPanels.Panels;
+        for (int i = 0; i < panels.Count; i++)
+            if (panels[i].Kind == kind) return panels[i];
         return null;
     }
 
