@@ -37,7 +37,7 @@ public sealed partial class GameCanvas
             InventoryManager.Instance?.CancelLocating();
             return;
         }
-        // Only submitting ends a naming.
+        // A panel that keeps the keys ends only by its own control: a naming by submitting.
         if (OpenPanels.HoldsKeys) return;
         if (mode == Mode.InSellerList) Hide_Panel_SellerShop(false);
         else if (mode == Mode.InMechanicSelecting) MechanicSelectionManager.Instance?.Toogle_Panel_MechanicSelection();

@@ -46,6 +46,4 @@ public sealed class NamingPanel : HudPanelComponent
         Selected = null;
         if (InputField_Name is not null) InputField_Name.Text = "";
     }
-
-    public override void CloseByEscape() { }
 }
