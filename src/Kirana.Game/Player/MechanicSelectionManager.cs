@@ -4,19 +4,25 @@ using Kirana.Engine.Input;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
 using Kirana.Game.Ui;
+using Kirana.Game.Ui.Panels;
 
 namespace Kirana.Game.Player;
 
 /// <summary>
 /// The work-mode panel: bare hands, build from the inventory, call a shipment, or clean; and the staff buttons
 /// on it, to hire through a rewarded advert and to dismiss one person. Open exactly while the mode is
-/// <see cref="Mode.InMechanicSelecting"/> and the panel shows.
+/// <see cref="Mode.InMechanicSelecting"/> and the panel shows. Not on the modal stack: it holds the player through
+/// that mode.
 /// </summary>
-public sealed class MechanicSelectionManager : Component
+public sealed class MechanicSelectionManager : HudPanelComponent
 {
     public static MechanicSelectionManager? Instance { get; private set; }
 
-    public GameObject? Panel_MechanicSelection;
+    public GameObject? Panel_MechanicSelection
+    {
+        get => Page;
+        set => Page = value;
+    }
     public Button? Button_Free;
     public Button? Button_Build;
     public Button? Button_CallShipment;
@@ -25,8 +31,10 @@ public sealed class MechanicSelectionManager : Component
     private static AdvancedGameManager? Manager => AdvancedGameManager.Instance;
     private static bool KeyboardScheme => Manager is not { controllerType: ControllerType.Mobile };
 
+    public override bool IsModal => false;
+
     /// <summary>Open now: shown and the mode says so.</summary>
-    public bool IsOpen => Panel_MechanicSelection is { ActiveSelf: true } && Manager is { CurrentMode: Mode.InMechanicSelecting };
+    public override bool IsOpen => Panel_MechanicSelection is { ActiveSelf: true } && Manager is { CurrentMode: Mode.InMechanicSelecting };
 
     protected override void OnCreate() => Instance = this;
 
@@ -46,13 +54,13 @@ public sealed class MechanicSelectionManager : Component
         {
             if (force && Panel_MechanicSelection is { ActiveSelf: true })
             {
-                Close();
+                HideAndRelease();
                 CapturePointer();
             }
         }
         else if (m is { CurrentMode: Mode.InMechanicSelecting })
         {
-            Close();
+            HideAndRelease();
             CapturePointer();
             m.CurrentMode = Mode.Free;
         }
@@ -76,7 +84,7 @@ public sealed class MechanicSelectionManager : Component
     /// <summary>The panel's close control: always closes and frees the player.</summary>
     public void Toogle_Panel_MechanicSelectionForSure()
     {
-        Close();
+        HideAndRelease();
         CapturePointer();
         if (Manager is { } m) m.CurrentMode = Mode.Free;
         OutlinesOff();
@@ -160,7 +168,7 @@ public sealed class MechanicSelectionManager : Component
         return left;
     }
 
-    private void Close()
+    private void HideAndRelease()
     {
         Panel_MechanicSelection?.SetActive(false);
         GameCanvas.Instance?.Hide_Inventory();

@@ -3,8 +3,8 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Navigation;
 using Kirana.Engine.Physics;
-using Kirana.Engine.Ui;
 using Kirana.Game.Art;
+using Kirana.Game.Core;
 using Kirana.Game.World;
 using Kirana.Engine.Rendering;
 using static Kirana.Game.Art.ModelKit;
@@ -12,7 +12,10 @@ using static Kirana.Game.Scenes.StreetLayout;
 
 namespace Kirana.Game.Scenes;
 
-/// <summary>Builds the street: road and pavements, the player's shop, the buildings around it, lights and the player.</summary>
+/// <summary>
+/// Builds the street: road and pavements, the player's shop, the buildings around it, lights and the player, with the
+/// game core, the HUD and its panels. Each builder returns what later builders are handed, so the wiring reads here.
+/// </summary>
 public static class GamePlayScene
 {
     public static void Build(Scene scene)
@@ -29,12 +32,12 @@ public static class GamePlayScene
         });
 
         BuildSun(scene);
-        CoreLayout.Build(scene);
-        HudLayout.Build(scene);
-        BuildClock(scene);
-        PanelsLayout.Build(scene);
-        PlacementLayout.Build(scene);
-        CatalogueLayout.Build(scene);
+        var core = CoreLayout.Build(scene);
+        var hud = HudLayout.Build(scene);
+        BuildClock(scene, hud);
+        PanelsLayout.Build(scene, hud, core);
+        var placement = PlacementLayout.Build(hud);
+        var stock = CatalogueLayout.Build(scene, hud, core, placement);
         BuildGround(scene);
         BuildPlayerShop(scene);
         BuildRentableShop(scene);
@@ -42,17 +45,17 @@ public static class GamePlayScene
         BuildHouses(scene);
         BuildStreetLights(scene);
         BuildTrees(scene);
-        BuildStreetSpots(scene);
-        BuildPlayer(scene);
-        StockLayout.Build(scene);
-        WorldProps.Build(scene);
+        var delivery = BuildStreetSpots(scene);
+        var player = BuildPlayer(scene, hud, core);
+        StockLayout.Build(scene, core, stock, delivery);
+        WorldProps.Build(scene, player);
     }
 
-    private static void BuildClock(Scene scene)
+    private static void BuildClock(Scene scene, HudParts hud)
     {
         var clock = scene.CreateObject("DayNight").AddComponent<DayNightManager>();
-        clock.daytext = scene.FindByName("Text_Day")?.GetComponent<Label>();
-        clock.timetext = scene.FindByName("Text_Time")?.GetComponent<Label>();
+        clock.daytext = hud.Day;
+        clock.timetext = hud.Time;
     }
 
     private static void BuildSun(Scene scene)
@@ -268,7 +271,8 @@ public static class GamePlayScene
         }
     }
 
-    private static void BuildStreetSpots(Scene scene)
+    /// <summary>The delivery pallet, the seller's cart and the mailbox; returns where shipped boxes are dropped.</summary>
+    private static Transform BuildStreetSpots(Scene scene)
     {
         var delivery = Anchor(scene, null, "DeliveryPoint", DeliveryPoint);
         Solid(Span(scene, delivery.Transform, "Pallet", new(-0.7f, 0, -0.5f), new(0.7f, 0.14f, 0.5f), Palette.Bark));
@@ -288,7 +292,15 @@ public static class GamePlayScene
         var mailbox = Anchor(scene, null, "MailboxSpot", MailboxSpot);
         Solid(Part(scene, mailbox.Transform, "Post", new(0, 0.5f, 0), new(0.08f, 1f, 0.08f), Palette.Metal));
         Solid(Part(scene, mailbox.Transform, "Box", new(0, 1.15f, 0), new(0.36f, 0.32f, 0.48f), Palette.Mailbox));
+        return delivery.Transform;
     }
 
-    private static void BuildPlayer(Scene scene) => PlayerRig.Build(scene, PlayerStart, 0f);
+    /// <summary>The player, the HUD's touch buttons bound to its hands, and the work-mode panel that drives them.</summary>
+    private static PlayerParts BuildPlayer(Scene scene, HudParts hud, AdvancedGameManager core)
+    {
+        var player = PlayerRig.Build(scene, PlayerStart, 0f);
+        PlayerRig.BindTouchButtons(hud, player.Hero);
+        WorkModeLayout.Build(scene, hud, core);
+        return player;
+    }
 }

@@ -45,7 +45,7 @@ public static class HudLayout
     public const float NoticePadding = 18f;
     public const int NoticeMaxLines = 3;
 
-    public static GameCanvas Build(Scene scene)
+    public static HudParts Build(Scene scene)
     {
         var canvas = UiBuilder.Canvas(scene, "GameCanvas", sortOrder: 10);
         var hud = canvas.GameObject.AddComponent<GameCanvas>();
@@ -56,18 +56,21 @@ public static class HudLayout
         hud.Panel_GameUI = ui.GameObject;
 
         // Touch areas first: anything drawn later sits above them and takes the finger first.
-        BuildTouchControls(ui, hud);
-        BuildStatus(ui, hud);
+        var grabBack = BuildTouchControls(ui, hud);
+        var (day, time) = BuildStatus(ui, hud);
         BuildNotices(canvas, ui, hud);
         BuildCrosshairAndInfo(ui, hud);
         BuildBars(ui, hud);
-        BuildCorner(ui, hud);
-        BuildStaff(ui, hud);
+        var map = BuildCorner(ui, hud);
+        var staff = BuildStaff(ui, hud);
         BuildOverlays(canvas, hud);
-        return hud;
+        return new HudParts
+        {
+            Canvas = hud, GameUI = ui, Day = day, Time = time, MapButton = map, StaffBlock = staff, GrabBackButton = grabBack,
+        };
     }
 
-    private static void BuildStatus(RectTransform ui, GameCanvas hud)
+    private static (Label day, Label time) BuildStatus(RectTransform ui, GameCanvas hud)
     {
         var money = UiBuilder.Panel(ui, "Card_Money", Placement.At(Align.TopLeft, 28, 28, 330, 84), Card, 22f);
         var coin = UiBuilder.Panel(money, "Coin", Placement.At(Align.Left, 14, 0, 58, 58), Saffron, 29f);
@@ -84,8 +87,8 @@ public static class HudLayout
 
         // The clock fills these; see GamePlayScene.BuildClock.
         var clock = UiBuilder.Panel(ui, "Card_Clock", Placement.At(Align.TopLeft, 586, 28, 230, 84), Card, 22f);
-        UiBuilder.Text(clock, "Text_Day", "", Placement.Stretch(18, 8, 18, 44), 24f, Align.Left, Saffron, bold: true);
-        UiBuilder.Text(clock, "Text_Time", "", Placement.Stretch(18, 34, 18, 6), 36f, Align.Left, Cream, bold: true);
+        var day = UiBuilder.Text(clock, "Text_Day", "", Placement.Stretch(18, 8, 18, 44), 24f, Align.Left, Saffron, bold: true);
+        var time = UiBuilder.Text(clock, "Text_Time", "", Placement.Stretch(18, 34, 18, 6), 36f, Align.Left, Cream, bold: true);
 
         // Money and experience each get a popup under their own card, so a gain that earns a point shows both.
         var (popup, text) = Popup(ui, "Panel_SpendGetNotification", "Text_SpendGetNotification", PopupAt, 320f, GameCanvas.GainColor);
@@ -96,6 +99,7 @@ public static class HudLayout
         xpText.MinFontSize = 24f;
         hud.Panel_ExperienceNotification = xpPopup;
         hud.Text_ExperienceNotification = xpText;
+        return (day, time);
     }
 
     /// <summary>A popup that drifts up a little as it fades; the clip holds its look, so code only restarts it.</summary>
@@ -193,9 +197,9 @@ public static class HudLayout
         return bar;
     }
 
-    private static void BuildCorner(RectTransform ui, GameCanvas hud)
+    private static Button BuildCorner(RectTransform ui, GameCanvas hud)
     {
-        // The map page arrives with the small panels; until then the button only names its key.
+        // The panels' builder binds it to the map.
         var map = UiBuilder.Button(ui, "Map (M)", Placement.At(Align.TopRight, -28, 28, 210, 64), name: "Button_Map",
             fontSize: 30f, color: Card);
         hud.Text_Map = map.Label;
@@ -205,6 +209,7 @@ public static class HudLayout
         var mouse = MousePicture();
         hud.Button_Build = PlacementButton(ui, "Button_Build", "BUILD", -48, mouse);
         hud.Button_Rotate = PlacementButton(ui, "Button_Rotate", "ROTATE", -208, mouse);
+        return map;
     }
 
     private static Image PlacementButton(RectTransform ui, string name, string caption, float x, PixelTexture keyboardPicture)
@@ -249,7 +254,7 @@ public static class HudLayout
         return tex;
     }
 
-    private static void BuildStaff(RectTransform ui, GameCanvas hud)
+    private static GameObject BuildStaff(RectTransform ui, GameCanvas hud)
     {
         // The staff block of the work-mode panel; that panel shows it and adds its four choices around it.
         var panel = UiBuilder.Panel(ui, "Panel_WorkModes", Placement.Centered(760, 420), Card.WithAlpha(0.94f), 24f);
@@ -265,6 +270,7 @@ public static class HudLayout
         hud.Button_Hire_Cleaner_Remover = dismissCleaner;
         hud.Text_Cleaner_Amount = cleaners;
         panel.GameObject.SetActive(false);
+        return panel.GameObject;
     }
 
     private static void StaffRow(Image panel, string kind, float y, out GameObject hire, out Label salary, out GameObject dismiss, out Label count)
@@ -281,7 +287,7 @@ public static class HudLayout
         dismiss = dismissButton.GameObject;
     }
 
-    private static void BuildTouchControls(RectTransform ui, GameCanvas hud)
+    private static Button BuildTouchControls(RectTransform ui, GameCanvas hud)
     {
         var move = UiBuilder.Joystick(ui, "Panel_Touch_Move", Placement.Relative(0f, 0.3f, 0.42f, 0.86f));
         var look = UiBuilder.Touchpad(ui, "Panel_Touch_Look", Placement.Relative(0.45f, 0.12f, 1f, 0.72f));
@@ -293,14 +299,16 @@ public static class HudLayout
             () => FirstPersonController.Instance?.Jump(), name: "Button_Jump", fontSize: 32f, color: TouchButton)
             .GetComponent<Image>()!.CornerRadius = 85f;
         // The interaction part binds its handlers to these (take back, interact, put back into the box).
-        UiBuilder.Button(buttons, "GRAB", Placement.At(Align.BottomRight, -250, -70, 140, 140), name: "Button_GrabBack",
-            fontSize: 28f, color: TouchButton).GetComponent<Image>()!.CornerRadius = 70f;
+        var grabBack = UiBuilder.Button(buttons, "GRAB", Placement.At(Align.BottomRight, -250, -70, 140, 140), name: "Button_GrabBack",
+            fontSize: 28f, color: TouchButton);
+        grabBack.GetComponent<Image>()!.CornerRadius = 70f;
         hud.Button_Interact = HoldButtonAt(buttons, "Button_Interact", "USE", Placement.At(Align.BottomRight, -48, -250, 170, 170));
         hud.Button_GetProductBackToOrderBox = HoldButtonAt(buttons, "Button_GetProductBackToOrderBox", "BACK TO BOX",
             Placement.At(Align.BottomRight, -250, -250, 180, 120));
 
         // Left showing: the HUD's set-up hides them before the first frame is drawn unless the scheme is touch.
         hud.Panels_Mobile = new[] { move.GameObject, look.GameObject, buttons.GameObject };
+        return grabBack;
     }
 
     private static GameObject HoldButtonAt(RectTransform parent, string name, string caption, Placement place)

@@ -3,15 +3,16 @@ using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
 using Kirana.Game.Ui;
+using Kirana.Game.Ui.Panels;
 
 namespace Kirana.Game.Scenes;
 
 /// <summary>
-/// The HUD's modal panels on its canvas: the price panel, the bill, naming a building, pause with its settings
-/// page, the note and the map with its camera, and the HUD buttons that open them. Each panel lies on a sheet
-/// that takes every press it does not, so nothing behind an open panel can be clicked.
+/// The HUD's modal panels on its canvas, one builder each, and the HUD buttons that open them; and the parts the
+/// panels share. Each panel lies on a sheet that takes every press it does not, so nothing behind an open panel
+/// can be clicked.
 /// </summary>
-public static partial class PanelsLayout
+public static class PanelsLayout
 {
     public static readonly Color Dim = new(0.05f, 0.03f, 0.02f, 0.62f);
     public static readonly Color CardColor = Color.Hex("#2B1B12").WithAlpha(0.97f);
@@ -21,27 +22,25 @@ public static partial class PanelsLayout
     public static readonly Color Muted = Color.Hex("#F3E6D3").WithAlpha(0.7f);
     public static readonly Color Plain = Color.Hex("#4A3222");
 
-    public static GameCanvas? Build(Scene scene)
+    /// <summary>Every modal panel, in the order they lie on the canvas; each registers itself with the HUD.</summary>
+    public static void Build(Scene scene, HudParts hud, AdvancedGameManager core)
     {
-        var hud = scene.FindByName("GameCanvas")?.GetComponent<GameCanvas>();
-        if (hud is null) return null;
         bool touch = scene.Host.Options.Flags.Contains(CoreLayout.TouchFlag);
-        string symbol = scene.FindByName("GameManager")?.GetComponent<AdvancedGameManager>()?.CurrencySymbol ?? "$";
-
-        BuildPricePanel(hud, symbol);
-        BuildBill(hud);
-        BuildNaming(hud);
-        BuildNote(hud);
-        BuildMap(scene, hud, touch);
-        BuildPause(hud);
+        PricePanelLayout.Build(hud.Canvas, core.CurrencySymbol);
+        BillPanelLayout.Build(hud.Canvas);
+        NamingPanelLayout.Build(hud.Canvas, HudPanel.ShopName, "Panel_ShopName", "NAME YOUR SHOP");
+        NamingPanelLayout.Build(hud.Canvas, HudPanel.HouseName, "Panel_HouseName", "NAME YOUR HOUSE");
+        NotePanelLayout.Build(hud.Canvas);
+        MapPanelLayout.Build(scene, hud.Canvas, touch);
+        PausePanelLayout.Build(hud.Canvas);
         BuildHudButtons(hud);
-        return hud;
     }
 
     /// <summary>The pause and note buttons beside the work button; the map button the HUD already has.</summary>
-    private static void BuildHudButtons(GameCanvas hud)
+    private static void BuildHudButtons(HudParts parts)
     {
-        if (hud.Panel_GameUI is not { } ui) return;
+        var hud = parts.Canvas;
+        var ui = parts.GameUI;
         var pause = UiBuilder.Panel(ui, "Button_Pause", Placement.At(Align.TopRight, -480, 28, 64, 64), HudLayout.Card, 12f);
         var button = pause.GameObject.AddComponent<Button>();
         button.TargetGraphic = pause;
@@ -53,22 +52,30 @@ public static partial class PanelsLayout
         UiBuilder.Button(ui, "Note", Placement.At(Align.TopRight, -560, 28, 130, 64), name: "Button_Note", fontSize: 30f,
             color: HudLayout.Card).OnClicked.Add(hud, static h => h.Click_ShowNote());
 
-        if (hud.Text_Map?.Transform.Parent?.GameObject.GetComponent<Button>() is { } map)
-            map.OnClicked.Add(hud, static h => h.ToogleMap());
+        parts.MapButton.OnClicked.Add(hud, static h => h.ToogleMap());
     }
 
     // ---- the panels' common parts ----
 
     /// <summary>A full-screen sheet that takes the presses behind a panel; dimmed, or clear where the world must show.</summary>
-    private static Image Sheet(GameCanvas hud, string name, Color color)
+    public static Image Sheet(GameCanvas hud, string name, Color color)
     {
         var sheet = UiBuilder.Image(hud.GameObject, name, Placement.Fill, tint: color, raycastTarget: true);
         sheet.GameObject.SetActive(false);
         return sheet;
     }
 
+    /// <summary>A sheet carrying its panel component, registered with the HUD.</summary>
+    public static T Page<T>(GameCanvas hud, string name, Color color) where T : HudPanelComponent, new()
+    {
+        var sheet = Sheet(hud, name, color).GameObject;
+        var panel = sheet.AddComponent<T>();
+        panel.Page = sheet;
+        return hud.Register(panel);
+    }
+
     /// <summary>A dark card with a thin saffron edge.</summary>
-    private static Image Card(UiParent parent, string name, Placement place, Color? color = null)
+    public static Image Card(UiParent parent, string name, Placement place, Color? color = null)
     {
         var card = UiBuilder.Panel(parent, name, place, color ?? CardColor, 26f);
         var edge = card.GameObject.AddComponent<Outline>();
@@ -78,23 +85,23 @@ public static partial class PanelsLayout
         return card;
     }
 
-    private static Label Title(Image card, string text, Color? color = null, float size = 46f, float y = 28f) =>
+    public static Label Title(Image card, string text, Color? color = null, float size = 46f, float y = 28f) =>
         UiBuilder.Text(card, "Title", text, Placement.Top(64, y, 90, 90), size, Align.Center, color ?? HudLayout.Saffron, bold: true);
 
-    private static Button Action(UiParent parent, string caption, Placement place, Color color, Action<GameCanvas> handler,
-        GameCanvas hud, string? name = null, float fontSize = 36f)
+    public static Button Action<T>(UiParent parent, string caption, Placement place, Color color, T target, Action<T> handler,
+        string? name = null, float fontSize = 36f) where T : Component
     {
         var button = UiBuilder.Button(parent, caption, place, name: name, fontSize: fontSize, color: color, textColor: HudLayout.Cream);
         button.GetComponent<Image>()!.CornerRadius = 16f;
         button.Label!.Bold = true;
-        button.OnClicked.Add(hud, handler);
+        button.OnClicked.Add(target, handler);
         return button;
     }
 
     /// <summary>The round close control in a card's top-right corner.</summary>
-    private static Button CloseCross(Image card, GameCanvas hud, Action<GameCanvas> handler, string name)
+    public static Button CloseCross<T>(Image card, T target, Action<T> handler, string name) where T : Component
     {
-        var button = Action(card, "\u2715", Placement.At(Align.TopRight, -22, 22, 64, 64), HudLayout.Negative, handler, hud, name, 34f);
+        var button = Action(card, "\u2715", Placement.At(Align.TopRight, -22, 22, 64, 64), HudLayout.Negative, target, handler, name, 34f);
         button.GetComponent<Image>()!.CornerRadius = 32f;
         return button;
     }

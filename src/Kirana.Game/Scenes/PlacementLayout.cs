@@ -1,7 +1,6 @@
 using Kirana.Engine.Core;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
-using Kirana.Game.Stock;
 using Kirana.Game.Stock.Placement;
 using Kirana.Game.Ui;
 
@@ -16,15 +15,14 @@ public static class PlacementLayout
 {
     public const string PanelName = "Panel_LocatingInfo";
 
-    /// <summary>Builds the panel, hidden; a manager already in the scene is given it, a later one finds it.</summary>
-    public static LocatingInfoPanel? Build(Scene scene)
+    /// <summary>Builds the panel, hidden; the inventory manager built after it is given it.</summary>
+    public static LocatingInfoPanel Build(HudParts parts)
     {
-        var hud = FindHud(scene);
-        if (hud is null) return null;
-        var parent = hud.Panel_GameUI ?? hud.GameObject;
-
-        var root = UiBuilder.Group(parent, PanelName, Placement.Fill);
+        var hud = parts.Canvas;
+        var root = UiBuilder.Group(parts.GameUI, PanelName, Placement.Fill);
         var panel = root.GameObject.AddComponent<LocatingInfoPanel>();
+        panel.Page = root.GameObject;
+        hud.Register(panel);
 
         // Clicks pass through the card to the world: the left button places.
         var card = UiBuilder.Panel(root, "Card_Locating", Placement.At(Align.Bottom, 0, -24, 980, 96), HudLayout.Card, 20f);
@@ -37,31 +35,23 @@ public static class PlacementLayout
         panel.Text_Help.BestFit = true;
         panel.Text_Help.MinFontSize = 14f;
 
-        panel.Button_Locate = Adopt(hud.Button_Build, root) ?? RoundButton(root, "Button_Build", "BUILD", -48, Tick());
-        panel.Button_Rotate = Adopt(hud.Button_Rotate, root) ?? RoundButton(root, "Button_Rotate", "ROTATE", -208, Turn());
+        panel.Button_Locate = Adopt(hud.Button_Build, root, "build");
+        panel.Button_Rotate = Adopt(hud.Button_Rotate, root, "rotate");
         panel.Button_Cancel = RoundButton(root, "Button_Cancel", "CANCEL", -368, Cross());
         panel.Button_Locate.OnClicked.Add(panel, p => p.Click_Locate());
         panel.Button_Rotate.OnClicked.Add(panel, p => p.Click_Rotate());
         panel.Button_Cancel.OnClicked.Add(panel, p => p.Click_Cancel());
 
         root.GameObject.SetActive(false);
-        foreach (var o in scene.AllObjects)
-            if (o.GetComponent<InventoryManager>() is { } manager) manager.Panel_LocatingInfo = root.GameObject;
         return panel;
     }
 
-    private static GameCanvas? FindHud(Scene scene)
-    {
-        foreach (var o in scene.AllObjects)
-            if (o.GetComponent<GameCanvas>() is { } hud) return hud;
-        return null;
-    }
-
     /// <summary>Moves one of the HUD's placement buttons (given by its icon) into the panel and shows it there.</summary>
-    private static Button? Adopt(Image? icon, RectTransform panel)
+    private static Button Adopt(Image? icon, RectTransform panel, string what)
     {
         var back = icon?.Transform.Parent?.GameObject;
-        if (back?.GetComponent<Button>() is not { } button) return null;
+        if (back?.GetComponent<Button>() is not { } button)
+            throw new InvalidOperationException("The placement controls need the HUD's " + what + " button.");
         back.Transform.SetParent(panel.Transform, keepWorldPose: false);
         back.SetActive(true);
         return button;
@@ -87,33 +77,6 @@ public static class PlacementLayout
         {
             tex.FillCircle(i, i, 4.5f, Color.White);
             tex.FillCircle(63 - i, i, 4.5f, Color.White);
-        }
-        tex.MarkChanged();
-        return tex;
-    }
-
-    private static PixelTexture Tick()
-    {
-        var tex = Blank("Sprite_Build");
-        for (int i = 0; i < 16; i++) tex.FillCircle(10 + i, 34 + i, 4.5f, Color.White);
-        for (int i = 0; i < 30; i++) tex.FillCircle(26 + i, 50 - i * 1.3f, 4.5f, Color.White);
-        tex.MarkChanged();
-        return tex;
-    }
-
-    /// <summary>Three quarters of a ring with an arrow head.</summary>
-    private static PixelTexture Turn()
-    {
-        var tex = Blank("Sprite_Rotate");
-        for (int a = 0; a < 270; a += 4)
-        {
-            float r = a * MathF.PI / 180f;
-            tex.FillCircle(32 + 22 * MathF.Cos(r), 32 + 22 * MathF.Sin(r), 4f, Color.White);
-        }
-        for (int i = 0; i < 10; i++)
-        {
-            tex.FillCircle(32 + i, 10 - i * 0.6f, 3f, Color.White);
-            tex.FillCircle(32 + i, 10 + i * 0.6f, 3f, Color.White);
         }
         tex.MarkChanged();
         return tex;

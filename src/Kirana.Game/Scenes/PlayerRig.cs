@@ -36,7 +36,7 @@ public static class PlayerRig
     private const float MouseYawGain = 2f, MousePitchGain = 1.2f;
     private const float PadYawGain = 12f, PadPitchGain = 7.2f;
 
-    public static GameObject Build(Scene scene, Vector3 position, float yaw)
+    public static PlayerParts Build(Scene scene, Vector3 position, float yaw)
     {
         var host = scene.Host;
         host.Physics.SetLayerName(PlayerLayer, PlayerLayerName);
@@ -74,11 +74,7 @@ public static class PlayerRig
         hero.firstPersonController = movement;
         hero.characterController = capsule;
         hero.LayersToCheck = LayerMask.DefaultRaycastLayers & ~LayerMask.Bit(PlayerLayer);
-        BindTouchButtons(scene, hero);
-
-        // The work-mode panel drives these hands; it is laid out with them, over the HUD built before the player.
-        WorkModeLayout.Build(scene);
-        return body;
+        return new PlayerParts { Body = body, Eye = eye, Hero = hero };
     }
 
     private static GameObject BuildCamera(Scene scene, Transform body, bool touch)
@@ -127,23 +123,20 @@ public static class PlayerRig
     }
 
     /// <summary>The HUD's touch buttons work the player's hands: interact while held, take back, and put products back into the box.</summary>
-    private static void BindTouchButtons(Scene scene, HeroPlayerScript hero)
+    public static void BindTouchButtons(HudParts parts, HeroPlayerScript hero)
     {
-        var hud = scene.FindByName("GameCanvas")?.GetComponent<GameCanvas>();
-        if (hud is null) return;
-        if (hud.Button_Interact?.GetComponent<HoldButton>() is { } interact)
-        {
-            interact.Pressed = hero.PointerDown;
-            interact.Released = hero.PointerUp;
-        }
-        if (hud.Button_GetProductBackToOrderBox?.GetComponent<HoldButton>() is { } back)
-        {
-            back.Pressed = hero.PointerDownForGettingItemBack;
-            back.Released = hero.PointerUpForGettingItemBack;
-        }
-        if (hud.GameObject.Transform.Find("Panel_GameUI/Panel_Touch_Buttons/Button_GrabBack")?.GameObject.GetComponent<Button>() is { } grab)
-            grab.OnClicked.Add(hero, static h => h.GrabBack());
+        var hud = parts.Canvas;
+        var interact = Required(hud.Button_Interact?.GetComponent<HoldButton>(), "the HUD's interact button");
+        interact.Pressed = hero.PointerDown;
+        interact.Released = hero.PointerUp;
+        var back = Required(hud.Button_GetProductBackToOrderBox?.GetComponent<HoldButton>(), "the HUD's back-to-box button");
+        back.Pressed = hero.PointerDownForGettingItemBack;
+        back.Released = hero.PointerUpForGettingItemBack;
+        parts.GrabBackButton.OnClicked.Add(hero, static h => h.GrabBack());
     }
+
+    private static T Required<T>(T? part, string what) where T : class =>
+        part ?? throw new InvalidOperationException("The player's touch buttons need " + what + ".");
 
     /// <summary>A step's sway: down and to one side, back up, down to the other side.</summary>
     private static AnimationClip HandBob()

@@ -43,14 +43,13 @@ public static class StockLayout
     /// <summary>Where the seller stands, behind the cart as seen from the road.</summary>
     public static Vector3 SellerStand => SellerSpot + new Vector3(0f, 0f, -0.8f);
 
-    public static void Build(Scene scene)
+    /// <param name="deliveryPoint">Where shipped boxes are dropped, built with the street.</param>
+    public static void Build(Scene scene, AdvancedGameManager core, InventoryManager inventory, Transform deliveryPoint)
     {
-        if (Find<InventoryManager>(scene) is { } inventory)
-            foreach (var template in inventory.Equipments)
-                if (template?.GetComponent<OrderBox>() is { } box) MakeCarryable(box, template);
+        foreach (var template in inventory.Equipments)
+            if (template?.GetComponent<OrderBox>() is { } box) MakeCarryable(box, template);
 
-        if (Find<AdvancedGameManager>(scene) is { } manager)
-            manager.incomingOrderBoxPoint = (scene.FindByName("DeliveryPoint") ?? scene.CreateObject("DeliveryPoint")).Transform;
+        core.incomingOrderBoxPoint = deliveryPoint;
 
         BuildSeller(scene);
         // Left in the alley beside the shop.
@@ -146,12 +145,5 @@ public static class StockLayout
         var box = root.AddComponent<BoxScript>();
         box.collider = collider;
         box.rb = body;
-    }
-
-    private static T? Find<T>(Scene scene) where T : Component
-    {
-        foreach (var o in scene.AllObjects)
-            if (o.GetComponent<T>() is { } c) return c;
-        return null;
     }
 }

@@ -20,17 +20,15 @@ public static class WorkModeLayout
     private static readonly Color CardColor = HudLayout.Card.WithAlpha(0.94f);
     private static readonly Color Choice = Color.Hex("#4A3020");
 
-    public static MechanicSelectionManager Build(Scene scene)
+    public static MechanicSelectionManager Build(Scene scene, HudParts parts, AdvancedGameManager core)
     {
         var manager = scene.CreateObject("MechanicSelectionManager").AddComponent<MechanicSelectionManager>();
-        EquipDust(scene);
+        EquipDust(core);
 
-        var hud = scene.FindByName("GameCanvas")?.GetComponent<GameCanvas>();
-        var canvas = hud?.GetComponent<Canvas>();
-        if (hud is null || canvas is null) return manager;
-
-        var panel = UiBuilder.Panel(canvas, "Panel_MechanicSelection", Placement.Fill, Backdrop);
+        var hud = parts.Canvas;
+        var panel = UiBuilder.Panel(hud.GameObject, "Panel_MechanicSelection", Placement.Fill, Backdrop);
         manager.Panel_MechanicSelection = panel.GameObject;
+        hud.Register(manager);
 
         var card = UiBuilder.Panel(panel, "Card_WorkModes", Placement.Centered(1000, 330, 0, -230), CardColor, 24f);
         UiBuilder.Text(card, "Title", "WORK MODE", Placement.Top(56, 18), 40f, Align.Center, HudLayout.Saffron, bold: true);
@@ -43,32 +41,28 @@ public static class WorkModeLayout
             .OnClicked.Add(manager, static m => m.Toogle_Panel_MechanicSelectionForSure());
 
         // The HUD's staff block sits under the cards; its buttons hire and dismiss through this panel's manager.
-        if (canvas.Transform.Find("Panel_GameUI/Panel_WorkModes")?.GameObject is { } staff)
-        {
-            staff.Transform.SetParent(panel.Transform, keepWorldPose: false);
-            staff.GetComponent<RectTransform>()?.Place(Placement.Centered(760, 400, 0, 170));
-            staff.SetActive(true);
-        }
+        var staff = parts.StaffBlock;
+        staff.Transform.SetParent(panel.Transform, keepWorldPose: false);
+        staff.GetComponent<RectTransform>()?.Place(Placement.Centered(760, 400, 0, 170));
+        staff.SetActive(true);
         Bind(hud.Button_Hire_Cleaner, manager, static m => m.ShowRewardedInterstitial_Cleaner_Hire());
         Bind(hud.Button_Hire_Cashier, manager, static m => m.ShowRewardedInterstitial_Cashier_Hire());
         Bind(hud.Button_Hire_Cleaner_Remover, manager, static m => m.Click_Button_Dismiss_Cleaner());
         Bind(hud.Button_Hire_Cashier_Remover, manager, static m => m.Click_Button_Dismiss_Cashier());
         panel.GameObject.SetActive(false);
 
-        BuildTabButton(scene, hud);
+        BuildTabButton(scene, parts, core);
         return manager;
     }
 
     /// <summary>The tab button beside the map button: opens and closes the panel in either scheme.</summary>
-    private static void BuildTabButton(Scene scene, GameCanvas hud)
+    private static void BuildTabButton(Scene scene, HudParts parts, AdvancedGameManager core)
     {
-        if (hud.Panel_GameUI is not { } ui) return;
         bool touch = scene.Host.Options.Flags.Contains(CoreLayout.TouchFlag);
-        var key = scene.FindByName("GameManager")?.GetComponent<AdvancedGameManager>()?.SelectionKey ?? Engine.Input.Key.Q;
-        string caption = touch ? "Work" : "Work (" + GameCanvas.KeyName(key) + ")";
-        UiBuilder.Button(ui, caption, Placement.At(Align.TopRight, -254, 28, 210, 64), name: "Button_Tab", fontSize: 30f,
+        string caption = touch ? "Work" : "Work (" + GameCanvas.KeyName(core.SelectionKey) + ")";
+        UiBuilder.Button(parts.GameUI, caption, Placement.At(Align.TopRight, -254, 28, 210, 64), name: "Button_Tab", fontSize: 30f,
                 color: HudLayout.Card)
-            .OnClicked.Add(hud, static h => h.Click_Tab());
+            .OnClicked.Add(parts.Canvas, static h => h.Click_Tab());
     }
 
     private static Button ChoiceCard(Image card, int index, string name, string caption, PixelTexture icon,
@@ -96,10 +90,8 @@ public static class WorkModeLayout
     }
 
     /// <summary>Each of the manager's dust templates gets what sweeping needs; every pile it spawns then has it.</summary>
-    private static void EquipDust(Scene scene)
+    private static void EquipDust(AdvancedGameManager m)
     {
-        var m = scene.FindByName("GameManager")?.GetComponent<AdvancedGameManager>();
-        if (m is null) return;
         foreach (var template in m.DustTemplates)
             if (template is not null) SweepableDust.Equip(template);
     }

@@ -42,7 +42,7 @@ public static class WorldProps
     public static readonly Vector3 ReachCenter = new(0f, -0.15f, 1.05f);
     public static readonly Vector3 ReachSize = new(1.1f, 1.2f, 1.5f);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, PlayerParts player)
     {
         var props = scene.CreateObject("WorldProps");
         var t = props.Transform;
@@ -55,8 +55,8 @@ public static class WorldProps
         BenchProp.Build(scene, t, BrokenPlankId, BenchPosition);
         CharpaiProp.Build(scene, t, BedPosition);
         MoneyBagProp.Build(scene, t, MoneyBagId, MoneyBagAmount, MoneyBagPosition, 155f);
-        BuildRespawn(scene, t);
-        BuildReach(scene);
+        BuildRespawn(scene, t, player.Body);
+        BuildReach(scene, player.Eye);
     }
 
     /// <summary>Grime on the shop window and three old papers taped to it, facing the street.</summary>
@@ -72,7 +72,7 @@ public static class WorldProps
         OldPaperProp.Build(scene, parent, OldPaperIds[2], new Vector3(3.95f, 2.04f, z - 0.006f), new Vector2(0.3f, 0.24f), -9f, PropPictures.RoomNotice);
     }
 
-    private static void BuildRespawn(Scene scene, Transform parent)
+    private static void BuildRespawn(Scene scene, Transform parent, GameObject player)
     {
         var spot = scene.CreateObject("RespawnSpot", parent);
         spot.Transform.LocalPosition = RespawnSpot;
@@ -85,14 +85,12 @@ public static class WorldProps
         box.IsTrigger = true;
         var respawn = volume.AddComponent<ReSpawnPoint>();
         respawn.reSpawnPoint = spot;
-        respawn.Player = scene.FindByName("Player");
+        respawn.Player = player;
     }
 
     /// <summary>Carried with the eye, so it looks where the player looks; on the player's layer, so no aim or ground test finds it.</summary>
-    private static void BuildReach(Scene scene)
+    private static void BuildReach(Scene scene, GameObject eye)
     {
-        var eye = scene.FindByName("PlayerCamera");
-        if (eye is null) return;
         var reach = scene.CreateObject("ReachVolume", eye.Transform);
         reach.Layer = PlayerRig.PlayerLayer;
         reach.Transform.LocalPosition = ReachCenter;

@@ -2,7 +2,6 @@ using Kirana.Engine.Input;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Stock;
-using Kirana.Game.Ui.Panels;
 
 namespace Kirana.Game.Ui;
 
@@ -38,25 +37,12 @@ public sealed partial class GameCanvas
             InventoryManager.Instance?.CancelLocating();
             return;
         }
-        // Only submitting ends a naming.
-        if (IsNaming) return;
+        // A panel that keeps the keys ends only by its own control: a naming by submitting.
+        if (OpenPanels.HoldsKeys) return;
         if (mode == Mode.InSellerList) Hide_Panel_SellerShop(false);
         else if (mode == Mode.InMechanicSelecting) MechanicSelectionManager.Instance?.Toogle_Panel_MechanicSelection();
-        else if (OpenPanels.Top is { } top) CloseByEscape(top);
+        else if (OpenPanels.Top is { } top) top.CloseByEscape();
         else Click_Pause();
-    }
-
-    private void CloseByEscape(HudPanel panel)
-    {
-        switch (panel)
-        {
-            case HudPanel.Map: HideMap(); break;
-            case HudPanel.Pause when IsSettingsShown: Click_Close_Settings(); break;
-            case HudPanel.Pause: Click_Continue(); break;
-            case HudPanel.Note: Hide_Note(); break;
-            case HudPanel.Bill: HideBillPanel(); break;
-            case HudPanel.ProductPrice: Hide_Panel_Product_Price(); break;
-        }
     }
 
     /// <summary>The work-mode panel opens from play and closes again; not over a panel, a pause or the seller's list.</summary>
@@ -69,9 +55,9 @@ public sealed partial class GameCanvas
 
     private void MapKeyUp()
     {
-        if (IsNaming) return;
+        if (OpenPanels.HoldsKeys || Map is not { } map) return;
         // Closing needs the map on top; opening checks for itself that nothing else is open.
-        if (!IsMapShown) ShowMap();
-        else if (OpenPanels.Top == HudPanel.Map) HideMap();
+        if (!map.IsOpen) map.ShowMap();
+        else if (OpenPanels.Top == map) map.HideMap();
     }
 }

@@ -117,7 +117,7 @@ public sealed class GameEventsTests
         var journal = Watch(game.Host);
         game.Hud.Show_Panel_Product_Price(PanelGame.Tea);
         game.Step();
-        game.Hud.InputField_Product_Price!.Text = "12";
+        game.Hud.PricePanel!.InputField_Product_Price!.Text = "12";
         Assert.True(game.Host.Ui.Click(game.Host.Ui.FindButton("SAVE")!));
 
         game.Hud.Show_Panel_Product_Price(PanelGame.Tea);

@@ -120,7 +120,7 @@ internal sealed partial class GameDriver
         Use();
         if (!SeesButton("SAVE")) throw new Xunit.Sdk.XunitException($"the price panel did not open; on screen: {ScreenSummary()}");
         ClickIntoTextField();
-        for (int i = 0; i < PanelsLayout.PriceDigits; i++) Press(Key.Backspace);
+        for (int i = 0; i < PricePanelLayout.PriceDigits; i++) Press(Key.Backspace);
         Type(price);
         ClickButton("SAVE");
         Wait(0.3f);

@@ -28,8 +28,8 @@ public sealed class FormPanelTests
     {
         using var game = new PanelGame();
         game.Hud.ShowBills("Electricity", 40);
-        Assert.Equal("BILL: Electricity", game.Hud.Text_Bill_Title!.Text);
-        Assert.Equal("PRICE: $40", game.Hud.Text_Bill_Amount!.Text);
+        Assert.Equal("BILL: Electricity", game.Hud.Bill!.Text_Bill_Title!.Text);
+        Assert.Equal("PRICE: $40", game.Hud.Bill!.Text_Bill_Amount!.Text);
     }
 
     [Theory]
@@ -43,7 +43,7 @@ public sealed class FormPanelTests
         SetMoney(game, money);
         if (stored is { } amount) game.Host.Store.SetInt(SaveKeys.CurrentBillAmount, amount);
         int paidCount = 0;
-        game.Hud.BillPaid += () => paidCount++;
+        game.Hud.Bill!.BillPaid += () => paidCount++;
         game.Hud.ShowBills("Water", stored ?? 0);
         game.Hud.Click_Bill_Pay();
         game.Step();
@@ -64,7 +64,7 @@ public sealed class FormPanelTests
         var hud = game.Hud;
         var sign = game.Host.ActiveScene.CreateObject("Sign").AddComponent<WorldText>();
         var building = new Building(sign);
-        var field = house ? hud.inputfield_HouseName! : hud.inputfield_ShopName!;
+        var field = house ? hud.HouseNaming!.InputField_Name! : hud.ShopNaming!.InputField_Name!;
         if (house) hud.Show_Panel_HouseName(building);
         else hud.Show_Panel_ShopName(building);
 
@@ -82,7 +82,7 @@ public sealed class FormPanelTests
         Assert.Equal(1, building.Bought);
         Assert.Equal("Corner Store", sign.Text);
         Assert.Equal("", field.Text);
-        Assert.Null(house ? hud.SelectedHouse : hud.SelectedShop);
+        Assert.Null(house ? hud.HouseNaming!.Selected : hud.ShopNaming!.Selected);
         Assert.False(hud.IsNaming);
         Assert.True(game.PlayerFree);
         Assert.True(game.PointerCaptured);
@@ -111,10 +111,10 @@ public sealed class FormPanelTests
         var hud = game.Hud;
         var sign = game.Host.ActiveScene.CreateObject("Sign").AddComponent<WorldText>();
         hud.Show_Panel_ShopName(new Building(sign));
-        game.Host.Ui.Focus(hud.inputfield_ShopName!);
+        game.Host.Ui.Focus(hud.ShopNaming!.InputField_Name!);
         game.Type(typed);
         Assert.Equal(shown, sign.Text);
-        Assert.Equal(shown, hud.inputfield_ShopName!.Text);
+        Assert.Equal(shown, hud.ShopNaming!.InputField_Name!.Text);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public sealed class FormPanelTests
         var hud = game.Hud;
         var sign = game.Host.ActiveScene.CreateObject("Sign").AddComponent<WorldText>();
         hud.Show_Panel_ShopName(new Building(sign));
-        game.Host.Ui.Focus(hud.inputfield_ShopName!);
+        game.Host.Ui.Focus(hud.ShopNaming!.InputField_Name!);
         // A paste arrives over frames, as the keyboard delivers it.
         string paste = string.Concat(Enumerable.Repeat("\U0001F600a\u0301", 2_500));
         for (int at = 0; at < paste.Length; at += 40) game.Type(paste.Substring(at, 40));

@@ -22,10 +22,10 @@ public sealed class MapTests
 
         hud.ToogleMap();
         game.Step();
-        var camera = hud.MapPanelCamera!.GetComponent<Camera>()!;
+        var camera = hud.Map!.MapPanelCamera!.GetComponent<Camera>()!;
         Assert.Contains(camera, game.Host.Render.Cameras);
         Assert.True(camera.Orthographic);
-        var picture = hud.MapPanel!.GetComponentsInChildren<Image>().Single(i => i.RenderTexture is not null);
+        var picture = hud.Map!.Page!.GetComponentsInChildren<Image>().Single(i => i.RenderTexture is not null);
         Assert.Same(camera.TargetTexture, picture.RenderTexture);
         Assert.False(game.Host.Render.FogEnabled);
 
@@ -56,8 +56,8 @@ public sealed class MapTests
 
         var visible = game.Host.Ui.VisibleTexts().ToList();
         foreach (var name in new[] { "YOUR SHOP", "SELLER", "SHOP TO RENT", "HOUSE" }) Assert.Contains(name, visible);
-        var map = hud.MapPanel!.GetComponentsInChildren<Image>().Single(i => i.RenderTexture is not null).GetComponent<RectTransform>()!.ScreenRect;
-        RectTransform Part(string name) => hud.MapPanel.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == name);
+        var map = hud.Map!.Page!.GetComponentsInChildren<Image>().Single(i => i.RenderTexture is not null).GetComponent<RectTransform>()!.ScreenRect;
+        RectTransform Part(string name) => hud.Map!.Page!.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == name);
         Vector2 Pin(string name) => Part(name).ScreenRect.Center - map.Center;
 
         void Face(float yaw)
@@ -103,7 +103,7 @@ public sealed class MapTests
     {
         using var game = new PanelGame();
         game.Hud.ToogleMap();
-        var camera = game.Hud.MapPanelCamera!.GetComponent<Camera>()!;
+        var camera = game.Hud.Map!.MapPanelCamera!.GetComponent<Camera>()!;
         for (int i = 0; i < 20; i++) game.Hud.Click_Map_ZoomIn();
         Assert.Equal(Minimap.ClosestSize, camera.OrthographicSize);
         for (int i = 0; i < 20; i++) game.Hud.Click_Map_ZoomOut();

@@ -38,7 +38,7 @@ public sealed class ModalPanelTests
         switch (panel)
         {
             case HudPanel.ProductPrice:
-                hud.InputField_Product_Price!.Text = "9";
+                hud.PricePanel!.InputField_Product_Price!.Text = "9";
                 hud.Click_Product_Price_Save();
                 break;
             case HudPanel.Bill: hud.HideBillPanel(); break;
@@ -122,7 +122,7 @@ public sealed class ModalPanelTests
 
         game.Tap(Key.Escape);
         Assert.False(game.Hud.IsSettingsShown);
-        Assert.True(game.Hud.Panel_Pause!.ActiveSelf);
+        Assert.True(game.Hud.Pause!.Page!.ActiveSelf);
 
         game.Tap(Key.Escape);
         Assert.False(game.Hud.IsPauseShown);
@@ -188,7 +188,7 @@ public sealed class ModalPanelTests
         using var game = new PanelGame();
         var hud = game.Hud;
         hud.Show_Panel_Product_Price(Tea);
-        game.Host.Ui.Focus(hud.InputField_Product_Price!);
+        game.Host.Ui.Focus(hud.PricePanel!.InputField_Product_Price!);
         game.Tap(Key.M);
         game.Tap(Key.Q);
         Assert.False(hud.IsMapShown);

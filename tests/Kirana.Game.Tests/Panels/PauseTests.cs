@@ -73,13 +73,13 @@ public sealed class PauseTests
         Assert.NotNull(button);
         game.Host.Ui.Click(button!);
         game.Step();
-        Assert.True(game.Hud.Panel_Note!.ActiveSelf);
+        Assert.True(game.Hud.Note!.Page!.ActiveSelf);
         Assert.False(game.Hud.Panel_GameUI!.ActiveSelf);
         Assert.True(game.PlayerFrozen);
 
         game.Host.Ui.Click(game.Host.Ui.FindButton("CLOSE")!);
         game.Step();
-        Assert.False(game.Hud.Panel_Note.ActiveSelf);
+        Assert.False(game.Hud.Note!.Page!.ActiveSelf);
         Assert.True(game.Hud.Panel_GameUI.ActiveSelf);
         Assert.True(game.PlayerFree);
     }

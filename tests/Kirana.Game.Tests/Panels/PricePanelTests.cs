@@ -30,9 +30,9 @@ public sealed class PricePanelTests
         using var game = OpenTea(stored);
         var hud = game.Hud;
         Assert.True(hud.IsPricePanelShown);
-        Assert.Equal(shown, hud.InputField_Product_Price!.Text);
-        Assert.Equal("$6", hud.Text_Product_Cost!.Text);
-        Assert.Equal(Tea, hud.currentProductName);
+        Assert.Equal(shown, hud.PricePanel!.InputField_Product_Price!.Text);
+        Assert.Equal("$6", hud.PricePanel!.Text_Product_Cost!.Text);
+        Assert.Equal(Tea, hud.PricePanel!.currentProductName);
         Assert.True(game.PlayerFrozen);
         Assert.True(game.PointerFree);
     }
@@ -44,7 +44,7 @@ public sealed class PricePanelTests
         game.Hud.Show_Panel_Product_Price("Moon Cheese");
         game.Step();
         Assert.False(game.Hud.IsPricePanelShown);
-        Assert.Equal("", game.Hud.currentProductName);
+        Assert.Equal("", game.Hud.PricePanel!.currentProductName);
         Assert.True(game.PlayerFree);
     }
 
@@ -61,7 +61,7 @@ public sealed class PricePanelTests
     {
         using var game = OpenTea();
         var hud = game.Hud;
-        var field = hud.InputField_Product_Price!;
+        var field = hud.PricePanel!.InputField_Product_Price!;
         field.Text = "";
         game.Host.Ui.Focus(field);
         game.Type(typed);
@@ -72,7 +72,7 @@ public sealed class PricePanelTests
         Assert.Null(game.StoredPrice(Tea));
         Assert.True(hud.IsPricePanelShown);
         Assert.True(game.PlayerFrozen);
-        Assert.Equal(Tea, hud.currentProductName);
+        Assert.Equal(Tea, hud.PricePanel!.currentProductName);
     }
 
     [Theory]
@@ -84,7 +84,7 @@ public sealed class PricePanelTests
         using var game = OpenTea(12);
         var hud = game.Hud;
         // The field drops a typed minus; only code could leave one there, and saving must still refuse it.
-        hud.InputField_Product_Price!.SetTextWithoutNotify(raw);
+        hud.PricePanel!.InputField_Product_Price!.SetTextWithoutNotify(raw);
         hud.Click_Product_Price_Save();
         game.Step();
         Assert.Equal(12, game.StoredPrice(Tea));
@@ -97,17 +97,17 @@ public sealed class PricePanelTests
     {
         using var game = OpenTea();
         var hud = game.Hud;
-        var field = hud.InputField_Product_Price!;
+        var field = hud.PricePanel!.InputField_Product_Price!;
         field.Text = "";
         game.Host.Ui.Focus(field);
         game.Type("-1a");
         Assert.Equal("-1a", field.Text);
-        Assert.Equal("", hud.Text_Product_Status!.Text);
-        Assert.Equal(PriceRules.WholeNumberText, hud.Text_Price_Message!.Text);
+        Assert.Equal("", hud.PricePanel!.Text_Product_Status!.Text);
+        Assert.Equal(PriceRules.WholeNumberText, hud.PricePanel!.Text_Price_Message!.Text);
         game.Type("\b\b\b12");
         Assert.Equal("12", field.Text);
-        Assert.Equal(PriceRules.AverageText, hud.Text_Product_Status.Text);
-        Assert.Equal("Prices from $1 to $30", hud.Text_Price_Message.Text);
+        Assert.Equal(PriceRules.AverageText, hud.PricePanel!.Text_Product_Status.Text);
+        Assert.Equal("Prices from $1 to $30", hud.PricePanel!.Text_Price_Message.Text);
     }
 
     [Fact]
@@ -115,16 +115,16 @@ public sealed class PricePanelTests
     {
         using var game = OpenTea();
         var hud = game.Hud;
-        hud.InputField_Product_Price!.Text = "";
-        Assert.Equal("", hud.Text_Product_Status!.Text);
-        Assert.Equal("", hud.Text_Product_Profit!.Text);
+        hud.PricePanel!.InputField_Product_Price!.Text = "";
+        Assert.Equal("", hud.PricePanel!.Text_Product_Status!.Text);
+        Assert.Equal("", hud.PricePanel!.Text_Product_Profit!.Text);
         hud.Click_Product_Price_Increase();
         hud.Click_Product_Price_Decrease();
         hud.Click_Product_Price_Save();
         game.Step();
-        Assert.Equal("", hud.InputField_Product_Price.Text);
-        Assert.Equal("", hud.Text_Product_Status.Text);
-        Assert.Equal("Type a price from $1 to $30", hud.Text_Price_Message!.Text);
+        Assert.Equal("", hud.PricePanel!.InputField_Product_Price.Text);
+        Assert.Equal("", hud.PricePanel!.Text_Product_Status.Text);
+        Assert.Equal("Type a price from $1 to $30", hud.PricePanel!.Text_Price_Message!.Text);
         Assert.Null(game.StoredPrice(Tea));
         Assert.True(hud.IsPricePanelShown);
     }
@@ -151,7 +151,7 @@ public sealed class PricePanelTests
     {
         using var game = OpenTea();
         var hud = game.Hud;
-        var field = hud.InputField_Product_Price!;
+        var field = hud.PricePanel!.InputField_Product_Price!;
         game.ClickOn(field);
         Assert.Same(field, game.Host.Ui.FocusedField);
         game.Type("\b\b\b\b" + typed);
@@ -163,8 +163,8 @@ public sealed class PricePanelTests
         if (stored is not null) return;
         Assert.Equal(shown, field.Text);
         Assert.Contains(reason, game.Host.Ui.VisibleTexts());
-        Assert.Equal(hud.PriceRefusalColor, hud.Text_Price_Message!.Color);
-        Assert.Equal(verdict, hud.Text_Product_Status!.Text);
+        Assert.Equal(hud.PricePanel!.PriceRefusalColor, hud.PricePanel!.Text_Price_Message!.Color);
+        Assert.Equal(verdict, hud.PricePanel!.Text_Product_Status!.Text);
     }
 
     [Theory]
@@ -182,8 +182,8 @@ public sealed class PricePanelTests
         game.Hud.Show_Panel_Product_Price(Tea);
         if (up) game.Hud.Click_Product_Price_Increase();
         else game.Hud.Click_Product_Price_Decrease();
-        Assert.Equal(shown, game.Hud.InputField_Product_Price!.Text);
-        Assert.Equal(verdict, game.Hud.Text_Product_Status!.Text);
+        Assert.Equal(shown, game.Hud.PricePanel!.InputField_Product_Price!.Text);
+        Assert.Equal(verdict, game.Hud.PricePanel!.Text_Product_Status!.Text);
     }
 
     [Fact]
@@ -209,19 +209,19 @@ public sealed class PricePanelTests
     {
         using var game = OpenTea();
         var hud = game.Hud;
-        hud.InputField_Product_Price!.Text = "12";
+        hud.PricePanel!.InputField_Product_Price!.Text = "12";
         hud.Click_Product_Price_Save();
         game.Step();
 
         Assert.Equal(12, game.StoredPrice(Tea));
         Assert.False(hud.IsPricePanelShown);
-        Assert.Equal("", hud.currentProductName);
+        Assert.Equal("", hud.PricePanel!.currentProductName);
         Assert.True(game.PlayerFree);
         Assert.True(game.PointerCaptured);
         Assert.Equal(12, game.Stock.SellableObjects.First(p => p.Name == Tea).GetSellingPrice());
 
         hud.Show_Panel_Product_Price(Tea);
-        Assert.Equal("12", hud.InputField_Product_Price.Text);
+        Assert.Equal("12", hud.PricePanel!.InputField_Product_Price.Text);
     }
 
     [Fact]
@@ -249,7 +249,7 @@ public sealed class PricePanelTests
         int otherPrice = loadedOther.GetComponent<SellableObject>()!.SellingPrice;
 
         game.Hud.Show_Panel_Product_Price(Tea);
-        game.Hud.InputField_Product_Price!.Text = "12";
+        game.Hud.PricePanel!.InputField_Product_Price!.Text = "12";
         game.Hud.Click_Product_Price_Save();
 
         foreach (var level in new[] { levelsA[0], levelsB[0] })
@@ -272,15 +272,15 @@ public sealed class PricePanelTests
 
         Assert.True(tag.Interact());
         Assert.True(game.Hud.IsPricePanelShown);
-        Assert.Equal(Tea, game.Hud.currentProductName);
-        Assert.Equal("8", game.Hud.InputField_Product_Price!.Text);
+        Assert.Equal(Tea, game.Hud.PricePanel!.currentProductName);
+        Assert.Equal("8", game.Hud.PricePanel!.InputField_Product_Price!.Text);
     }
 
     [Fact]
     public void Escape_leaves_the_price_as_it_was()
     {
         using var game = OpenTea(9);
-        game.Hud.InputField_Product_Price!.Text = "25";
+        game.Hud.PricePanel!.InputField_Product_Price!.Text = "25";
         game.Tap(Key.Escape);
         Assert.False(game.Hud.IsPricePanelShown);
         Assert.Equal(9, game.StoredPrice(Tea));

@@ -133,7 +133,7 @@ public sealed class LookTests
         host.Scenes.Register("T", scene =>
         {
             scene.CreateObject("Floor").AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
-            var body = PlayerRig.Build(scene, new Vector3(0f, 0.5f, 0f), yaw);
+            var body = PlayerRig.Build(scene, new Vector3(0f, 0.5f, 0f), yaw).Body;
             body.Transform.Find("PlayerCamera")!.LocalRotation = Rotation.Euler(pitch, 0f, 0f);
         });
         host.Scenes.LoadNow("T");

@@ -39,7 +39,7 @@ public sealed class CatalogueLockTests
         Assert.Contains("Needs 10 \u2605", visible);
         Assert.DoesNotContain("Needs 2 \u2605", visible);
         // The star explained once on the page, with the game's own rule and currency.
-        Assert.Single(visible, t => t == CatalogueLayout.ExperienceLegend("$", 100));
+        Assert.Single(visible, t => t == CataloguePanelLayout.ExperienceLegend("$", 100));
 
         // A locked entry still answers a click, with the reason.
         host.Ui.Click(Entry("Steel Shelf").GetComponent<Kirana.Engine.Ui.Button>()!);

@@ -93,7 +93,7 @@ public sealed class CatalogueViewTests
         using var host = game.Start();
         var canvas = GameCanvas.Instance!;
         // Not yet shown, so not yet published as the shared instance.
-        var tabs = canvas.Panel_Inventory!.GetComponent<PanelInventoryTabsSelector>()!;
+        var tabs = canvas.Catalogue!.Tabs!;
         tabs.Select(PanelInventoryTabsSelector.PosterTab);
 
         if (shipment) canvas.Show_OrderBoxShipment(); else canvas.Show_Inventory();
@@ -140,7 +140,7 @@ public sealed class CatalogueViewTests
         Assert.False(CameraScript.Instance!.Enabled);
         Assert.True(host.Input.CursorVisible);
         Assert.Equal(CursorLockMode.Confined, host.Input.CursorLock);
-        Assert.Equal(GameCanvas.SellerTitle, canvas.Text_InventoryTitle!.Text);
+        Assert.Equal(GameCanvas.SellerTitle, canvas.Catalogue!.Text_InventoryTitle!.Text);
 
         canvas.Hide_Panel_SellerShop(true);
         Assert.Equal(Hand_Type.Build, FPSHandRotator.Instance.Current_HandType);
@@ -192,7 +192,7 @@ public sealed class CatalogueViewTests
         workModes.Toogle_Panel_MechanicSelection();
         workModes.Click_Select_Mechanic(2);
         Assert.True(canvas.IsInventoryShown);
-        Assert.Equal(GameCanvas.InventoryTitle, canvas.Text_InventoryTitle!.Text);
+        Assert.Equal(GameCanvas.InventoryTitle, canvas.Catalogue!.Text_InventoryTitle!.Text);
         Assert.False(FirstPersonController.Instance!.Enabled);
 
         Assert.True(host.Ui.Click(host.Ui.FindButton("CLOSE")!));

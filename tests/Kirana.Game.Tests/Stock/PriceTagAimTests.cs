@@ -58,6 +58,6 @@ public sealed class PriceTagAimTests
         Assert.False(d.Sees("G TO GRAB"));
         d.Use(Key.E);
         Assert.True(GameCanvas.Instance.IsPricePanelShown);
-        Assert.Equal(Tea, GameCanvas.Instance.currentProductName);
+        Assert.Equal(Tea, GameCanvas.Instance.PricePanel!.currentProductName);
     }
 }

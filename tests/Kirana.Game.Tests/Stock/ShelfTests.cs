@@ -179,7 +179,7 @@ public sealed class ShelfTests
 
         tag.GetComponent<Kirana.Game.Player.Items.ItemScript>()!.Interact();
 
-        Assert.Equal(Chips, Kirana.Game.Ui.GameCanvas.Instance!.currentProductName);
+        Assert.Equal(Chips, Kirana.Game.Ui.GameCanvas.Instance!.PricePanel!.currentProductName);
     }
 
     [Fact]

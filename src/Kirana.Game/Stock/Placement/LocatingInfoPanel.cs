@@ -1,14 +1,16 @@
 using Kirana.Engine.Core;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
+using Kirana.Game.Ui.Panels;
 
 namespace Kirana.Game.Stock.Placement;
 
 /// <summary>
 /// The placement controls (Panel_LocatingInfo): the item's name, how to work it in the current scheme, and the
-/// confirm, rotate and cancel buttons, which call <see cref="InventoryManager"/>.
+/// confirm, rotate and cancel buttons, which call <see cref="InventoryManager"/>. It sits on the HUD while an item
+/// is placed and holds nobody: the player walks and looks to aim.
 /// </summary>
-public sealed class LocatingInfoPanel : Component
+public sealed class LocatingInfoPanel : HudPanelComponent
 {
     public const string Heading = "PLACING  ";
     public const string KeyboardHelp = "LEFT CLICK  build     SCROLL  turn     ESC  cancel";
@@ -19,6 +21,10 @@ public sealed class LocatingInfoPanel : Component
     public Button? Button_Locate;
     public Button? Button_Rotate;
     public Button? Button_Cancel;
+
+    public override bool IsModal => false;
+
+    public override bool FreezesPlayer => false;
 
     private static bool TouchScheme => AdvancedGameManager.Instance is { controllerType: ControllerType.Mobile };
 

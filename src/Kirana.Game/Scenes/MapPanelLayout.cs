@@ -6,10 +6,12 @@ using Kirana.Engine.Ui;
 using Kirana.Game.Art;
 using Kirana.Game.Ui;
 using Kirana.Game.Ui.Panels;
+using static Kirana.Game.Scenes.PanelsLayout;
 
 namespace Kirana.Game.Scenes;
 
-public static partial class PanelsLayout
+/// <summary>The street map: a card with the map camera's picture, named pins, the player's arrow and the zoom buttons.</summary>
+public static class MapPanelLayout
 {
     /// <summary>The map picture's size in pixels.</summary>
     public const int MapPixels = 768;
@@ -20,15 +22,14 @@ public static partial class PanelsLayout
     /// <summary>Half the map's height in world units at the start: the shop, the cart and the neighbours in view.</summary>
     public const float MapStartSize = 35f;
 
-    private static void BuildMap(Scene scene, GameCanvas hud, bool touch)
+    public static StreetMapPanel Build(Scene scene, GameCanvas hud, bool touch)
     {
         var picture = new RenderTexture(MapPixels, MapPixels, "Map");
         var camera = BuildMapCamera(scene, picture);
-        hud.MapPanelCamera = camera.GameObject;
 
-        var sheet = Sheet(hud, "MapPanel", Dim);
-        hud.MapPanel = sheet.GameObject;
-        var card = Card(sheet, "Card_Map", Placement.Centered(900, 1010));
+        var panel = Page<StreetMapPanel>(hud, "MapPanel", Dim);
+        panel.MapPanelCamera = camera.GameObject;
+        var card = Card(panel, "Card_Map", Placement.Centered(900, 1010));
         Title(card, "STREET MAP", y: 22f);
 
         var frame = UiBuilder.Panel(card, "Frame", Placement.At(Align.Top, 0, 100, 796, 796), HudLayout.Track, 14f);
@@ -52,17 +53,18 @@ public static partial class PanelsLayout
         arrow.PreserveAspect = true;
         minimap.PlayerMarker = arrow;
 
-        var zoomIn = Action(frame, "+", Placement.At(Align.BottomRight, -20, -100, 72, 72), HudLayout.Card, static h => h.Click_Map_ZoomIn(),
-            hud, "Button_Map_ZoomIn", 44f);
+        var zoomIn = Action(frame, "+", Placement.At(Align.BottomRight, -20, -100, 72, 72), HudLayout.Card, panel, static p => p.Click_Map_ZoomIn(),
+            "Button_Map_ZoomIn", 44f);
         zoomIn.GetComponent<Image>()!.CornerRadius = 36f;
         var zoomOut = Action(frame, "\u2212", Placement.At(Align.BottomRight, -20, -20, 72, 72), HudLayout.Card,
-            static h => h.Click_Map_ZoomOut(), hud, "Button_Map_ZoomOut", 44f);
+            panel, static p => p.Click_Map_ZoomOut(), "Button_Map_ZoomOut", 44f);
         zoomOut.GetComponent<Image>()!.CornerRadius = 36f;
 
         UiBuilder.Text(card, "Text_Map_Hint", "North is up; the arrow is you", Placement.At(Align.BottomLeft, 52, -38, 400, 40), 26f,
             Align.Left, Muted);
-        Action(card, touch ? "CLOSE" : "CLOSE (M)", Placement.At(Align.BottomRight, -52, -22, 280, 76), Plain, static h => h.ToogleMap(),
-            hud, "Button_Close_Map", 32f);
+        Action(card, touch ? "CLOSE" : "CLOSE (M)", Placement.At(Align.BottomRight, -52, -22, 280, 76), Plain, panel, static p => p.ToogleMap(),
+            "Button_Close_Map", 32f);
+        return panel;
     }
 
     /// <summary>A coloured dot on the spot with the place's name on a dark tag below it.</summary>

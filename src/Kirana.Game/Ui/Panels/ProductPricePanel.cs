@@ -6,15 +6,12 @@ using Kirana.Game.Core;
 using Kirana.Game.Stock;
 using Kirana.Game.Stock.Products;
 using Kirana.Game.Stock.Shelves;
-using Kirana.Game.Ui.Panels;
 
-namespace Kirana.Game.Ui;
+namespace Kirana.Game.Ui.Panels;
 
-// The product price panel: the player sets what one kind of product sells for.
-public sealed partial class GameCanvas
+/// <summary>The product price panel: the player sets what one kind of product sells for.</summary>
+public sealed class ProductPricePanel : HudPanelComponent
 {
-    public GameObject? Panel_Product_Price;
-
     /// <summary>The price being edited, as digits.</summary>
     public TextField? InputField_Product_Price;
 
@@ -45,16 +42,20 @@ public sealed partial class GameCanvas
     /// <summary>The product whose price is being edited; empty while the panel is closed.</summary>
     public string currentProductName = "";
 
-    public bool IsPricePanelShown => Panel_Product_Price is { ActiveInHierarchy: true };
+    public override HudPanel? Kind => HudPanel.ProductPrice;
+
+    public bool IsShown => PageObject is { ActiveInHierarchy: true };
+
+    private static AdvancedGameManager? Manager => AdvancedGameManager.Instance;
 
     /// <summary>Opens the panel with the product's current price; nothing happens for a name the catalogue does not know.</summary>
     public void Show_Panel_Product_Price(string productName)
     {
         if (FindProduct(productName) is not { } product) return;
-        if (!CanOpenFromPlay) return;
+        if (Hud is not { CanOpenFromPlay: true }) return;
         currentProductName = product.Name;
         int price = product.GetSellingPrice();
-        if (!OpenModal(HudPanel.ProductPrice, Panel_Product_Price)) return;
+        if (!Open()) return;
         if (InputField_Product_Price is { } field) field.Text = Invariant.ToText(price);
         ShowPriceMessage(PriceRules.RangeText(Symbol), refused: false);
         if (Text_Product_Cost is not null) Text_Product_Cost.Text = Symbol + Invariant.ToText(product.BuyingPrice);
@@ -73,7 +74,7 @@ public sealed partial class GameCanvas
     /// </summary>
     public void Click_Product_Price_Save()
     {
-        if (!IsPanelOpen(HudPanel.ProductPrice)) return;
+        if (!IsOpen) return;
         var entry = PriceRules.Read(InputField_Product_Price?.Text, out int price);
         if (entry != PriceEntry.Price)
         {
@@ -85,7 +86,7 @@ public sealed partial class GameCanvas
         var store = Host.Store;
         store.SetInt(SaveKeys.SellingPrice(name), price);
         store.Flush();
-        CloseModal(HudPanel.ProductPrice, Panel_Product_Price);
+        Close();
 
         foreach (var level in FindObjectsOfType<FloorScript>())
             if (level.ProductNameOntheFloor == name) level.UpdatePriceDetails();
@@ -103,9 +104,11 @@ public sealed partial class GameCanvas
     /// <summary>Closes the panel without saving; the price stays what it was.</summary>
     public void Hide_Panel_Product_Price()
     {
-        if (!CloseModal(HudPanel.ProductPrice, Panel_Product_Price)) return;
+        if (!Close()) return;
         currentProductName = "";
     }
+
+    public override void CloseByEscape() => Hide_Panel_Product_Price();
 
     /// <summary>
     /// The field's change handler. The field keeps what was typed, so nothing changes behind the player's back: a
@@ -124,7 +127,7 @@ public sealed partial class GameCanvas
     /// <summary>A typed character the field would not take: past its length, which no price from 1 to 30 needs.</summary>
     public void InputRefused_ProductPrice(string refused)
     {
-        if (!IsPanelOpen(HudPanel.ProductPrice)) return;
+        if (!IsOpen) return;
         var entry = PriceRules.Read((InputField_Product_Price?.Text ?? "") + refused, out _);
         ShowPriceMessage(PriceRules.Explain(entry == PriceEntry.Price ? PriceEntry.OutOfRange : entry, Symbol), refused: true);
     }

@@ -1,71 +1,75 @@
 using Kirana.Engine.Core;
 using Kirana.Game.Scenes;
-using Kirana.Game.Ui.Panels;
 
-namespace Kirana.Game.Ui;
+namespace Kirana.Game.Ui.Panels;
 
-// The pause menu with its settings page, the note, and leaving for the menu.
-public sealed partial class GameCanvas
+/// <summary>The pause menu with its settings page, and leaving for the menu. Game time stands still while it is up.</summary>
+public sealed class PausePanel : HudPanelComponent
 {
-    public GameObject? Panel_Pause;
     public GameObject? Panel_Settings;
-    public GameObject? Panel_Note;
 
-    public bool IsPauseShown => IsPanelOpen(HudPanel.Pause);
+    public override HudPanel? Kind => HudPanel.Pause;
+
+    public bool IsSettingsShown => Panel_Settings is { ActiveInHierarchy: true };
 
     /// <summary>Stops game time and shows the pause menu in place of the HUD.</summary>
     public void Click_Pause()
     {
-        if (IsPanelOpen(HudPanel.Pause)) return;
+        if (IsOpen || Hud is not { } hud) return;
         // The menu is clicked in either scheme.
-        OpenModal(HudPanel.Pause, Panel_Pause);
+        Open();
         Time.TimeScale = 0f;
-        isPaused = true;
+        hud.isPaused = true;
         Panel_Settings?.SetActive(false);
-        Hide_GameUI();
+        hud.Hide_GameUI();
     }
 
     /// <summary>Game time runs again and the HUD comes back; the player moves again unless another panel is still open.</summary>
     public void Click_Continue()
     {
-        if (!IsPanelOpen(HudPanel.Pause)) return;
+        if (!IsOpen || Hud is not { } hud) return;
         Panel_Settings?.SetActive(false);
-        CloseModal(HudPanel.Pause, Panel_Pause);
+        Close();
         Time.TimeScale = 1f;
-        isPaused = false;
-        if (!IsPanelOpen(HudPanel.Note)) Show_GameUI();
+        hud.isPaused = false;
+        if (!hud.IsPanelOpen(HudPanel.Note)) hud.Show_GameUI();
     }
 
     /// <summary>The HUD's pause button: it pauses, or resumes when the pause menu is up.</summary>
     public void Click_ButtonPause()
     {
-        if (IsPanelOpen(HudPanel.Pause)) Click_Continue();
+        if (IsOpen) Click_Continue();
         else Click_Pause();
     }
 
     /// <summary>The settings page in place of the pause menu.</summary>
     public void Click_Settings()
     {
-        if (!IsPanelOpen(HudPanel.Pause)) return;
+        if (!IsOpen) return;
         // The banner advert under the settings (AdMobAdsScripts.LoadBannerAd) arrives with the adverts.
         Panel_Settings?.SetActive(true);
-        Panel_Pause?.SetActive(false);
+        PageObject.SetActive(false);
     }
 
     public void Click_Close_Settings()
     {
         // The banner goes with the page (AdMobAdsScripts.DestroyBannerAd) once the adverts land.
         Panel_Settings?.SetActive(false);
-        if (IsPanelOpen(HudPanel.Pause)) Panel_Pause?.SetActive(true);
+        if (IsOpen) PageObject.SetActive(true);
     }
 
-    public bool IsSettingsShown => Panel_Settings is { ActiveInHierarchy: true };
+    /// <summary>Escape on the settings page goes back to the menu; on the menu it resumes.</summary>
+    public override void CloseByEscape()
+    {
+        if (IsSettingsShown) Click_Close_Settings();
+        else Click_Continue();
+    }
 
     /// <summary>Leaves for the main menu. Game time runs again first: the menu has its own waits.</summary>
     public void Click_BacktoMenu()
     {
         Time.TimeScale = 1f;
-        FreePointer();
+        PlayerHold.FreePointer(Input);
         Host.Scenes.Load(GameScenes.MainMenu);
     }
 
@@ -74,19 +78,5 @@ public sealed partial class GameCanvas
     {
         Time.TimeScale = 1f;
         Host.Scenes.Load(Scene.Name);
-    }
-
-    /// <summary>The note in place of the HUD, read with the player standing still.</summary>
-    public void Click_ShowNote()
-    {
-        if (!CanOpenFromPlay) return;
-        if (OpenModal(HudPanel.Note, Panel_Note)) Hide_GameUI();
-    }
-
-    /// <summary>Puts the note away and brings the HUD back.</summary>
-    public void Hide_Note()
-    {
-        if (!CloseModal(HudPanel.Note, Panel_Note)) return;
-        if (!IsPanelOpen(HudPanel.Pause)) Show_GameUI();
     }
 }

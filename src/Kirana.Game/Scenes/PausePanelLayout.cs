@@ -1,0 +1,38 @@
+using Kirana.Engine.Ui;
+using Kirana.Game.Ui;
+using Kirana.Game.Ui.Panels;
+using static Kirana.Game.Scenes.PanelsLayout;
+
+namespace Kirana.Game.Scenes;
+
+/// <summary>The pause menu, and the settings page that takes its place.</summary>
+public static class PausePanelLayout
+{
+    public const string SettingsComingText =
+        "Settings for sound, graphics and controls\narrive with a coming update of the shop.";
+
+    public static PausePanel Build(GameCanvas hud)
+    {
+        var panel = Page<PausePanel>(hud, "Panel_Pause", Dim);
+        var card = Card(panel, "Card_Pause", Placement.Centered(640, 600));
+        Title(card, "PAUSED", size: 66f, y: 40f);
+        UiBuilder.Text(card, "Subtitle", "The street waits for you.", Placement.Top(40, 122), 28f, Align.Center, Muted);
+        Action(card, "CONTINUE", Placement.At(Align.Top, 0, 200, 460, 100), HudLayout.Positive, panel, static p => p.Click_Continue(),
+            "Button_Continue", 40f);
+        Action(card, "SETTINGS", Placement.At(Align.Top, 0, 322, 460, 100), Plain, panel, static p => p.Click_Settings(),
+            "Button_Settings", 38f);
+        Action(card, "MAIN MENU", Placement.At(Align.Top, 0, 444, 460, 100), HudLayout.Negative, panel, static p => p.Click_BacktoMenu(),
+            "Button_BacktoMenu", 38f);
+
+        // The settings page in the pause menu's place; its controls come later, so for now it says so.
+        var settings = Sheet(hud, "Panel_Settings", Dim);
+        panel.Panel_Settings = settings.GameObject;
+        var page = Card(settings, "Card_Settings", Placement.Centered(860, 520));
+        Title(page, "SETTINGS", size: 60f, y: 40f);
+        UiBuilder.Text(page, "Text_Settings", SettingsComingText, Placement.Stretch(50, 150, 50, 170), 32f, Align.Center,
+            HudLayout.Cream).LineSpacing = 1.25f;
+        Action(page, "BACK", Placement.At(Align.Bottom, 0, -44, 360, 96), Plain, panel, static p => p.Click_Close_Settings(),
+            "Button_Close_Settings", 38f);
+        return panel;
+    }
+}
