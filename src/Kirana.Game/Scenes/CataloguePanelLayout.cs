@@ -1,11 +1,11 @@
 using System.Numerics;
-using Kirana.Game.Stock.Catalogue;
 using Kirana.Engine.Core;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Engine.App;
 using Kirana.Game.Core;
 using Kirana.Game.Stock;
+using Kirana.Game.Stock.Catalogue;
 using Kirana.Game.Ui;
 using Kirana.Game.Ui.Panels;
 
