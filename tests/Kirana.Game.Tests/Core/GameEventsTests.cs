@@ -14,6 +14,7 @@ using Kirana.Game.Ui;
 using Kirana.Game.World;
 using static Kirana.Game.Tests.OrderBoxes.BoxKit;
 using static Kirana.Game.Tests.Stock.StockTestKit;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Core;
 
@@ -163,14 +164,14 @@ public sealed class GameEventsTests
     [InlineData(3f, new[] { "slept to day 3" })]
     public void Sleeping_is_heard_with_the_day_it_wakes_into(float hour, string[] heard)
     {
-        using var h = new ItemHarness(save: s => s.SetInt(SaveKeys.Day, 3));
+        using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, 3));
         var clock = h.Clock();
         var journal = Watch(h.Host);
         var bed = h.Place(ItemType.Bed, 1.5f, "Bed", InteractionType.Sleep);
         h.Step(2);
         clock.time = hour * 3600f;
         h.Press(Key.E);
-        h.StepSeconds(2.5f);
+        h.Wait(2.5f);
 
         Assert.Equal(heard, journal.Lines);
         _ = bed;
@@ -179,11 +180,11 @@ public sealed class GameEventsTests
     [Fact]
     public void The_clock_passing_midnight_is_heard_as_a_new_day()
     {
-        using var h = new ItemHarness(save: s => s.SetInt(SaveKeys.Day, 6));
+        using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, 6));
         var clock = h.Clock();
         var journal = Watch(h.Host);
         clock.time = DayNightManager.SecondsPerDay - 10f;
-        h.StepSeconds(1f);
+        h.Wait(1f);
 
         Assert.Equal(new[] { "day 7" }, journal.Lines);
     }

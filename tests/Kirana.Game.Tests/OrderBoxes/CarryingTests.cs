@@ -100,7 +100,7 @@ public sealed class CarryingTests
     [Fact]
     public void With_touch_controls_the_grab_button_throws_the_carried_box_away_from_the_shelf()
     {
-        using var d = new GameDriver(s => Own(s, TeaBox, 1), "touch");
+        using var d = new GameDriver(s => Own(s, TeaBox, 1), touch: true);
         RackInReach(d.Host);
         var box = Deliver(d.Host, TeaBox);
         Use(d.Host, box);
