@@ -75,16 +75,16 @@ public sealed class GameEventsTests
     [Fact]
     public void Placing_with_the_left_button_and_taking_back_with_G_are_heard()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: PlacingKit.Stocked());
         var journal = Watch(p.Host);
         p.StandAndAim(new Vector3(-2f, 0.03f, 9f), new Vector3(-2f, 0.03f, 11f));
-        p.Begin(PlacementHarness.Rack);
-        p.ClickLeft();
+        p.BeginPlacing(PlacingKit.Rack);
+        p.TapMouse();
         p.Step(2);
         Assert.Equal(new[] { "placed Wooden Rack" }, journal.Lines);
 
         // Aimed at the rack that now stands where the preview stood.
-        p.Face(0f, 20f);
+        p.SnapView(0f, 20f);
         p.Step(2);
         p.Tap(Key.G);
         p.Step(2);

@@ -7,6 +7,7 @@ using Kirana.Game.Tests.Placing;
 using Kirana.Game.Tests.Stock;
 using Kirana.Game.Ui;
 using Kirana.Game.World;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Durability;
@@ -85,40 +86,40 @@ public sealed class CounterLimitTests
     [Fact]
     public void Placing_with_a_full_record_counter_is_refused_and_the_item_stays_in_stock()
     {
-        using var p = new PlacementHarness(save: s => s.SetInt(SaveKeys.RecordCounter(PlacementHarness.Rack), int.MaxValue));
+        using var p = new GameDriver(save: PlacingKit.Stocked(s => s.SetInt(SaveKeys.RecordCounter(PlacingKit.Rack), int.MaxValue)));
         p.StandAndAim(new Vector3(-2f, 0.03f, 9f), new Vector3(-2f, 0.03f, 11f));
-        p.Begin(PlacementHarness.Rack);
+        p.BeginPlacing(PlacingKit.Rack);
         var preview = p.Preview!;
 
-        p.ClickLeft();
+        p.TapMouse();
         p.Step(2);
 
         Assert.Equal(InventoryManager.RecordsFullNotice, GameCanvas.Instance!.WarningText);
-        Assert.Equal(PlacementHarness.InStock, p.Count(PlacementHarness.Rack));
+        Assert.Equal(PlacingKit.InStock, p.StockOf(PlacingKit.Rack));
         Assert.Same(preview, p.Preview);
-        Assert.Equal(Mode.InInventoryLocating, p.Game.CurrentMode);
-        Assert.False(p.Host.Store.HasKey(SaveKeys.PosX(PlacementHarness.Rack, int.MaxValue)));
+        Assert.Equal(Mode.InInventoryLocating, p.Manager.CurrentMode);
+        Assert.False(p.Host.Store.HasKey(SaveKeys.PosX(PlacingKit.Rack, int.MaxValue)));
     }
 
     [Fact]
     public void Taking_back_into_a_full_inventory_count_is_refused_and_the_item_stays_placed()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: PlacingKit.Stocked());
         p.StandAndAim(new Vector3(-2f, 0.03f, 9f), new Vector3(-2f, 0.03f, 11f));
-        p.Begin(PlacementHarness.Rack);
+        p.BeginPlacing(PlacingKit.Rack);
         var rack = p.Preview!;
-        p.ClickLeft();
+        p.TapMouse();
         p.Step(2);
-        p.Host.Store.SetInt(SaveKeys.InventoryCount(PlacementHarness.Rack), int.MaxValue);
+        p.Host.Store.SetInt(SaveKeys.InventoryCount(PlacingKit.Rack), int.MaxValue);
         p.StandAndAim(rack.Transform.Position + new Vector3(0f, 0f, -1.4f), rack.Transform.Position + new Vector3(0f, 0.8f, 0f));
 
-        p.Tap(p.Game.GrabbingKey);
+        p.Tap(p.Manager.GrabbingKey);
         p.Step();
 
         Assert.True(rack.IsAlive);
         Assert.Equal(InventoryManager.InventoryFullNotice, GameCanvas.Instance!.WarningText);
-        Assert.Equal(int.MaxValue, p.Count(PlacementHarness.Rack));
-        Assert.True(p.Host.Store.HasKey(SaveKeys.PosX(PlacementHarness.Rack, 0)));
+        Assert.Equal(int.MaxValue, p.StockOf(PlacingKit.Rack));
+        Assert.True(p.Host.Store.HasKey(SaveKeys.PosX(PlacingKit.Rack, 0)));
     }
 
     [Theory]
