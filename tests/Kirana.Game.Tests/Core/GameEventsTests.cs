@@ -6,6 +6,7 @@ using Kirana.Engine.Input;
 using Kirana.Game.Core;
 using Kirana.Game.Core.Events;
 using Kirana.Game.Player.Items;
+using Kirana.Game.Tests.Driver;
 using Kirana.Game.Tests.Items;
 using Kirana.Game.Tests.Panels;
 using Kirana.Game.Tests.Placing;
@@ -14,7 +15,6 @@ using Kirana.Game.Ui;
 using Kirana.Game.World;
 using static Kirana.Game.Tests.OrderBoxes.BoxKit;
 using static Kirana.Game.Tests.Stock.StockTestKit;
-using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Core;
 
@@ -114,18 +114,18 @@ public sealed class GameEventsTests
     [Fact]
     public void Saving_a_price_is_heard_and_closing_without_saving_is_not()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var journal = Watch(game.Host);
-        game.Hud.Show_Panel_Product_Price(PanelGame.Tea);
+        game.Hud.Show_Panel_Product_Price(PanelKit.Tea);
         game.Step();
         game.Hud.InputField_Product_Price!.Text = "12";
         Assert.True(game.Host.Ui.Click(game.Host.Ui.FindButton("SAVE")!));
 
-        game.Hud.Show_Panel_Product_Price(PanelGame.Tea);
+        game.Hud.Show_Panel_Product_Price(PanelKit.Tea);
         game.Step();
         game.Hud.Hide_Panel_Product_Price();
 
-        Assert.Equal(new[] { "price " + PanelGame.Tea + " 12" }, journal.Lines);
+        Assert.Equal(new[] { "price " + PanelKit.Tea + " 12" }, journal.Lines);
     }
 
     [Fact]
