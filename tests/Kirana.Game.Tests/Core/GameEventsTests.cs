@@ -57,8 +57,8 @@ public sealed class GameEventsTests
     [Fact]
     public void Buying_from_the_catalogue_is_heard_as_the_money_spent_then_the_purchase()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         SetMoney(host, 1000, experience: 5);
         var journal = Watch(host);
         GameCanvas.Instance!.Show_Panel_SellerShop();
@@ -94,8 +94,8 @@ public sealed class GameEventsTests
     [Fact]
     public void A_delivery_and_products_going_onto_the_shelf_and_back_are_heard()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(s => Own(s, TeaBox, 1));
+        using var game = new GameDriver(s => Own(s, TeaBox, 1), settleFrames: 1);
+        var host = game.Host;
         RackInReach(host);
         var journal = Watch(host);
         var box = Deliver(host, TeaBox);
@@ -131,7 +131,8 @@ public sealed class GameEventsTests
     [Fact]
     public void Turning_the_sign_is_heard_as_the_shop_opening_then_closing()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(2);
         var journal = Watch(host);
         var sign = host.FindObjectOfType<HangingSignScript>()!.GetComponent<ItemScript>()!;
@@ -146,7 +147,8 @@ public sealed class GameEventsTests
     [Fact]
     public void Taking_a_money_bag_is_heard_after_the_money_and_the_experience_it_brought()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(2);
         var journal = Watch(host);
         var bag = host.FindObjectsOfType<GainScript>().First(g => g.IsAlive);

@@ -4,6 +4,7 @@ using Kirana.Engine.Input;
 using Kirana.Engine.Save;
 using Kirana.Game.Core;
 using Kirana.Game.Ui;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Core;
 
@@ -72,7 +73,8 @@ public sealed class HostileSaveTests
         var c = Cases.Single(x => x.Name == name);
         var before = SaveStore.InMemory();
         c.Fill(before);
-        using var host = GameFixture.Start(save: c.Fill);
+        using var game = new GameDriver(save: c.Fill, settleFrames: 0);
+        var host = game.Host;
         var hud = GameCanvas.Instance!;
 
         // A few seconds of walking and looking about, as a player would on loading.
@@ -92,12 +94,13 @@ public sealed class HostileSaveTests
     [Fact]
     public void HiredCountsWrittenAsTextAreShownAsNumbers()
     {
-        using var host = GameFixture.Start(save: s =>
+        using var game = new GameDriver(save: s =>
         {
             s.SetString(SaveKeys.CashierHired, "1");
             s.SetString(SaveKeys.CashierHiredAmount, "2");
             s.SetString(SaveKeys.CleanerHiredAmount, "99");
-        });
+        }, settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(5);
 
         var hud = GameCanvas.Instance!;

@@ -4,6 +4,7 @@ using Kirana.Engine.Rendering;
 using Kirana.Game.Core;
 using Kirana.Game.Scenes;
 using Kirana.Game.Ui;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Core;
 
@@ -20,7 +21,8 @@ public sealed class ManagerTests
     [InlineData(50, 7, 54)] // 3.5 rounds to the even 4
     public void Posters_raise_the_shopping_rate_by_their_attraction_rounded_half_to_even(int baseRate, int posters, int expected)
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         var m = AdvancedGameManager.Instance!;
         m.NPCShoppingPercentageRate = baseRate;
         host.StepFrames(1);
@@ -36,7 +38,8 @@ public sealed class ManagerTests
     [InlineData(false)]
     public void With_the_poster_bonus_on_the_rate_is_checked_every_five_seconds_of_play(bool bonusOn)
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         var m = AdvancedGameManager.Instance!;
         m.NPCShoppingPercentageRate = 50;
         m.postersAmountCanEffectNPCShoppingPercentageRate = bonusOn;
@@ -58,7 +61,8 @@ public sealed class ManagerTests
     [Fact]
     public void At_most_five_dust_piles_lie_about_and_a_swept_one_makes_room()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(1);
         var m = AdvancedGameManager.Instance!;
         var spot = host.ActiveScene.CreateObject("Spot").Transform;
@@ -94,13 +98,14 @@ public sealed class ManagerTests
     public void Staff_counts_and_flags_come_from_the_save(int cashiers, int cashierFlag, int cleaners, int cleanerFlag,
         string cashierText, string cleanerText)
     {
-        using var host = GameFixture.Start(save: s =>
+        using var game = new GameDriver(save: s =>
         {
             s.SetInt(SaveKeys.CashierHiredAmount, cashiers);
             s.SetInt(SaveKeys.CashierHired, cashierFlag);
             s.SetInt(SaveKeys.CleanerHiredAmount, cleaners);
             s.SetInt(SaveKeys.CleanerHired, cleanerFlag);
-        });
+        }, settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(2);
         var m = AdvancedGameManager.Instance!;
         var hud = GameCanvas.Instance!;
@@ -172,7 +177,8 @@ public sealed class ManagerTests
     [Fact]
     public void The_day_starts_with_the_eyes_opening_over_the_street()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(1);
         var eyes = GameCanvas.Instance!.image_Blinking!;
         var group = eyes.GetComponent<Kirana.Engine.Ui.CanvasGroup>()!;

@@ -26,6 +26,7 @@ internal sealed partial class GameDriver : IDisposable
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "kirana-play-" + Guid.NewGuid().ToString("N"));
     private readonly string[] _flags;
     private readonly int _seed;
+    private readonly string _scene;
     private readonly int _settleFrames;
     private InputFrame _frame = new();
 
@@ -35,15 +36,18 @@ internal sealed partial class GameDriver : IDisposable
     /// <param name="save">Writes into the save before the first start, as an earlier game would have.</param>
     /// <param name="touch">Plays with the touch controls instead of keyboard and mouse.</param>
     /// <param name="seed">Seeds the game's randomness.</param>
+    /// <param name="scene">The scene to play in.</param>
     /// <param name="settleFrames">
     /// Frames run before the test takes over; by default long enough for the body to settle on the road, the shop
     /// to be rebuilt from the save and the first use throttle to run out.
     /// </param>
-    public GameDriver(Action<SaveStore>? save = null, bool touch = false, int seed = 1, int settleFrames = 90)
+    public GameDriver(Action<SaveStore>? save = null, bool touch = false, int seed = 1, string scene = GameScenes.GamePlay,
+        int settleFrames = 90)
     {
         Directory.CreateDirectory(_dir);
         _flags = touch ? new[] { CoreLayout.TouchFlag } : Array.Empty<string>();
         _seed = seed;
+        _scene = scene;
         _settleFrames = settleFrames;
         Host = Start(save);
     }
@@ -72,7 +76,7 @@ internal sealed partial class GameDriver : IDisposable
         Sound = new RecordingAudioBackend();
         host.Audio.UseBackend(Sound);
         GameScenes.Register(host);
-        host.Scenes.LoadNow(GameScenes.GamePlay);
+        host.Scenes.LoadNow(_scene);
         _frame = new InputFrame();
         _stickHeld = false;
         Host = host;
@@ -82,10 +86,10 @@ internal sealed partial class GameDriver : IDisposable
 
     /// <summary>Quits (the save is closed as quitting does) and starts again on the same file.</summary>
     /// <param name="save">Writes into the save before it starts again, as something outside the game might.</param>
-    public void Restart(Action<SaveStore>? save = null)
+    public GameHost Restart(Action<SaveStore>? save = null)
     {
         Host.Dispose();
-        Start(save);
+        return Start(save);
     }
 
     /// <summary>

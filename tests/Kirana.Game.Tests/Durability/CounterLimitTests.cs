@@ -20,11 +20,12 @@ public sealed class CounterLimitTests
     [Fact]
     public void Buying_into_a_full_inventory_count_is_refused_and_keeps_the_money()
     {
-        using var host = GameFixture.Start(save: s =>
+        using var game = new GameDriver(save: s =>
         {
             s.SetInt(SaveKeys.Money, 1000);
             s.SetInt(SaveKeys.InventoryCount(Rack), int.MaxValue);
-        });
+        }, settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(2);
         GameCanvas.Instance!.Show_Panel_SellerShop();
 
@@ -38,11 +39,12 @@ public sealed class CounterLimitTests
     [Fact]
     public void The_last_record_index_goes_to_one_box_and_the_next_delivery_is_refused()
     {
-        using var host = GameFixture.Start(save: s =>
+        using var game = new GameDriver(save: s =>
         {
             s.SetInt(SaveKeys.InventoryCount(FlourBox), 2);
             s.SetInt(SaveKeys.RecordCounter(FlourBox), int.MaxValue - 1);
-        });
+        }, settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(2);
         GameCanvas.Instance!.Show_OrderBoxShipment();
 
@@ -64,12 +66,12 @@ public sealed class CounterLimitTests
     [Fact]
     public void A_product_whose_record_counter_is_full_stays_in_the_box()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(s =>
+        using var game = new GameDriver(s =>
         {
             BoxKit.Own(s, TeaBox, 1);
             s.SetInt(SaveKeys.RecordCounter(Tea), int.MaxValue);
-        });
+        }, settleFrames: 1);
+        var host = game.Host;
         var rack = BoxKit.RackInReach(host);
         var box = BoxKit.Deliver(host, TeaBox);
         BoxKit.Use(host, box);
@@ -128,7 +130,8 @@ public sealed class CounterLimitTests
     [InlineData(true)]
     public void The_last_day_stays_the_last_day_with_a_notice(bool sleep)
     {
-        using var host = GameFixture.Start(save: s => s.SetInt(SaveKeys.Day, int.MaxValue));
+        using var game = new GameDriver(save: s => s.SetInt(SaveKeys.Day, int.MaxValue), settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(2);
         var clock = DayNightManager.Instance!;
         if (sleep)

@@ -5,6 +5,7 @@ using Kirana.Game.Player;
 using Kirana.Game.Stock;
 using Kirana.Game.Tests.Stock;
 using Kirana.Game.World;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.OrderBoxes.BoxKit;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
@@ -32,8 +33,8 @@ public sealed class BinTests
     [InlineData(false)]
     public void An_empty_box_thrown_into_the_open_bin_is_gone_for_good_and_a_full_one_stays(bool emptied)
     {
-        using var game = new SavedGame();
-        var host = game.Start(s => Own(s, FlourBox, 1));
+        using var game = new GameDriver(s => Own(s, FlourBox, 1), settleFrames: 1);
+        var host = game.Host;
         var rack = RackInReach(host);
         var box = Deliver(host, FlourBox);
         Use(host, box);
@@ -51,8 +52,7 @@ public sealed class BinTests
         Assert.Equal(!emptied, host.Store.HasKey(SaveKeys.PosX(FlourBox, 0)));
         Assert.Equal(!emptied, Manager.CurrentEquipmentList.Contains(box.GameObject));
 
-        host = game.Restart(host);
-        using var _ = host;
+        host = game.Restart();
         host.StepSeconds(1.2f);
         Assert.Equal(emptied ? 0 : 1, Boxes().Count);
         // The products it held went onto the shelf, and are still there.
@@ -62,7 +62,8 @@ public sealed class BinTests
     [Fact]
     public void A_plain_carton_is_carried_in_view_thrown_forward_unrecorded_and_the_open_bin_takes_it()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(2);
         var carton = host.Find("Carton")!.GetComponent<BoxScript>()!;
         var size = carton.Transform.LocalScale;

@@ -5,6 +5,7 @@ using Kirana.Game.Player;
 using Kirana.Game.Stock;
 using Kirana.Game.Tests.Stock;
 using Kirana.Game.Ui;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.OrderBoxes.BoxKit;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
@@ -15,8 +16,8 @@ public sealed class OrderBoxTests
     [Fact]
     public void A_box_called_from_the_shipment_tab_drops_by_the_delivery_point_full_and_recorded_where_it_lands()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(s => Own(s, TeaBox, 2));
+        using var game = new GameDriver(s => Own(s, TeaBox, 2), settleFrames: 1);
+        var host = game.Host;
         var point = GameManager.incomingOrderBoxPoint!.Position;
 
         GameCanvas.Instance!.Show_OrderBoxShipment();
@@ -45,8 +46,8 @@ public sealed class OrderBoxTests
     [Fact]
     public void Products_go_onto_the_shelf_one_at_a_time_come_back_and_after_a_throw_and_a_restart_the_box_holds_what_it_held()
     {
-        using var game = new SavedGame();
-        var host = game.Start(s => Own(s, TeaBox, 1));
+        using var game = new GameDriver(s => Own(s, TeaBox, 1), settleFrames: 1);
+        var host = game.Host;
         var rack = RackInReach(host);
         var box = Deliver(host, TeaBox);
 
@@ -113,8 +114,7 @@ public sealed class OrderBoxTests
         Assert.Equal(pose, StoredPosition(host, TeaBox, 0));
         Assert.True(Vector3.Distance(pose, CameraScript.Instance!.Transform.Position) > 0.8f, "thrown ahead, not dropped at the feet");
 
-        host = game.Restart(host);
-        using var _ = host;
+        host = game.Restart();
         host.StepSeconds(1.2f);
         var loaded = Boxes().Single();
         Assert.Equal(pose, loaded.Transform.Position);
@@ -129,8 +129,8 @@ public sealed class OrderBoxTests
     [Fact]
     public void Held_buttons_move_one_product_each_interval_put_winning_until_the_box_is_empty_then_back_until_it_is_full()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(s => Own(s, TeaBox, 1));
+        using var game = new GameDriver(s => Own(s, TeaBox, 1), settleFrames: 1);
+        var host = game.Host;
         var rack = RackInReach(host);
         var box = Deliver(host, TeaBox);
         Use(host, box);
@@ -159,8 +159,8 @@ public sealed class OrderBoxTests
     [Fact]
     public void A_level_holding_another_product_takes_none_from_the_box_and_gives_none_back()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(s => Own(s, "Masala Chips Box", 1));
+        using var game = new GameDriver(s => Own(s, "Masala Chips Box", 1), settleFrames: 1);
+        var host = game.Host;
         var rack = RackInReach(host);
         var chips = Deliver(host, "Masala Chips Box");
         Use(host, chips);
@@ -194,8 +194,8 @@ public sealed class OrderBoxTests
     [Fact]
     public void With_touch_controls_the_held_interact_button_puts_and_the_take_back_button_shown_while_carrying_returns()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(s => Own(s, TeaBox, 1), "touch");
+        using var game = new GameDriver(s => Own(s, TeaBox, 1), touch: true, settleFrames: 1);
+        var host = game.Host;
         var rack = RackInReach(host);
         var box = Deliver(host, TeaBox);
         var back = GameCanvas.Instance!.Button_GetProductBackToOrderBox!;

@@ -4,6 +4,7 @@ using Kirana.Engine.Mathematics;
 using Kirana.Game.Core;
 using Kirana.Game.Stock;
 using Kirana.Game.Tests.Stock;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Products;
@@ -29,10 +30,11 @@ public sealed class SellingPriceTests
     [InlineData(-3, 8)]
     public void A_stored_price_counts_for_its_own_kind_only_and_0_or_less_means_the_default(int? stored, int expected)
     {
-        using var host = GameFixture.Start(save: s =>
+        using var game = new GameDriver(save: s =>
         {
             if (stored is { } price) s.SetInt(SaveKeys.SellingPrice(Tea), price);
-        });
+        }, settleFrames: 0);
+        var host = game.Host;
         var tea = Spawn(host, Tea, new Vector3(1, 1, 1));
         var chips = Spawn(host, Chips, new Vector3(2, 1, 1));
         host.StepFrames(1);
@@ -47,8 +49,8 @@ public sealed class SellingPriceTests
     [Fact]
     public void A_price_saved_during_play_reaches_every_product_of_the_kind_and_outlives_a_restart()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         var rack = PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f)).GetComponent<ArrayableArea>()!;
         var slot = rack.PlacablePoints[0];
         var shelved = host.Instantiate(ProductTemplate(Tea).GameObject, slot.Transform.Position, slot.Transform.Rotation).GetComponent<SellableObject>()!;
@@ -65,8 +67,7 @@ public sealed class SellingPriceTests
         Assert.Equal(12, boxed.GetSellingPrice());
         Assert.Equal(12, ProductTemplate(Tea).GetSellingPrice());
 
-        host = game.Restart(host);
-        using var _ = host;
+        host = game.Restart();
         host.StepSeconds(1.2f);
         var loaded = host.FindObjectsOfType<SellableObject>().Single(p => p.Name == Tea);
         Assert.Equal(12, loaded.SellingPrice);
@@ -77,14 +78,14 @@ public sealed class SellingPriceTests
     [Fact]
     public void A_product_whose_record_matches_no_slot_falls_away_two_seconds_in_and_never_comes_back()
     {
-        using var game = new SavedGame();
         // An earlier game left a tea product on a spot where no shelf stands any more.
-        var host = game.Start(s =>
+        using var game = new GameDriver(s =>
         {
             s.SetInt(SaveKeys.RecordCounter(Tea), 0);
             foreach (var (key, value) in SaveKeys.Pose(Tea, 0).Zip(new[] { 1.5f, 0.7f, 9f, 0f, 90f, 0f }))
                 s.SetFloat(key, value);
-        });
+        }, settleFrames: 1);
+        var host = game.Host;
         var lost = host.FindObjectsOfType<SellableObject>().Single(p => p.Name == Tea);
         Assert.Contains(lost.GameObject, Manager.CurrentEquipmentList);
         Assert.Equal(90f, Rotation.ToEuler(lost.Transform.Rotation).Y, 2);
@@ -100,8 +101,7 @@ public sealed class SellingPriceTests
         host.StepSeconds(SellableObject.CollapseSeconds + 0.1f);
         Assert.False(lost.IsAlive);
 
-        host = game.Restart(host);
-        using var _ = host;
+        host = game.Restart();
         host.StepSeconds(2.5f);
         Assert.DoesNotContain(host.FindObjectsOfType<SellableObject>(), p => p.Name == Tea);
     }
@@ -109,8 +109,8 @@ public sealed class SellingPriceTests
     [Fact]
     public void Goods_dropped_with_their_shelf_do_not_come_back_after_a_restart()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         var rack = PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f)).GetComponent<ArrayableArea>()!;
         foreach (int k in new[] { 0, 9 })
         {
@@ -125,8 +125,7 @@ public sealed class SellingPriceTests
         Assert.All(rack.PlacablePoints, s => Assert.False(s.IsOccupied));
         Assert.All(new[] { 0, 1 }, j => Assert.False(host.Store.HasKey(SaveKeys.PosX(Tea, j))));
 
-        host = game.Restart(host);
-        using var _ = host;
+        host = game.Restart();
         host.StepSeconds(2.5f);
         Assert.DoesNotContain(host.FindObjectsOfType<SellableObject>(), p => p.Name == Tea);
     }

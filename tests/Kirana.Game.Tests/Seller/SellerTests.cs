@@ -7,6 +7,7 @@ using Kirana.Game.Scenes;
 using Kirana.Game.Stock;
 using Kirana.Game.Tests.Stock;
 using Kirana.Game.Ui;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Seller;
 
@@ -31,8 +32,8 @@ public sealed class SellerTests
     [Fact]
     public void The_introduction_is_said_line_by_line_once_and_every_talk_after_it_opens_the_catalogue_also_after_a_restart()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         int n = StockLayout.SellerIntroduction.Length;
         Assert.True(n >= 2);
         var heard = Enumerable.Range(0, n).Select(_ => Talk(host)).ToArray();
@@ -41,8 +42,7 @@ public sealed class SellerTests
         Assert.Equal("catalogue", Talk(host));
         Assert.Equal("catalogue", Talk(host));
 
-        host = game.Restart(host);
-        using var _ = host;
+        host = game.Restart();
         Assert.Equal("catalogue", Talk(host));
         Assert.Equal("", Seller(host).LastSaid);
     }
@@ -50,21 +50,21 @@ public sealed class SellerTests
     [Fact]
     public void An_introduction_broken_off_by_a_restart_starts_again_from_its_first_line()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         Assert.Equal(Line(0), Talk(host));
         Assert.Equal(Line(1), Talk(host));
         Assert.Equal(0, host.Store.GetInt(SaveKeys.MeetBeforeSeller, 0));
 
-        host = game.Restart(host);
-        using var _ = host;
+        host = game.Restart();
         Assert.Equal(Line(0), Talk(host));
     }
 
     [Fact]
     public void With_a_single_line_the_first_talk_says_it_and_the_second_opens_the_catalogue()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(1);
         var seller = Seller(host);
         seller.MeetingConversations = new[] { "Hello!" };
@@ -80,7 +80,8 @@ public sealed class SellerTests
     [Fact]
     public void Spoken_to_the_seller_turns_to_face_the_player_within_a_second_and_a_new_talk_turns_on_from_where_he_is()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(1);
         var seller = Seller(host);
         var hero = HeroPlayerScript.Instance!.Transform;
@@ -104,7 +105,8 @@ public sealed class SellerTests
     [Fact]
     public void From_the_road_side_of_his_cart_the_crosshair_finds_the_seller_within_reach()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(2);
         var seller = Seller(host);
         var hero = HeroPlayerScript.Instance!;

@@ -2,6 +2,7 @@ using Kirana.Game.Core;
 using Kirana.Game.Scenes;
 using Kirana.Game.Ui;
 using Kirana.Game.Ui.Panels;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Stock;
@@ -22,11 +23,12 @@ public sealed class CatalogueLockTests
     [Fact]
     public void Entries_needing_more_experience_than_the_player_has_are_greyed_with_the_stars_they_need()
     {
-        using var host = GameFixture.Start(save: s =>
+        using var game = new GameDriver(save: s =>
         {
             s.SetInt(SaveKeys.Experience, 2);
             s.SetInt(SaveKeys.MeetBeforeSeller, 1);
-        });
+        }, settleFrames: 0);
+        var host = game.Host;
         OpenCatalogue(host);
         Assert.True(GameCanvas.Instance!.IsInventoryShown);
 
@@ -49,7 +51,8 @@ public sealed class CatalogueLockTests
     [Fact]
     public void An_entry_unlocks_as_soon_as_the_experience_is_there_and_the_stock_view_greys_nothing()
     {
-        using var host = GameFixture.Start(save: s => s.SetInt(SaveKeys.MeetBeforeSeller, 1));
+        using var game = new GameDriver(save: s => s.SetInt(SaveKeys.MeetBeforeSeller, 1), settleFrames: 0);
+        var host = game.Host;
         OpenCatalogue(host);
         Assert.True(Lock("Basket Stand").IsLocked);
         AdvancedGameManager.Instance!.Get(CollactableType.Experience, 1);

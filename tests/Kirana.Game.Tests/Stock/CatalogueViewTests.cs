@@ -5,6 +5,7 @@ using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Stock;
 using Kirana.Game.Ui;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Stock;
@@ -25,8 +26,8 @@ public sealed class CatalogueViewTests
     [Fact]
     public void Reopening_the_catalogue_rebuilds_every_entry_once_on_its_tab_with_its_price()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         var canvas = GameCanvas.Instance!;
         for (int i = 0; i < 3; i++)
         {
@@ -61,8 +62,8 @@ public sealed class CatalogueViewTests
     [Fact]
     public void An_item_without_an_experience_need_shows_no_experience_in_either_view()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         Template(Plant).Experience = 0;
         Template(Rack).Experience = 3;
         host.Store.SetInt(Plant, 1);
@@ -88,8 +89,8 @@ public sealed class CatalogueViewTests
     [InlineData(true, PanelInventoryTabsSelector.OrderBoxTab)]
     public void The_stock_page_opens_on_its_tab_with_only_that_tab_outlined(bool shipment, int tab)
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         var canvas = GameCanvas.Instance!;
         // Not yet shown, so not yet published as the shared instance.
         var tabs = canvas.Panel_Inventory!.GetComponent<PanelInventoryTabsSelector>()!;
@@ -110,8 +111,8 @@ public sealed class CatalogueViewTests
     [Fact]
     public void A_tab_button_shows_its_own_entries()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         GameCanvas.Instance!.Show_Panel_SellerShop();
         var tabs = PanelInventoryTabsSelector.Instance!;
 
@@ -126,8 +127,8 @@ public sealed class CatalogueViewTests
     [Fact]
     public void The_seller_list_freezes_walk_and_look_and_frees_the_pointer_until_closed()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         var canvas = GameCanvas.Instance!;
         var m = AdvancedGameManager.Instance!;
         FPSHandRotator.Instance!.Current_HandType = Hand_Type.Build;
@@ -159,8 +160,8 @@ public sealed class CatalogueViewTests
     [Fact]
     public void Once_the_seller_is_met_using_him_opens_the_catalogue_Escape_closes_it_and_B_is_no_way_round_him()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(save => save.SetInt(SaveKeys.MeetBeforeSeller, 1));
+        using var game = new GameDriver(save => save.SetInt(SaveKeys.MeetBeforeSeller, 1), settleFrames: 1);
+        var host = game.Host;
         var canvas = GameCanvas.Instance!;
         var m = AdvancedGameManager.Instance!;
         var seller = host.FindObjectOfType<SellerScript>()!.GetComponent<Kirana.Game.Player.Items.ItemScript>()!;
@@ -184,8 +185,8 @@ public sealed class CatalogueViewTests
     [Fact]
     public void Closing_the_stock_page_opened_from_the_work_modes_gives_the_player_back_control()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         var canvas = GameCanvas.Instance!;
         var workModes = MechanicSelectionManager.Instance!;
         workModes.Toogle_Panel_MechanicSelection();

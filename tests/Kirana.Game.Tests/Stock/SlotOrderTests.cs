@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kirana.Game.Art;
 using Kirana.Game.Stock;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Stock;
 
@@ -196,7 +197,8 @@ public sealed class SlotOrderTests
     [MemberData(nameof(Items))]
     public void Slot_numbers_keep_their_places(string name)
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(1);
         var item = InventoryManager.Instance!.Equipments.Single(e => e.Name == name);
         var points = item.GetComponent<ArrayableArea>()!.PlacablePoints;

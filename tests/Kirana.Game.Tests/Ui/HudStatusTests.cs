@@ -6,6 +6,7 @@ using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Scenes;
 using Kirana.Game.Ui;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Ui;
 
@@ -36,7 +37,8 @@ public sealed class HudStatusTests
     [Fact]
     public void A_money_gain_that_earns_a_point_shows_the_money_and_the_point_side_by_side()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepSeconds(1.5f);
         // A bag of 50 held up where the crosshair looks; a new game's first earning of any size earns a point.
         var eye = host.Find("Player/PlayerCamera")!.Transform;

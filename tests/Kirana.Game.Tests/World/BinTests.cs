@@ -7,6 +7,7 @@ using Kirana.Game.Audio;
 using Kirana.Game.Scenes;
 using Kirana.Game.World;
 using Kirana.Game.World.Props;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -19,18 +20,18 @@ public sealed class BinTests
     [Fact]
     public void Walking_up_opens_the_lid_once_and_walking_away_closes_it_once()
     {
-        using var game = new WorldGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 2);
+        var host = game.Host;
         var bin = host.FindObjectOfType<BinScript>()!;
         var far = WorldProps.BinPosition + new Vector3(0f, 0f, -3f);
-        WorldGame.PutPlayer(host, far);
+        game.Teleport(far);
         host.StepFrames(5);
         Assert.False(bin.isOpened);
 
         // Step by step up to the bin and stand there.
         for (int i = 1; i <= 10; i++)
         {
-            WorldGame.PutPlayer(host, Vector3.Lerp(far, WorldProps.BinPosition + new Vector3(0f, 0f, -0.7f), i / 10f));
+            game.Teleport(Vector3.Lerp(far, WorldProps.BinPosition + new Vector3(0f, 0f, -0.7f), i / 10f));
             host.StepFrames(3);
         }
         host.StepSeconds(1f);
@@ -41,7 +42,7 @@ public sealed class BinTests
 
         for (int i = 1; i <= 10; i++)
         {
-            WorldGame.PutPlayer(host, Vector3.Lerp(WorldProps.BinPosition + new Vector3(0f, 0f, -0.7f), far, i / 10f));
+            game.Teleport(Vector3.Lerp(WorldProps.BinPosition + new Vector3(0f, 0f, -0.7f), far, i / 10f));
             host.StepFrames(3);
         }
         host.StepSeconds(1f);
@@ -54,7 +55,8 @@ public sealed class BinTests
     [Fact]
     public void Only_the_player_lifts_the_lid_and_it_drops_when_the_players_last_collider_has_left()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(2);
         var bin = host.FindObjectOfType<BinScript>()!;
         var beside = WorldProps.BinPosition + new Vector3(0.75f, 0.5f, 0f);

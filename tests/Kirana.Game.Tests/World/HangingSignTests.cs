@@ -9,6 +9,7 @@ using Kirana.Game.Scenes;
 using Kirana.Game.Ui;
 using Kirana.Game.World;
 using Kirana.Game.World.Props;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -20,8 +21,8 @@ public sealed class HangingSignTests
     [Fact]
     public void Flipping_opens_the_shop_then_closes_it_with_the_notices_the_creak_and_the_board_turning_back()
     {
-        using var game = new WorldGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 2);
+        var host = game.Host;
         var manager = AdvancedGameManager.Instance!;
         var canvas = GameCanvas.Instance!;
         var sign = host.FindObjectOfType<HangingSignScript>()!;
@@ -55,7 +56,8 @@ public sealed class HangingSignTests
     [Fact]
     public void Turned_again_mid_flip_the_board_swings_back_from_where_it_is()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(2);
         var sign = host.FindObjectOfType<HangingSignScript>()!;
         sign.Flip();
@@ -73,7 +75,8 @@ public sealed class HangingSignTests
     [Fact]
     public void A_game_without_the_sign_keeps_it_out_of_sight()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(1);
         AdvancedGameManager.Instance!.isHangingSignActive = false;
         var sign = HangingSignProp.Build(host.ActiveScene, null, WorldProps.SignPosition + Vector3.UnitX);

@@ -6,6 +6,7 @@ using Kirana.Game.Player.Items;
 using Kirana.Game.Scenes;
 using Kirana.Game.World;
 using Kirana.Game.World.Props;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -17,8 +18,8 @@ public sealed class MoneyBagTests
     [Fact]
     public void The_street_bag_pays_once_and_is_gone_for_good_after_a_restart()
     {
-        using var game = new WorldGame();
-        var host = game.Start();
+        using var game = new GameDriver(settleFrames: 2);
+        var host = game.Host;
         var bag = StreetBag(host)!;
         Assert.Equal(WorldProps.MoneyBagAmount, bag.GetComponent<GainScript>()!.amount);
         host.StepSeconds(1f);
@@ -29,8 +30,7 @@ public sealed class MoneyBagTests
         host.StepSeconds(1f);
         Assert.False(bag.IsAlive);
 
-        host = game.Restart(host);
-        using var _ = host;
+        host = game.Restart();
         host.StepFrames(2);
         Assert.Null(StreetBag(host));
         Assert.Equal(paid, host.Store.GetInt(SaveKeys.Money));
@@ -40,7 +40,8 @@ public sealed class MoneyBagTests
     [Fact]
     public void Hammering_the_interact_key_at_a_bag_still_pays_it_once()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepSeconds(1.5f);
         // A bag held up right in front of the eye, where the crosshair looks.
         var eye = host.Find("Player/PlayerCamera")!.Transform;

@@ -4,6 +4,7 @@ using Kirana.Engine.Hosting;
 using Kirana.Engine.Save;
 using Kirana.Game.Scenes;
 using Kirana.Game.World;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -20,8 +21,8 @@ public sealed class ObjectStatusTrackerTests
     [Fact]
     public void A_used_up_object_is_written_down_at_once_and_leaves_half_a_second_later()
     {
-        using var game = new WorldGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 2);
+        var host = game.Host;
         var tracker = Tracked(host, "bag_7");
         host.StepFrames(1);
 
@@ -40,13 +41,12 @@ public sealed class ObjectStatusTrackerTests
     [InlineData("", true)] // untracked things come back with the scene
     public void After_a_restart_a_used_up_object_stays_gone(string id, bool backAgain)
     {
-        using var game = new WorldGame();
-        var host = game.Start();
+        using var game = new GameDriver(settleFrames: 2);
+        var host = game.Host;
         Tracked(host, id).DestroyObjectForever();
         host.StepSeconds(1f);
 
-        host = game.Restart(host);
-        using var _ = host;
+        host = game.Restart();
         var again = Tracked(host, id);
         var other = Tracked(host, "bag_8");
         host.StepFrames(1);
@@ -58,7 +58,8 @@ public sealed class ObjectStatusTrackerTests
     [Fact]
     public void Every_one_off_thing_in_the_street_has_an_identifier_of_its_own()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(1);
         var ids = host.FindObjectsOfType<ObjectStatusTracker>().Select(t => t.ItemUniqueID).ToList();
         Assert.Contains(WorldProps.MoneyBagId, ids);

@@ -7,6 +7,7 @@ using Kirana.Game.Player;
 using Kirana.Game.Stock;
 using Kirana.Game.Tests.Stock;
 using Kirana.Game.World;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -76,7 +77,8 @@ public sealed class PosterTests
     [Fact]
     public void Every_poster_of_the_catalogue_draws_customers_and_nothing_else_does()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(1);
         foreach (var row in CatalogueData.All)
         {
@@ -88,7 +90,8 @@ public sealed class PosterTests
     [Fact]
     public void A_poster_drawing_more_customers_counts_for_more()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(1);
         GameObject Hung(string name, float attraction)
         {

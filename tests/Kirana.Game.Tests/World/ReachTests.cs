@@ -4,6 +4,7 @@ using Kirana.Engine.Hosting;
 using Kirana.Engine.Physics;
 using Kirana.Game.Stock;
 using Kirana.Game.World;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -23,7 +24,8 @@ public sealed class ReachTests
     [Fact]
     public void Slots_in_front_of_the_player_are_listed_in_the_order_they_came_into_reach()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepSeconds(1f);
         var reach = TriggerScript.Instance!;
         var eye = host.Find("Player/PlayerCamera")!.Transform;
@@ -50,7 +52,8 @@ public sealed class ReachTests
     [Fact]
     public void Slots_that_are_gone_never_stay_listed()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepSeconds(1f);
         var reach = TriggerScript.Instance!;
         var eye = host.Find("Player/PlayerCamera")!.Transform;

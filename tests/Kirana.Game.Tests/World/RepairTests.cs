@@ -3,6 +3,7 @@ using Kirana.Game.Player.Items;
 using Kirana.Game.Scenes;
 using Kirana.Game.World;
 using Kirana.Game.World.Props;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -16,8 +17,8 @@ public sealed class RepairTests
     [Fact]
     public void A_repaired_plank_replaces_the_broken_one_and_both_stay_that_way_after_a_restart()
     {
-        using var game = new WorldGame();
-        var host = game.Start();
+        using var game = new GameDriver(settleFrames: 2);
+        var host = game.Host;
         var broken = BrokenPlank(host)!;
         Assert.Equal(InteractionType.Build, broken.interactionType);
         Assert.False(RepairedShown(host));
@@ -30,8 +31,7 @@ public sealed class RepairTests
         Assert.Null(BrokenPlank(host));
         Assert.Equal(1, host.Store.GetInt(WorldProps.BrokenPlankId));
 
-        host = game.Restart(host);
-        using var _ = host;
+        host = game.Restart();
         host.StepFrames(2);
         Assert.Null(BrokenPlank(host));
         Assert.True(RepairedShown(host));

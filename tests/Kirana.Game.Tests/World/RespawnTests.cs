@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kirana.Engine.Physics;
 using Kirana.Game.Scenes;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -9,11 +10,12 @@ public sealed class RespawnTests
     [Fact]
     public void A_player_fallen_through_the_street_lands_back_at_the_start()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepSeconds(1f);
-        var player = WorldGame.Player(host);
+        var player = game.Body;
         // Under the ground slab, far out along the street: nothing below but the catching volume.
-        WorldGame.PutPlayer(host, new Vector3(40f, -2f, 30f));
+        game.Teleport(new Vector3(40f, -2f, 30f));
         host.StepFrames(1);
         Assert.True(player.Transform.Position.Y < -1f);
 
@@ -29,7 +31,8 @@ public sealed class RespawnTests
     [Fact]
     public void Only_the_player_is_put_back()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         host.StepFrames(2);
         var box = host.ActiveScene.CreateObject("LostBox");
         box.Tag = "Item";
