@@ -152,7 +152,8 @@ public sealed class ManagerTests
     [InlineData(true)]
     public void Play_starts_in_the_scheme_the_game_was_launched_with(bool touch)
     {
-        using var host = touch ? GameFixture.Start(flags: CoreLayout.TouchFlag) : GameFixture.Start();
+        using var game = new GameDriver(touch: touch, settleFrames: 0);
+        var host = game.Host;
         host.Time.TargetFrameRate = 30;
         var hud = GameCanvas.Instance!;
         Assert.False(hud.Crosshair!.ActiveSelf);

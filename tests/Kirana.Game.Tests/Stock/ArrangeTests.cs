@@ -88,7 +88,8 @@ public sealed class ArrangeTests
     {
         var border = new Vector3(x, y, z);
         var slotAt = border + new Vector3(2e-6f, 2e-6f, 2e-6f);
-        var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         var template = ProductTemplate(Tea).GameObject;
         SellableObject At(Vector3 p) => host.Instantiate(template, p, Quaternion.Identity).GetComponent<SellableObject>()!;
         var products = new List<SellableObject>

@@ -12,12 +12,7 @@ namespace Kirana.Game.Tests.Ui;
 
 public sealed class HudStatusTests
 {
-    private static (GameHost host, GameCanvas hud) Play(params string[] flags)
-    {
-        var host = GameFixture.Start(flags: flags);
-        host.StepFrames(2);
-        return (host, GameCanvas.Instance!);
-    }
+    private static GameDriver Play(bool touch = false) => new(touch: touch, settleFrames: 2);
 
     [Theory]
     [InlineData(250, "+250", true)]
@@ -26,8 +21,8 @@ public sealed class HudStatusTests
     [InlineData(int.MinValue, "-2147483648", false)]
     public void The_money_popup_shows_the_signed_amount_in_green_or_red(int amount, string text, bool gain)
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         hud.Show_SpendGet(amount);
         Assert.Equal(text, hud.Text_SpendGetNotification!.Text);
         Assert.Equal(gain ? new Color(0, 1, 0, 1) : new Color(1, 0, 0, 1), hud.Text_SpendGetNotification.Color);
@@ -64,8 +59,8 @@ public sealed class HudStatusTests
     [Fact]
     public void The_popup_fades_by_itself_and_stays_in_place()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         var fade = hud.Panel_SpendGetNotification!.GetComponent<CanvasGroup>()!;
         hud.Show_SpendGet(40);
         host.StepSeconds(0.5f);
@@ -83,8 +78,8 @@ public sealed class HudStatusTests
     [Fact]
     public void A_zero_change_only_replays_the_popup()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         hud.Show_SpendGet(0);
         Assert.False(hud.Panel_SpendGetNotification!.ActiveSelf);
 
@@ -101,8 +96,8 @@ public sealed class HudStatusTests
     [Fact]
     public void A_second_notice_within_two_seconds_replaces_the_first_and_restarts_the_close()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         var image = hud.Panel_WarningPanel!.GetComponent<Image>()!;
         hud.ShowWarningPanel("Store is Open!", true);
         Assert.Equal("Store is Open!", hud.WarningText);
@@ -123,8 +118,8 @@ public sealed class HudStatusTests
     [Fact]
     public void A_notice_sent_during_the_pause_waits_for_play_to_resume()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         host.Time.TimeScale = 0f;
         hud.ShowWarningPanel("There is a new Bill in the MailBox!", false);
         host.StepFrames(300);
@@ -152,8 +147,8 @@ public sealed class HudStatusTests
     [Fact]
     public void Looking_at_an_item_in_the_keyboard_scheme_names_the_interact_key()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         AdvancedGameManager.Instance!.InteractingKey = Key.F;
         hud.ShowItemInfo("Door", "Open", isCheckoutRegister: false);
         Assert.Equal("Door\n(F) Open", hud.Text_Info!.Text);
@@ -167,8 +162,8 @@ public sealed class HudStatusTests
     [InlineData(true, false)]
     public void In_the_touch_scheme_the_interact_button_comes_up_except_at_a_register(bool register, bool shown)
     {
-        var (host, hud) = Play(CoreLayout.TouchFlag);
-        using var _ = host;
+        using var game = Play(touch: true);
+        var (host, hud) = (game.Host, game.Hud);
         hud.ShowItemInfo("Shelf", "Grab", register);
         Assert.Equal("Shelf\nGrab", hud.Text_Info!.Text);
         Assert.Equal(shown, hud.Button_Interact!.ActiveInHierarchy);
@@ -179,8 +174,8 @@ public sealed class HudStatusTests
     [Fact]
     public void The_interact_button_stays_while_a_box_is_carried()
     {
-        var (host, hud) = Play(CoreLayout.TouchFlag);
-        using var _ = host;
+        using var game = Play(touch: true);
+        var (host, hud) = (game.Host, game.Hud);
         hud.ShowItemInfo("Box", "Drop", false);
         HeroPlayerScript.Instance!.isHoldingBox = true;
         hud.Hide_Warning();
@@ -191,8 +186,8 @@ public sealed class HudStatusTests
     [Fact]
     public void A_hint_started_later_is_blanked_when_the_first_hint_ends()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         hud.ShowHint("Open the shop");
         host.StepSeconds(0.3f);
         Assert.Equal("Open the shop", hud.Text_Info!.Text);
@@ -209,8 +204,8 @@ public sealed class HudStatusTests
     [InlineData(true, "GRAB")]
     public void The_grab_hint_names_the_grab_key_or_the_touch_button(bool touch, string text)
     {
-        var (host, hud) = touch ? Play(CoreLayout.TouchFlag) : Play();
-        using var _ = host;
+        using var game = Play(touch: touch);
+        var (host, hud) = (game.Host, game.Hud);
         Assert.False(hud.Text_GrabHint!.GameObject.ActiveSelf);
         hud.Show_GrabbingHint();
         Assert.Equal(text, hud.Text_GrabHint.Text);
@@ -222,8 +217,8 @@ public sealed class HudStatusTests
     [Fact]
     public void The_bars_follow_the_players_health_and_stamina()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         var hero = HeroPlayerScript.Instance!;
         Assert.Equal(1f, hud.Image_Health!.FillAmount, 3);
         hero.Health = hero.TotalHealth * 0.25f;
@@ -237,8 +232,8 @@ public sealed class HudStatusTests
     [Fact]
     public void The_hurt_flash_lasts_a_second()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         hud.Show_Blood_Effect();
         host.StepSeconds(0.5f);
         Assert.True(hud.Image_Sprite_Blood!.GameObject.ActiveInHierarchy);
@@ -249,8 +244,8 @@ public sealed class HudStatusTests
     [Fact]
     public void Salary_captions_carry_the_currency_and_the_daily_wage()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         Assert.Equal("Salary:$5", hud.Button_Hire_Cashier_SalaryText!.Text);
         Assert.Equal("Salary:$5", hud.Button_Hire_Cleaner_SalaryText!.Text);
         Assert.Equal("$", hud.Text_CurrencySymbol!.Text);
@@ -259,8 +254,8 @@ public sealed class HudStatusTests
     [Fact]
     public void The_crosshair_sits_in_the_middle_of_the_window()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         host.Ui.UpdateLayout();
         var p = hud.CrosshairScreenPoint;
         Assert.Equal(host.Screen.Width / 2f, p.X, 1);

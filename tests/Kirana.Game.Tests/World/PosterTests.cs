@@ -20,15 +20,15 @@ public sealed class PosterTests
     /// A game whose save holds <paramref name="posters"/> hung posters (of every kind in turn) and a rack, as an
     /// earlier game that placed them would have left it.
     /// </summary>
-    private static GameHost ShopWithPosters(int posters)
+    private static GameDriver ShopWithPosters(int posters)
     {
-        return GameFixture.Start(save: s =>
+        return new GameDriver(save: s =>
         {
             for (int i = 0; i < posters; i++)
                 RecordTests.WriteRecord(s, PosterNames[i % PosterNames.Length], i / PosterNames.Length,
                     new Vector3(-3f + i * 0.7f, 1.6f, 9.9f));
             RecordTests.WriteRecord(s, StockTestKit.Rack, 0, new Vector3(1f, 0.01f, 8f));
-        });
+        }, settleFrames: 0);
     }
 
     private static List<PhysicalEquipmentDetails> HungPosters(GameHost host) =>
@@ -47,7 +47,8 @@ public sealed class PosterTests
     [InlineData(99, 0, 0, 99)]
     public void Posters_hung_in_the_shop_raise_the_shopping_rate_at_the_five_second_check(int baseRate, int hung, int takenBack, int expected)
     {
-        using var host = ShopWithPosters(hung + takenBack);
+        using var game = ShopWithPosters(hung + takenBack);
+        var host = game.Host;
         var manager = AdvancedGameManager.Instance!;
         manager.NPCShoppingPercentageRate = baseRate;
         host.StepFrames(1);
@@ -63,7 +64,8 @@ public sealed class PosterTests
     [Fact]
     public void A_poster_taken_down_lowers_the_rate_again_at_the_next_check()
     {
-        using var host = ShopWithPosters(3);
+        using var game = ShopWithPosters(3);
+        var host = game.Host;
         var manager = AdvancedGameManager.Instance!;
         manager.NPCShoppingPercentageRate = 50;
         host.StepSeconds(5.5f);
