@@ -96,16 +96,16 @@ public sealed class GameEventsTests
     {
         using var game = new GameDriver(s => Own(s, TeaBox, 1), settleFrames: 1);
         var host = game.Host;
-        RackInReach(host);
+        RackInReach(game);
         var journal = Watch(host);
-        var box = Deliver(host, TeaBox);
-        Use(host, box);
+        var box = Deliver(game, TeaBox);
+        Use(game, box);
         // The press that picked the box up does not also put a product.
         host.StepSeconds(0.2f);
 
-        Hold(host, 0.05f, left: true, right: false);
+        HoldButtons(game, 0.05f, left: true, right: false);
         host.StepSeconds(0.3f);
-        Hold(host, 0.05f, left: false, right: true);
+        HoldButtons(game, 0.05f, left: false, right: true);
         host.StepSeconds(0.3f);
 
         Assert.Equal(new[] { "delivered " + TeaBox, "shelved " + Tea, "boxed " + Tea }, journal.Lines);

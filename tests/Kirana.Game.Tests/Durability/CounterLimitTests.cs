@@ -72,9 +72,9 @@ public sealed class CounterLimitTests
             s.SetInt(SaveKeys.RecordCounter(Tea), int.MaxValue);
         }, settleFrames: 1);
         var host = game.Host;
-        var rack = BoxKit.RackInReach(host);
-        var box = BoxKit.Deliver(host, TeaBox);
-        BoxKit.Use(host, box);
+        var rack = BoxKit.RackInReach(game);
+        var box = BoxKit.Deliver(game, TeaBox);
+        BoxKit.Use(game, box);
 
         Manager.Click_Button_Locate();
         host.StepSeconds(0.3f);

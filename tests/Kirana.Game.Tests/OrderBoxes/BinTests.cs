@@ -17,12 +17,13 @@ public sealed class BinTests
     /// Walks up to the street bin, which lifts its lid, facing the shop: a box tossed from there strikes the shop
     /// front above the bin and drops in, by when the lid (which dips while the box leaves the hands) is up again.
     /// </summary>
-    private static BinScript StandAtTheBin(GameHost host)
+    private static BinScript StandAtTheBin(GameDriver game)
     {
+        var host = game.Host;
         var bin = host.FindObjectOfType<BinScript>()!;
         var body = Hero.Transform;
         body.Position = bin.Transform.Position - new Vector3(0f, 0f, 0.95f);
-        Face(host, 0f);
+        game.SnapView(0f);
         host.StepFrames(10);
         Assert.True(bin.isOpened);
         return bin;
@@ -35,17 +36,17 @@ public sealed class BinTests
     {
         using var game = new GameDriver(s => Own(s, FlourBox, 1), settleFrames: 1);
         var host = game.Host;
-        var rack = RackInReach(host);
-        var box = Deliver(host, FlourBox);
-        Use(host, box);
+        var rack = RackInReach(game);
+        var box = Deliver(game, FlourBox);
+        Use(game, box);
         if (emptied)
         {
-            Hold(host, 1.5f, left: true, right: false);
+            HoldButtons(game, 1.5f, left: true, right: false);
             Assert.True(box.isEmpty());
         }
 
-        StandAtTheBin(host);
-        Use(host, box);
+        StandAtTheBin(game);
+        Use(game, box);
         Assert.False(box.isHolding);
         host.StepSeconds(2.5f);
         Assert.Equal(!emptied, box.IsAlive);
@@ -69,7 +70,7 @@ public sealed class BinTests
         var size = carton.Transform.LocalScale;
         var keys = host.Store.Keys.Count();
 
-        Use(host, carton);
+        Use(game, carton);
         Assert.True(carton.isHolding);
         Assert.True(Hero.isHoldingBox);
         Assert.Same(CameraScript.Instance!.Transform, carton.Transform.Parent);
@@ -80,9 +81,9 @@ public sealed class BinTests
         Assert.Equal(Mode.Free, GameManager.CurrentMode);
 
         // Away from the bin first: it flies and lands, nothing is written about it.
-        Face(host, 90f);
+        game.SnapView(90f);
         var from = carton.Transform.Position;
-        Use(host, carton);
+        Use(game, carton);
         Assert.False(Hero.isHoldingBox);
         Assert.Null(carton.Transform.Parent);
         Assert.Equal(size, carton.Transform.LocalScale);
@@ -93,9 +94,9 @@ public sealed class BinTests
         // Picked up again and thrown into the open bin: gone.
         carton.Transform.Position = Hero.Transform.Position + new Vector3(0f, 0.3f, 0.6f);
         host.StepFrames(2);
-        Use(host, carton);
-        StandAtTheBin(host);
-        Use(host, carton);
+        Use(game, carton);
+        StandAtTheBin(game);
+        Use(game, carton);
         host.StepSeconds(2.5f);
         Assert.False(carton.IsAlive);
         Assert.False(Hero.isHoldingBox);

@@ -48,10 +48,10 @@ public sealed class OrderBoxTests
     {
         using var game = new GameDriver(s => Own(s, TeaBox, 1), settleFrames: 1);
         var host = game.Host;
-        var rack = RackInReach(host);
-        var box = Deliver(host, TeaBox);
+        var rack = RackInReach(game);
+        var box = Deliver(game, TeaBox);
 
-        Use(host, box);
+        Use(game, box);
         Assert.True(box.isHolding);
         Assert.True(Hero.isHoldingBox);
         Assert.Same(box, Manager.CurrentOrderBox);
@@ -93,12 +93,12 @@ public sealed class OrderBoxTests
         Assert.Equal(10, Label(box));
 
         // Next to the shelf the interact input puts instead of throwing; turned away, the box flies.
-        Use(host, box);
+        Use(game, box);
         Assert.True(box.isHolding);
-        Face(host, 180f);
+        game.SnapView(180f);
         Assert.Empty(OrderBox.SlotsInReach());
         var landedAt = StoredPosition(host, TeaBox, 0);
-        Use(host, box);
+        Use(game, box);
         Assert.False(box.isHolding);
         Assert.False(Hero.isHoldingBox);
         Assert.Null(Manager.CurrentOrderBox);
@@ -131,22 +131,22 @@ public sealed class OrderBoxTests
     {
         using var game = new GameDriver(s => Own(s, TeaBox, 1), settleFrames: 1);
         var host = game.Host;
-        var rack = RackInReach(host);
-        var box = Deliver(host, TeaBox);
-        Use(host, box);
+        var rack = RackInReach(game);
+        var box = Deliver(game, TeaBox);
+        Use(game, box);
         Assert.True(OrderBox.SlotsInReach().Count >= 12, "the rack's slots are in reach");
         int OnShelf() => rack.PlacablePoints.Count(s => s.IsOccupied);
 
-        Hold(host, 0.5f, left: true, right: true);
+        HoldButtons(game, 0.5f, left: true, right: true);
         Assert.InRange(OnShelf(), 2, 4);
         Assert.Equal(12 - OnShelf(), box.OccupiedCount());
-        Hold(host, 2f, left: true, right: true);
+        HoldButtons(game, 2f, left: true, right: true);
         Assert.Equal(12, OnShelf());
         Assert.True(box.isEmpty());
         host.StepSeconds(1.1f);
         Assert.Equal(0, Label(box));
 
-        Hold(host, 3f, left: false, right: true);
+        HoldButtons(game, 3f, left: false, right: true);
         host.StepSeconds(0.3f);
         Assert.Equal(0, OnShelf());
         Assert.Equal(12, box.OccupiedCount());
@@ -161,9 +161,9 @@ public sealed class OrderBoxTests
     {
         using var game = new GameDriver(s => Own(s, "Masala Chips Box", 1), settleFrames: 1);
         var host = game.Host;
-        var rack = RackInReach(host);
-        var chips = Deliver(host, "Masala Chips Box");
-        Use(host, chips);
+        var rack = RackInReach(game);
+        var chips = Deliver(game, "Masala Chips Box");
+        Use(game, chips);
         // Both levels already hold tea, the first slot in reach among them, and the box has room for one more.
         var first = OrderBox.SlotsInReach()[0];
         var tea = Stock(host, rack, first, Tea);
@@ -196,11 +196,11 @@ public sealed class OrderBoxTests
     {
         using var game = new GameDriver(s => Own(s, TeaBox, 1), touch: true, settleFrames: 1);
         var host = game.Host;
-        var rack = RackInReach(host);
-        var box = Deliver(host, TeaBox);
+        var rack = RackInReach(game);
+        var box = Deliver(game, TeaBox);
         var back = GameCanvas.Instance!.Button_GetProductBackToOrderBox!;
         Assert.False(back.ActiveSelf);
-        Use(host, box);
+        Use(game, box);
         Assert.True(back.ActiveSelf);
 
         Hero.PointerDown();
@@ -218,8 +218,8 @@ public sealed class OrderBoxTests
         host.StepSeconds(0.3f);
         Assert.InRange(rack.PlacablePoints.Count(p => p.IsOccupied), put - 2, put - 1);
 
-        Face(host, 180f);
-        Use(host, box);
+        game.SnapView(180f);
+        Use(game, box);
         Assert.False(box.isHolding);
         Assert.False(back.ActiveSelf);
     }
