@@ -25,7 +25,7 @@ public sealed class AudioManagerTests
         Assert.All(coins, c => Assert.Equal(0.5f, c.Volume, 3));
         Assert.Equal(1f, Assert.Single(sound.PlaysOf(SoundLibrary.Experience)).Volume, 3);
         // One-shots overlap: all three still sound a frame later.
-        host.StepFrames(1);
+        game.Step();
         Assert.All(coins, c => Assert.True(sound.IsPlaying(c.Voice)));
         Assert.True(sound.IsPlaying(sound.PlaysOf(SoundLibrary.Experience).Single().Voice));
     }
@@ -38,11 +38,11 @@ public sealed class AudioManagerTests
         for (int i = 0; i < 20; i++)
         {
             cues.Play_Audio_Cleaning();
-            host.StepFrames(2);
+            game.Step(2);
         }
         Assert.Single(sound.PlaysOf(SoundLibrary.Broom));
 
-        host.StepSeconds(1f);
+        game.Wait(1f);
         cues.Play_Audio_Cleaning();
         Assert.Equal(2, sound.PlaysOf(SoundLibrary.Broom).Count());
         cues.Stop_Audio_Cleaning();

@@ -17,7 +17,7 @@ public sealed class EconomyTests
         Assert.Equal("1000", hud.Text_Money!.Text);
         Assert.Equal("1", hud.Text_Experience!.Text);
         Assert.Equal(1000, m.playerValues.Money);
-        host.StepSeconds(3f);
+        game.Wait(3f);
         Assert.False(host.Store.HasKey(SaveKeys.Money));
         Assert.False(host.Store.HasKey(SaveKeys.Experience));
 

@@ -62,7 +62,7 @@ public sealed class GameEventsTests
         SetMoney(host, 1000, experience: 5);
         var journal = Watch(host);
         GameCanvas.Instance!.Show_Panel_SellerShop();
-        host.StepFrames(1);
+        game.Step();
 
         Assert.True(host.Ui.Click(Entry(Rack).GetComponent<Kirana.Engine.Ui.Button>()!));
         SetMoney(host, 10, experience: 5);
@@ -101,12 +101,12 @@ public sealed class GameEventsTests
         var box = Deliver(game, TeaBox);
         Use(game, box);
         // The press that picked the box up does not also put a product.
-        host.StepSeconds(0.2f);
+        game.Wait(0.2f);
 
         HoldButtons(game, 0.05f, left: true, right: false);
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         HoldButtons(game, 0.05f, left: false, right: true);
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
 
         Assert.Equal(new[] { "delivered " + TeaBox, "shelved " + Tea, "boxed " + Tea }, journal.Lines);
     }
@@ -133,12 +133,12 @@ public sealed class GameEventsTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(2);
+        game.Step(2);
         var journal = Watch(host);
         var sign = host.FindObjectOfType<HangingSignScript>()!.GetComponent<ItemScript>()!;
-        host.StepSeconds(0.6f);
+        game.Wait(0.6f);
         Assert.True(sign.Interact());
-        host.StepSeconds(0.6f);
+        game.Wait(0.6f);
         Assert.True(sign.Interact());
 
         Assert.Equal(new[] { "open", "closed" }, journal.Lines);
@@ -149,10 +149,10 @@ public sealed class GameEventsTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(2);
+        game.Step(2);
         var journal = Watch(host);
         var bag = host.FindObjectsOfType<GainScript>().First(g => g.IsAlive);
-        host.StepSeconds(0.6f);
+        game.Wait(0.6f);
         Assert.True(bag.GetComponent<ItemScript>()!.Interact());
 
         int paid = 1000 + bag.amount;

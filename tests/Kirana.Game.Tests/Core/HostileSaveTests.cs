@@ -81,7 +81,7 @@ public sealed class HostileSaveTests
         var input = new InputFrame { MouseDelta = new Vector2(40f, -15f) };
         input.KeysHeld.Add(Key.W);
         host.StepSeconds(3f, input: input);
-        host.StepFrames(30);
+        game.Step(30);
 
         Assert.Equal(c.Money, hud.Text_Money!.Text);
         Assert.Equal(c.Experience, hud.Text_Experience!.Text);
@@ -101,7 +101,7 @@ public sealed class HostileSaveTests
             s.SetString(SaveKeys.CleanerHiredAmount, "99");
         }, settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(5);
+        game.Step(5);
 
         var hud = GameCanvas.Instance!;
         Assert.Equal("2", hud.Text_Cashier_Amount!.Text);

@@ -25,7 +25,7 @@ public sealed class ManagerTests
         var host = game.Host;
         var m = AdvancedGameManager.Instance!;
         m.NPCShoppingPercentageRate = baseRate;
-        host.StepFrames(1);
+        game.Step();
 
         float sum = 0f;
         for (int i = 0; i < posters; i++) sum += 0.5f;
@@ -43,17 +43,17 @@ public sealed class ManagerTests
         var m = AdvancedGameManager.Instance!;
         m.NPCShoppingPercentageRate = 50;
         m.postersAmountCanEffectNPCShoppingPercentageRate = bonusOn;
-        host.StepFrames(1);
+        game.Step();
         m.ApplyPosterBonus(3.5f);
 
-        host.StepSeconds(4.8f);
+        game.Wait(4.8f);
         Assert.Equal(54, m.NPCShoppingPercentageRate);
         // Paused play does not count towards the check.
         host.Time.TimeScale = 0f;
-        host.StepSeconds(3f);
+        game.Wait(3f);
         Assert.Equal(54, m.NPCShoppingPercentageRate);
         host.Time.TimeScale = 1f;
-        host.StepSeconds(0.4f);
+        game.Wait(0.4f);
         // No poster stands in the shop, so a check brings the rate back to its base.
         Assert.Equal(bonusOn ? 50 : 54, m.NPCShoppingPercentageRate);
     }
@@ -63,13 +63,13 @@ public sealed class ManagerTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(1);
+        game.Step();
         var m = AdvancedGameManager.Instance!;
         var spot = host.ActiveScene.CreateObject("Spot").Transform;
         spot.Position = new Vector3(1f, 0f, 12f);
 
         for (int i = 0; i < 7; i++) m.CreateDust(spot);
-        host.StepFrames(1);
+        game.Step();
         Assert.Equal(5, m.Dusts.Count);
         Assert.Equal(5, LiveDust(host));
         var first = m.Dusts[0];
@@ -79,10 +79,10 @@ public sealed class ManagerTests
         Assert.NotEmpty(first.GetComponentsInChildren<MeshRenderer>());
 
         host.Destroy(first);
-        host.StepFrames(1);
+        game.Step();
         m.CreateDust(spot);
         m.CreateDust(spot);
-        host.StepFrames(1);
+        game.Step();
         Assert.Equal(5, m.Dusts.Count);
         Assert.Equal(5, LiveDust(host));
         Assert.DoesNotContain(first, m.Dusts);
@@ -106,7 +106,7 @@ public sealed class ManagerTests
             s.SetInt(SaveKeys.CleanerHired, cleanerFlag);
         }, settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(2);
+        game.Step(2);
         var m = AdvancedGameManager.Instance!;
         var hud = GameCanvas.Instance!;
         Assert.Equal(cashierFlag != 0, m.cashierHired);
@@ -157,7 +157,7 @@ public sealed class ManagerTests
         host.Time.TargetFrameRate = 30;
         var hud = GameCanvas.Instance!;
         Assert.False(hud.Crosshair!.ActiveSelf);
-        host.StepFrames(2);
+        game.Step(2);
         var m = AdvancedGameManager.Instance!;
 
         Assert.Equal(touch ? ControllerType.Mobile : ControllerType.PC, m.controllerType);
@@ -180,12 +180,12 @@ public sealed class ManagerTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(1);
+        game.Step();
         var eyes = GameCanvas.Instance!.image_Blinking!;
         var group = eyes.GetComponent<Kirana.Engine.Ui.CanvasGroup>()!;
         Assert.True(eyes.GameObject.ActiveInHierarchy);
         Assert.True(group.Alpha > 0.9f);
-        host.StepSeconds(2f);
+        game.Wait(2f);
         Assert.Equal(0f, group.Alpha, 3);
         Assert.True(host.Render.MainCamera!.GameObject.ActiveInHierarchy);
     }

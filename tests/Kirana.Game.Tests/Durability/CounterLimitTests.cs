@@ -26,7 +26,7 @@ public sealed class CounterLimitTests
             s.SetInt(SaveKeys.InventoryCount(Rack), int.MaxValue);
         }, settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(2);
+        game.Step(2);
         GameCanvas.Instance!.Show_Panel_SellerShop();
 
         Assert.True(host.Ui.Click(Entry(Rack).GetComponent<Button>()!));
@@ -45,14 +45,14 @@ public sealed class CounterLimitTests
             s.SetInt(SaveKeys.RecordCounter(FlourBox), int.MaxValue - 1);
         }, settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(2);
+        game.Step(2);
         GameCanvas.Instance!.Show_OrderBoxShipment();
 
         Entry(FlourBox).Interact();
-        host.StepFrames(1);
+        game.Step();
         Entry(FlourBox).Interact();
         Assert.Equal(InventoryManager.RecordsFullNotice, GameCanvas.Instance.WarningText);
-        host.StepSeconds(2.5f);
+        game.Wait(2.5f);
 
         var boxes = Manager.CurrentEquipmentList.Where(o => o.IsAlive && o.GetComponent<OrderBox>() is not null).ToList();
         var box = Assert.Single(boxes);
@@ -77,7 +77,7 @@ public sealed class CounterLimitTests
         BoxKit.Use(game, box);
 
         Manager.Click_Button_Locate();
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
 
         Assert.Equal(InventoryManager.RecordsFullNotice, GameCanvas.Instance!.WarningText);
         Assert.Equal(12, BoxKit.Label(box));
@@ -132,7 +132,7 @@ public sealed class CounterLimitTests
     {
         using var game = new GameDriver(save: s => s.SetInt(SaveKeys.Day, int.MaxValue), settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(2);
+        game.Step(2);
         var clock = DayNightManager.Instance!;
         if (sleep)
         {
@@ -142,7 +142,7 @@ public sealed class CounterLimitTests
         else
         {
             clock.time = DayNightManager.SecondsPerDay - 30f;
-            host.StepSeconds(0.5f);
+            game.Wait(0.5f);
             Assert.InRange(clock.time, 0f, 64f);
         }
 

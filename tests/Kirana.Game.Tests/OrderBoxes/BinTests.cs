@@ -24,7 +24,7 @@ public sealed class BinTests
         var body = Hero.Transform;
         body.Position = bin.Transform.Position - new Vector3(0f, 0f, 0.95f);
         game.SnapView(0f);
-        host.StepFrames(10);
+        game.Step(10);
         Assert.True(bin.isOpened);
         return bin;
     }
@@ -48,13 +48,13 @@ public sealed class BinTests
         StandAtTheBin(game);
         Use(game, box);
         Assert.False(box.isHolding);
-        host.StepSeconds(2.5f);
+        game.Wait(2.5f);
         Assert.Equal(!emptied, box.IsAlive);
         Assert.Equal(!emptied, host.Store.HasKey(SaveKeys.PosX(FlourBox, 0)));
         Assert.Equal(!emptied, Manager.CurrentEquipmentList.Contains(box.GameObject));
 
         host = game.Restart();
-        host.StepSeconds(1.2f);
+        game.Wait(1.2f);
         Assert.Equal(emptied ? 0 : 1, Boxes().Count);
         // The products it held went onto the shelf, and are still there.
         Assert.Equal(emptied ? 6 : 0, Placed(Rack).Single().GetComponent<ArrayableArea>()!.PlacablePoints.Count(p => p.IsOccupied));
@@ -65,7 +65,7 @@ public sealed class BinTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(2);
+        game.Step(2);
         var carton = host.Find("Carton")!.GetComponent<BoxScript>()!;
         var size = carton.Transform.LocalScale;
         var keys = host.Store.Keys.Count();
@@ -87,17 +87,17 @@ public sealed class BinTests
         Assert.False(Hero.isHoldingBox);
         Assert.Null(carton.Transform.Parent);
         Assert.Equal(size, carton.Transform.LocalScale);
-        host.StepSeconds(2f);
+        game.Wait(2f);
         Assert.True(carton.Transform.Position.X > from.X + 0.5f, "thrown the way the player faces");
         Assert.Equal(keys, host.Store.Keys.Count());
 
         // Picked up again and thrown into the open bin: gone.
         carton.Transform.Position = Hero.Transform.Position + new Vector3(0f, 0.3f, 0.6f);
-        host.StepFrames(2);
+        game.Step(2);
         Use(game, carton);
         StandAtTheBin(game);
         Use(game, carton);
-        host.StepSeconds(2.5f);
+        game.Wait(2.5f);
         Assert.False(carton.IsAlive);
         Assert.False(Hero.isHoldingBox);
     }

@@ -32,12 +32,12 @@ public sealed class OrderBoxTests
         Assert.Equal(0, host.Store.GetInt(TeaBox + "_Count", -1));
         Assert.True(GameCanvas.Instance.IsInventoryShown);
 
-        host.StepSeconds(1.1f);
+        game.Wait(1.1f);
         Assert.Equal(12, Label(box));
         Assert.All(box.Slots, s => Assert.False(s.objectToGrab!.GetComponent<SellableObject>()!.isAvailable));
         Assert.Equal(Enumerable.Repeat<string?>(Tea, 12), Holding(box.Slots));
 
-        host.StepSeconds(1.5f);
+        game.Wait(1.5f);
         var rest = box.Transform.Position;
         Assert.True(rest.Y < 0.5f, $"the box came to rest on the ground, not at {rest}");
         Assert.Equal(rest, StoredPosition(host, TeaBox, 0));
@@ -71,7 +71,7 @@ public sealed class OrderBoxTests
             Assert.Equal(11 - i, Label(box));
             Assert.Equal(ArrayableArea.Emptied, SlotState(box, i));
         }
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         // The first three slots in reach, in the order they came in, hold the products, standing exactly on them.
         Assert.Equal(new string?[] { Tea, Tea, Tea }, Holding(order.Take(3)));
         Assert.All(order.Take(3), s => Assert.Equal(s.Transform.Position, s.objectToGrab!.Transform.Position));
@@ -88,7 +88,7 @@ public sealed class OrderBoxTests
         Assert.Equal(ArrayableArea.PutBack, SlotState(box, 0));
         Assert.False(order[0].IsOccupied);
         Assert.False(host.Store.HasKey(SaveKeys.PosX(Tea, returningIndex)));
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.False(returning.IsAlive);
         Assert.Equal(10, Label(box));
 
@@ -107,15 +107,15 @@ public sealed class OrderBoxTests
         Assert.False(box.rb!.IsKinematic);
         Assert.True(box.collider!.Enabled);
         // Quitting in mid-air would leave the last resting place recorded.
-        host.StepSeconds(1.5f);
+        game.Wait(1.5f);
         Assert.Equal(landedAt, StoredPosition(host, TeaBox, 0));
-        host.StepSeconds(0.7f);
+        game.Wait(0.7f);
         var pose = box.Transform.Position;
         Assert.Equal(pose, StoredPosition(host, TeaBox, 0));
         Assert.True(Vector3.Distance(pose, CameraScript.Instance!.Transform.Position) > 0.8f, "thrown ahead, not dropped at the feet");
 
         host = game.Restart();
-        host.StepSeconds(1.2f);
+        game.Wait(1.2f);
         var loaded = Boxes().Single();
         Assert.Equal(pose, loaded.Transform.Position);
         var expected = Enumerable.Repeat<string?>(Tea, 12).ToArray();
@@ -143,15 +143,15 @@ public sealed class OrderBoxTests
         HoldButtons(game, 2f, left: true, right: true);
         Assert.Equal(12, OnShelf());
         Assert.True(box.isEmpty());
-        host.StepSeconds(1.1f);
+        game.Wait(1.1f);
         Assert.Equal(0, Label(box));
 
         HoldButtons(game, 3f, left: false, right: true);
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.Equal(0, OnShelf());
         Assert.Equal(12, box.OccupiedCount());
         Assert.Equal(Enumerable.Repeat<string?>(Tea, 12), Holding(box.Slots));
-        host.StepSeconds(1.1f);
+        game.Wait(1.1f);
         Assert.Equal(12, Label(box));
         Assert.All(Enumerable.Range(0, 12), j => Assert.False(host.Store.HasKey(SaveKeys.PosX(Tea, j))));
     }
@@ -171,11 +171,11 @@ public sealed class OrderBoxTests
         Stock(host, rack, otherLevel, Tea);
         host.Destroy(chips.Slots[0].objectToGrab!);
         chips.arrayableArea!.RemoveItem(0);
-        host.StepFrames(1);
+        game.Step();
 
         Manager.Click_Button_Locate();
         Manager.Click_Button_GetBackToOrderBox();
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.Equal(11, chips.OccupiedCount());
         Assert.Equal(-1, host.Store.GetInt("Masala Chips_Count", -1));
         Assert.Equal(new[] { Tea, Tea }, Holding(rack.PlacablePoints).OfType<string>());
@@ -204,18 +204,18 @@ public sealed class OrderBoxTests
         Assert.True(back.ActiveSelf);
 
         Hero.PointerDown();
-        host.StepSeconds(0.5f);
+        game.Wait(0.5f);
         Hero.PointerUp();
-        host.StepFrames(1);
+        game.Step();
         int put = rack.PlacablePoints.Count(p => p.IsOccupied);
         Assert.InRange(put, 2, 4);
         // The same held button never threw the box while the shelf was in reach.
         Assert.True(box.isHolding);
 
         Hero.PointerDownForGettingItemBack();
-        host.StepSeconds(0.2f);
+        game.Wait(0.2f);
         Hero.PointerUpForGettingItemBack();
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.InRange(rack.PlacablePoints.Count(p => p.IsOccupied), put - 2, put - 1);
 
         game.SnapView(180f);

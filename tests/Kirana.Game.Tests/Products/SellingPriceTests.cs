@@ -37,7 +37,7 @@ public sealed class SellingPriceTests
         var host = game.Host;
         var tea = Spawn(host, Tea, new Vector3(1, 1, 1));
         var chips = Spawn(host, Chips, new Vector3(2, 1, 1));
-        host.StepFrames(1);
+        game.Step();
 
         // The product's own start takes the stored price.
         Assert.Equal(expected, tea.SellingPrice);
@@ -57,7 +57,7 @@ public sealed class SellingPriceTests
         rack.AddItem(slot.ID, shelved);
         slot.Occupy(shelved.GameObject);
         var boxed = Spawn(host, Tea, new Vector3(3, 1, 1));
-        host.StepFrames(1);
+        game.Step();
         Assert.Equal(8, shelved.GetSellingPrice());
 
         // What the price panel writes.
@@ -68,7 +68,7 @@ public sealed class SellingPriceTests
         Assert.Equal(12, ProductTemplate(Tea).GetSellingPrice());
 
         host = game.Restart();
-        host.StepSeconds(1.2f);
+        game.Wait(1.2f);
         var loaded = host.FindObjectsOfType<SellableObject>().Single(p => p.Name == Tea);
         Assert.Equal(12, loaded.SellingPrice);
         Assert.Equal("$12", loaded.putPoint!.Floor!.Text_Price.Single().Text);
@@ -90,19 +90,19 @@ public sealed class SellingPriceTests
         Assert.Contains(lost.GameObject, Manager.CurrentEquipmentList);
         Assert.Equal(90f, Rotation.ToEuler(lost.Transform.Rotation).Y, 2);
 
-        host.StepSeconds(1.8f);
+        game.Wait(1.8f);
         Assert.True(host.Store.HasKey(SaveKeys.PosX(Tea, 0)));
-        host.StepSeconds(0.4f);
+        game.Wait(0.4f);
         Assert.True(lost.IsCollapsing);
         Assert.False(lost.isAvailable);
         Assert.All(SaveKeys.Pose(Tea, 0), k => Assert.False(host.Store.HasKey(k)));
         Assert.DoesNotContain(lost.GameObject, Manager.CurrentEquipmentList);
         Assert.NotNull(lost.GetComponent<Kirana.Engine.Physics.Rigidbody>());
-        host.StepSeconds(SellableObject.CollapseSeconds + 0.1f);
+        game.Wait(SellableObject.CollapseSeconds + 0.1f);
         Assert.False(lost.IsAlive);
 
         host = game.Restart();
-        host.StepSeconds(2.5f);
+        game.Wait(2.5f);
         Assert.DoesNotContain(host.FindObjectsOfType<SellableObject>(), p => p.Name == Tea);
     }
 
@@ -119,14 +119,14 @@ public sealed class SellingPriceTests
             rack.AddItem(k, p);
             slot.Occupy(p.GameObject);
         }
-        host.StepFrames(1);
+        game.Step();
 
         rack.DestroyAllProducts();
         Assert.All(rack.PlacablePoints, s => Assert.False(s.IsOccupied));
         Assert.All(new[] { 0, 1 }, j => Assert.False(host.Store.HasKey(SaveKeys.PosX(Tea, j))));
 
         host = game.Restart();
-        host.StepSeconds(2.5f);
+        game.Wait(2.5f);
         Assert.DoesNotContain(host.FindObjectsOfType<SellableObject>(), p => p.Name == Tea);
     }
 }

@@ -44,7 +44,7 @@ public class DayLightingTests
         using var game = new GameDriver(scene: GameScenes.Sandbox, settleFrames: 0);
         var host = game.Host;
         var cycle = host.FindObjectsOfType<SandboxDayCycle>().Single();
-        host.StepFrames(2);
+        game.Step(2);
         Assert.Equal(3, cycle.Lighting.Lamps.Count);
         Assert.All(cycle.Lighting.Lamps, l => Assert.True(l.Intensity > 0f)); // dawn
         host.StepFrames((int)(cycle.DayLength * 0.25f * 60f));

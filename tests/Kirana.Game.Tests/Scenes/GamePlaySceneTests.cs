@@ -12,7 +12,7 @@ public class GamePlaySceneTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(5);
+        game.Step(5);
         var cam = host.Render.MainCamera;
         Assert.NotNull(cam);
         Assert.Equal("Player", cam!.Transform.Parent!.GameObject.Tag);

@@ -10,7 +10,7 @@ public class ScriptedViewTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(3);
+        game.Step(3);
         var runner = new ScriptRunner(host, ScriptParser.Parse("face 90 -10\nframes 10\n"));
         for (int i = 0; i < 30 && !runner.IsFinished; i++)
         {

@@ -65,7 +65,7 @@ public sealed class SellerTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(1);
+        game.Step();
         var seller = Seller(host);
         seller.MeetingConversations = new[] { "Hello!" };
         Assert.Equal(StockLayout.SellerName + ": Hello!", Talk(host));
@@ -82,21 +82,21 @@ public sealed class SellerTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(1);
+        game.Step();
         var seller = Seller(host);
         var hero = HeroPlayerScript.Instance!.Transform;
         hero.Position = seller.Transform.Position + new Vector3(2f, 0f, 1.2f);
-        host.StepFrames(2);
+        game.Step(2);
 
         seller.Talk();
-        host.StepSeconds(0.5f);
+        game.Wait(0.5f);
         var halfway = seller.Transform.Rotation;
         Assert.True(Rotation.Angle(halfway, seller.startRotation) > 5f, "he has begun to turn");
         seller.Talk();
         Assert.Equal(halfway, seller.startRotation);
         Assert.Equal(0f, seller.rotationTime);
 
-        host.StepSeconds(1.05f);
+        game.Wait(1.05f);
         Assert.False(seller.isRotating);
         var toPlayer = Vector3.Normalize(hero.Position - seller.Transform.Position);
         Assert.True(Vector3.Dot(seller.Transform.Forward, toPlayer) > 0.999f);
@@ -107,7 +107,7 @@ public sealed class SellerTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(2);
+        game.Step(2);
         var seller = Seller(host);
         var hero = HeroPlayerScript.Instance!;
         // Against the front of the cart, looking across it at him.
@@ -116,7 +116,7 @@ public sealed class SellerTests
         look.h = 180f;
         look.v = 12f;
         look.smoothRotation = Rotation.Euler(12f, 180f, 0f);
-        host.StepFrames(5);
+        game.Step(5);
         Assert.Same(seller.GetComponent<Kirana.Game.Player.Items.ItemScript>(), hero.InteractableObject);
         Assert.Contains(StockLayout.SellerItemName, GameCanvas.Instance!.Text_Info!.Text);
     }

@@ -60,7 +60,7 @@ public sealed class ArrangeTests
         host.Store.Flush();
 
         host = game.Restart();
-        host.StepSeconds(InventoryManager.ArrangeDelay + 0.2f);
+        game.Wait(InventoryManager.ArrangeDelay + 0.2f);
 
         var loaded = Placed(Rack).Select(d => d.GetComponent<ArrayableArea>()!).ToList();
         Assert.Equal(Racks.Length, loaded.Count);

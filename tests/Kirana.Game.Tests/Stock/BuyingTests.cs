@@ -44,7 +44,7 @@ public sealed class BuyingTests
         canvas.Hide_Panel_SellerShop(false);
 
         canvas.Show_Inventory();
-        host.StepFrames(1);
+        game.Step();
 
         var poster = Entry(Poster);
         Assert.Equal("You have 3", poster.Text_Money!.Text);
@@ -80,7 +80,7 @@ public sealed class BuyingTests
         var host = game.Host;
         GameCanvas.Instance!.Show_Inventory();
         Manager.Use(Entry(Rack));
-        host.StepFrames(2);
+        game.Step(2);
         Assert.Null(Manager.CreatedObject);
         Assert.Equal(Mode.Free, AdvancedGameManager.Instance!.CurrentMode);
         Assert.Equal(0, host.Store.GetInt(Rack, 0));

@@ -44,7 +44,7 @@ public sealed class CatalogueLockTests
 
         // A locked entry still answers a click, with the reason.
         host.Ui.Click(Entry("Steel Shelf").GetComponent<Kirana.Engine.Ui.Button>()!);
-        host.StepFrames(1);
+        game.Step();
         Assert.Equal(Kirana.Game.Stock.InventoryManager.InsufficientExperienceNotice, GameCanvas.Instance.WarningText);
     }
 
@@ -56,14 +56,14 @@ public sealed class CatalogueLockTests
         OpenCatalogue(host);
         Assert.True(Lock("Basket Stand").IsLocked);
         AdvancedGameManager.Instance!.Get(CollactableType.Experience, 1);
-        host.StepFrames(1);
+        game.Step();
         Assert.False(Lock("Basket Stand").IsLocked);
         Assert.True(Lock("Steel Shelf").IsLocked);
 
         GameCanvas.Instance!.Hide_Panel_SellerShop(false);
         host.Store.SetInt(SaveKeys.InventoryCount("Steel Shelf"), 1);
         GameCanvas.Instance.Show_Inventory();
-        host.StepFrames(1);
+        game.Step();
         Assert.False(Lock("Steel Shelf").IsLocked);
         Assert.DoesNotContain(host.Ui.VisibleTexts(), t => t.StartsWith("Needs ", StringComparison.Ordinal));
     }

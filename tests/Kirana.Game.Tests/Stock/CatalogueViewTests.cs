@@ -32,12 +32,12 @@ public sealed class CatalogueViewTests
         for (int i = 0; i < 3; i++)
         {
             canvas.Show_Panel_SellerShop();
-            host.StepFrames(1);
+            game.Step();
             canvas.Hide_Panel_SellerShop(false);
-            host.StepFrames(1);
+            game.Step();
         }
         canvas.Show_Panel_SellerShop();
-        host.StepFrames(1);
+        game.Step();
 
         var listed = ListedEntries();
         Assert.Equal(CatalogueData.All.Select(r => r.Name), listed.Select(e => e.EquipmentDetail!.Name));
@@ -78,7 +78,7 @@ public sealed class CatalogueViewTests
         canvas.Hide_Panel_SellerShop(false);
 
         canvas.Show_Inventory();
-        host.StepFrames(1);
+        game.Step();
         Assert.True(Entry(Plant).GameObject.ActiveSelf);
         Assert.False(Entry(Plant).Text_Exp!.GameObject.ActiveInHierarchy);
         Assert.False(Entry(Plant).Image_Exp!.GameObject.ActiveInHierarchy);
@@ -117,7 +117,7 @@ public sealed class CatalogueViewTests
         var tabs = PanelInventoryTabsSelector.Instance!;
 
         Assert.True(host.Ui.Click(tabs.Tabs[PanelInventoryTabsSelector.PosterTab]));
-        host.StepFrames(1);
+        game.Step();
 
         Assert.True(Entry(Poster).GameObject.ActiveInHierarchy);
         Assert.False(Entry(Rack).GameObject.ActiveInHierarchy);
@@ -169,9 +169,9 @@ public sealed class CatalogueViewTests
         {
             Press(host, Key.B);
             Assert.False(canvas.IsInventoryShown);
-            host.StepSeconds(0.6f);
+            game.Wait(0.6f);
             Assert.True(seller.Interact());
-            host.StepFrames(1);
+            game.Step();
             Assert.True(canvas.IsInventoryShown);
             Assert.Equal(Mode.InSellerList, m.CurrentMode);
             Press(host, Key.B);

@@ -142,7 +142,7 @@ public sealed class RecordTests
             WriteRecord(save, Tea, 0, new Vector3(1f, float.NegativeInfinity, 9f));
         }, settleFrames: 1);
         var host = game.Host;
-        host.StepSeconds(0.5f);
+        game.Wait(0.5f);
         var loaded = Assert.Single(Placed(Plant));
         Assert.Equal(1, loaded.equipmentIndex);
         Assert.Equal(System.Numerics.Quaternion.Identity, loaded.Transform.Rotation);
@@ -171,7 +171,7 @@ public sealed class RecordTests
         var c = PlaceAndSave(host, Plant, Spots[2]);
         host.Destroy(a);
         host.Destroy(c);
-        host.StepFrames(1);
+        game.Step();
         Manager.CheckCurrentEquipmentList();
         Assert.Equal(new[] { b }, Manager.CurrentEquipmentList);
     }

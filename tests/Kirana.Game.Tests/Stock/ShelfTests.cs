@@ -50,7 +50,7 @@ public sealed class ShelfTests
         Assert.Equal(2, host.Store.GetInt("Chai Patti_Count", -1));
 
         host = game.Restart();
-        host.StepSeconds(1.2f);
+        game.Wait(1.2f);
 
         a = LoadedShelf(0);
         b = LoadedShelf(1);
@@ -68,7 +68,7 @@ public sealed class ShelfTests
         Assert.False(TagText(b, 0).GameObject.ActiveInHierarchy);
 
         // Matched products are kept; none dropped as lost.
-        host.StepSeconds(2f);
+        game.Wait(2f);
         Assert.Equal(4, host.FindObjectsOfType<SellableObject>().Count(p => p.IsAlive));
         Assert.True(host.Store.HasKey("Chai Patti2_PosX"));
     }
@@ -96,10 +96,10 @@ public sealed class ShelfTests
                 goods.Add(p);
             }
 
-        host.StepSeconds(0.4f);
+        game.Wait(0.4f);
         Assert.All(shelves.SelectMany(s => new[] { s.PlacablePoints[2], s.PlacablePoints[3] }), s => Assert.True(s.IsOccupied));
 
-        host.StepSeconds(0.2f);
+        game.Wait(0.2f);
         Assert.True(shelves[0].PlacablePoints[2] is { isAvailable: true, objectToGrab: null });
         Assert.False(goods[0].IsAlive);
         // Filled slots and a shelf without recorded states keep what they hold.
@@ -120,9 +120,9 @@ public sealed class ShelfTests
         Assert.Equal(ArrayableArea.Emptied, host.Store.GetInt("Wooden Rack0_Item2", 0));
 
         host = game.Restart();
-        host.StepSeconds(0.6f);
+        game.Wait(0.6f);
         Assert.False(LoadedShelf(0).PlacablePoints[2].IsOccupied);
-        host.StepSeconds(0.6f);
+        game.Wait(0.6f);
         Assert.Equal(Tea, Holding(LoadedShelf(0).PlacablePoints[2]));
     }
 
@@ -167,7 +167,7 @@ public sealed class ShelfTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        host.StepSeconds(1f);
+        game.Wait(1f);
         var shelf = Shelf(PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f)));
         Put(host, shelf, 9, Chips);
         var tag = shelf.GameObject.GetComponentsInChildren<FloorScript>(includeInactive: true)[1].Panel_Price.Single();
@@ -222,10 +222,10 @@ public sealed class ShelfTests
 
         Assert.False(host.Store.HasKey("Chai Patti0_PosX"));
         Assert.False(host.Store.HasKey("Chai Patti1_PosX"));
-        host.StepSeconds(4.2f);
+        game.Wait(4.2f);
         Assert.DoesNotContain(host.FindObjectsOfType<SellableObject>(), p => p.IsAlive);
         host = game.Restart();
-        host.StepSeconds(1.2f);
+        game.Wait(1.2f);
         Assert.Empty(host.FindObjectsOfType<SellableObject>());
     }
 

@@ -199,7 +199,7 @@ public sealed class SlotOrderTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(1);
+        game.Step();
         var item = InventoryManager.Instance!.Equipments.Single(e => e.Name == name);
         var points = item.GetComponent<ArrayableArea>()!.PlacablePoints;
         var expected = ShelfSlots.TryGetValue(name, out var s) ? s : BoxSlots[name];

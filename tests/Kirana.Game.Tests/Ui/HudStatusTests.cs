@@ -34,16 +34,16 @@ public sealed class HudStatusTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepSeconds(1.5f);
+        game.Wait(1.5f);
         // A bag of 50 held up where the crosshair looks; a new game's first earning of any size earns a point.
         var eye = host.Find("Player/PlayerCamera")!.Transform;
         var at = eye.Position + eye.Forward * 1.1f - new System.Numerics.Vector3(0f, 0.2f, 0f);
         Kirana.Game.World.Props.MoneyBagProp.Build(host.ActiveScene, null, "test_bag", 50, at);
-        host.StepFrames(2);
+        game.Step(2);
         var press = new InputFrame();
         press.KeysTapped.Add(Key.E);
         host.Step(1f / 60f, press);
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
 
         var hud = GameCanvas.Instance!;
         Assert.Equal(1050, host.Store.GetInt(SaveKeys.Money));
@@ -63,15 +63,15 @@ public sealed class HudStatusTests
         var (host, hud) = (game.Host, game.Hud);
         var fade = hud.Panel_SpendGetNotification!.GetComponent<CanvasGroup>()!;
         hud.Show_SpendGet(40);
-        host.StepSeconds(0.5f);
+        game.Wait(0.5f);
         Assert.True(fade.Alpha > 0.9f);
-        host.StepSeconds(2f);
+        game.Wait(2f);
         Assert.Equal(0f, fade.Alpha, 3);
         // Code never hides it: the faded popup waits for the next change.
         Assert.True(hud.Panel_SpendGetNotification.ActiveSelf);
 
         hud.Show_SpendGet(-5);
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.True(fade.Alpha > 0.9f);
     }
 
@@ -84,10 +84,10 @@ public sealed class HudStatusTests
         Assert.False(hud.Panel_SpendGetNotification!.ActiveSelf);
 
         hud.Show_SpendGet(-50);
-        host.StepSeconds(3f);
+        game.Wait(3f);
         var fade = hud.Panel_SpendGetNotification.GetComponent<CanvasGroup>()!;
         hud.Show_SpendGet(0);
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.Equal("-50", hud.Text_SpendGetNotification!.Text);
         Assert.Equal(new Color(1, 0, 0, 1), hud.Text_SpendGetNotification.Color);
         Assert.True(fade.Alpha > 0.9f);
@@ -103,14 +103,14 @@ public sealed class HudStatusTests
         Assert.Equal("Store is Open!", hud.WarningText);
         Assert.Equal(hud.color_positive, image.Color);
 
-        host.StepSeconds(1.5f);
+        game.Wait(1.5f);
         hud.Show_Warning_Not("Store is Closed!", false);
         Assert.Equal("Store is Closed!", hud.WarningText);
         Assert.Equal(hud.color_negative, image.Color);
 
-        host.StepSeconds(1.0f); // 2.5 s after the first notice
+        game.Wait(1.0f); // 2.5 s after the first notice
         Assert.Equal("Store is Closed!", hud.WarningText);
-        host.StepSeconds(1.1f);
+        game.Wait(1.1f);
         Assert.False(hud.Panel_WarningPanel.ActiveSelf);
         Assert.Equal("", hud.Panel_WarningPanel.GetComponentInChildren<Label>(includeInactive: true)!.Text);
     }
@@ -122,13 +122,13 @@ public sealed class HudStatusTests
         var (host, hud) = (game.Host, game.Hud);
         host.Time.TimeScale = 0f;
         hud.ShowWarningPanel("There is a new Bill in the MailBox!", false);
-        host.StepFrames(300);
+        game.Step(300);
         Assert.Equal("There is a new Bill in the MailBox!", hud.WarningText);
 
         host.Time.TimeScale = 1f;
-        host.StepSeconds(1.8f);
+        game.Wait(1.8f);
         Assert.NotEqual("", hud.WarningText);
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.Equal("", hud.WarningText);
     }
 
@@ -189,13 +189,13 @@ public sealed class HudStatusTests
         using var game = Play();
         var (host, hud) = (game.Host, game.Hud);
         hud.ShowHint("Open the shop");
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.Equal("Open the shop", hud.Text_Info!.Text);
-        host.StepSeconds(0.7f);
+        game.Wait(0.7f);
         hud.ShowHint("Sweep the floor");
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.Equal("Sweep the floor", hud.Text_Info.Text);
-        host.StepSeconds(2.0f); // 3.3 s after the first hint began
+        game.Wait(2.0f); // 3.3 s after the first hint began
         Assert.Equal("", hud.Text_Info.Text);
     }
 
@@ -235,9 +235,9 @@ public sealed class HudStatusTests
         using var game = Play();
         var (host, hud) = (game.Host, game.Hud);
         hud.Show_Blood_Effect();
-        host.StepSeconds(0.5f);
+        game.Wait(0.5f);
         Assert.True(hud.Image_Sprite_Blood!.GameObject.ActiveInHierarchy);
-        host.StepSeconds(0.6f);
+        game.Wait(0.6f);
         Assert.False(hud.Image_Sprite_Blood.GameObject.ActiveSelf);
     }
 

@@ -25,16 +25,16 @@ public sealed class BinTests
         var bin = host.FindObjectOfType<BinScript>()!;
         var far = WorldProps.BinPosition + new Vector3(0f, 0f, -3f);
         game.Teleport(far);
-        host.StepFrames(5);
+        game.Step(5);
         Assert.False(bin.isOpened);
 
         // Step by step up to the bin and stand there.
         for (int i = 1; i <= 10; i++)
         {
             game.Teleport(Vector3.Lerp(far, WorldProps.BinPosition + new Vector3(0f, 0f, -0.7f), i / 10f));
-            host.StepFrames(3);
+            game.Step(3);
         }
-        host.StepSeconds(1f);
+        game.Wait(1f);
         Assert.True(bin.isOpened);
         Assert.Single(game.Sound.PlaysOf(SoundLibrary.BinOpen));
         Assert.Empty(game.Sound.PlaysOf(SoundLibrary.BinClose));
@@ -43,9 +43,9 @@ public sealed class BinTests
         for (int i = 1; i <= 10; i++)
         {
             game.Teleport(Vector3.Lerp(WorldProps.BinPosition + new Vector3(0f, 0f, -0.7f), far, i / 10f));
-            host.StepFrames(3);
+            game.Step(3);
         }
-        host.StepSeconds(1f);
+        game.Wait(1f);
         Assert.False(bin.isOpened);
         Assert.Single(game.Sound.PlaysOf(SoundLibrary.BinOpen));
         Assert.Single(game.Sound.PlaysOf(SoundLibrary.BinClose));
@@ -57,24 +57,24 @@ public sealed class BinTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(2);
+        game.Step(2);
         var bin = host.FindObjectOfType<BinScript>()!;
         var beside = WorldProps.BinPosition + new Vector3(0.75f, 0.5f, 0f);
         var stranger = Mover(host, "Box", "Item", beside);
-        host.StepFrames(3);
+        game.Step(3);
         Assert.False(bin.isOpened);
 
         // A body with two colliders of the player's, the way a rig may carry a second one.
         var a = Mover(host, "PlayerPartA", "Player", beside);
         var b = Mover(host, "PlayerPartB", "Player", beside + new Vector3(0f, 0.3f, 0f));
-        host.StepFrames(3);
+        game.Step(3);
         Assert.True(bin.isOpened);
 
         a.Transform.Position += new Vector3(5f, 0f, 0f);
-        host.StepFrames(3);
+        game.Step(3);
         Assert.True(bin.isOpened);
         b.Transform.Position += new Vector3(5f, 0f, 0f);
-        host.StepFrames(3);
+        game.Step(3);
         Assert.False(bin.isOpened);
         _ = stranger;
     }

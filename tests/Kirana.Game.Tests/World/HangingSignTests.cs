@@ -32,13 +32,13 @@ public sealed class HangingSignTests
         Assert.False(manager.isShopOpen);
         Assert.Equal(0f, BoardYaw(sign), 1);
 
-        host.StepSeconds(1f); // past the shared use throttle
+        game.Wait(1f); // past the shared use throttle
         Assert.True(item.Interact());
         Assert.True(manager.isShopOpen);
         Assert.Equal(HangingSignScript.OpenNotice, canvas.WarningText);
         Assert.Equal(canvas.color_positive, canvas.Panel_WarningPanel!.GetComponent<Image>()!.Color);
         Assert.Single(game.Sound.PlaysOf(SoundLibrary.SignCreak));
-        host.StepSeconds(1f);
+        game.Wait(1f);
         Assert.Equal(180f, BoardYaw(sign), 1);
 
         Assert.True(item.Interact());
@@ -47,9 +47,9 @@ public sealed class HangingSignTests
         Assert.Equal(canvas.color_negative, canvas.Panel_WarningPanel!.GetComponent<Image>()!.Color);
         Assert.Equal(2, game.Sound.PlaysOf(SoundLibrary.SignCreak).Count());
         // Played backwards: a moment in, the board is still nearly all the way round, not just leaving 0.
-        host.StepSeconds(0.1f);
+        game.Wait(0.1f);
         Assert.InRange(BoardYaw(sign), 150f, 200f);
-        host.StepSeconds(1f);
+        game.Wait(1f);
         Assert.InRange(Mathf.DeltaAngle(0f, BoardYaw(sign)), -1f, 1f);
     }
 
@@ -58,15 +58,15 @@ public sealed class HangingSignTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(2);
+        game.Step(2);
         var sign = host.FindObjectOfType<HangingSignScript>()!;
         sign.Flip();
-        host.StepSeconds(0.2f);
+        game.Wait(0.2f);
         float halfway = BoardYaw(sign);
         Assert.InRange(halfway, 20f, 170f);
 
         sign.Flip();
-        host.StepFrames(1);
+        game.Step();
         // One frame back from where it was: neither snapped to a far end nor started over.
         Assert.InRange(BoardYaw(sign), halfway - 20f, halfway - 0.5f);
         Assert.False(AdvancedGameManager.Instance!.isShopOpen);
@@ -77,10 +77,10 @@ public sealed class HangingSignTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(1);
+        game.Step();
         AdvancedGameManager.Instance!.isHangingSignActive = false;
         var sign = HangingSignProp.Build(host.ActiveScene, null, WorldProps.SignPosition + Vector3.UnitX);
-        host.StepFrames(1);
+        game.Step();
         Assert.False(sign.GameObject.ActiveSelf);
     }
 }

@@ -22,16 +22,16 @@ public sealed class MoneyBagTests
         var host = game.Host;
         var bag = StreetBag(host)!;
         Assert.Equal(WorldProps.MoneyBagAmount, bag.GetComponent<GainScript>()!.amount);
-        host.StepSeconds(1f);
+        game.Wait(1f);
 
         Assert.True(bag.Interact());
         int paid = 1000 + WorldProps.MoneyBagAmount;
         Assert.Equal(paid, host.Store.GetInt(SaveKeys.Money));
-        host.StepSeconds(1f);
+        game.Wait(1f);
         Assert.False(bag.IsAlive);
 
         host = game.Restart();
-        host.StepFrames(2);
+        game.Step(2);
         Assert.Null(StreetBag(host));
         Assert.Equal(paid, host.Store.GetInt(SaveKeys.Money));
         Assert.Equal(paid, AdvancedGameManager.Instance!.playerValues.Money);
@@ -42,12 +42,12 @@ public sealed class MoneyBagTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepSeconds(1.5f);
+        game.Wait(1.5f);
         // A bag held up right in front of the eye, where the crosshair looks.
         var eye = host.Find("Player/PlayerCamera")!.Transform;
         var at = eye.Position + eye.Forward * 1.1f - new Vector3(0f, 0.2f, 0f);
         var bag = MoneyBagProp.Build(host.ActiveScene, null, "test_bag", 30, at);
-        host.StepFrames(2);
+        game.Step(2);
 
         // At 33 frames a second the frame that frees the use throttle is the very frame the bag is due to leave.
         for (int i = 0; i < 40; i++) Tap(host, 0.03f);

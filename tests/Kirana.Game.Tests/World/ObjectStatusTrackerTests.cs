@@ -24,15 +24,15 @@ public sealed class ObjectStatusTrackerTests
         using var game = new GameDriver(settleFrames: 2);
         var host = game.Host;
         var tracker = Tracked(host, "bag_7");
-        host.StepFrames(1);
+        game.Step();
 
         tracker.DestroyObjectForever();
         // Written to the file before anything else happens: another reader of the save sees it now.
         using (var reader = SaveStore.Open(game.SavePath)) Assert.Equal(1, reader.GetInt("bag_7"));
 
-        host.StepSeconds(0.4f);
+        game.Wait(0.4f);
         Assert.True(tracker.GameObject.IsAlive);
-        host.StepSeconds(0.2f);
+        game.Wait(0.2f);
         Assert.False(tracker.GameObject.IsAlive);
     }
 
@@ -44,12 +44,12 @@ public sealed class ObjectStatusTrackerTests
         using var game = new GameDriver(settleFrames: 2);
         var host = game.Host;
         Tracked(host, id).DestroyObjectForever();
-        host.StepSeconds(1f);
+        game.Wait(1f);
 
         host = game.Restart();
         var again = Tracked(host, id);
         var other = Tracked(host, "bag_8");
-        host.StepFrames(1);
+        game.Step();
         Assert.Equal(backAgain, again.GameObject.IsAlive);
         Assert.True(other.GameObject.IsAlive);
         Assert.False(host.Store.HasKey(""));
@@ -60,7 +60,7 @@ public sealed class ObjectStatusTrackerTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(1);
+        game.Step();
         var ids = host.FindObjectsOfType<ObjectStatusTracker>().Select(t => t.ItemUniqueID).ToList();
         Assert.Contains(WorldProps.MoneyBagId, ids);
         Assert.Contains(WorldProps.BrokenPlankId, ids);

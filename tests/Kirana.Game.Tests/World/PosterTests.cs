@@ -51,12 +51,12 @@ public sealed class PosterTests
         var host = game.Host;
         var manager = AdvancedGameManager.Instance!;
         manager.NPCShoppingPercentageRate = baseRate;
-        host.StepFrames(1);
+        game.Step();
         var posters = HungPosters(host);
         Assert.Equal(hung + takenBack, posters.Count);
         for (int i = 0; i < takenBack; i++) HeroPlayerScript.Instance!.GrabTheItemBackToInventory(posters[i]);
 
-        host.StepSeconds(5.5f);
+        game.Wait(5.5f);
         Assert.Equal(expected, manager.NPCShoppingPercentageRate);
         Assert.Equal(hung, HungPosters(host).Count);
     }
@@ -68,11 +68,11 @@ public sealed class PosterTests
         var host = game.Host;
         var manager = AdvancedGameManager.Instance!;
         manager.NPCShoppingPercentageRate = 50;
-        host.StepSeconds(5.5f);
+        game.Wait(5.5f);
         Assert.Equal(52, manager.NPCShoppingPercentageRate);
 
         HeroPlayerScript.Instance!.GrabTheItemBackToInventory(HungPosters(host)[0]);
-        host.StepSeconds(5f);
+        game.Wait(5f);
         Assert.Equal(51, manager.NPCShoppingPercentageRate);
     }
 
@@ -81,7 +81,7 @@ public sealed class PosterTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(1);
+        game.Step();
         foreach (var row in CatalogueData.All)
         {
             var template = InventoryManager.Instance!.Equipments.Single(e => e.Name == row.Name).GameObject;
@@ -94,7 +94,7 @@ public sealed class PosterTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(1);
+        game.Step();
         GameObject Hung(string name, float attraction)
         {
             var o = host.ActiveScene.CreateObject(name);

@@ -22,17 +22,17 @@ public sealed class RepairTests
         var broken = BrokenPlank(host)!;
         Assert.Equal(InteractionType.Build, broken.interactionType);
         Assert.False(RepairedShown(host));
-        host.StepSeconds(1f);
+        game.Wait(1f);
 
         // The hold gauge ran out: the work is done.
         Assert.True(broken.Interact());
         Assert.True(RepairedShown(host));
-        host.StepSeconds(1f);
+        game.Wait(1f);
         Assert.Null(BrokenPlank(host));
         Assert.Equal(1, host.Store.GetInt(WorldProps.BrokenPlankId));
 
         host = game.Restart();
-        host.StepFrames(2);
+        game.Step(2);
         Assert.Null(BrokenPlank(host));
         Assert.True(RepairedShown(host));
     }

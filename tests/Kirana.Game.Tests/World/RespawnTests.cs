@@ -12,19 +12,19 @@ public sealed class RespawnTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepSeconds(1f);
+        game.Wait(1f);
         var player = game.Body;
         // Under the ground slab, far out along the street: nothing below but the catching volume.
         game.Teleport(new Vector3(40f, -2f, 30f));
-        host.StepFrames(1);
+        game.Step();
         Assert.True(player.Transform.Position.Y < -1f);
 
-        host.StepSeconds(3f);
+        game.Wait(3f);
         var at = player.Transform.Position;
         Assert.True(Vector3.Distance(new Vector3(at.X, 0f, at.Z), WorldProps.RespawnSpot with { Y = 0f }) < 0.5f, $"player at {at}");
         Assert.InRange(at.Y, StreetLayout.RoadTop - 0.05f, 0.5f);
         // And stays standing in the street.
-        host.StepSeconds(1f);
+        game.Wait(1f);
         Assert.InRange(player.Transform.Position.Y, StreetLayout.RoadTop - 0.05f, 0.5f);
     }
 
@@ -33,13 +33,13 @@ public sealed class RespawnTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(2);
+        game.Step(2);
         var box = host.ActiveScene.CreateObject("LostBox");
         box.Tag = "Item";
         box.Transform.Position = new Vector3(40f, -3f, 30f);
         box.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
         box.AddComponent<Rigidbody>();
-        host.StepSeconds(2f);
+        game.Wait(2f);
         Assert.True(box.Transform.Position.Y < WorldProps.RespawnCeiling);
     }
 }

@@ -65,7 +65,7 @@ public sealed class WaterTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepSeconds(0.5f);
+        game.Wait(0.5f);
         var streams = host.FindObjectsOfType<WaterScript>();
         Assert.True(streams.Count >= 2);
         var materials = streams.Select(s => s.GetComponent<MeshRenderer>()!.SharedMaterial).ToList();

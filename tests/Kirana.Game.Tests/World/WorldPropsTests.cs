@@ -29,7 +29,7 @@ public sealed class WorldPropsTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(1);
+        game.Step();
         var items = Items(host, type);
         Assert.Equal(count, items.Count);
         Assert.All(items, item =>
@@ -46,7 +46,7 @@ public sealed class WorldPropsTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(1);
+        game.Step();
         var sign = VolumeOf(Items(host, ItemType.HangingSign).Single());
         Assert.InRange(sign.Min.X, -DoorHalfWidth, DoorHalfWidth);
         Assert.InRange(sign.Max.X, -DoorHalfWidth, DoorHalfWidth);
@@ -64,7 +64,7 @@ public sealed class WorldPropsTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(1);
+        game.Step();
         var zone = VolumeOf(Items(host, ItemType.Bin).Single());
         Assert.True(zone.Max.Z < ShopFront, "outside the shop");
         Assert.True(zone.Max.X < -DoorHalfWidth - PlayerRig.BodyRadius, "clear of the way in");
@@ -76,7 +76,7 @@ public sealed class WorldPropsTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(1);
+        game.Step();
         var window = host.Find("PlayerShop/ShopWindow")!.GetComponent<Collider>()!.WorldBounds;
         Assert.All(Items(host, ItemType.OldPaper), paper =>
         {
@@ -94,7 +94,7 @@ public sealed class WorldPropsTests
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
-        host.StepFrames(1);
+        game.Step();
         var plank = Items(host, ItemType.ItemToMaintain).Single(i => i.GetComponent<ObjectStatusTracker>() is not null);
         Assert.Equal(Hand_Type.Build, plank.NeededHandType);
         Assert.True(plank.IsHoldItem);
