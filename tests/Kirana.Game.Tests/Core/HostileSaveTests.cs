@@ -78,9 +78,9 @@ public sealed class HostileSaveTests
         var hud = GameCanvas.Instance!;
 
         // A few seconds of walking and looking about, as a player would on loading.
-        var input = new InputFrame { MouseDelta = new Vector2(40f, -15f) };
-        input.KeysHeld.Add(Key.W);
-        host.StepSeconds(3f, input: input);
+        game.Hold(Key.W);
+        for (int frame = 0; frame < 3 * 60; frame++) game.MoveMouse(40f, -15f);
+        game.LetGo(Key.W);
         game.Step(30);
 
         Assert.Equal(c.Money, hud.Text_Money!.Text);

@@ -18,12 +18,12 @@ public sealed class SellerTests
     private static bool CatalogueOpen => GameCanvas.Instance!.IsInventoryShown && AdvancedGameManager.Instance!.CurrentMode == Mode.InSellerList;
 
     /// <summary>One talk, and what the player then sees: the notice with the line, or the catalogue.</summary>
-    private static string Talk(GameHost host)
+    private static string Talk(GameDriver game)
     {
         if (CatalogueOpen) GameCanvas.Instance!.Hide_Panel_SellerShop(false);
-        host.StepSeconds(0.6f);
-        Seller(host).Talk();
-        host.StepFrames(1);
+        game.Wait(0.6f);
+        Seller(game.Host).Talk();
+        game.Step();
         return CatalogueOpen ? "catalogue" : GameCanvas.Instance!.WarningText;
     }
 
@@ -36,14 +36,14 @@ public sealed class SellerTests
         var host = game.Host;
         int n = StockLayout.SellerIntroduction.Length;
         Assert.True(n >= 2);
-        var heard = Enumerable.Range(0, n).Select(_ => Talk(host)).ToArray();
+        var heard = Enumerable.Range(0, n).Select(_ => Talk(game)).ToArray();
         Assert.Equal(Enumerable.Range(0, n).Select(Line), heard);
         Assert.Equal(1, host.Store.GetInt(SaveKeys.MeetBeforeSeller, 0));
-        Assert.Equal("catalogue", Talk(host));
-        Assert.Equal("catalogue", Talk(host));
+        Assert.Equal("catalogue", Talk(game));
+        Assert.Equal("catalogue", Talk(game));
 
         host = game.Restart();
-        Assert.Equal("catalogue", Talk(host));
+        Assert.Equal("catalogue", Talk(game));
         Assert.Equal("", Seller(host).LastSaid);
     }
 
@@ -52,12 +52,12 @@ public sealed class SellerTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        Assert.Equal(Line(0), Talk(host));
-        Assert.Equal(Line(1), Talk(host));
+        Assert.Equal(Line(0), Talk(game));
+        Assert.Equal(Line(1), Talk(game));
         Assert.Equal(0, host.Store.GetInt(SaveKeys.MeetBeforeSeller, 0));
 
         host = game.Restart();
-        Assert.Equal(Line(0), Talk(host));
+        Assert.Equal(Line(0), Talk(game));
     }
 
     [Fact]
@@ -68,8 +68,8 @@ public sealed class SellerTests
         game.Step();
         var seller = Seller(host);
         seller.MeetingConversations = new[] { "Hello!" };
-        Assert.Equal(StockLayout.SellerName + ": Hello!", Talk(host));
-        Assert.Equal("catalogue", Talk(host));
+        Assert.Equal(StockLayout.SellerName + ": Hello!", Talk(game));
+        Assert.Equal("catalogue", Talk(game));
         // Leaving closes it and frees the hands.
         seller.Leave();
         Assert.False(GameCanvas.Instance!.IsInventoryShown);

@@ -10,12 +10,12 @@ namespace Kirana.Game.Tests.Stock;
 public sealed class CatalogueLockTests
 {
     /// <summary>The way a player gets there: talking to a seller already met.</summary>
-    private static void OpenCatalogue(Kirana.Engine.Hosting.GameHost host)
+    private static void OpenCatalogue(GameDriver game)
     {
-        host.StepSeconds(0.6f);
-        var seller = host.FindObjectOfType<Kirana.Game.Stock.SellerScript>()!.GetComponent<Kirana.Game.Player.Items.ItemScript>()!;
+        game.Wait(0.6f);
+        var seller = game.Host.FindObjectOfType<Kirana.Game.Stock.SellerScript>()!.GetComponent<Kirana.Game.Player.Items.ItemScript>()!;
         Assert.True(seller.Interact());
-        host.StepFrames(2);
+        game.Step(2);
     }
 
     private static CatalogueEntryLock Lock(string name) => Entry(name).GetComponent<CatalogueEntryLock>()!;
@@ -29,7 +29,7 @@ public sealed class CatalogueLockTests
             s.SetInt(SaveKeys.MeetBeforeSeller, 1);
         }, settleFrames: 0);
         var host = game.Host;
-        OpenCatalogue(host);
+        OpenCatalogue(game);
         Assert.True(GameCanvas.Instance!.IsInventoryShown);
 
         Assert.False(Lock("Wooden Rack").IsLocked);   // needs 1
@@ -53,7 +53,7 @@ public sealed class CatalogueLockTests
     {
         using var game = new GameDriver(save: s => s.SetInt(SaveKeys.MeetBeforeSeller, 1), settleFrames: 0);
         var host = game.Host;
-        OpenCatalogue(host);
+        OpenCatalogue(game);
         Assert.True(Lock("Basket Stand").IsLocked);
         AdvancedGameManager.Instance!.Get(CollactableType.Experience, 1);
         game.Step();

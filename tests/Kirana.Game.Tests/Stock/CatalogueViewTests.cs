@@ -167,16 +167,16 @@ public sealed class CatalogueViewTests
         var seller = host.FindObjectOfType<SellerScript>()!.GetComponent<Kirana.Game.Player.Items.ItemScript>()!;
         for (int i = 0; i < 2; i++)
         {
-            Press(host, Key.B);
+            game.Tap(Key.B);
             Assert.False(canvas.IsInventoryShown);
             game.Wait(0.6f);
             Assert.True(seller.Interact());
             game.Step();
             Assert.True(canvas.IsInventoryShown);
             Assert.Equal(Mode.InSellerList, m.CurrentMode);
-            Press(host, Key.B);
+            game.Tap(Key.B);
             Assert.True(canvas.IsInventoryShown);
-            Press(host, Key.Escape);
+            game.Tap(Key.Escape);
             Assert.False(canvas.IsInventoryShown);
             Assert.Equal(Mode.Free, m.CurrentMode);
         }
@@ -202,13 +202,5 @@ public sealed class CatalogueViewTests
         Assert.True(FirstPersonController.Instance.Enabled);
         Assert.True(CameraScript.Instance!.Enabled);
         Assert.Equal(CursorLockMode.Locked, host.Input.CursorLock);
-    }
-
-    private static void Press(Kirana.Engine.Hosting.GameHost host, Key key)
-    {
-        var frame = new InputFrame();
-        frame.KeysTapped.Add(key);
-        host.Step(1f / 60f, frame);
-        host.Step(1f / 60f);
     }
 }

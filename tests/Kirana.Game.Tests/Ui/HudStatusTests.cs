@@ -40,9 +40,7 @@ public sealed class HudStatusTests
         var at = eye.Position + eye.Forward * 1.1f - new System.Numerics.Vector3(0f, 0.2f, 0f);
         Kirana.Game.World.Props.MoneyBagProp.Build(host.ActiveScene, null, "test_bag", 50, at);
         game.Step(2);
-        var press = new InputFrame();
-        press.KeysTapped.Add(Key.E);
-        host.Step(1f / 60f, press);
+        game.Tap(Key.E);
         game.Wait(0.3f);
 
         var hud = GameCanvas.Instance!;
