@@ -175,10 +175,12 @@ internal sealed partial class GameDriver : IDisposable
     }
 
     /// <summary>Down and up again inside one frame, as a quick tap between two frames is seen.</summary>
-    public void Tap(Key key)
+    /// <param name="frame">The length of that frame, for play at another frame rate.</param>
+    public void Tap(Key key, float frame = Dt)
     {
         _frame.KeysTapped.Add(key);
-        Step();
+        Host.Step(frame, _frame);
+        _frame.ClearTransient();
     }
 
     /// <summary>Presses a key and waits out the half second in which the game takes no second use.</summary>

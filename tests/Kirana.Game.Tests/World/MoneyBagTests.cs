@@ -50,15 +50,8 @@ public sealed class MoneyBagTests
         game.Step(2);
 
         // At 33 frames a second the frame that frees the use throttle is the very frame the bag is due to leave.
-        for (int i = 0; i < 40; i++) Tap(host, 0.03f);
+        for (int i = 0; i < 40; i++) game.Tap(Key.E, frame: 0.03f);
         Assert.Equal(1000 + 30, host.Store.GetInt(SaveKeys.Money));
         Assert.False(bag.IsAlive);
-    }
-
-    private static void Tap(GameHost host, float dt)
-    {
-        var frame = new InputFrame();
-        frame.KeysTapped.Add(Key.E);
-        host.Step(dt, frame);
     }
 }
