@@ -59,13 +59,13 @@ public sealed class GameEventsTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        SetMoney(host, 1000, experience: 5);
+        SetMoney(game, 1000, experience: 5);
         var journal = Watch(host);
         GameCanvas.Instance!.Show_Panel_SellerShop();
         game.Step();
 
         Assert.True(host.Ui.Click(Entry(Rack).GetComponent<Kirana.Engine.Ui.Button>()!));
-        SetMoney(host, 10, experience: 5);
+        SetMoney(game, 10, experience: 5);
         Assert.True(host.Ui.Click(Entry(Rack).GetComponent<Kirana.Engine.Ui.Button>()!));
 
         // The refused purchase says nothing.

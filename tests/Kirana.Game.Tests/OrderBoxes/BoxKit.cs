@@ -82,7 +82,7 @@ internal static class BoxKit
         middle.Y += slots[0].GameObject.GetComponent<BoxCollider>()!.Center.Y;
         float yaw = PitchlessYaw(Hero.Transform);
         var at = ReachCentre - Vector3.Transform(middle, Rotation.Euler(0, yaw, 0));
-        var rack = PlaceAndSave(game.Host, Rack, at, yaw).GetComponent<ArrayableArea>()!;
+        var rack = PlaceAndSave(game, Rack, at, yaw).GetComponent<ArrayableArea>()!;
         game.Step(3);
         return rack;
     }

@@ -231,8 +231,8 @@ public sealed class PricePanelTests
         var stock = game.Stock;
         var tea = stock.SellableObjects.First(p => p.Name == Tea);
         var other = stock.SellableObjects.First(p => p.Name != Tea);
-        var rackA = Stock.StockTestKit.PlaceAndSave(game.Host, Stock.StockTestKit.Rack, new Vector3(-2, 0.03f, 12));
-        var rackB = Stock.StockTestKit.PlaceAndSave(game.Host, Stock.StockTestKit.Rack, new Vector3(2, 0.03f, 12));
+        var rackA = Stock.StockTestKit.PlaceAndSave(game, Stock.StockTestKit.Rack, new Vector3(-2, 0.03f, 12));
+        var rackB = Stock.StockTestKit.PlaceAndSave(game, Stock.StockTestKit.Rack, new Vector3(2, 0.03f, 12));
         game.Step();
         var levelsA = rackA.GetComponentsInChildren<FloorScript>(includeInactive: true);
         var levelsB = rackB.GetComponentsInChildren<FloorScript>(includeInactive: true);
@@ -264,7 +264,7 @@ public sealed class PricePanelTests
     {
         using var game = new GameDriver();
         game.Step(40);
-        var rack = Stock.StockTestKit.PlaceAndSave(game.Host, Stock.StockTestKit.Rack, new Vector3(0, 0.03f, 12));
+        var rack = Stock.StockTestKit.PlaceAndSave(game, Stock.StockTestKit.Rack, new Vector3(0, 0.03f, 12));
         game.Step();
         var level = rack.GetComponentsInChildren<FloorScript>(includeInactive: true)[0];
         level.SetPriceDetails(game.Stock.SellableObjects.First(p => p.Name == Tea));

@@ -51,7 +51,7 @@ public sealed class SellingPriceTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        var rack = PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f)).GetComponent<ArrayableArea>()!;
+        var rack = PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f)).GetComponent<ArrayableArea>()!;
         var slot = rack.PlacablePoints[0];
         var shelved = host.Instantiate(ProductTemplate(Tea).GameObject, slot.Transform.Position, slot.Transform.Rotation).GetComponent<SellableObject>()!;
         rack.AddItem(slot.ID, shelved);
@@ -111,7 +111,7 @@ public sealed class SellingPriceTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        var rack = PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f)).GetComponent<ArrayableArea>()!;
+        var rack = PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f)).GetComponent<ArrayableArea>()!;
         foreach (int k in new[] { 0, 9 })
         {
             var slot = rack.PlacablePoints[k];

@@ -33,7 +33,7 @@ public sealed class ArrangeTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        var shelves = Racks.Select(r => PlaceAndSave(host, Rack, r.at, r.yaw).GetComponent<ArrayableArea>()!).ToList();
+        var shelves = Racks.Select(r => PlaceAndSave(game, Rack, r.at, r.yaw).GetComponent<ArrayableArea>()!).ToList();
         var recorded = new Dictionary<(int shelf, int slot), (string name, int index)>();
         for (int s = 0; s < shelves.Count; s++)
             for (int k = 0; k < shelves[s].PlacablePoints.Length; k++)

@@ -18,7 +18,7 @@ public sealed class BuyingTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        SetMoney(host, money, experience);
+        SetMoney(game, money, experience);
         GameCanvas.Instance!.Show_Panel_SellerShop();
         var rack = Entry(Rack); // 120 money, 1 experience
 
@@ -35,7 +35,7 @@ public sealed class BuyingTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        SetMoney(host, 1000);
+        SetMoney(game, 1000);
         var canvas = GameCanvas.Instance!;
         canvas.Show_Panel_SellerShop();
         for (int i = 0; i < 3; i++) Manager.Buy(Entry(Poster));
@@ -60,7 +60,7 @@ public sealed class BuyingTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        SetMoney(host, 1000);
+        SetMoney(game, 1000);
         Manager.Buy(Entry(Plant));
         host = game.Restart();
 

@@ -23,7 +23,7 @@ public sealed class RecordTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        var placed = Spots.Select((p, k) => PlaceAndSave(host, Rack, p, yaw: 90f * k)).ToList();
+        var placed = Spots.Select((p, k) => PlaceAndSave(game, Rack, p, yaw: 90f * k)).ToList();
 
         Assert.Equal(new[] { 0, 1, 2 }, placed.Select(o => o.GetComponent<PhysicalEquipmentDetails>()!.equipmentIndex));
         Assert.Equal(2, host.Store.GetInt("Wooden Rack_Count", -1));
@@ -40,7 +40,7 @@ public sealed class RecordTests
         Assert.All(SaveKeys.Pose(Rack, 0).Concat(SaveKeys.Pose(Rack, 2)), k => Assert.True(host.Store.HasKey(k), k));
         Assert.Equal(2, host.Store.GetInt("Wooden Rack_Count", -1));
 
-        var next = PlaceAndSave(host, Rack, new Vector3(3f, 0.03f, 13f));
+        var next = PlaceAndSave(game, Rack, new Vector3(3f, 0.03f, 13f));
         Assert.Equal(3, next.GetComponent<PhysicalEquipmentDetails>()!.equipmentIndex);
         Assert.Equal(3, host.Store.GetInt("Wooden Rack_Count", -1));
     }
@@ -50,7 +50,7 @@ public sealed class RecordTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        var placed = Spots.Select((p, k) => PlaceAndSave(host, Rack, p, yaw: 37f + 90f * k)).ToList();
+        var placed = Spots.Select((p, k) => PlaceAndSave(game, Rack, p, yaw: 37f + 90f * k)).ToList();
         var rotations = placed.Select(o => o.Transform.Rotation).ToList();
         Manager.RemovefromSystem(1, Rack);
 
@@ -108,7 +108,7 @@ public sealed class RecordTests
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
         // The pavement and the ground lie at exactly 0.
-        var rack = PlaceAndSave(host, Rack, new Vector3(6f, 0f, 4f));
+        var rack = PlaceAndSave(game, Rack, new Vector3(6f, 0f, 4f));
         Assert.NotEqual(0f, host.Store.GetFloat("Wooden Rack0_PosY", 0f));
         // The live object moved with its record, so what stands on it later lines up after a restart too.
         Assert.Equal(host.Store.GetFloat("Wooden Rack0_PosY", 0f), rack.Transform.Position.Y);
@@ -166,9 +166,9 @@ public sealed class RecordTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        var a = PlaceAndSave(host, Plant, Spots[0]);
-        var b = PlaceAndSave(host, Plant, Spots[1]);
-        var c = PlaceAndSave(host, Plant, Spots[2]);
+        var a = PlaceAndSave(game, Plant, Spots[0]);
+        var b = PlaceAndSave(game, Plant, Spots[1]);
+        var c = PlaceAndSave(game, Plant, Spots[2]);
         host.Destroy(a);
         host.Destroy(c);
         game.Step();

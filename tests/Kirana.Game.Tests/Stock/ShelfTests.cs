@@ -41,8 +41,8 @@ public sealed class ShelfTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        var a = Shelf(PlaceAndSave(host, Rack, new Vector3(-2.3f, 0.03f, 10.4f), yaw: 37f));
-        var b = Shelf(PlaceAndSave(host, Rack, new Vector3(2.6f, 0.03f, 12.1f), yaw: 180f));
+        var a = Shelf(PlaceAndSave(game, Rack, new Vector3(-2.3f, 0.03f, 10.4f), yaw: 37f));
+        var b = Shelf(PlaceAndSave(game, Rack, new Vector3(2.6f, 0.03f, 12.1f), yaw: 180f));
         var indices = new[] { Put(host, a, 0, Tea), Put(host, a, 1, Tea), Put(host, b, 8, Tea), Put(host, a, 9, Chips) }
             .Select(p => p.sellableObjectIndex).ToArray();
         // One counter per kind, whichever shelf the product went to.
@@ -78,8 +78,8 @@ public sealed class ShelfTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f));
-        PlaceAndSave(host, Rack, new Vector3(2f, 0.03f, 10f));
+        PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f));
+        PlaceAndSave(game, Rack, new Vector3(2f, 0.03f, 10f));
         host.Store.SetInt("Wooden Rack0_Item2", ArrayableArea.Emptied);
         host.Store.SetInt("Wooden Rack0_Item3", ArrayableArea.Filled);
         host = game.Restart();
@@ -112,7 +112,7 @@ public sealed class ShelfTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        var shelf = Shelf(PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f), yaw: 90f));
+        var shelf = Shelf(PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f), yaw: 90f));
         var taken = Put(host, shelf, 2, Tea);
         // A customer takes it: the slot is emptied, the product keeps its record until it is sold.
         shelf.RemoveItem(2);
@@ -131,7 +131,7 @@ public sealed class ShelfTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        var shelf = Shelf(PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f)));
+        var shelf = Shelf(PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f)));
         var floors = shelf.GameObject.GetComponentsInChildren<FloorScript>(includeInactive: true);
         var tag = floors[0].Panel_Price.Single();
         Assert.False(tag.ActiveSelf);
@@ -168,7 +168,7 @@ public sealed class ShelfTests
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
         game.Wait(1f);
-        var shelf = Shelf(PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f)));
+        var shelf = Shelf(PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f)));
         Put(host, shelf, 9, Chips);
         var tag = shelf.GameObject.GetComponentsInChildren<FloorScript>(includeInactive: true)[1].Panel_Price.Single();
 
@@ -199,7 +199,7 @@ public sealed class ShelfTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        var shelf = Shelf(PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f)));
+        var shelf = Shelf(PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f)));
         var product = Put(host, shelf, 4, Tea);
 
         shelf.RemoveItemFromSelftForPuttingOrderBox(shelf.PlacablePoints[4]);
@@ -214,7 +214,7 @@ public sealed class ShelfTests
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
-        var placed = PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f));
+        var placed = PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f));
         Put(host, Shelf(placed), 0, Tea);
         Put(host, Shelf(placed), 5, Tea);
 
