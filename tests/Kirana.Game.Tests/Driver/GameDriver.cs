@@ -27,6 +27,8 @@ internal sealed partial class GameDriver : IDisposable
     private readonly string[] _flags;
     private readonly int _seed;
     private readonly string _scene;
+    private readonly (int Width, int Height) _screen;
+    private readonly bool _inMemory;
     private readonly int _settleFrames;
     private InputFrame _frame = new();
 
@@ -37,17 +39,21 @@ internal sealed partial class GameDriver : IDisposable
     /// <param name="touch">Plays with the touch controls instead of keyboard and mouse.</param>
     /// <param name="seed">Seeds the game's randomness.</param>
     /// <param name="scene">The scene to play in.</param>
+    /// <param name="screen">The window size the game lays out for, in pixels; 1280 by 720 when not given.</param>
+    /// <param name="inMemory">Plays without a save file, as when none could be opened: nothing outlives the game.</param>
     /// <param name="settleFrames">
     /// Frames run before the test takes over; by default long enough for the body to settle on the road, the shop
     /// to be rebuilt from the save and the first use throttle to run out.
     /// </param>
     public GameDriver(Action<SaveStore>? save = null, bool touch = false, int seed = 1, string scene = GameScenes.GamePlay,
-        int settleFrames = 90)
+        (int Width, int Height)? screen = null, bool inMemory = false, int settleFrames = 90)
     {
         Directory.CreateDirectory(_dir);
         _flags = touch ? new[] { CoreLayout.TouchFlag } : Array.Empty<string>();
         _seed = seed;
         _scene = scene;
+        _screen = screen ?? (1280, 720);
+        _inMemory = inMemory;
         _settleFrames = settleFrames;
         Host = Start(save);
     }
@@ -63,7 +69,7 @@ internal sealed partial class GameDriver : IDisposable
 
     private GameHost Start(Action<SaveStore>? save)
     {
-        var store = SaveStore.Open(SavePath);
+        var store = _inMemory ? SaveStore.InMemory() : SaveStore.Open(SavePath);
         save?.Invoke(store);
         store.Flush();
         var host = new GameHost(new HostOptions
@@ -72,6 +78,8 @@ internal sealed partial class GameDriver : IDisposable
             Seed = _seed,
             Store = store,
             Flags = new HashSet<string>(_flags),
+            ScreenWidth = _screen.Width,
+            ScreenHeight = _screen.Height,
         });
         Sound = new RecordingAudioBackend();
         host.Audio.UseBackend(Sound);
@@ -88,6 +96,7 @@ internal sealed partial class GameDriver : IDisposable
     /// <param name="save">Writes into the save before it starts again, as something outside the game might.</param>
     public GameHost Restart(Action<SaveStore>? save = null)
     {
+        if (_inMemory) throw new InvalidOperationException("a game without a save file has nothing to start again from");
         Host.Dispose();
         return Start(save);
     }
