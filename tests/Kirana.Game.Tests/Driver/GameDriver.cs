@@ -10,11 +10,12 @@ using Kirana.Game.Scenes;
 namespace Kirana.Game.Tests.Driver;
 
 /// <summary>
-/// The real game on a save file of its own, driven the way a person plays it: keys, mouse movement and buttons,
-/// the pointer over the window, a finger on the touch controls, typing, and waiting. What it reads back is what a
-/// person can see: the texts on the screen, the view (where they stand and look) and the save file. Every step
-/// fails with a plain message when the player could not do it, so a broken loop names the step that broke.
-/// Tests that are not playthroughs may also reach past the player's hands with the set-up short cuts.
+/// The real game, on a save file of its own unless told otherwise, driven the way a person plays it: keys, mouse
+/// movement and buttons, the pointer over the window, a finger on the touch controls, typing, and waiting. What it
+/// reads back is what a person can see: the texts on the screen, the view (where they stand and look), the sounds
+/// and the save file. Every step fails with a plain message when the player could not do it, so a broken loop
+/// names the step that broke. Tests that are not playthroughs may also use the set-up short cuts, which reach past
+/// the player's hands.
 /// </summary>
 internal sealed partial class GameDriver : IDisposable
 {
