@@ -1,6 +1,5 @@
 using System.Reflection;
 using Kirana.Engine.Audio;
-using Kirana.Engine.Hosting;
 using Kirana.Engine.Save;
 using Kirana.Game.Audio;
 using Kirana.Game.Core;

@@ -7,7 +7,6 @@ using Kirana.Game.Core;
 using Kirana.Game.Core.Events;
 using Kirana.Game.Player.Items;
 using Kirana.Game.Tests.Driver;
-using Kirana.Game.Tests.Items;
 using Kirana.Game.Tests.Panels;
 using Kirana.Game.Tests.Placing;
 using Kirana.Game.Tests.Stock;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kirana.Engine.Hosting;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Stock;

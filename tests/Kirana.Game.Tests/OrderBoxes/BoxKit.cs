@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
-using Kirana.Engine.Input;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Physics;
 using Kirana.Game.Art;
@@ -9,8 +8,8 @@ using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Player.Items;
 using Kirana.Game.Stock;
-using Kirana.Game.Ui;
 using Kirana.Game.Tests.Driver;
+using Kirana.Game.Ui;
 using Kirana.Game.World;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 

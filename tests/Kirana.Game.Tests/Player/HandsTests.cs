@@ -3,7 +3,6 @@ using Kirana.Engine.Core;
 using Kirana.Game.Audio;
 using Kirana.Game.Player;
 using Kirana.Game.Player.Items;
-using Kirana.Game.Tests.Items;
 using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Player;

@@ -3,7 +3,6 @@ using Kirana.Engine.Input;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
-using Kirana.Game.Tests.Items;
 using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Player;

@@ -1,4 +1,3 @@
-using Kirana.Engine.Hosting;
 using Kirana.Engine.Input;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
