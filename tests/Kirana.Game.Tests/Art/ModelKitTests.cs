@@ -4,6 +4,7 @@ using Kirana.Engine.Rendering;
 using Kirana.Game.Art;
 using Kirana.Game.Player.Items;
 using Kirana.Game.World.Props;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Art;
 
@@ -43,7 +44,8 @@ public class ModelKitTests
     [InlineData(ItemType.Bed, null, "Leg")]
     public void Props_draw_their_moving_pieces_apart_from_the_still_scenery(ItemType type, string? moving, string? still)
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         var item = host.FindObjectsOfType<ItemScript>().Single(i => i.itemType == type && i.IsAlive);
         // The bench's broken plank is an item of its own on the bench.
         var prop = type == ItemType.ItemToMaintain ? item.Transform.Parent!.GameObject : item.GameObject;

@@ -1,28 +1,21 @@
 using System.Reflection;
 using Kirana.Engine.Audio;
-using Kirana.Engine.Hosting;
 using Kirana.Engine.Save;
 using Kirana.Game.Audio;
 using Kirana.Game.Core;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Core;
 
 public sealed class AudioManagerTests
 {
-    private static (GameHost host, RecordingAudioBackend sound, AudioManager cues) Play(Action<SaveStore>? save = null)
-    {
-        var host = GameFixture.Start(save: save);
-        var sound = new RecordingAudioBackend();
-        host.Audio.UseBackend(sound);
-        host.StepFrames(2);
-        return (host, sound, AudioManager.Instance!);
-    }
+    private static GameDriver Play(Action<SaveStore>? save = null) => new(save, settleFrames: 2);
 
     [Fact]
     public void Two_coins_in_one_frame_both_sound_at_half_volume_and_experience_at_full()
     {
-        var (host, sound, _) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, sound, _) = (game.Host, game.Sound, AudioManager.Instance!);
         var m = AdvancedGameManager.Instance!;
         m.Get(CollactableType.Money, 10); // a new game's first earning also earns a point
         m.Spend(3);
@@ -31,7 +24,7 @@ public sealed class AudioManagerTests
         Assert.All(coins, c => Assert.Equal(0.5f, c.Volume, 3));
         Assert.Equal(1f, Assert.Single(sound.PlaysOf(SoundLibrary.Experience)).Volume, 3);
         // One-shots overlap: all three still sound a frame later.
-        host.StepFrames(1);
+        game.Step();
         Assert.All(coins, c => Assert.True(sound.IsPlaying(c.Voice)));
         Assert.True(sound.IsPlaying(sound.PlaysOf(SoundLibrary.Experience).Single().Voice));
     }
@@ -39,16 +32,16 @@ public sealed class AudioManagerTests
     [Fact]
     public void Broom_strokes_while_the_sweep_sounds_do_not_restart_it()
     {
-        var (host, sound, cues) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, sound, cues) = (game.Host, game.Sound, AudioManager.Instance!);
         for (int i = 0; i < 20; i++)
         {
             cues.Play_Audio_Cleaning();
-            host.StepFrames(2);
+            game.Step(2);
         }
         Assert.Single(sound.PlaysOf(SoundLibrary.Broom));
 
-        host.StepSeconds(1f);
+        game.Wait(1f);
         cues.Play_Audio_Cleaning();
         Assert.Equal(2, sound.PlaysOf(SoundLibrary.Broom).Count());
         cues.Stop_Audio_Cleaning();
@@ -60,8 +53,8 @@ public sealed class AudioManagerTests
     [InlineData(false, SoundLibrary.RegisterError)]
     public void The_register_sounds_its_verdict(bool completed, string clip)
     {
-        var (host, sound, cues) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, sound, cues) = (game.Host, game.Sound, AudioManager.Instance!);
         cues.Play_audioClip_CashRegisterResult(completed);
         Assert.Single(sound.PlaysOf(clip));
         Assert.Empty(sound.PlaysOf(completed ? SoundLibrary.RegisterError : SoundLibrary.RegisterDone));
@@ -70,8 +63,8 @@ public sealed class AudioManagerTests
     [Fact]
     public void A_jump_sets_the_pitch_back_to_normal_first()
     {
-        var (host, sound, cues) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, sound, cues) = (game.Host, game.Sound, AudioManager.Instance!);
         cues.audioSource!.Pitch = 1.4f;
         cues.Play_Jump();
         Assert.Equal(1f, Assert.Single(sound.PlaysOf(SoundLibrary.Jump)).Pitch, 3);
@@ -80,8 +73,8 @@ public sealed class AudioManagerTests
     [Fact]
     public void Every_cue_of_the_play_scene_has_a_sound()
     {
-        var (host, sound, cues) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, sound, cues) = (game.Host, game.Sound, AudioManager.Instance!);
         var cueMethods = typeof(AudioManager).GetMethods(BindingFlags.Public | BindingFlags.Instance)
             .Where(mi => mi.Name.StartsWith("Play_", StringComparison.Ordinal) && mi.GetParameters().Length == 0).ToList();
         Assert.True(cueMethods.Count >= 20);
@@ -100,8 +93,8 @@ public sealed class AudioManagerTests
     [InlineData(0, 0f)]
     public void The_music_switch_of_the_settings_sets_the_volume_at_start(int? stored, float volume)
     {
-        var (host, _, _) = Play(s => { if (stored is { } v) s.SetInt(SaveKeys.Music, v); });
-        using var _ = host;
+        using var game = Play(s => { if (stored is { } v) s.SetInt(SaveKeys.Music, v); });
+        var (host, _, _) = (game.Host, game.Sound, AudioManager.Instance!);
         Assert.Equal(volume, host.Audio.ListenerVolume);
     }
 }

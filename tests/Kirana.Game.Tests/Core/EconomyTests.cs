@@ -1,27 +1,23 @@
 using Kirana.Engine.Save;
 using Kirana.Game.Core;
 using Kirana.Game.Ui;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Core;
 
 public sealed class EconomyTests
 {
-    private static (Kirana.Engine.Hosting.GameHost host, AdvancedGameManager m, GameCanvas hud) Play(Action<SaveStore>? save = null)
-    {
-        var host = GameFixture.Start(save: save);
-        host.StepFrames(2);
-        return (host, AdvancedGameManager.Instance!, GameCanvas.Instance!);
-    }
+    private static GameDriver Play(Action<SaveStore>? save = null) => new(save, settleFrames: 2);
 
     [Fact]
     public void A_new_game_shows_the_starting_purse_and_writes_nothing_until_money_first_changes()
     {
-        var (host, m, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, m, hud) = (game.Host, game.Manager, game.Hud);
         Assert.Equal("1000", hud.Text_Money!.Text);
         Assert.Equal("1", hud.Text_Experience!.Text);
         Assert.Equal(1000, m.playerValues.Money);
-        host.StepSeconds(3f);
+        game.Wait(3f);
         Assert.False(host.Store.HasKey(SaveKeys.Money));
         Assert.False(host.Store.HasKey(SaveKeys.Experience));
 
@@ -44,13 +40,13 @@ public sealed class EconomyTests
     public void Earnings_earn_a_point_once_the_money_climbs_a_hundred_above_the_last_award(
         int money, int lastAward, int gain, int expectedMoney, int points, int expectedLastAward)
     {
-        var (host, m, hud) = Play(s =>
+        using var game = Play(s =>
         {
             s.SetInt(SaveKeys.Money, money);
             s.SetInt(SaveKeys.LastXPEarnedMoney, lastAward);
             s.SetInt(SaveKeys.Experience, 7);
         });
-        using var _ = host;
+        var (host, m, hud) = (game.Host, game.Manager, game.Hud);
         m.Get(CollactableType.Money, gain);
         Assert.Equal(expectedMoney, host.Store.GetInt(SaveKeys.Money));
         Assert.Equal(7 + points, host.Store.GetInt(SaveKeys.Experience));
@@ -62,13 +58,13 @@ public sealed class EconomyTests
     [Fact]
     public void Spending_does_not_lower_the_mark_the_money_must_climb_back_past()
     {
-        var (host, m, hud) = Play(s =>
+        using var game = Play(s =>
         {
             s.SetInt(SaveKeys.Money, 1005);
             s.SetInt(SaveKeys.LastXPEarnedMoney, 1005);
             s.SetInt(SaveKeys.Experience, 2);
         });
-        using var _ = host;
+        var (host, m, hud) = (game.Host, game.Manager, game.Hud);
         m.Spend(500);
         m.Get(CollactableType.Money, 450);
         m.Get(CollactableType.Money, 149);
@@ -84,8 +80,8 @@ public sealed class EconomyTests
     [Fact]
     public void Spending_never_refuses_and_the_purse_may_go_below_zero()
     {
-        var (host, m, hud) = Play(s => s.SetInt(SaveKeys.Money, 30));
-        using var _ = host;
+        using var game = Play(s => s.SetInt(SaveKeys.Money, 30));
+        var (host, m, hud) = (game.Host, game.Manager, game.Hud);
         m.Spend(50);
         Assert.Equal(-20, host.Store.GetInt(SaveKeys.Money));
         Assert.Equal("-20", hud.Text_Money!.Text);
@@ -99,8 +95,8 @@ public sealed class EconomyTests
     [InlineData(50, 40, true)]
     public void A_purchase_the_purse_cannot_cover_is_refused_with_a_notice(int money, int price, bool affordable)
     {
-        var (host, m, hud) = Play(s => s.SetInt(SaveKeys.Money, money));
-        using var _ = host;
+        using var game = Play(s => s.SetInt(SaveKeys.Money, money));
+        var (host, m, hud) = (game.Host, game.Manager, game.Hud);
         Assert.Equal(affordable, m.CanAfford(price));
         Assert.Equal(money, host.Store.GetInt(SaveKeys.Money));
         Assert.Equal(affordable ? "" : "Insufficent Money!", hud.WarningText);
@@ -111,8 +107,8 @@ public sealed class EconomyTests
     [Fact]
     public void A_kind_of_gain_the_game_does_not_know_changes_nothing()
     {
-        var (host, m, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, m, hud) = (game.Host, game.Manager, game.Hud);
         m.Get((CollactableType)7, 100);
         Assert.False(host.Store.HasKey(SaveKeys.Money));
         Assert.False(host.Store.HasKey(SaveKeys.Experience));
@@ -122,8 +118,8 @@ public sealed class EconomyTests
     [Fact]
     public void Experience_gains_add_to_the_stored_count_and_show_on_the_popup()
     {
-        var (host, m, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, m, hud) = (game.Host, game.Manager, game.Hud);
         m.Get(CollactableType.Experience, 1);
         Assert.Equal(2, host.Store.GetInt(SaveKeys.Experience));
         Assert.Equal("2", hud.Text_Experience!.Text);
@@ -138,8 +134,8 @@ public sealed class EconomyTests
     [Fact]
     public void The_profile_name_is_stored_and_read_back()
     {
-        var (host, m, _) = Play();
-        using var __ = host;
+        using var game = Play();
+        var (host, m, _) = (game.Host, game.Manager, game.Hud);
         Assert.Equal("", m.playerValues.Name);
         m.Set_ProfileName("Asha");
         Assert.Equal("Asha", host.Store.GetString(SaveKeys.ProfileName));

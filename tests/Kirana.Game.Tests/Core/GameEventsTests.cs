@@ -6,7 +6,7 @@ using Kirana.Engine.Input;
 using Kirana.Game.Core;
 using Kirana.Game.Core.Events;
 using Kirana.Game.Player.Items;
-using Kirana.Game.Tests.Items;
+using Kirana.Game.Tests.Driver;
 using Kirana.Game.Tests.Panels;
 using Kirana.Game.Tests.Placing;
 using Kirana.Game.Tests.Stock;
@@ -56,15 +56,15 @@ public sealed class GameEventsTests
     [Fact]
     public void Buying_from_the_catalogue_is_heard_as_the_money_spent_then_the_purchase()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
-        SetMoney(host, 1000, experience: 5);
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        SetMoney(game, 1000, experience: 5);
         var journal = Watch(host);
         GameCanvas.Instance!.Show_Panel_SellerShop();
-        host.StepFrames(1);
+        game.Step();
 
         Assert.True(host.Ui.Click(Entry(Rack).GetComponent<Kirana.Engine.Ui.Button>()!));
-        SetMoney(host, 10, experience: 5);
+        SetMoney(game, 10, experience: 5);
         Assert.True(host.Ui.Click(Entry(Rack).GetComponent<Kirana.Engine.Ui.Button>()!));
 
         // The refused purchase says nothing.
@@ -74,16 +74,16 @@ public sealed class GameEventsTests
     [Fact]
     public void Placing_with_the_left_button_and_taking_back_with_G_are_heard()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: PlacingKit.Stocked());
         var journal = Watch(p.Host);
         p.StandAndAim(new Vector3(-2f, 0.03f, 9f), new Vector3(-2f, 0.03f, 11f));
-        p.Begin(PlacementHarness.Rack);
-        p.ClickLeft();
+        p.BeginPlacing(PlacingKit.Rack);
+        p.TapMouse();
         p.Step(2);
         Assert.Equal(new[] { "placed Wooden Rack" }, journal.Lines);
 
         // Aimed at the rack that now stands where the preview stood.
-        p.Face(0f, 20f);
+        p.SnapView(0f, 20f);
         p.Step(2);
         p.Tap(Key.G);
         p.Step(2);
@@ -93,19 +93,19 @@ public sealed class GameEventsTests
     [Fact]
     public void A_delivery_and_products_going_onto_the_shelf_and_back_are_heard()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(s => Own(s, TeaBox, 1));
-        RackInReach(host);
+        using var game = new GameDriver(s => Own(s, TeaBox, 1), settleFrames: 1);
+        var host = game.Host;
+        RackInReach(game);
         var journal = Watch(host);
-        var box = Deliver(host, TeaBox);
-        Use(host, box);
+        var box = Deliver(game, TeaBox);
+        Use(game, box);
         // The press that picked the box up does not also put a product.
-        host.StepSeconds(0.2f);
+        game.Wait(0.2f);
 
-        Hold(host, 0.05f, left: true, right: false);
-        host.StepSeconds(0.3f);
-        Hold(host, 0.05f, left: false, right: true);
-        host.StepSeconds(0.3f);
+        HoldButtons(game, 0.05f, left: true, right: false);
+        game.Wait(0.3f);
+        HoldButtons(game, 0.05f, left: false, right: true);
+        game.Wait(0.3f);
 
         Assert.Equal(new[] { "delivered " + TeaBox, "shelved " + Tea, "boxed " + Tea }, journal.Lines);
     }
@@ -113,30 +113,31 @@ public sealed class GameEventsTests
     [Fact]
     public void Saving_a_price_is_heard_and_closing_without_saving_is_not()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var journal = Watch(game.Host);
-        game.Hud.Show_Panel_Product_Price(PanelGame.Tea);
+        game.Hud.Show_Panel_Product_Price(PanelKit.Tea);
         game.Step();
         game.Hud.PricePanel!.InputField_Product_Price!.Text = "12";
         Assert.True(game.Host.Ui.Click(game.Host.Ui.FindButton("SAVE")!));
 
-        game.Hud.Show_Panel_Product_Price(PanelGame.Tea);
+        game.Hud.Show_Panel_Product_Price(PanelKit.Tea);
         game.Step();
         game.Hud.Hide_Panel_Product_Price();
 
-        Assert.Equal(new[] { "price " + PanelGame.Tea + " 12" }, journal.Lines);
+        Assert.Equal(new[] { "price " + PanelKit.Tea + " 12" }, journal.Lines);
     }
 
     [Fact]
     public void Turning_the_sign_is_heard_as_the_shop_opening_then_closing()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(2);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step(2);
         var journal = Watch(host);
         var sign = host.FindObjectOfType<HangingSignScript>()!.GetComponent<ItemScript>()!;
-        host.StepSeconds(0.6f);
+        game.Wait(0.6f);
         Assert.True(sign.Interact());
-        host.StepSeconds(0.6f);
+        game.Wait(0.6f);
         Assert.True(sign.Interact());
 
         Assert.Equal(new[] { "open", "closed" }, journal.Lines);
@@ -145,11 +146,12 @@ public sealed class GameEventsTests
     [Fact]
     public void Taking_a_money_bag_is_heard_after_the_money_and_the_experience_it_brought()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(2);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step(2);
         var journal = Watch(host);
         var bag = host.FindObjectsOfType<GainScript>().First(g => g.IsAlive);
-        host.StepSeconds(0.6f);
+        game.Wait(0.6f);
         Assert.True(bag.GetComponent<ItemScript>()!.Interact());
 
         int paid = 1000 + bag.amount;
@@ -163,14 +165,14 @@ public sealed class GameEventsTests
     [InlineData(3f, new[] { "slept to day 3" })]
     public void Sleeping_is_heard_with_the_day_it_wakes_into(float hour, string[] heard)
     {
-        using var h = new ItemHarness(save: s => s.SetInt(SaveKeys.Day, 3));
+        using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, 3));
         var clock = h.Clock();
         var journal = Watch(h.Host);
         var bed = h.Place(ItemType.Bed, 1.5f, "Bed", InteractionType.Sleep);
         h.Step(2);
         clock.time = hour * 3600f;
         h.Press(Key.E);
-        h.StepSeconds(2.5f);
+        h.Wait(2.5f);
 
         Assert.Equal(heard, journal.Lines);
         _ = bed;
@@ -179,11 +181,11 @@ public sealed class GameEventsTests
     [Fact]
     public void The_clock_passing_midnight_is_heard_as_a_new_day()
     {
-        using var h = new ItemHarness(save: s => s.SetInt(SaveKeys.Day, 6));
+        using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, 6));
         var clock = h.Clock();
         var journal = Watch(h.Host);
         clock.time = DayNightManager.SecondsPerDay - 10f;
-        h.StepSeconds(1f);
+        h.Wait(1f);
 
         Assert.Equal(new[] { "day 7" }, journal.Lines);
     }

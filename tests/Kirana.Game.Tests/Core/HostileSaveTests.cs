@@ -4,6 +4,7 @@ using Kirana.Engine.Input;
 using Kirana.Engine.Save;
 using Kirana.Game.Core;
 using Kirana.Game.Ui;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Core;
 
@@ -72,14 +73,15 @@ public sealed class HostileSaveTests
         var c = Cases.Single(x => x.Name == name);
         var before = SaveStore.InMemory();
         c.Fill(before);
-        using var host = GameFixture.Start(save: c.Fill);
+        using var game = new GameDriver(save: c.Fill, settleFrames: 0);
+        var host = game.Host;
         var hud = GameCanvas.Instance!;
 
         // A few seconds of walking and looking about, as a player would on loading.
-        var input = new InputFrame { MouseDelta = new Vector2(40f, -15f) };
-        input.KeysHeld.Add(Key.W);
-        host.StepSeconds(3f, input: input);
-        host.StepFrames(30);
+        game.Hold(Key.W);
+        for (int frame = 0; frame < 3 * 60; frame++) game.MoveMouse(40f, -15f);
+        game.LetGo(Key.W);
+        game.Step(30);
 
         Assert.Equal(c.Money, hud.Text_Money!.Text);
         Assert.Equal(c.Experience, hud.Text_Experience!.Text);
@@ -92,13 +94,14 @@ public sealed class HostileSaveTests
     [Fact]
     public void HiredCountsWrittenAsTextAreShownAsNumbers()
     {
-        using var host = GameFixture.Start(save: s =>
+        using var game = new GameDriver(save: s =>
         {
             s.SetString(SaveKeys.CashierHired, "1");
             s.SetString(SaveKeys.CashierHiredAmount, "2");
             s.SetString(SaveKeys.CleanerHiredAmount, "99");
-        });
-        host.StepFrames(5);
+        }, settleFrames: 0);
+        var host = game.Host;
+        game.Step(5);
 
         var hud = GameCanvas.Instance!;
         Assert.Equal("2", hud.Text_Cashier_Amount!.Text);

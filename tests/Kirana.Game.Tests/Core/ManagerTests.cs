@@ -4,6 +4,7 @@ using Kirana.Engine.Rendering;
 using Kirana.Game.Core;
 using Kirana.Game.Scenes;
 using Kirana.Game.Ui;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Core;
 
@@ -20,10 +21,11 @@ public sealed class ManagerTests
     [InlineData(50, 7, 54)] // 3.5 rounds to the even 4
     public void Posters_raise_the_shopping_rate_by_their_attraction_rounded_half_to_even(int baseRate, int posters, int expected)
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         var m = AdvancedGameManager.Instance!;
         m.NPCShoppingPercentageRate = baseRate;
-        host.StepFrames(1);
+        game.Step();
 
         float sum = 0f;
         for (int i = 0; i < posters; i++) sum += 0.5f;
@@ -36,21 +38,22 @@ public sealed class ManagerTests
     [InlineData(false)]
     public void With_the_poster_bonus_on_the_rate_is_checked_every_five_seconds_of_play(bool bonusOn)
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         var m = AdvancedGameManager.Instance!;
         m.NPCShoppingPercentageRate = 50;
         m.postersAmountCanEffectNPCShoppingPercentageRate = bonusOn;
-        host.StepFrames(1);
+        game.Step();
         m.ApplyPosterBonus(3.5f);
 
-        host.StepSeconds(4.8f);
+        game.Wait(4.8f);
         Assert.Equal(54, m.NPCShoppingPercentageRate);
         // Paused play does not count towards the check.
         host.Time.TimeScale = 0f;
-        host.StepSeconds(3f);
+        game.Wait(3f);
         Assert.Equal(54, m.NPCShoppingPercentageRate);
         host.Time.TimeScale = 1f;
-        host.StepSeconds(0.4f);
+        game.Wait(0.4f);
         // No poster stands in the shop, so a check brings the rate back to its base.
         Assert.Equal(bonusOn ? 50 : 54, m.NPCShoppingPercentageRate);
     }
@@ -58,14 +61,15 @@ public sealed class ManagerTests
     [Fact]
     public void At_most_five_dust_piles_lie_about_and_a_swept_one_makes_room()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(1);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step();
         var m = AdvancedGameManager.Instance!;
         var spot = host.ActiveScene.CreateObject("Spot").Transform;
         spot.Position = new Vector3(1f, 0f, 12f);
 
         for (int i = 0; i < 7; i++) m.CreateDust(spot);
-        host.StepFrames(1);
+        game.Step();
         Assert.Equal(5, m.Dusts.Count);
         Assert.Equal(5, LiveDust(host));
         var first = m.Dusts[0];
@@ -75,10 +79,10 @@ public sealed class ManagerTests
         Assert.NotEmpty(first.GetComponentsInChildren<MeshRenderer>());
 
         host.Destroy(first);
-        host.StepFrames(1);
+        game.Step();
         m.CreateDust(spot);
         m.CreateDust(spot);
-        host.StepFrames(1);
+        game.Step();
         Assert.Equal(5, m.Dusts.Count);
         Assert.Equal(5, LiveDust(host));
         Assert.DoesNotContain(first, m.Dusts);
@@ -94,14 +98,15 @@ public sealed class ManagerTests
     public void Staff_counts_and_flags_come_from_the_save(int cashiers, int cashierFlag, int cleaners, int cleanerFlag,
         string cashierText, string cleanerText)
     {
-        using var host = GameFixture.Start(save: s =>
+        using var game = new GameDriver(save: s =>
         {
             s.SetInt(SaveKeys.CashierHiredAmount, cashiers);
             s.SetInt(SaveKeys.CashierHired, cashierFlag);
             s.SetInt(SaveKeys.CleanerHiredAmount, cleaners);
             s.SetInt(SaveKeys.CleanerHired, cleanerFlag);
-        });
-        host.StepFrames(2);
+        }, settleFrames: 0);
+        var host = game.Host;
+        game.Step(2);
         var m = AdvancedGameManager.Instance!;
         var hud = GameCanvas.Instance!;
         Assert.Equal(cashierFlag != 0, m.cashierHired);
@@ -147,11 +152,12 @@ public sealed class ManagerTests
     [InlineData(true)]
     public void Play_starts_in_the_scheme_the_game_was_launched_with(bool touch)
     {
-        using var host = touch ? GameFixture.Start(flags: CoreLayout.TouchFlag) : GameFixture.Start();
+        using var game = new GameDriver(touch: touch, settleFrames: 0);
+        var host = game.Host;
         host.Time.TargetFrameRate = 30;
         var hud = GameCanvas.Instance!;
         Assert.False(hud.Crosshair!.ActiveSelf);
-        host.StepFrames(2);
+        game.Step(2);
         var m = AdvancedGameManager.Instance!;
 
         Assert.Equal(touch ? ControllerType.Mobile : ControllerType.PC, m.controllerType);
@@ -172,13 +178,14 @@ public sealed class ManagerTests
     [Fact]
     public void The_day_starts_with_the_eyes_opening_over_the_street()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(1);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step();
         var eyes = GameCanvas.Instance!.image_Blinking!;
         var group = eyes.GetComponent<Kirana.Engine.Ui.CanvasGroup>()!;
         Assert.True(eyes.GameObject.ActiveInHierarchy);
         Assert.True(group.Alpha > 0.9f);
-        host.StepSeconds(2f);
+        game.Wait(2f);
         Assert.Equal(0f, group.Alpha, 3);
         Assert.True(host.Render.MainCamera!.GameObject.ActiveInHierarchy);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kirana.Engine.Audio;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Input;
 using Kirana.Engine.Mathematics;
@@ -9,10 +10,12 @@ using Kirana.Game.Scenes;
 namespace Kirana.Game.Tests.Driver;
 
 /// <summary>
-/// The real game on a save file of its own, played only the way a person plays it: keys, mouse movement and
-/// buttons, the pointer over the window, typing, and waiting. What it reads back is what a person can see: the
-/// texts on the screen, the view (where they stand and look) and the save file. Every step fails with a plain
-/// message when the player could not do it, so a broken loop names the step that broke.
+/// The real game, on a save file of its own unless told otherwise, driven the way a person plays it: keys, mouse
+/// movement and buttons, the pointer over the window, a finger on the touch controls, typing, and waiting. What it
+/// reads back is what a person can see: the texts on the screen, the view (where they stand and look), the sounds
+/// and the save file. Every step fails with a plain message when the player could not do it, so a broken loop
+/// names the step that broke. Tests that are not playthroughs may also use the set-up short cuts, which reach past
+/// the player's hands.
 /// </summary>
 internal sealed partial class GameDriver : IDisposable
 {
@@ -22,54 +25,81 @@ internal sealed partial class GameDriver : IDisposable
     public const float ArriveWithin = 0.25f;
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "kirana-play-" + Guid.NewGuid().ToString("N"));
-    private readonly Action<SaveStore>? _firstSave;
     private readonly string[] _flags;
+    private readonly int _seed;
+    private readonly string _scene;
+    private readonly (int Width, int Height) _screen;
+    private readonly bool _inMemory;
+    private readonly int _settleFrames;
     private InputFrame _frame = new();
 
     // Degrees the view turns for one pixel of mouse movement, learnt from the turns made so far.
     private float _yawPerPixel = 0.2f, _pitchPerPixel = 0.12f;
 
     /// <param name="save">Writes into the save before the first start, as an earlier game would have.</param>
-    public GameDriver(Action<SaveStore>? save = null, params string[] flags)
+    /// <param name="touch">Plays with the touch controls instead of keyboard and mouse.</param>
+    /// <param name="seed">Seeds the game's randomness.</param>
+    /// <param name="scene">The scene to play in.</param>
+    /// <param name="screen">The window size the game lays out for, in pixels; 1280 by 720 when not given.</param>
+    /// <param name="inMemory">Plays without a save file, as when none could be opened: nothing outlives the game.</param>
+    /// <param name="settleFrames">
+    /// Frames run before the test takes over; by default long enough for the body to settle on the road, the shop
+    /// to be rebuilt from the save and the first use throttle to run out.
+    /// </param>
+    public GameDriver(Action<SaveStore>? save = null, bool touch = false, int seed = 1, string scene = GameScenes.GamePlay,
+        (int Width, int Height)? screen = null, bool inMemory = false, int settleFrames = 90)
     {
         Directory.CreateDirectory(_dir);
-        _firstSave = save;
-        _flags = flags;
-        Host = Start(_firstSave);
+        _flags = touch ? new[] { CoreLayout.TouchFlag } : Array.Empty<string>();
+        _seed = seed;
+        _scene = scene;
+        _screen = screen ?? (1280, 720);
+        _inMemory = inMemory;
+        _settleFrames = settleFrames;
+        Host = Start(save);
     }
 
     public GameHost Host { get; private set; }
 
     public string SavePath => Path.Combine(_dir, "save.db");
 
+    /// <summary>Every sound the game asked for since the last start.</summary>
+    public RecordingAudioBackend Sound { get; private set; } = new();
+
     // ---- starting and quitting ----
 
     private GameHost Start(Action<SaveStore>? save)
     {
-        var store = SaveStore.Open(SavePath);
+        var store = _inMemory ? SaveStore.InMemory() : SaveStore.Open(SavePath);
         save?.Invoke(store);
         store.Flush();
         var host = new GameHost(new HostOptions
         {
             RethrowHookExceptions = true,
-            Seed = 1,
+            Seed = _seed,
             Store = store,
             Flags = new HashSet<string>(_flags),
+            ScreenWidth = _screen.Width,
+            ScreenHeight = _screen.Height,
         });
+        Sound = new RecordingAudioBackend();
+        host.Audio.UseBackend(Sound);
         GameScenes.Register(host);
-        host.Scenes.LoadNow(GameScenes.GamePlay);
+        host.Scenes.LoadNow(_scene);
         _frame = new InputFrame();
+        _stickHeld = false;
         Host = host;
-        // The body settles on the road, the shop is rebuilt from the save and the first throttle runs out.
-        Wait(1.5f);
+        Step(_settleFrames);
         return host;
     }
 
     /// <summary>Quits (the save is closed as quitting does) and starts again on the same file.</summary>
-    public void Restart()
+    /// <param name="save">Writes into the save before it starts again, as something outside the game might.</param>
+    public GameHost Restart(Action<SaveStore>? save = null)
     {
+        if (_inMemory) throw new InvalidOperationException("a game without a save file has nothing to start again from");
         Host.Dispose();
-        Start(null);
+        return Start(save);
     }
 
     /// <summary>
@@ -102,8 +132,20 @@ internal sealed partial class GameDriver : IDisposable
         }
     }
 
-    /// <summary>Lets game time pass with the hands off the controls (real time while the game is paused).</summary>
-    public void Wait(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / Dt - 1e-3f)));
+    /// <summary>Lets game time pass with the hands as they are (real time while the game is paused).</summary>
+    public void Wait(float seconds) => Step(FramesIn(seconds));
+
+    /// <summary>Lets game time pass a frame at a time, calling <paramref name="eachFrame"/> after every frame.</summary>
+    public void Wait(float seconds, Action eachFrame)
+    {
+        for (int i = FramesIn(seconds); i > 0; i--)
+        {
+            Step();
+            eachFrame();
+        }
+    }
+
+    private static int FramesIn(float seconds) => Math.Max(1, (int)MathF.Ceiling(seconds / Dt - 1e-3f));
 
     /// <summary>
     /// Lets a long stretch of game time pass standing still, in coarser frames so a day goes by quickly; the
@@ -142,11 +184,31 @@ internal sealed partial class GameDriver : IDisposable
         Step();
     }
 
+    /// <summary>Down and up again inside one frame, as a quick tap between two frames is seen.</summary>
+    /// <param name="frame">The length of that frame, for play at another frame rate.</param>
+    public void Tap(Key key, float frame = Dt)
+    {
+        _frame.KeysTapped.Add(key);
+        Host.Step(frame, _frame);
+        _frame.ClearTransient();
+    }
+
     /// <summary>Presses a key and waits out the half second in which the game takes no second use.</summary>
     public void Use(Key key = Key.E)
     {
         Press(key);
         Wait(0.6f);
+    }
+
+    /// <summary>Puts keys down; they stay down through the frames that follow until let go.</summary>
+    public void Hold(params Key[] keys)
+    {
+        foreach (var k in keys) _frame.KeysHeld.Add(k);
+    }
+
+    public void LetGo(params Key[] keys)
+    {
+        foreach (var k in keys) _frame.KeysHeld.Remove(k);
     }
 
     public void HoldKey(Key key, float seconds)
@@ -157,6 +219,7 @@ internal sealed partial class GameDriver : IDisposable
         Step();
     }
 
+    /// <summary>Characters typed into the focused field during one frame.</summary>
     public void Type(string text)
     {
         _frame.TypedChars.AddRange(text);
@@ -165,7 +228,20 @@ internal sealed partial class GameDriver : IDisposable
 
     // ---- mouse and pointer ----
 
+    /// <summary>The pointer (or the finger) over a window pixel.</summary>
     public void PointAt(Vector2 pixel) => _frame.PointerPosition = pixel;
+
+    /// <summary>One frame of mouse movement in window pixels (down is positive y).</summary>
+    public void MoveMouse(float dx, float dy)
+    {
+        _frame.MouseDelta = new Vector2(dx, dy);
+        Step();
+    }
+
+    /// <summary>Puts a mouse button down (0 left, 1 right); it stays down until let go.</summary>
+    public void MouseDown(int button = 0) => _frame.MouseHeld[button] = true;
+
+    public void MouseUp(int button = 0) => _frame.MouseHeld[button] = false;
 
     /// <summary>A mouse button down on one frame and up on the next, where the pointer is.</summary>
     public void Click(int button = 0)
@@ -176,11 +252,25 @@ internal sealed partial class GameDriver : IDisposable
         Step();
     }
 
+    /// <summary>A mouse button down and up again inside one frame, where the pointer is.</summary>
+    public void TapMouse(int button = 0)
+    {
+        _frame.MouseTapped[button] = true;
+        Step();
+    }
+
     public void HoldMouse(int button, float seconds)
     {
         _frame.MouseHeld[button] = true;
         Wait(seconds);
         _frame.MouseHeld[button] = false;
+        Step();
+    }
+
+    /// <summary>One frame of the mouse wheel, in notches (away from the player positive).</summary>
+    public void Scroll(float notches)
+    {
+        _frame.Scroll = notches;
         Step();
     }
 
@@ -217,6 +307,13 @@ internal sealed partial class GameDriver : IDisposable
         if (Host.Ui.FocusedField is null) throw new InvalidOperationException("clicking the text field did not put the cursor in it");
     }
 
+    /// <summary>Points at the middle of a widget on the screen and clicks it.</summary>
+    public void ClickOn(Kirana.Engine.Core.Component widget)
+    {
+        Host.Ui.UpdateLayout();
+        ClickAt(widget.GetComponent<RectTransform>()!.ScreenRect.Center);
+    }
+
     private void ClickAt(Vector2 pixel)
     {
         PointAt(pixel);
@@ -225,9 +322,64 @@ internal sealed partial class GameDriver : IDisposable
         Step();
     }
 
+    // ---- touch controls ----
+
+    private Vector2 _stickCentre;
+    private bool _stickHeld;
+
+    /// <summary>
+    /// Holds the movement stick at a deflection (right and up positive, 1 = full range). The finger lands first,
+    /// so the stick's base sits under it, then slides to the offset.
+    /// </summary>
+    public void PushStick(float x, float y)
+    {
+        var stick = Host.FindObjectOfType<SimpleJoystick>() ?? throw new InvalidOperationException("no movement stick on the screen");
+        float range = stick.MovementRange * stick.GetComponentInParent<Canvas>()!.Scale;
+        if (!_stickHeld)
+        {
+            _stickCentre = stick.Rect.ScreenRect.Center;
+            _frame.PointerPosition = _stickCentre;
+            _frame.MouseHeld[0] = true;
+            _stickHeld = true;
+            Step();
+        }
+        _frame.PointerPosition = _stickCentre + new Vector2(x * range, -y * range);
+        Step();
+    }
+
+    public void ReleaseStick()
+    {
+        _frame.MouseHeld[0] = false;
+        _stickHeld = false;
+        Step();
+    }
+
+    /// <summary>Drags a finger across the look pad, <paramref name="frames"/> frames of the same movement, and keeps it down.</summary>
+    public void DragPad(float dx, float dy, int frames)
+    {
+        var pad = Host.FindObjectOfType<Touchpad>() ?? throw new InvalidOperationException("no look pad on the screen");
+        var at = pad.Rect.ScreenRect.Center;
+        _frame.PointerPosition = at;
+        _frame.MouseHeld[0] = true;
+        Step();
+        for (int i = 0; i < frames; i++)
+        {
+            at += new Vector2(dx, dy);
+            _frame.PointerPosition = at;
+            Step();
+        }
+    }
+
+    public void LiftFinger()
+    {
+        _frame.MouseHeld[0] = false;
+        Step();
+    }
+
     // ---- looking ----
 
-    private Kirana.Engine.Core.Transform Eye =>
+    /// <summary>The camera, where the player's eye is.</summary>
+    public Kirana.Engine.Core.Transform Eye =>
         Host.Render.MainCamera?.Transform ?? throw new InvalidOperationException("no camera");
 
     /// <summary>Where the player's eye is: what a person knows of where they stand.</summary>

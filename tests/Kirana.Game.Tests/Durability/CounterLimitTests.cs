@@ -10,6 +10,7 @@ using Kirana.Game.Tests.Placing;
 using Kirana.Game.Tests.Stock;
 using Kirana.Game.Ui;
 using Kirana.Game.World;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Durability;
@@ -22,12 +23,13 @@ public sealed class CounterLimitTests
     [Fact]
     public void Buying_into_a_full_inventory_count_is_refused_and_keeps_the_money()
     {
-        using var host = GameFixture.Start(save: s =>
+        using var game = new GameDriver(save: s =>
         {
             s.SetInt(SaveKeys.Money, 1000);
             s.SetInt(SaveKeys.InventoryCount(Rack), int.MaxValue);
-        });
-        host.StepFrames(2);
+        }, settleFrames: 0);
+        var host = game.Host;
+        game.Step(2);
         GameCanvas.Instance!.Show_Panel_SellerShop();
 
         Assert.True(host.Ui.Click(Entry(Rack).GetComponent<Button>()!));
@@ -40,19 +42,20 @@ public sealed class CounterLimitTests
     [Fact]
     public void The_last_record_index_goes_to_one_box_and_the_next_delivery_is_refused()
     {
-        using var host = GameFixture.Start(save: s =>
+        using var game = new GameDriver(save: s =>
         {
             s.SetInt(SaveKeys.InventoryCount(FlourBox), 2);
             s.SetInt(SaveKeys.RecordCounter(FlourBox), int.MaxValue - 1);
-        });
-        host.StepFrames(2);
+        }, settleFrames: 0);
+        var host = game.Host;
+        game.Step(2);
         GameCanvas.Instance!.Show_OrderBoxShipment();
 
         Entry(FlourBox).Interact();
-        host.StepFrames(1);
+        game.Step();
         Entry(FlourBox).Interact();
         Assert.Equal(ShopRecords.RecordsFullNotice, GameCanvas.Instance.WarningText);
-        host.StepSeconds(2.5f);
+        game.Wait(2.5f);
 
         var boxes = Manager.CurrentEquipmentList.Where(o => o.IsAlive && o.GetComponent<OrderBox>() is not null).ToList();
         var box = Assert.Single(boxes);
@@ -66,18 +69,18 @@ public sealed class CounterLimitTests
     [Fact]
     public void A_product_whose_record_counter_is_full_stays_in_the_box()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(s =>
+        using var game = new GameDriver(s =>
         {
             BoxKit.Own(s, TeaBox, 1);
             s.SetInt(SaveKeys.RecordCounter(Tea), int.MaxValue);
-        });
-        var rack = BoxKit.RackInReach(host);
-        var box = BoxKit.Deliver(host, TeaBox);
-        BoxKit.Use(host, box);
+        }, settleFrames: 1);
+        var host = game.Host;
+        var rack = BoxKit.RackInReach(game);
+        var box = BoxKit.Deliver(game, TeaBox);
+        BoxKit.Use(game, box);
 
         Manager.Click_Button_Locate();
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
 
         Assert.Equal(ShopRecords.RecordsFullNotice, GameCanvas.Instance!.WarningText);
         Assert.Equal(12, BoxKit.Label(box));
@@ -88,40 +91,40 @@ public sealed class CounterLimitTests
     [Fact]
     public void Placing_with_a_full_record_counter_is_refused_and_the_item_stays_in_stock()
     {
-        using var p = new PlacementHarness(save: s => s.SetInt(SaveKeys.RecordCounter(PlacementHarness.Rack), int.MaxValue));
+        using var p = new GameDriver(save: PlacingKit.Stocked(s => s.SetInt(SaveKeys.RecordCounter(PlacingKit.Rack), int.MaxValue)));
         p.StandAndAim(new Vector3(-2f, 0.03f, 9f), new Vector3(-2f, 0.03f, 11f));
-        p.Begin(PlacementHarness.Rack);
+        p.BeginPlacing(PlacingKit.Rack);
         var preview = p.Preview!;
 
-        p.ClickLeft();
+        p.TapMouse();
         p.Step(2);
 
         Assert.Equal(ShopRecords.RecordsFullNotice, GameCanvas.Instance!.WarningText);
-        Assert.Equal(PlacementHarness.InStock, p.Count(PlacementHarness.Rack));
+        Assert.Equal(PlacingKit.InStock, p.StockOf(PlacingKit.Rack));
         Assert.Same(preview, p.Preview);
-        Assert.Equal(Mode.InInventoryLocating, p.Game.CurrentMode);
-        Assert.False(p.Host.Store.HasKey(SaveKeys.PosX(PlacementHarness.Rack, int.MaxValue)));
+        Assert.Equal(Mode.InInventoryLocating, p.Manager.CurrentMode);
+        Assert.False(p.Host.Store.HasKey(SaveKeys.PosX(PlacingKit.Rack, int.MaxValue)));
     }
 
     [Fact]
     public void Taking_back_into_a_full_inventory_count_is_refused_and_the_item_stays_placed()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: PlacingKit.Stocked());
         p.StandAndAim(new Vector3(-2f, 0.03f, 9f), new Vector3(-2f, 0.03f, 11f));
-        p.Begin(PlacementHarness.Rack);
+        p.BeginPlacing(PlacingKit.Rack);
         var rack = p.Preview!;
-        p.ClickLeft();
+        p.TapMouse();
         p.Step(2);
-        p.Host.Store.SetInt(SaveKeys.InventoryCount(PlacementHarness.Rack), int.MaxValue);
+        p.Host.Store.SetInt(SaveKeys.InventoryCount(PlacingKit.Rack), int.MaxValue);
         p.StandAndAim(rack.Transform.Position + new Vector3(0f, 0f, -1.4f), rack.Transform.Position + new Vector3(0f, 0.8f, 0f));
 
-        p.Tap(p.Game.GrabbingKey);
+        p.Tap(p.Manager.GrabbingKey);
         p.Step();
 
         Assert.True(rack.IsAlive);
         Assert.Equal(StockCatalogue.InventoryFullNotice, GameCanvas.Instance!.WarningText);
-        Assert.Equal(int.MaxValue, p.Count(PlacementHarness.Rack));
-        Assert.True(p.Host.Store.HasKey(SaveKeys.PosX(PlacementHarness.Rack, 0)));
+        Assert.Equal(int.MaxValue, p.StockOf(PlacingKit.Rack));
+        Assert.True(p.Host.Store.HasKey(SaveKeys.PosX(PlacingKit.Rack, 0)));
     }
 
     [Theory]
@@ -130,8 +133,9 @@ public sealed class CounterLimitTests
     [InlineData(true)]
     public void The_last_day_stays_the_last_day_with_a_notice(bool sleep)
     {
-        using var host = GameFixture.Start(save: s => s.SetInt(SaveKeys.Day, int.MaxValue));
-        host.StepFrames(2);
+        using var game = new GameDriver(save: s => s.SetInt(SaveKeys.Day, int.MaxValue), settleFrames: 0);
+        var host = game.Host;
+        game.Step(2);
         var clock = DayNightManager.Instance!;
         if (sleep)
         {
@@ -141,7 +145,7 @@ public sealed class CounterLimitTests
         else
         {
             clock.time = DayNightManager.SecondsPerDay - 30f;
-            host.StepSeconds(0.5f);
+            game.Wait(0.5f);
             Assert.InRange(clock.time, 0f, 64f);
         }
 

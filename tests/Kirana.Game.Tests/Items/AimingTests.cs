@@ -1,6 +1,7 @@
 using Kirana.Engine.Input;
 using Kirana.Game.Audio;
 using Kirana.Game.Player.Items;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Items;
 
@@ -12,7 +13,7 @@ public sealed class AimingTests
     [InlineData(2.5f, false)]
     public void Only_things_within_two_units_are_named_on_the_info_line(float distance, bool named)
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         // The near face of the 0.4 box sits 0.2 before its centre.
         var item = h.Place(ItemType.None, distance + 0.2f, "Crate", InteractionType.Open);
         h.Step(2);
@@ -24,7 +25,7 @@ public sealed class AimingTests
     [Fact]
     public void Looking_away_clears_the_target_and_the_info_line()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         h.Place(ItemType.None, 1.5f, "Crate", InteractionType.None);
         h.Step(2);
         // Nothing to do with it: only its name, no blank second line.
@@ -38,7 +39,7 @@ public sealed class AimingTests
     [Fact]
     public void A_wall_coming_between_the_eye_and_the_item_takes_its_name_away_and_E_does_not_use_it()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var item = h.Place(ItemType.ItemToMaintain, 1.6f, "Cobweb");
         int used = 0;
         item.eventToInvokeWhenInteract.Add(() => used++);
@@ -53,7 +54,7 @@ public sealed class AimingTests
         Assert.Null(h.Hero.InteractableObject);
         Assert.Equal("", h.InfoLine);
         h.Press(Key.E);
-        h.StepSeconds(0.2f);
+        h.Wait(0.2f);
         Assert.Equal(0, used);
         Assert.True(item.IsAlive);
     }
@@ -61,7 +62,7 @@ public sealed class AimingTests
     [Fact]
     public void A_used_up_old_paper_or_a_switched_off_item_is_not_targeted()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var used = h.Place(ItemType.OldPaper, 1.5f, "Old Paper");
         used.isInteracted = true;
         h.Step(2);
@@ -77,7 +78,7 @@ public sealed class AimingTests
     [Fact]
     public void The_grab_hint_is_not_shown_for_things_that_are_not_placed_equipment()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         h.Place(ItemType.None, 1.5f);
         h.Step(2);
         Assert.Null(h.Hero.GrableObject);
@@ -87,7 +88,7 @@ public sealed class AimingTests
     [Fact]
     public void Releasing_the_interact_key_uses_the_aimed_item_once()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var item = h.Place(ItemType.ItemToMaintain, 1.5f, "Cobweb");
         int used = 0;
         item.eventToInvokeWhenInteract.Add(() => used++);

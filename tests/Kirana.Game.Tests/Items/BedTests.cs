@@ -2,6 +2,7 @@ using Kirana.Engine.Input;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Player.Items;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Items;
 
@@ -16,7 +17,7 @@ public sealed class BedTests
     [InlineData(23f + 59f / 60f, true, 4)]
     public void The_bed_refuses_daytime_and_sleeps_through_to_the_morning_after_sunset_or_before_sunrise(float hour, bool sleeps, int dayAfter)
     {
-        using var h = new ItemHarness(save: s => s.SetInt(SaveKeys.Day, 3));
+        using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, 3));
         var clock = h.Clock();
         var bed = h.Place(ItemType.Bed, 1.5f, "Bed", InteractionType.Sleep);
         h.Hero.Health = 40f;
@@ -35,7 +36,7 @@ public sealed class BedTests
             // The bed is still named on the info line, and nothing else changed.
             Assert.Equal("Bed\n(E) Sleep", h.InfoLine);
             Assert.True(h.Hero.firstPersonController!.Enabled);
-            h.StepSeconds(2.2f);
+            h.Wait(2.2f);
             Assert.Equal(40f, h.Hero.Health);
             Assert.Equal(dayAfter, clock.day);
             return;
@@ -43,7 +44,7 @@ public sealed class BedTests
 
         Assert.False(h.Hero.firstPersonController!.Enabled);
         Assert.False(CameraScript.Instance!.Enabled);
-        h.StepSeconds(2.1f);
+        h.Wait(2.1f);
         Assert.Equal(90f, h.Hero.Health);
         // Fifty from the rest, a few more from the quarter-second recovery.
         Assert.InRange(h.Hero.Stamina, 950f, 960f);
@@ -52,7 +53,7 @@ public sealed class BedTests
         Assert.InRange(clock.time, 8f * 3600f, 8f * 3600f + 60f);
         Assert.False(h.Hero.firstPersonController.Enabled);
 
-        h.StepSeconds(2.5f);
+        h.Wait(2.5f);
         Assert.True(h.Hero.firstPersonController.Enabled);
         Assert.True(CameraScript.Instance.Enabled);
         _ = bed;
@@ -61,14 +62,14 @@ public sealed class BedTests
     [Fact]
     public void Using_the_bed_again_while_falling_asleep_does_not_sleep_through_a_second_night()
     {
-        using var h = new ItemHarness(save: s => s.SetInt(SaveKeys.Day, 5));
+        using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, 5));
         var clock = h.Clock();
         var bed = h.Place(ItemType.Bed, 1.5f, "Bed", InteractionType.Sleep);
         clock.time = 22f * 3600f;
         Assert.True(bed.Interact());
-        h.StepSeconds(0.6f);
+        h.Wait(0.6f);
         Assert.True(bed.Interact());
-        h.StepSeconds(5f);
+        h.Wait(5f);
         Assert.Equal(6, clock.day);
     }
 }

@@ -1,6 +1,7 @@
 using Kirana.Game.Core;
 using Kirana.Game.Player.Items;
 using Kirana.Game.World;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Items;
 
@@ -9,13 +10,13 @@ public sealed class ClockTests
     [Fact]
     public void The_clock_starts_at_sunrise_on_the_stored_day_and_runs_128_times_faster_than_play()
     {
-        using var h = new ItemHarness(save: s => s.SetInt(SaveKeys.Day, 2));
+        using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, 2));
         var clock = h.Clock();
         Assert.Equal(2, clock.day);
         float start = clock.time;
         // The scene's clock started at sunrise and has run 128 times the play time since.
         Assert.InRange(start, 8f * 3600f, 8f * 3600f + 128f * h.Host.Time.Time + 1f);
-        h.StepSeconds(1f);
+        h.Wait(1f);
         Assert.Equal(start + 128f, clock.time, 0);
         Assert.False(clock.isDark);
     }
@@ -23,21 +24,21 @@ public sealed class ClockTests
     [Fact]
     public void Night_falls_after_sunset_and_ends_at_sunrise_taking_the_players_target_away()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var clock = h.Clock();
         int sunsets = 0, sunrises = 0;
         clock.EventToInvokeWhenSunSet = () => sunsets++;
         clock.EventToInvokeWhenSunRise = () => sunrises++;
         clock.time = 20f * 3600f - 60f;
-        h.StepSeconds(1f);
+        h.Wait(1f);
         Assert.True(clock.isDark);
         Assert.Equal(1, sunsets);
-        h.StepSeconds(1f);
+        h.Wait(1f);
         Assert.Equal(1, sunsets);
 
         h.Hero.InteractableObject = h.Place(ItemType.None, 5f);
         clock.time = 8f * 3600f - 60f;
-        h.StepSeconds(1f);
+        h.Wait(1f);
         Assert.False(clock.isDark);
         Assert.Equal(1, sunrises);
         Assert.Null(h.Hero.InteractableObject);
@@ -46,10 +47,10 @@ public sealed class ClockTests
     [Fact]
     public void Passing_midnight_counts_a_day_and_stores_it()
     {
-        using var h = new ItemHarness(save: s => s.SetInt(SaveKeys.Day, 0));
+        using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, 0));
         var clock = h.Clock();
         clock.time = DayNightManager.SecondsPerDay - 30f;
-        h.StepSeconds(0.5f);
+        h.Wait(0.5f);
         Assert.Equal(1, clock.day);
         Assert.Equal(1, h.Host.Store.GetInt(SaveKeys.Day, -1));
         Assert.InRange(clock.time, 0f, 64f);
@@ -61,7 +62,7 @@ public sealed class ClockTests
     [InlineData(2f, 4, 4)]
     public void Sleeping_wakes_at_sunrise_on_the_next_day_unless_midnight_has_already_passed(float hour, int before, int after)
     {
-        using var h = new ItemHarness(save: s => s.SetInt(SaveKeys.Day, before));
+        using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, before));
         var clock = h.Clock();
         clock.time = hour * 3600f;
         clock.Sleep();

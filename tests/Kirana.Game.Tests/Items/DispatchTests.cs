@@ -4,6 +4,7 @@ using Kirana.Engine.Physics;
 using Kirana.Game.Audio;
 using Kirana.Game.Core;
 using Kirana.Game.Player.Items;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Items;
 
@@ -14,11 +15,11 @@ public sealed class DispatchTests
     [InlineData(0.55f, true)]
     public void Only_one_use_in_the_whole_game_is_taken_each_half_second(float gap, bool secondTaken)
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var first = h.Place(ItemType.ItemToMaintain, 1.5f, "Cobweb");
         var second = h.Place(ItemType.ItemToMaintain, 5f, "Stain");
         Assert.True(first.Interact());
-        h.StepSeconds(gap);
+        h.Wait(gap);
 
         // A cleaner's use goes through the same gate as the player's.
         Assert.Equal(secondTaken, second.Interact());
@@ -30,7 +31,7 @@ public sealed class DispatchTests
     [Fact]
     public void A_hold_finished_inside_the_throttle_waits_at_empty_and_keeps_the_hammer()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         h.Hands.Switch_Hand(Kirana.Game.Player.Hand_Type.Build);
         var item = h.PlaceHoldItem(InteractionType.Build, steps: 1f);
         h.Step(2);
@@ -43,7 +44,7 @@ public sealed class DispatchTests
         Assert.True(item.IsAlive);
         Assert.Equal(Kirana.Game.Player.Hand_Type.Build, h.Hands.Current_HandType);
 
-        h.StepSeconds(0.6f);
+        h.Wait(0.6f);
         Assert.False(item.IsAlive);
         Assert.Equal(Kirana.Game.Player.Hand_Type.Free, h.Hands.Current_HandType);
     }
@@ -51,7 +52,7 @@ public sealed class DispatchTests
     [Fact]
     public void A_tracked_thing_lingering_after_use_cannot_be_used_again()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var bag = h.Place(ItemType.ItemToMaintain, 1.5f, "Cobweb");
         bag.GameObject.AddComponent<Kirana.Game.World.ObjectStatusTracker>().ItemUniqueID = "cobweb_test";
         int used = 0;
@@ -65,7 +66,7 @@ public sealed class DispatchTests
         Assert.False(bag.Interact());
         Assert.Equal(1, used);
         Assert.True(bag.isInteracted);
-        h.StepSeconds(0.6f);
+        h.Wait(0.6f);
         Assert.True(bag.GameObject.IsDestroyed);
         Assert.Equal(1, h.Host.Store.GetInt(Kirana.Game.Core.SaveKeys.UsedUp("cobweb_test"), 0));
     }
@@ -73,7 +74,7 @@ public sealed class DispatchTests
     [Fact]
     public void Event_hooks_follow_a_copied_item_to_the_copys_own_parts()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var template = h.Host.ActiveScene.CreateTemplate("Bag");
         var item = template.AddComponent<ItemScript>();
         item.itemType = ItemType.OldPaper;
@@ -89,7 +90,7 @@ public sealed class DispatchTests
     [Fact]
     public void An_old_paper_crumples_once_falls_off_and_can_no_longer_be_aimed_at()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var paper = h.Place(ItemType.OldPaper, 1.5f, "Old Paper", InteractionType.Remove);
         var body = paper.GameObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -105,10 +106,10 @@ public sealed class DispatchTests
         h.Step(2);
         Assert.Equal("", h.InfoLine);
 
-        h.StepSeconds(1.2f);
+        h.Wait(1.2f);
         Assert.False(body.IsKinematic);
         Assert.False(torn.ActiveSelf);
-        h.StepSeconds(0.6f);
+        h.Wait(0.6f);
         h.Press(Key.E);
         Assert.Equal(1, h.PlaysOf(SoundLibrary.PaperCrease));
     }
@@ -116,7 +117,7 @@ public sealed class DispatchTests
     [Fact]
     public void Using_a_price_tag_clicks_its_own_button()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var tag = h.Place(ItemType.PriceTag, 1.5f, "Price");
         var button = tag.GameObject.AddComponent<Kirana.Engine.Ui.Button>();
         int clicks = 0;
@@ -128,7 +129,7 @@ public sealed class DispatchTests
     [Fact]
     public void Using_the_seller_talks_to_him_and_a_seller_with_nothing_to_say_opens_the_catalogue()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var seller = h.Place(ItemType.Seller, 1.5f, "Seller", InteractionType.Talk);
         seller.GameObject.AddComponent<Kirana.Game.Stock.Seller.SellerScript>();
         h.Step(2);

@@ -3,6 +3,7 @@ using Kirana.Engine.Input;
 using Kirana.Game.Audio;
 using Kirana.Game.Player;
 using Kirana.Game.Player.Items;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Items;
 
@@ -11,7 +12,7 @@ public sealed class HoldTests
     [Fact]
     public void Four_gauge_steps_a_quarter_second_apart_finish_the_build_and_put_the_hammer_away()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         h.Hands.Switch_Hand(Hand_Type.Build);
         var item = h.PlaceHoldItem(InteractionType.Build, steps: 4f);
         h.Step(2);
@@ -29,7 +30,7 @@ public sealed class HoldTests
 
         Assert.Equal(new[] { 0.75f, 0.5f, 0.25f, 0f }, steps.Select(s => MathF.Round(s.fill, 3)));
         for (int i = 1; i < steps.Count; i++)
-            Assert.InRange(steps[i].time - steps[i - 1].time, 0.25f, 0.25f + 2 * ItemHarness.Dt);
+            Assert.InRange(steps[i].time - steps[i - 1].time, 0.25f, 0.25f + 2 * GameDriver.Dt);
         Assert.False(item.IsAlive);
         Assert.Equal(Hand_Type.Free, h.Hands.Current_HandType);
         Assert.Equal(1, h.PlaysOf(SoundLibrary.Done));
@@ -43,13 +44,13 @@ public sealed class HoldTests
     [InlineData(Hand_Type.Free, InteractionType.Clean, "Clean Needed!")]
     public void The_wrong_tool_shows_which_is_needed_and_the_gauge_stays_full(Hand_Type inHand, InteractionType work, string notice)
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         h.Hands.Switch_Hand(inHand);
         var item = h.PlaceHoldItem(work);
         h.Step(2);
 
         h.Hold(Key.E);
-        h.StepSeconds(1f);
+        h.Wait(1f);
         Assert.Equal(notice, h.Hud.WarningText);
         Assert.Equal(1f, item.GaugeFill);
         Assert.False(item.IsGaugeShown);
@@ -59,12 +60,12 @@ public sealed class HoldTests
     [Fact]
     public void Looking_away_from_a_half_built_thing_resets_its_gauge()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         h.Hands.Switch_Hand(Hand_Type.Build);
         var item = h.PlaceHoldItem(InteractionType.Build, steps: 4f);
         h.Step(2);
         h.Hold(Key.E);
-        h.StepSeconds(0.3f);
+        h.Wait(0.3f);
         Assert.Equal(0.5f, item.GaugeFill);
         Assert.True(item.IsGaugeShown);
 
@@ -78,13 +79,13 @@ public sealed class HoldTests
     [InlineData(true, 1f)]
     public void Letting_go_of_the_key_keeps_the_progress_but_letting_go_of_the_mouse_resets_it(bool mouseToo, float fillAfter)
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         h.Hands.Switch_Hand(Hand_Type.Clean);
         var item = h.PlaceHoldItem(InteractionType.Clean, steps: 4f);
         h.Step(2);
         h.MouseDown();
         h.Hold(Key.E);
-        h.StepSeconds(0.3f);
+        h.Wait(0.3f);
         Assert.Equal(0.5f, item.GaugeFill);
 
         h.LetGo(Key.E);
@@ -97,7 +98,7 @@ public sealed class HoldTests
     [Fact]
     public void The_broom_sweeps_a_dust_pile_the_manager_left()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         // Dust at the player's feet a step ahead: look down at it.
         var spot = h.Host.ActiveScene.CreateObject("Spot");
         spot.Transform.Position = h.Hero.Transform.Position + new System.Numerics.Vector3(0f, 0f, 1.1f);
@@ -111,14 +112,14 @@ public sealed class HoldTests
 
         h.Hands.Switch_Hand(Hand_Type.Clean);
         h.Hold(Key.E);
-        h.StepSeconds(0.3f);
+        h.Wait(0.3f);
         // The film thins with the gauge and the broom sweeps with its sound.
         Assert.Equal(item.GaugeFill, item.sprite!.Color.A, 3);
         Assert.True(item.GaugeFill < 1f);
         Assert.True(h.Hands.IsWorking(h.Hands.Broom));
         Assert.Equal(1, h.PlaysOf(SoundLibrary.Broom));
 
-        h.StepSeconds(1f);
+        h.Wait(1f);
         Assert.False(dust.IsAlive);
         Assert.Equal(Hand_Type.Clean, h.Hands.Current_HandType);
     }
@@ -135,7 +136,7 @@ public sealed class HoldTests
     [InlineData(0f, 1)]
     public void A_hold_takes_as_many_gauge_steps_as_its_duration_says(float duration, int expectedSteps)
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         h.Hands.Switch_Hand(Hand_Type.Build);
         var item = h.PlaceHoldItem(InteractionType.Build, steps: duration);
         h.Step(2);

@@ -1,13 +1,14 @@
 using Kirana.Engine.Input;
 using Kirana.Engine.Ui;
 using Kirana.Game.Player.Items;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Items;
 
 public sealed class PanelGuardTests
 {
     /// <summary>Opens something that takes the keys, and returns how to close it again.</summary>
-    private static Action Open(ItemHarness h, string what)
+    private static Action Open(GameDriver h, string what)
     {
         switch (what)
         {
@@ -33,13 +34,13 @@ public sealed class PanelGuardTests
     [InlineData("typing")]
     public void The_interact_key_does_not_use_the_thing_behind_an_open_panel_or_a_focused_field(string what)
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var item = h.Place(ItemType.ItemToMaintain, 1.5f, "Cobweb");
         h.Step();
         var close = Open(h, what);
 
         h.Press(Key.E);
-        h.StepSeconds(0.6f);
+        h.Wait(0.6f);
         Assert.True(item.IsAlive);
 
         close();
@@ -52,17 +53,17 @@ public sealed class PanelGuardTests
     [Fact]
     public void Holding_the_key_behind_a_panel_does_not_fill_the_gauge()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         h.Hands.Switch_Hand(Kirana.Game.Player.Hand_Type.Build);
         var item = h.PlaceHoldItem(InteractionType.Build, steps: 4f);
         h.Step();
         var close = Open(h, "map");
         h.Hold(Key.E);
-        h.StepSeconds(1f);
+        h.Wait(1f);
         Assert.Equal(1f, item.GaugeFill);
 
         close();
-        h.StepSeconds(0.6f);
+        h.Wait(0.6f);
         Assert.True(item.GaugeFill < 1f);
     }
 }

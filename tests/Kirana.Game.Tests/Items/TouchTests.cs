@@ -1,6 +1,7 @@
 using Kirana.Engine.Ui;
 using Kirana.Game.Player;
 using Kirana.Game.Player.Items;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Items;
 
@@ -9,7 +10,7 @@ public sealed class TouchTests
     [Fact]
     public void The_on_screen_use_button_comes_up_for_a_target_and_works_it_while_held()
     {
-        using var h = new ItemHarness(touch: true);
+        using var h = new GameDriver(touch: true);
         h.Hands.Switch_Hand(Hand_Type.Build);
         var item = h.PlaceHoldItem(InteractionType.Build, steps: 4f);
         h.Step(3);
@@ -21,21 +22,21 @@ public sealed class TouchTests
         h.MouseDown();
         h.Step();
         Assert.True(h.Hero.isButtonInteractHeld);
-        h.StepSeconds(0.3f);
+        h.Wait(0.3f);
         Assert.Equal(0.5f, item.GaugeFill);
 
         h.MouseUp();
         h.Step();
         Assert.False(h.Hero.isButtonInteractHeld);
         float kept = item.GaugeFill;
-        h.StepSeconds(0.5f);
+        h.Wait(0.5f);
         Assert.Equal(kept, item.GaugeFill);
     }
 
     [Fact]
     public void Looking_away_hides_the_use_button_and_lets_go_of_a_press_in_progress()
     {
-        using var h = new ItemHarness(touch: true);
+        using var h = new GameDriver(touch: true);
         h.Hands.Switch_Hand(Hand_Type.Clean);
         var item = h.PlaceHoldItem(InteractionType.Clean, steps: 8f);
         h.Step(3);

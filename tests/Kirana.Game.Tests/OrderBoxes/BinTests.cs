@@ -1,11 +1,11 @@
 using System.Numerics;
-using Kirana.Engine.Hosting;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Stock.OrderBoxes;
 using Kirana.Game.Stock.Shelves;
 using Kirana.Game.Tests.Stock;
 using Kirana.Game.World;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.OrderBoxes.BoxKit;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
@@ -17,13 +17,14 @@ public sealed class BinTests
     /// Walks up to the street bin, which lifts its lid, facing the shop: a box tossed from there strikes the shop
     /// front above the bin and drops in, by when the lid (which dips while the box leaves the hands) is up again.
     /// </summary>
-    private static BinScript StandAtTheBin(GameHost host)
+    private static BinScript StandAtTheBin(GameDriver game)
     {
+        var host = game.Host;
         var bin = host.FindObjectOfType<BinScript>()!;
         var body = Hero.Transform;
         body.Position = bin.Transform.Position - new Vector3(0f, 0f, 0.95f);
-        Face(host, 0f);
-        host.StepFrames(10);
+        game.SnapView(0f);
+        game.Step(10);
         Assert.True(bin.isOpened);
         return bin;
     }
@@ -33,28 +34,27 @@ public sealed class BinTests
     [InlineData(false)]
     public void An_empty_box_thrown_into_the_open_bin_is_gone_for_good_and_a_full_one_stays(bool emptied)
     {
-        using var game = new SavedGame();
-        var host = game.Start(s => Own(s, FlourBox, 1));
-        var rack = RackInReach(host);
-        var box = Deliver(host, FlourBox);
-        Use(host, box);
+        using var game = new GameDriver(s => Own(s, FlourBox, 1), settleFrames: 1);
+        var host = game.Host;
+        var rack = RackInReach(game);
+        var box = Deliver(game, FlourBox);
+        Use(game, box);
         if (emptied)
         {
-            Hold(host, 1.5f, left: true, right: false);
+            HoldButtons(game, 1.5f, left: true, right: false);
             Assert.True(box.isEmpty());
         }
 
-        StandAtTheBin(host);
-        Use(host, box);
+        StandAtTheBin(game);
+        Use(game, box);
         Assert.False(box.isHolding);
-        host.StepSeconds(2.5f);
+        game.Wait(2.5f);
         Assert.Equal(!emptied, box.IsAlive);
         Assert.Equal(!emptied, host.Store.HasKey(SaveKeys.PosX(FlourBox, 0)));
         Assert.Equal(!emptied, Manager.CurrentEquipmentList.Contains(box.GameObject));
 
-        host = game.Restart(host);
-        using var _ = host;
-        host.StepSeconds(1.2f);
+        host = game.Restart();
+        game.Wait(1.2f);
         Assert.Equal(emptied ? 0 : 1, Boxes().Count);
         // The products it held went onto the shelf, and are still there.
         Assert.Equal(emptied ? 6 : 0, Placed(Rack).Single().GetComponent<ArrayableArea>()!.PlacablePoints.Count(p => p.IsOccupied));
@@ -63,13 +63,14 @@ public sealed class BinTests
     [Fact]
     public void A_plain_carton_is_carried_in_view_thrown_forward_unrecorded_and_the_open_bin_takes_it()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(2);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step(2);
         var carton = host.Find("Carton")!.GetComponent<BoxScript>()!;
         var size = carton.Transform.LocalScale;
         var keys = host.Store.Keys.Count();
 
-        Use(host, carton);
+        Use(game, carton);
         Assert.True(carton.isHolding);
         Assert.True(Hero.isHoldingBox);
         Assert.Same(CameraScript.Instance!.Transform, carton.Transform.Parent);
@@ -80,23 +81,23 @@ public sealed class BinTests
         Assert.Equal(Mode.Free, GameManager.CurrentMode);
 
         // Away from the bin first: it flies and lands, nothing is written about it.
-        Face(host, 90f);
+        game.SnapView(90f);
         var from = carton.Transform.Position;
-        Use(host, carton);
+        Use(game, carton);
         Assert.False(Hero.isHoldingBox);
         Assert.Null(carton.Transform.Parent);
         Assert.Equal(size, carton.Transform.LocalScale);
-        host.StepSeconds(2f);
+        game.Wait(2f);
         Assert.True(carton.Transform.Position.X > from.X + 0.5f, "thrown the way the player faces");
         Assert.Equal(keys, host.Store.Keys.Count());
 
         // Picked up again and thrown into the open bin: gone.
         carton.Transform.Position = Hero.Transform.Position + new Vector3(0f, 0.3f, 0.6f);
-        host.StepFrames(2);
-        Use(host, carton);
-        StandAtTheBin(host);
-        Use(host, carton);
-        host.StepSeconds(2.5f);
+        game.Step(2);
+        Use(game, carton);
+        StandAtTheBin(game);
+        Use(game, carton);
+        game.Wait(2.5f);
         Assert.False(carton.IsAlive);
         Assert.False(Hero.isHoldingBox);
     }

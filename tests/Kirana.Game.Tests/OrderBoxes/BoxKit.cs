@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
-using Kirana.Engine.Input;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Physics;
 using Kirana.Game.Art;
@@ -12,6 +11,8 @@ using Kirana.Game.Stock.Equipment;
 using Kirana.Game.Stock.OrderBoxes;
 using Kirana.Game.Stock.Products;
 using Kirana.Game.Stock.Shelves;
+using Kirana.Game.Stock;
+using Kirana.Game.Tests.Driver;
 using Kirana.Game.Ui;
 using Kirana.Game.World;
 using static Kirana.Game.Tests.Stock.StockTestKit;
@@ -35,7 +36,7 @@ internal static class BoxKit
     }
 
     /// <summary>Calls one box in from the shipment tab and lets it land.</summary>
-    public static OrderBox Deliver(GameHost host, string boxName)
+    public static OrderBox Deliver(GameDriver game, string boxName)
     {
         var before = Boxes().ToHashSet();
         GameCanvas.Instance!.Show_OrderBoxShipment();
@@ -44,7 +45,7 @@ internal static class BoxKit
         // The page stays open for more orders. It was opened by code, without freeing the pointer, so it is
         // closed by code too, as its close button would.
         GameCanvas.Instance.Hide_Panel_SellerShop(false);
-        host.StepSeconds(2.5f);
+        game.Wait(2.5f);
         return box;
     }
 
@@ -52,11 +53,11 @@ internal static class BoxKit
         Manager.CurrentEquipmentList.Where(o => o.IsAlive).Select(o => o.GetComponent<OrderBox>()).OfType<OrderBox>().ToList();
 
     /// <summary>Uses the box through its item, as the interact key does, after the shared half-second pause.</summary>
-    public static void Use(GameHost host, Component thing)
+    public static void Use(GameDriver game, Component thing)
     {
-        host.StepSeconds(ItemScript.InteractionThrottle + 0.05f);
+        game.Wait(ItemScript.InteractionThrottle + 0.05f);
         Assert.True(thing.GetComponent<ItemScript>()!.Interact());
-        host.StepFrames(1);
+        game.Step();
     }
 
     public static int Label(OrderBox box) => int.Parse(box.textCount!.Text, System.Globalization.CultureInfo.InvariantCulture);
@@ -76,7 +77,7 @@ internal static class BoxKit
     /// Places and records a wooden rack so that the slots of level <paramref name="level"/> sit around the middle of
     /// the player's reach, facing the player.
     /// </summary>
-    public static ArrayableArea RackInReach(GameHost host, int level = 1)
+    public static ArrayableArea RackInReach(GameDriver game, int level = 1)
     {
         var template = Template(Rack).GameObject;
         var slots = ModelAnchors.ShelfLevels(template)[level].Slots;
@@ -84,33 +85,23 @@ internal static class BoxKit
         middle.Y += slots[0].GameObject.GetComponent<BoxCollider>()!.Center.Y;
         float yaw = PitchlessYaw(Hero.Transform);
         var at = ReachCentre - Vector3.Transform(middle, Rotation.Euler(0, yaw, 0));
-        var rack = PlaceAndSave(host, Rack, at, yaw).GetComponent<ArrayableArea>()!;
-        host.StepFrames(3);
+        var rack = PlaceAndSave(game, Rack, at, yaw).GetComponent<ArrayableArea>()!;
+        game.Step(3);
         return rack;
     }
 
     public static PlacablePoint[] Level(ArrayableArea rack, int level) =>
         rack.PlacablePoints.Where(p => p.Transform.Parent!.GameObject.Name == ModelAnchors.Level(level)).ToArray();
 
-    /// <summary>Turns the view at once to <paramref name="yaw"/>, looking down by <paramref name="pitch"/>, and lets the reach follow.</summary>
-    public static void Face(GameHost host, float yaw, float pitch = 0f)
+    /// <summary>Holds the left button, the right one or both down together for some game seconds.</summary>
+    public static void HoldButtons(GameDriver game, float seconds, bool left, bool right)
     {
-        var look = CameraScript.Instance!;
-        look.h = yaw;
-        look.v = pitch;
-        look.smoothRotation = Rotation.Euler(pitch, yaw, 0f);
-        look.Transform.Rotation = look.smoothRotation;
-        host.StepFrames(3);
-    }
-
-    /// <summary>Holds mouse buttons down for some game seconds.</summary>
-    public static void Hold(GameHost host, float seconds, bool left, bool right)
-    {
-        var frame = new InputFrame();
-        frame.MouseHeld[0] = left;
-        frame.MouseHeld[1] = right;
-        host.StepSeconds(seconds, input: frame);
-        host.StepFrames(1, input: new InputFrame());
+        if (left) game.MouseDown(0);
+        if (right) game.MouseDown(1);
+        game.Wait(seconds);
+        game.MouseUp(0);
+        game.MouseUp(1);
+        game.Step();
     }
 
     public static Vector3 StoredPosition(GameHost host, string name, int index) => new(

@@ -23,9 +23,9 @@ public sealed class CarryingTests
     public void Near_a_shelf_the_interact_key_and_the_left_button_both_put_and_only_the_grab_key_throws(bool withMouse)
     {
         using var d = new GameDriver(s => Own(s, TeaBox, 1));
-        var rack = RackInReach(d.Host);
-        var box = Deliver(d.Host, TeaBox);
-        Use(d.Host, box);
+        var rack = RackInReach(d);
+        var box = Deliver(d, TeaBox);
+        Use(d, box);
         d.Step(2);
         Assert.Equal("(E) " + HeroPlayerScript.PutOnShelfVerb, InfoLine);
 
@@ -43,7 +43,7 @@ public sealed class CarryingTests
         Assert.True(box.isHolding);
 
         // Turned away from the shelf: the interact key keeps the box, the grab key throws it.
-        Face(d.Host, 180f);
+        d.SnapView(180f);
         d.Step(2);
         Assert.Equal("(G) " + HeroPlayerScript.ThrowVerb, InfoLine);
         d.Use(Key.E);
@@ -60,9 +60,9 @@ public sealed class CarryingTests
     public void The_carried_box_leaves_the_lower_level_and_the_hint_line_in_sight(int lookAt)
     {
         using var d = new GameDriver(s => Own(s, TeaBox, 1));
-        var rack = RackInReach(d.Host, level: 1);
-        var box = Deliver(d.Host, TeaBox);
-        Use(d.Host, box);
+        var rack = RackInReach(d, level: 1);
+        var box = Deliver(d, TeaBox);
+        Use(d, box);
         d.Face(GameDriver.LevelMiddle(rack.GameObject, lookAt));
         d.Step(2);
 
@@ -101,17 +101,17 @@ public sealed class CarryingTests
     [Fact]
     public void With_touch_controls_the_grab_button_throws_the_carried_box_away_from_the_shelf()
     {
-        using var d = new GameDriver(s => Own(s, TeaBox, 1), "touch");
-        RackInReach(d.Host);
-        var box = Deliver(d.Host, TeaBox);
-        Use(d.Host, box);
+        using var d = new GameDriver(s => Own(s, TeaBox, 1), touch: true);
+        RackInReach(d);
+        var box = Deliver(d, TeaBox);
+        Use(d, box);
         d.Step(2);
         Assert.Equal(HeroPlayerScript.PutOnShelfVerb, InfoLine);
         d.Wait(0.5f);
         d.ClickButton("GRAB");
         Assert.True(box.isHolding);
 
-        Face(d.Host, 180f);
+        d.SnapView(180f);
         d.Step(2);
         Assert.Equal("GRAB: " + HeroPlayerScript.ThrowVerb, InfoLine);
         d.ClickButton("GRAB");
@@ -131,7 +131,7 @@ public sealed class CarryingTests
         Assert.Equal("Dustbin", InfoLine);
 
         var carton = d.Host.Find("Carton")!.GetComponent<BoxScript>()!;
-        Use(d.Host, carton);
+        Use(d, carton);
         d.Face(bin.Transform.Position + new Vector3(0f, 0.7f, 0f));
         d.Wait(0.5f);
         Assert.Equal("Dustbin\n(G) " + HeroPlayerScript.ThrowIntoBinVerb, InfoLine);

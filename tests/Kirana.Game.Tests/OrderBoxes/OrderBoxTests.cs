@@ -7,6 +7,7 @@ using Kirana.Game.Stock.Products;
 using Kirana.Game.Stock.Shelves;
 using Kirana.Game.Tests.Stock;
 using Kirana.Game.Ui;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.OrderBoxes.BoxKit;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
@@ -17,8 +18,8 @@ public sealed class OrderBoxTests
     [Fact]
     public void A_box_called_from_the_shipment_tab_drops_by_the_delivery_point_full_and_recorded_where_it_lands()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(s => Own(s, TeaBox, 2));
+        using var game = new GameDriver(s => Own(s, TeaBox, 2), settleFrames: 1);
+        var host = game.Host;
         var point = GameManager.incomingOrderBoxPoint!.Position;
 
         GameCanvas.Instance!.Show_OrderBoxShipment();
@@ -33,12 +34,12 @@ public sealed class OrderBoxTests
         Assert.Equal(0, host.Store.GetInt(TeaBox + "_Count", -1));
         Assert.True(GameCanvas.Instance.IsInventoryShown);
 
-        host.StepSeconds(1.1f);
+        game.Wait(1.1f);
         Assert.Equal(12, Label(box));
         Assert.All(box.Slots, s => Assert.False(s.objectToGrab!.GetComponent<SellableObject>()!.isAvailable));
         Assert.Equal(Enumerable.Repeat<string?>(Tea, 12), Holding(box.Slots));
 
-        host.StepSeconds(1.5f);
+        game.Wait(1.5f);
         var rest = box.Transform.Position;
         Assert.True(rest.Y < 0.5f, $"the box came to rest on the ground, not at {rest}");
         Assert.Equal(rest, StoredPosition(host, TeaBox, 0));
@@ -47,12 +48,12 @@ public sealed class OrderBoxTests
     [Fact]
     public void Products_go_onto_the_shelf_one_at_a_time_come_back_and_after_a_throw_and_a_restart_the_box_holds_what_it_held()
     {
-        using var game = new SavedGame();
-        var host = game.Start(s => Own(s, TeaBox, 1));
-        var rack = RackInReach(host);
-        var box = Deliver(host, TeaBox);
+        using var game = new GameDriver(s => Own(s, TeaBox, 1), settleFrames: 1);
+        var host = game.Host;
+        var rack = RackInReach(game);
+        var box = Deliver(game, TeaBox);
 
-        Use(host, box);
+        Use(game, box);
         Assert.True(box.isHolding);
         Assert.True(Hero.isHoldingBox);
         Assert.Same(box, Manager.CurrentOrderBox);
@@ -72,7 +73,7 @@ public sealed class OrderBoxTests
             Assert.Equal(11 - i, Label(box));
             Assert.Equal(ArrayableArea.Emptied, SlotState(box, i));
         }
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         // The first three slots in reach, in the order they came in, hold the products, standing exactly on them.
         Assert.Equal(new string?[] { Tea, Tea, Tea }, Holding(order.Take(3)));
         Assert.All(order.Take(3), s => Assert.Equal(s.Transform.Position, s.objectToGrab!.Transform.Position));
@@ -89,17 +90,17 @@ public sealed class OrderBoxTests
         Assert.Equal(ArrayableArea.PutBack, SlotState(box, 0));
         Assert.False(order[0].IsOccupied);
         Assert.False(host.Store.HasKey(SaveKeys.PosX(Tea, returningIndex)));
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.False(returning.IsAlive);
         Assert.Equal(10, Label(box));
 
         // Next to the shelf the interact input puts instead of throwing; turned away, the box flies.
-        Use(host, box);
+        Use(game, box);
         Assert.True(box.isHolding);
-        Face(host, 180f);
+        game.SnapView(180f);
         Assert.Empty(OrderBox.SlotsInReach());
         var landedAt = StoredPosition(host, TeaBox, 0);
-        Use(host, box);
+        Use(game, box);
         Assert.False(box.isHolding);
         Assert.False(Hero.isHoldingBox);
         Assert.Null(Manager.CurrentOrderBox);
@@ -108,16 +109,15 @@ public sealed class OrderBoxTests
         Assert.False(box.rb!.IsKinematic);
         Assert.True(box.collider!.Enabled);
         // Quitting in mid-air would leave the last resting place recorded.
-        host.StepSeconds(1.5f);
+        game.Wait(1.5f);
         Assert.Equal(landedAt, StoredPosition(host, TeaBox, 0));
-        host.StepSeconds(0.7f);
+        game.Wait(0.7f);
         var pose = box.Transform.Position;
         Assert.Equal(pose, StoredPosition(host, TeaBox, 0));
         Assert.True(Vector3.Distance(pose, CameraScript.Instance!.Transform.Position) > 0.8f, "thrown ahead, not dropped at the feet");
 
-        host = game.Restart(host);
-        using var _ = host;
-        host.StepSeconds(1.2f);
+        host = game.Restart();
+        game.Wait(1.2f);
         var loaded = Boxes().Single();
         Assert.Equal(pose, loaded.Transform.Position);
         var expected = Enumerable.Repeat<string?>(Tea, 12).ToArray();
@@ -131,29 +131,29 @@ public sealed class OrderBoxTests
     [Fact]
     public void Held_buttons_move_one_product_each_interval_put_winning_until_the_box_is_empty_then_back_until_it_is_full()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(s => Own(s, TeaBox, 1));
-        var rack = RackInReach(host);
-        var box = Deliver(host, TeaBox);
-        Use(host, box);
+        using var game = new GameDriver(s => Own(s, TeaBox, 1), settleFrames: 1);
+        var host = game.Host;
+        var rack = RackInReach(game);
+        var box = Deliver(game, TeaBox);
+        Use(game, box);
         Assert.True(OrderBox.SlotsInReach().Count >= 12, "the rack's slots are in reach");
         int OnShelf() => rack.PlacablePoints.Count(s => s.IsOccupied);
 
-        Hold(host, 0.5f, left: true, right: true);
+        HoldButtons(game, 0.5f, left: true, right: true);
         Assert.InRange(OnShelf(), 2, 4);
         Assert.Equal(12 - OnShelf(), box.OccupiedCount());
-        Hold(host, 2f, left: true, right: true);
+        HoldButtons(game, 2f, left: true, right: true);
         Assert.Equal(12, OnShelf());
         Assert.True(box.isEmpty());
-        host.StepSeconds(1.1f);
+        game.Wait(1.1f);
         Assert.Equal(0, Label(box));
 
-        Hold(host, 3f, left: false, right: true);
-        host.StepSeconds(0.3f);
+        HoldButtons(game, 3f, left: false, right: true);
+        game.Wait(0.3f);
         Assert.Equal(0, OnShelf());
         Assert.Equal(12, box.OccupiedCount());
         Assert.Equal(Enumerable.Repeat<string?>(Tea, 12), Holding(box.Slots));
-        host.StepSeconds(1.1f);
+        game.Wait(1.1f);
         Assert.Equal(12, Label(box));
         Assert.All(Enumerable.Range(0, 12), j => Assert.False(host.Store.HasKey(SaveKeys.PosX(Tea, j))));
     }
@@ -161,11 +161,11 @@ public sealed class OrderBoxTests
     [Fact]
     public void A_level_holding_another_product_takes_none_from_the_box_and_gives_none_back()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(s => Own(s, "Masala Chips Box", 1));
-        var rack = RackInReach(host);
-        var chips = Deliver(host, "Masala Chips Box");
-        Use(host, chips);
+        using var game = new GameDriver(s => Own(s, "Masala Chips Box", 1), settleFrames: 1);
+        var host = game.Host;
+        var rack = RackInReach(game);
+        var chips = Deliver(game, "Masala Chips Box");
+        Use(game, chips);
         // Both levels already hold tea, the first slot in reach among them, and the box has room for one more.
         var first = OrderBox.SlotsInReach()[0];
         var tea = Stock(host, rack, first, Tea);
@@ -173,11 +173,11 @@ public sealed class OrderBoxTests
         Stock(host, rack, otherLevel, Tea);
         host.Destroy(chips.Slots[0].objectToGrab!);
         chips.arrayableArea!.RemoveItem(0);
-        host.StepFrames(1);
+        game.Step();
 
         Manager.Click_Button_Locate();
         Manager.Click_Button_GetBackToOrderBox();
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.Equal(11, chips.OccupiedCount());
         Assert.Equal(-1, host.Store.GetInt("Masala Chips_Count", -1));
         Assert.Equal(new[] { Tea, Tea }, Holding(rack.PlacablePoints).OfType<string>());
@@ -196,32 +196,32 @@ public sealed class OrderBoxTests
     [Fact]
     public void With_touch_controls_the_held_interact_button_puts_and_the_take_back_button_shown_while_carrying_returns()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(s => Own(s, TeaBox, 1), "touch");
-        var rack = RackInReach(host);
-        var box = Deliver(host, TeaBox);
+        using var game = new GameDriver(s => Own(s, TeaBox, 1), touch: true, settleFrames: 1);
+        var host = game.Host;
+        var rack = RackInReach(game);
+        var box = Deliver(game, TeaBox);
         var back = GameCanvas.Instance!.Button_GetProductBackToOrderBox!;
         Assert.False(back.ActiveSelf);
-        Use(host, box);
+        Use(game, box);
         Assert.True(back.ActiveSelf);
 
         Hero.PointerDown();
-        host.StepSeconds(0.5f);
+        game.Wait(0.5f);
         Hero.PointerUp();
-        host.StepFrames(1);
+        game.Step();
         int put = rack.PlacablePoints.Count(p => p.IsOccupied);
         Assert.InRange(put, 2, 4);
         // The same held button never threw the box while the shelf was in reach.
         Assert.True(box.isHolding);
 
         Hero.PointerDownForGettingItemBack();
-        host.StepSeconds(0.2f);
+        game.Wait(0.2f);
         Hero.PointerUpForGettingItemBack();
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.InRange(rack.PlacablePoints.Count(p => p.IsOccupied), put - 2, put - 1);
 
-        Face(host, 180f);
-        Use(host, box);
+        game.SnapView(180f);
+        Use(game, box);
         Assert.False(box.isHolding);
         Assert.False(back.ActiveSelf);
     }

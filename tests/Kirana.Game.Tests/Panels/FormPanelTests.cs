@@ -2,6 +2,7 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Rendering;
 using Kirana.Game.Core;
 using Kirana.Game.Ui.Panels;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Panels;
 
@@ -17,7 +18,7 @@ public sealed class FormPanelTests
         public void BuyAndSaveDetails() => Bought++;
     }
 
-    private static void SetMoney(PanelGame game, int money)
+    private static void SetMoney(GameDriver game, int money)
     {
         game.Host.Store.SetInt(SaveKeys.Money, money);
         game.Manager.UpdatePlayerValues();
@@ -26,7 +27,7 @@ public sealed class FormPanelTests
     [Fact]
     public void The_bill_reads_its_kind_and_amount_with_the_symbol()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         game.Hud.ShowBills("Electricity", 40);
         Assert.Equal("BILL: Electricity", game.Hud.Bill!.Text_Bill_Title!.Text);
         Assert.Equal("PRICE: $40", game.Hud.Bill!.Text_Bill_Amount!.Text);
@@ -39,7 +40,7 @@ public sealed class FormPanelTests
     [InlineData(50, -25, true, 50)]
     public void Paying_a_bill_takes_its_amount_only_when_the_money_covers_it(int money, int? stored, bool paid, int left)
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         SetMoney(game, money);
         if (stored is { } amount) game.Host.Store.SetInt(SaveKeys.CurrentBillAmount, amount);
         int paidCount = 0;
@@ -60,7 +61,7 @@ public sealed class FormPanelTests
     [InlineData(true)]
     public void Naming_previews_on_the_sign_paints_it_and_submitting_buys_once_and_starts_the_next_naming_blank(bool house)
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var hud = game.Hud;
         var sign = game.Host.ActiveScene.CreateObject("Sign").AddComponent<WorldText>();
         var building = new Building(sign);
@@ -107,7 +108,7 @@ public sealed class FormPanelTests
     [MemberData(nameof(HostileShopNames))]
     public void A_sign_never_shows_half_a_character_or_an_invisible_one(string typed, string shown)
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var hud = game.Hud;
         var sign = game.Host.ActiveScene.CreateObject("Sign").AddComponent<WorldText>();
         hud.Show_Panel_ShopName(new Building(sign));
@@ -120,7 +121,7 @@ public sealed class FormPanelTests
     [Fact]
     public void Ten_thousand_characters_typed_into_a_name_leave_twenty_on_the_sign()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var hud = game.Hud;
         var sign = game.Host.ActiveScene.CreateObject("Sign").AddComponent<WorldText>();
         hud.Show_Panel_ShopName(new Building(sign));

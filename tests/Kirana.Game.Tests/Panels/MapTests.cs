@@ -4,6 +4,7 @@ using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Player;
 using Kirana.Game.Ui.Panels;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Panels;
 
@@ -12,7 +13,7 @@ public sealed class MapTests
     [Fact]
     public void The_map_shows_what_a_top_down_camera_over_the_player_draws_and_the_fog_lifts_meanwhile()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var hud = game.Hud;
         var body = HeroPlayerScript.Instance!.Transform;
         body.Position = new Vector3(-9f, body.Position.Y, 4f);
@@ -46,7 +47,7 @@ public sealed class MapTests
     [Fact]
     public void Named_pins_mark_the_shop_the_seller_the_shop_to_rent_and_the_house_and_the_arrow_turns_with_the_player()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var hud = game.Hud;
         var body = HeroPlayerScript.Instance!.Transform;
         body.Position = new Vector3(-2f, body.Position.Y, 4f);
@@ -101,7 +102,7 @@ public sealed class MapTests
     [Fact]
     public void Zooming_stays_between_the_nearest_and_farthest_view()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         game.Hud.ToogleMap();
         var camera = game.Hud.Map!.MapPanelCamera!.GetComponent<Camera>()!;
         for (int i = 0; i < 20; i++) game.Hud.Click_Map_ZoomIn();

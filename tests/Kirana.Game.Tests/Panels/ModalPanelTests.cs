@@ -2,7 +2,8 @@ using Kirana.Engine.Input;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Ui.Panels;
-using static Kirana.Game.Tests.Panels.PanelGame;
+using Kirana.Game.Tests.Driver;
+using static Kirana.Game.Tests.Panels.PanelKit;
 
 namespace Kirana.Game.Tests.Panels;
 
@@ -16,7 +17,7 @@ public sealed class ModalPanelTests
     }
 
     /// <summary>Opens a panel the way its caller does.</summary>
-    private static void Open(PanelGame game, HudPanel panel)
+    private static void Open(GameDriver game, HudPanel panel)
     {
         var hud = game.Hud;
         switch (panel)
@@ -32,7 +33,7 @@ public sealed class ModalPanelTests
     }
 
     /// <summary>Closes a panel with its own control.</summary>
-    private static void Close(PanelGame game, HudPanel panel)
+    private static void Close(GameDriver game, HudPanel panel)
     {
         var hud = game.Hud;
         switch (panel)
@@ -56,7 +57,7 @@ public sealed class ModalPanelTests
     [MemberData(nameof(AllPanels))]
     public void Each_panel_freezes_the_player_and_frees_the_pointer_then_gives_both_back(HudPanel panel)
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         Assert.True(game.PlayerFree);
         Open(game, panel);
         game.Step(2);
@@ -78,7 +79,7 @@ public sealed class ModalPanelTests
     [InlineData(HudPanel.Map)]
     public void Escape_closes_a_panel_instead_of_pausing(HudPanel panel)
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         Open(game, panel);
         game.Step();
         game.Tap(Key.Escape);
@@ -91,7 +92,7 @@ public sealed class ModalPanelTests
     [Fact]
     public void Escape_closes_the_newest_panel_first_and_the_player_moves_only_when_the_last_has_gone()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var hud = game.Hud;
         hud.Show_Panel_Product_Price(Tea);
         hud.Click_Pause();
@@ -115,7 +116,7 @@ public sealed class ModalPanelTests
     [Fact]
     public void Escape_takes_the_settings_page_back_to_the_pause_menu_before_resuming()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         game.Tap(Key.Escape);
         game.Hud.Click_Settings();
         Assert.True(game.Hud.IsSettingsShown);
@@ -132,7 +133,7 @@ public sealed class ModalPanelTests
     [Fact]
     public void Escape_closes_the_sellers_list_and_the_work_mode_panel_without_pausing()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         game.Hud.Show_Panel_SellerShop();
         game.Step();
         game.Tap(Key.Escape);
@@ -155,7 +156,7 @@ public sealed class ModalPanelTests
     [InlineData(HudPanel.HouseName)]
     public void A_naming_panel_ignores_Escape_and_M(HudPanel panel)
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         Open(game, panel);
         game.Step();
         game.Tap(Key.Escape);
@@ -169,7 +170,7 @@ public sealed class ModalPanelTests
     [Fact]
     public void M_opens_and_closes_the_map_but_not_over_another_panel()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         game.Tap(Key.M);
         Assert.True(game.Hud.IsMapShown);
         game.Tap(Key.M);
@@ -185,7 +186,7 @@ public sealed class ModalPanelTests
     [Fact]
     public void The_keys_stay_quiet_while_a_field_is_typed_into_and_the_Escape_that_ends_typing_does_nothing_more()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var hud = game.Hud;
         hud.Show_Panel_Product_Price(Tea);
         game.Host.Ui.Focus(hud.PricePanel!.InputField_Product_Price!);
@@ -206,7 +207,7 @@ public sealed class ModalPanelTests
     [Fact]
     public void The_selection_key_opens_the_work_mode_panel_from_play_only()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         game.Tap(game.Manager.SelectionKey);
         Assert.Equal(Mode.InMechanicSelecting, game.Manager.CurrentMode);
         Assert.True(MechanicSelectionManager.Instance!.IsOpen);
@@ -223,7 +224,7 @@ public sealed class ModalPanelTests
     [Fact]
     public void A_panel_opened_from_play_does_not_open_over_another()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var hud = game.Hud;
         hud.ShowBills("Water", 10);
         hud.Show_Panel_Product_Price(Tea);
@@ -241,7 +242,7 @@ public sealed class ModalPanelTests
     [Fact]
     public void In_the_touch_scheme_Escape_does_nothing_and_the_pointer_stays_free()
     {
-        using var game = new PanelGame("touch");
+        using var game = new GameDriver(touch: true);
         game.Tap(Key.Escape);
         Assert.False(game.Hud.IsPauseShown);
 

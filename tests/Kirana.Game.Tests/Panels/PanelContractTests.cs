@@ -2,6 +2,7 @@ using Kirana.Engine.Input;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Stock.Placement;
+using Kirana.Game.Tests.Driver;
 using Kirana.Game.Ui.Panels;
 
 namespace Kirana.Game.Tests.Panels;
@@ -20,7 +21,7 @@ public sealed class PanelContractTests
         public override bool IsModal => false;
     }
 
-    private static T Add<T>(PanelGame game, string name) where T : HudPanelComponent, new()
+    private static T Add<T>(GameDriver game, string name) where T : HudPanelComponent, new()
     {
         var page = game.Host.ActiveScene.CreateObject(name, game.Hud.Transform);
         page.SetActive(false);
@@ -33,7 +34,7 @@ public sealed class PanelContractTests
     [MemberData(nameof(ModalKinds))]
     public void Each_modal_panel_of_the_play_scene_is_registered_once_under_its_kind(HudPanel kind)
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var panel = game.Hud.Panel(kind);
         Assert.NotNull(panel);
         Assert.True(panel!.IsModal);
@@ -44,7 +45,7 @@ public sealed class PanelContractTests
     [Fact]
     public void The_pages_off_the_stack_are_registered_too_and_only_the_placement_controls_leave_the_player_free()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var panels = game.Hud.OpenPanels.Panels;
         Assert.Contains(game.Hud.Catalogue!, panels);
         Assert.Contains(MechanicSelectionManager.Instance!, panels);
@@ -57,7 +58,7 @@ public sealed class PanelContractTests
     [Fact]
     public void A_new_panel_needs_only_registering_to_hold_the_player_and_close_with_Escape()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var panel = Add<PlainPanel>(game, "Panel_Plain");
 
         Assert.True(panel.Open());
@@ -81,7 +82,7 @@ public sealed class PanelContractTests
     [Fact]
     public void A_modal_panel_closing_over_an_open_page_that_holds_the_player_does_not_let_the_player_go()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var page = Add<HoldingPage>(game, "Page_Holding");
         var panel = Add<PlainPanel>(game, "Panel_Plain");
         page.Open();
@@ -103,7 +104,7 @@ public sealed class PanelContractTests
     [Fact]
     public void A_panel_opened_from_play_stays_shut_over_a_new_modal_panel()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var panel = Add<PlainPanel>(game, "Panel_Plain");
         panel.Open();
         Assert.False(game.Hud.CanOpenFromPlay);

@@ -1,6 +1,7 @@
 using Kirana.Engine.Input;
 using Kirana.Game.Player;
 using Kirana.Game.Scenes;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Panels;
 
@@ -9,7 +10,7 @@ public sealed class PauseTests
     [Fact]
     public void Pausing_stops_game_time_and_its_waits_until_play_resumes()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var hud = game.Hud;
         hud.ShowWarningPanel("Store is Open!", true);
         game.Tap(Key.Escape);
@@ -36,7 +37,7 @@ public sealed class PauseTests
     [Fact]
     public void The_pause_button_pauses_and_resumes_but_never_resumes_the_sellers_list()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var hud = game.Hud;
         hud.Click_ButtonPause();
         Assert.True(hud.IsPauseShown);
@@ -54,7 +55,7 @@ public sealed class PauseTests
     [Fact]
     public void Back_to_menu_loads_the_menu_with_game_time_running()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         game.Tap(Key.Escape);
         var button = game.Host.Ui.FindButton("MAIN MENU");
         Assert.NotNull(button);
@@ -68,7 +69,7 @@ public sealed class PauseTests
     [Fact]
     public void The_note_replaces_the_HUD_until_it_is_put_away()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var button = game.Host.Ui.FindButton("Note");
         Assert.NotNull(button);
         game.Host.Ui.Click(button!);

@@ -6,15 +6,16 @@ using Kirana.Game.Core;
 using Kirana.Game.Stock.Products;
 using Kirana.Game.Stock.Shelves;
 using Kirana.Game.Ui.Panels;
-using static Kirana.Game.Tests.Panels.PanelGame;
+using Kirana.Game.Tests.Driver;
+using static Kirana.Game.Tests.Panels.PanelKit;
 
 namespace Kirana.Game.Tests.Panels;
 
 public sealed class PricePanelTests
 {
-    private static PanelGame OpenTea(int? stored = null)
+    private static GameDriver OpenTea(int? stored = null)
     {
-        var game = new PanelGame();
+        var game = new GameDriver();
         if (stored is { } price) game.Host.Store.SetInt(SaveKeys.SellingPrice(Tea), price);
         game.Hud.Show_Panel_Product_Price(Tea);
         game.Step();
@@ -40,7 +41,7 @@ public sealed class PricePanelTests
     [Fact]
     public void A_name_no_catalogue_entry_carries_opens_nothing()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         game.Hud.Show_Panel_Product_Price("Moon Cheese");
         game.Step();
         Assert.False(game.Hud.IsPricePanelShown);
@@ -176,7 +177,7 @@ public sealed class PricePanelTests
     [InlineData(1, false, "1", PriceRules.CheapText)]
     public void Each_step_moves_the_price_by_one_and_gives_its_verdict(int stored, bool up, string shown, string verdict)
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         game.Manager.ProductsProfitLimitForBeingExpensiveTimes = 2;
         game.Host.Store.SetInt(SaveKeys.SellingPrice(Tea), stored);
         game.Hud.Show_Panel_Product_Price(Tea);
@@ -227,12 +228,12 @@ public sealed class PricePanelTests
     [Fact]
     public void Saving_rewrites_every_level_showing_the_product_and_the_products_loaded_with_the_shop()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         var stock = game.Stock;
         var tea = stock.SellableObjects.First(p => p.Name == Tea);
         var other = stock.SellableObjects.First(p => p.Name != Tea);
-        var rackA = Stock.StockTestKit.PlaceAndSave(game.Host, Stock.StockTestKit.Rack, new Vector3(-2, 0.03f, 12));
-        var rackB = Stock.StockTestKit.PlaceAndSave(game.Host, Stock.StockTestKit.Rack, new Vector3(2, 0.03f, 12));
+        var rackA = Stock.StockTestKit.PlaceAndSave(game, Stock.StockTestKit.Rack, new Vector3(-2, 0.03f, 12));
+        var rackB = Stock.StockTestKit.PlaceAndSave(game, Stock.StockTestKit.Rack, new Vector3(2, 0.03f, 12));
         game.Step();
         var levelsA = rackA.GetComponentsInChildren<FloorScript>(includeInactive: true);
         var levelsB = rackB.GetComponentsInChildren<FloorScript>(includeInactive: true);
@@ -262,9 +263,9 @@ public sealed class PricePanelTests
     [Fact]
     public void Using_a_shelf_price_tag_opens_the_panel_for_the_product_on_that_level()
     {
-        using var game = new PanelGame();
+        using var game = new GameDriver();
         game.Step(40);
-        var rack = Stock.StockTestKit.PlaceAndSave(game.Host, Stock.StockTestKit.Rack, new Vector3(0, 0.03f, 12));
+        var rack = Stock.StockTestKit.PlaceAndSave(game, Stock.StockTestKit.Rack, new Vector3(0, 0.03f, 12));
         game.Step();
         var level = rack.GetComponentsInChildren<FloorScript>(includeInactive: true)[0];
         level.SetPriceDetails(game.Stock.SellableObjects.First(p => p.Name == Tea));

@@ -6,7 +6,8 @@ using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Stock.Placement;
 using Kirana.Game.Ui;
-using static Kirana.Game.Tests.Placing.PlacementHarness;
+using Kirana.Game.Tests.Driver;
+using static Kirana.Game.Tests.Placing.PlacingKit;
 
 namespace Kirana.Game.Tests.Placing;
 
@@ -15,7 +16,7 @@ public sealed class ConfirmTests
     private static readonly Vector3 Feet = new(-2f, 0.03f, 9f);
     private static readonly Vector3 FreeFloor = new(-2f, 0.03f, 11f);
 
-    private static int RecordCount(PlacementHarness p, string name) =>
+    private static int RecordCount(GameDriver p, string name) =>
         p.Host.Store.Keys.Count(k => k.StartsWith(name, StringComparison.Ordinal) && k.EndsWith("_PosX", StringComparison.Ordinal));
 
     [Theory]
@@ -23,28 +24,28 @@ public sealed class ConfirmTests
     [InlineData("build button")]
     public void Confirming_takes_exactly_one_from_the_stock_and_writes_one_record(string how)
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         p.StandAndAim(Feet, FreeFloor);
-        p.Begin(Rack);
+        p.BeginPlacing(Rack);
         var preview = p.Preview!;
         var where = preview.Transform.Position;
 
         if (how == "build button") Assert.True(p.Host.Ui.Click(p.Panel.Button_Locate!));
-        else p.ClickLeft();
+        else p.TapMouse();
         p.Step(2);
 
-        Assert.Equal(InStock - 1, p.Count(Rack));
+        Assert.Equal(InStock - 1, p.StockOf(Rack));
         Assert.Equal(1, RecordCount(p, Rack));
         Assert.Equal(0, p.Host.Store.GetInt(SaveKeys.RecordCounter(Rack), -1));
         Assert.Equal(where.X, p.Host.Store.GetFloat(SaveKeys.PosX(Rack, 0), 0f), 4);
-        Assert.Equal(Mode.Free, p.Game.CurrentMode);
-        Assert.Null(p.Manager.CreatedObject);
+        Assert.Equal(Mode.Free, p.Manager.CurrentMode);
+        Assert.Null(p.Stock.CreatedObject);
         Assert.False(p.Panel.GameObject.ActiveSelf);
 
         // A solid part of the shop now, with nothing of the preview left about it.
         Assert.True(preview.IsAlive);
-        Assert.Contains(preview, p.Manager.CurrentEquipmentList);
-        Assert.Same(p.Manager.shop!.Transform, preview.Transform.Parent);
+        Assert.Contains(preview, p.Stock.CurrentEquipmentList);
+        Assert.Same(p.Stock.shop!.Transform, preview.Transform.Parent);
         Assert.Equal(where, preview.Transform.Position);
         Assert.Equal(0, preview.Layer);
         Assert.Null(preview.GetComponent<ObjectPlacing>());
@@ -56,35 +57,35 @@ public sealed class ConfirmTests
     [Fact]
     public void Confirming_a_red_preview_does_nothing()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         p.StandAndAim(new(-3f, 0f, 2.5f), new(-3f, 0f, 5f));
-        p.Begin(Rack);
+        p.BeginPlacing(Rack);
 
-        p.ClickLeft();
+        p.TapMouse();
         Assert.True(p.Host.Ui.Click(p.Panel.Button_Locate!));
         p.Step(2);
 
-        Assert.Equal(InStock, p.Count(Rack));
+        Assert.Equal(InStock, p.StockOf(Rack));
         Assert.Equal(0, RecordCount(p, Rack));
-        Assert.Equal(Mode.InInventoryLocating, p.Game.CurrentMode);
+        Assert.Equal(Mode.InInventoryLocating, p.Manager.CurrentMode);
         Assert.True(p.Preview is { IsAlive: true });
     }
 
     [Fact]
     public void A_preview_that_was_green_but_is_hidden_now_cannot_be_placed_where_it_was()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         p.StandAndAim(Feet, FreeFloor);
-        var checker = p.Begin(Rack);
+        var checker = p.BeginPlacing(Rack);
         Assert.True(checker.CanLocate);
         PreviewTests.LookAtTheSky(p);
         Assert.False(p.Preview!.ActiveSelf);
 
         Assert.True(p.Host.Ui.Click(p.Panel.Button_Locate!));
-        p.ClickLeft();
+        p.TapMouse();
 
-        Assert.Equal(InStock, p.Count(Rack));
-        Assert.Equal(Mode.InInventoryLocating, p.Game.CurrentMode);
+        Assert.Equal(InStock, p.StockOf(Rack));
+        Assert.Equal(Mode.InInventoryLocating, p.Manager.CurrentMode);
     }
 
     [Theory]
@@ -93,9 +94,9 @@ public sealed class ConfirmTests
     [InlineData("work-mode panel")]
     public void Cancelling_throws_the_preview_away_and_takes_nothing(string how)
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         p.StandAndAim(Feet, FreeFloor);
-        p.Begin(Rack);
+        p.BeginPlacing(Rack);
         var preview = p.Preview!;
 
         switch (how)
@@ -107,12 +108,12 @@ public sealed class ConfirmTests
         p.Step(2);
 
         Assert.False(preview.IsAlive);
-        Assert.Null(p.Manager.CreatedObject);
+        Assert.Null(p.Stock.CreatedObject);
         Assert.False(p.Panel.GameObject.ActiveSelf);
-        Assert.Equal(InStock, p.Count(Rack));
+        Assert.Equal(InStock, p.StockOf(Rack));
         Assert.Equal(0, RecordCount(p, Rack));
         Assert.False(p.Host.Store.HasKey(SaveKeys.RecordCounter(Rack)));
-        Assert.Equal(how == "work-mode panel" ? Mode.InMechanicSelecting : Mode.Free, p.Game.CurrentMode);
+        Assert.Equal(how == "work-mode panel" ? Mode.InMechanicSelecting : Mode.Free, p.Manager.CurrentMode);
         // Escape was spent on the placement: it did not also pause the game.
         Assert.False(GameCanvas.Instance!.isPaused);
     }
@@ -120,51 +121,51 @@ public sealed class ConfirmTests
     [Fact]
     public void The_hammer_comes_out_for_placing_and_goes_away_a_moment_after_the_item_is_placed()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         var hands = FPSHandRotator.Instance!;
         p.StandAndAim(Feet, FreeFloor);
-        p.Begin(Rack);
+        p.BeginPlacing(Rack);
         Assert.Equal(Hand_Type.Build, hands.Current_HandType);
 
-        p.ClickLeft();
-        p.StepSeconds(1.3f);
+        p.TapMouse();
+        p.Wait(1.3f);
         Assert.Equal(Hand_Type.Build, hands.Current_HandType);
-        p.StepSeconds(0.4f);
+        p.Wait(0.4f);
         Assert.Equal(Hand_Type.Free, hands.Current_HandType);
     }
 
     [Fact]
     public void Cancelling_leaves_the_hammer_in_hand()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         p.StandAndAim(Feet, FreeFloor);
-        p.Begin(Rack);
+        p.BeginPlacing(Rack);
         Assert.True(p.Host.Ui.Click(p.Panel.Button_Cancel!));
-        p.StepSeconds(2f);
+        p.Wait(2f);
         Assert.Equal(Hand_Type.Build, FPSHandRotator.Instance!.Current_HandType);
     }
 
     [Fact]
     public void Using_a_second_item_while_placing_replaces_the_first_preview()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         p.StandAndAim(Feet, FreeFloor);
-        p.Begin(Rack);
+        p.BeginPlacing(Rack);
         var first = p.Preview!;
 
-        p.Begin(Poster);
+        p.BeginPlacing(Poster);
 
         Assert.False(first.IsAlive);
         Assert.Single(p.Host.FindObjectsOfType<ObjectPlacing>());
-        Assert.Equal(Poster, p.Manager.currentEquipment!.EquipmentDetail!.Name);
+        Assert.Equal(Poster, p.Stock.currentEquipment!.EquipmentDetail!.Name);
     }
 
     [Fact]
     public void The_panel_names_the_item_and_the_keys_while_placing()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         p.StandAndAim(Feet, FreeFloor);
-        p.Begin(Rack);
+        p.BeginPlacing(Rack);
 
         Assert.True(p.Panel.GameObject.ActiveInHierarchy);
         Assert.Equal(LocatingInfoPanel.Heading + Rack, p.Panel.Text_ItemName!.Text);

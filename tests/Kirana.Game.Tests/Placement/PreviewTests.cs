@@ -3,7 +3,8 @@ using Kirana.Engine.Mathematics;
 using Kirana.Game.Core;
 using Kirana.Game.Scenes;
 using Kirana.Game.Stock.Placement;
-using static Kirana.Game.Tests.Placing.PlacementHarness;
+using Kirana.Game.Tests.Driver;
+using static Kirana.Game.Tests.Placing.PlacingKit;
 
 namespace Kirana.Game.Tests.Placing;
 
@@ -12,10 +13,10 @@ public sealed class PreviewTests
     // Out on the road looking steeply up along it: nothing of the street lies within reach.
     private static readonly Vector3 Road = new(0f, 0f, -2f);
 
-    internal static void LookAtTheSky(PlacementHarness p)
+    internal static void LookAtTheSky(GameDriver p)
     {
         p.Body.Transform.Position = Road;
-        p.Face(90f, -60f);
+        p.SnapView(90f, -60f);
         p.Settle();
     }
 
@@ -29,8 +30,8 @@ public sealed class PreviewTests
     [InlineData(0f, 6.5f, 0f, false)]
     public void The_preview_shows_on_the_nearest_surface_within_six_units(float volumeAt, float solidAt, float fartherAt, bool shown)
     {
-        using var p = new PlacementHarness();
-        p.Face(90f, -60f);
+        using var p = new GameDriver(save: Stocked());
+        p.SnapView(90f, -60f);
         p.Body.Transform.Position = Road;
         p.Step(2);
         var eye = p.Look.Transform.Position;
@@ -39,9 +40,9 @@ public sealed class PreviewTests
         if (solidAt > 0f) p.Crate(eye + along * (solidAt + 0.5f), new Vector3(1f));
         if (fartherAt > 0f) p.Crate(eye + along * (fartherAt + 0.5f), new Vector3(1f));
 
-        p.Begin(Rack);
+        p.BeginPlacing(Rack);
 
-        Assert.Equal(Mode.InInventoryLocating, p.Game.CurrentMode);
+        Assert.Equal(Mode.InInventoryLocating, p.Manager.CurrentMode);
         Assert.Equal(shown, p.Preview!.ActiveSelf);
         if (shown)
         {
@@ -59,7 +60,7 @@ public sealed class PreviewTests
     [InlineData("in the doorway, half outside", false)]
     public void A_decoration_is_green_only_wholly_inside_the_shop_and_clear_of_everything(string where, bool green)
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         p.Crate(new Vector3(2.5f, 0.53f, 11f), new Vector3(1f));
         switch (where)
         {
@@ -69,7 +70,7 @@ public sealed class PreviewTests
             case "in the doorway, half outside": p.StandAndAim(new(0f, 0.03f, 9.5f), new(0f, 0.03f, 7.15f)); break;
         }
 
-        var checker = p.Begin(Rack);
+        var checker = p.BeginPlacing(Rack);
 
         Assert.True(p.Preview!.ActiveSelf);
         Assert.Equal(green, checker.CanLocate);
@@ -79,10 +80,10 @@ public sealed class PreviewTests
     [Fact]
     public void Moving_off_an_obstacle_turns_the_preview_green_and_back_onto_it_red()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         p.Crate(new Vector3(2.5f, 0.53f, 11f), new Vector3(1f));
         p.StandAndAim(new(-0.5f, 0.03f, 11f), new(1.75f, 0.03f, 11f));
-        var checker = p.Begin(Rack);
+        var checker = p.BeginPlacing(Rack);
         Assert.False(checker.CanLocate);
         Assert.Contains(p.Host.Find("Crate")!, checker.list);
 
@@ -107,7 +108,7 @@ public sealed class PreviewTests
     [InlineData(Clock, "floor inside", false)]
     public void A_wall_item_is_green_only_flat_on_a_wall_inside_the_shop(string item, string where, bool green)
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         switch (where)
         {
             case "back wall inside": p.StandAndAim(new(-2f, 0.03f, 12f), new(-2f, 1.6f, 14.8f)); break;
@@ -116,7 +117,7 @@ public sealed class PreviewTests
             case "front wall from the street": p.StandAndAim(new(-3f, 0f, 5f), new(-3f, 1.6f, 7f)); break;
         }
 
-        var checker = p.Begin(item);
+        var checker = p.BeginPlacing(item);
 
         Assert.True(p.Preview!.ActiveSelf);
         Assert.Equal(green, checker.CanLocate);
@@ -129,11 +130,11 @@ public sealed class PreviewTests
     [InlineData("floor", false)]
     public void A_ceiling_item_hangs_from_the_ceiling_and_nowhere_else(string where, bool green)
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         var target = where == "ceiling" ? new Vector3(-2f, StreetLayout.ShopHeight, 11.5f) : new Vector3(-2f, 0.03f, 11.5f);
         p.StandAndAim(new(-2f, 0.03f, 9.5f), target);
 
-        var checker = p.Begin(Fan);
+        var checker = p.BeginPlacing(Fan);
 
         Assert.True(p.Preview!.ActiveSelf);
         Assert.Equal(green, checker.CanLocate);
@@ -147,12 +148,12 @@ public sealed class PreviewTests
     [InlineData(4.8f, 11f, 1f, 0f, 0f)]
     public void A_poster_lies_flat_against_the_wall_it_is_aimed_at(float x, float z, float backX, float backY, float backZ)
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         var face = new Vector3(x, 1.6f, z);
         var into = Vector3.Normalize(new Vector3(backX, backY, backZ));
         p.StandAndAim(new Vector3(x, 0.03f, z) - into * 2.2f, face);
 
-        var checker = p.Begin(Poster);
+        var checker = p.BeginPlacing(Poster);
 
         var t = p.Preview!.Transform;
         Assert.True(checker.CanLocate);
@@ -168,10 +169,10 @@ public sealed class PreviewTests
     [InlineData(Poster, 0f, 0f, 1f)]
     public void Four_rotate_presses_bring_the_preview_back_to_where_it_started(string item, float ax, float ay, float az)
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         if (item == Poster) p.StandAndAim(new(-2f, 0.03f, 12f), new(-2f, 1.6f, 14.8f));
         else p.StandAndAim(new(-2f, 0.03f, 9f), new(-2f, 0.03f, 11f));
-        p.Begin(item);
+        p.BeginPlacing(item);
         var start = p.Preview!.Transform.Rotation;
         var rotate = p.Panel.Button_Rotate!;
 
@@ -197,10 +198,10 @@ public sealed class PreviewTests
     [InlineData(true, 0f)]
     public void The_wheel_turns_the_preview_a_hundred_degrees_per_unit_of_its_axis_at_the_keyboard(bool touch, float degrees)
     {
-        using var p = new PlacementHarness(flags: touch ? new[] { CoreLayout.TouchFlag } : Array.Empty<string>());
-        p.Game.controllerType = touch ? ControllerType.Mobile : ControllerType.PC;
+        using var p = new GameDriver(save: Stocked(), touch: touch);
+        p.Manager.controllerType = touch ? ControllerType.Mobile : ControllerType.PC;
         p.StandAndAim(new(-2f, 0.03f, 9f), new(-2f, 0.03f, 11f));
-        p.Begin(Rack);
+        p.BeginPlacing(Rack);
         var start = p.Preview!.Transform.Rotation;
 
         p.Scroll(1.5f);
@@ -212,9 +213,9 @@ public sealed class PreviewTests
     [Fact]
     public void Hidden_the_preview_forgets_its_contacts_and_finds_them_afresh_when_shown()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         p.StandAndAim(new(-2f, 0.03f, 9f), new(-2f, 0.03f, 11f));
-        var checker = p.Begin(Rack);
+        var checker = p.BeginPlacing(Rack);
         Assert.True(checker.CanLocate);
 
         LookAtTheSky(p);

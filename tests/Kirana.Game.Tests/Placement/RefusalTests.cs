@@ -3,14 +3,15 @@ using Kirana.Engine.Rendering;
 using Kirana.Game.Core;
 using Kirana.Game.Stock.Placement;
 using Kirana.Game.Ui;
-using static Kirana.Game.Tests.Placing.PlacementHarness;
+using Kirana.Game.Tests.Driver;
+using static Kirana.Game.Tests.Placing.PlacingKit;
 
 namespace Kirana.Game.Tests.Placing;
 
 public sealed class RefusalTests
 {
     /// <summary>Every part of the preview has its body turned to the verdict's colour, whatever its own was.</summary>
-    private static void AssertTinted(PlacementHarness p, bool green)
+    private static void AssertTinted(GameDriver p, bool green)
     {
         foreach (var r in p.Preview!.GetComponentsInChildren<MeshRenderer>())
         {
@@ -28,7 +29,7 @@ public sealed class RefusalTests
     [InlineData("in the doorway, half outside", ObjectPlacing.OutsideShopText)]
     public void A_click_on_a_red_preview_says_why_it_cannot_stand_there(string where, string notice)
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         p.Crate(new Vector3(2.5f, 0.53f, 11f), new Vector3(1f));
         switch (where)
         {
@@ -36,13 +37,13 @@ public sealed class RefusalTests
             case "on the pavement outside": p.StandAndAim(new(-3f, 0f, 2.5f), new(-3f, 0f, 5f)); break;
             case "in the doorway, half outside": p.StandAndAim(new(0f, 0.03f, 9.5f), new(0f, 0.03f, 7.15f)); break;
         }
-        var checker = p.Begin(Rack);
+        var checker = p.BeginPlacing(Rack);
         Assert.False(checker.CanLocate);
         AssertTinted(p, green: false);
 
-        p.ClickLeft();
+        p.TapMouse();
         Assert.Equal(notice, GameCanvas.Instance!.WarningText);
-        Assert.Equal(Mode.InInventoryLocating, p.Game.CurrentMode);
+        Assert.Equal(Mode.InInventoryLocating, p.Manager.CurrentMode);
 
         // The confirm button on the panel says the same.
         GameCanvas.Instance.Hide_Warning_Not();
@@ -54,20 +55,20 @@ public sealed class RefusalTests
     [Fact]
     public void A_rack_aimed_into_a_placed_rack_turns_red_and_names_what_it_overlaps_and_green_again_clear_of_it()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         p.StandAndAim(new(-2f, 0.03f, 9f), new(-2f, 0.03f, 11f));
-        var first = p.Begin(Rack);
+        var first = p.BeginPlacing(Rack);
         Assert.True(first.CanLocate);
         AssertTinted(p, green: true);
-        p.ClickLeft();
-        Assert.Equal(Mode.Free, p.Game.CurrentMode);
+        p.TapMouse();
+        Assert.Equal(Mode.Free, p.Manager.CurrentMode);
         Assert.Equal("", GameCanvas.Instance!.WarningText);
-        p.StepSeconds(2f);
+        p.Wait(2f);
 
-        p.Begin(Rack);
+        p.BeginPlacing(Rack);
         Assert.False(p.Preview!.GetComponent<ObjectPlacing>()!.CanLocate);
         AssertTinted(p, green: false);
-        p.ClickLeft();
+        p.TapMouse();
         Assert.Equal(ObjectPlacing.OverlapPrefix + Rack, GameCanvas.Instance.WarningText);
 
         p.StandAndAim(new(-2f, 0.03f, 9f), new(0.5f, 0.03f, 11f));

@@ -5,7 +5,8 @@ using Kirana.Game.Core;
 using Kirana.Game.Stock.Catalogue;
 using Kirana.Game.Stock.Equipment;
 using Kirana.Game.Ui;
-using static Kirana.Game.Tests.Placing.PlacementHarness;
+using Kirana.Game.Tests.Driver;
+using static Kirana.Game.Tests.Placing.PlacingKit;
 
 namespace Kirana.Game.Tests.Placing;
 
@@ -14,35 +15,35 @@ public sealed class TakeBackTests
     private static readonly Vector3 Feet = new(-2f, 0.03f, 9f);
     private static readonly Vector3 Spot = new(-2f, 0.03f, 11f);
 
-    private static GameObject PlaceRack(PlacementHarness p)
+    private static GameObject PlaceRack(GameDriver p)
     {
         p.StandAndAim(Feet, Spot);
-        p.Begin(Rack);
+        p.BeginPlacing(Rack);
         var placed = p.Preview!;
-        p.ClickLeft();
+        p.TapMouse();
         p.Step(2);
-        Assert.Equal(Mode.Free, p.Game.CurrentMode);
+        Assert.Equal(Mode.Free, p.Manager.CurrentMode);
         return placed;
     }
 
     /// <summary>Close enough to reach, looking at the rack's top board.</summary>
-    private static void FaceRack(PlacementHarness p, GameObject rack) =>
+    private static void FaceRack(GameDriver p, GameObject rack) =>
         p.StandAndAim(rack.Transform.Position + new Vector3(0f, 0f, -1.4f), rack.Transform.Position + new Vector3(0f, 0.8f, 0f));
 
     [Fact]
     public void The_grab_key_takes_a_placed_item_back_into_the_stock_and_deletes_its_record()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         var rack = PlaceRack(p);
-        Assert.Equal(InStock - 1, p.Count(Rack));
+        Assert.Equal(InStock - 1, p.StockOf(Rack));
         FaceRack(p, rack);
 
-        p.Tap(p.Game.GrabbingKey);
+        p.Tap(p.Manager.GrabbingKey);
         p.Step();
 
         Assert.False(rack.IsAlive);
-        Assert.Equal(InStock, p.Count(Rack));
-        Assert.DoesNotContain(rack, p.Manager.CurrentEquipmentList);
+        Assert.Equal(InStock, p.StockOf(Rack));
+        Assert.DoesNotContain(rack, p.Stock.CurrentEquipmentList);
         Assert.False(p.Host.Store.HasKey(SaveKeys.PosX(Rack, 0)));
         Assert.False(p.Host.Store.HasKey(SaveKeys.RotY(Rack, 0)));
         Assert.Equal(StockCatalogue.AddedNotice, GameCanvas.Instance!.WarningText);
@@ -53,10 +54,10 @@ public sealed class TakeBackTests
     [Fact]
     public void Placing_again_after_taking_back_gives_the_item_a_new_record_index()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         var first = PlaceRack(p);
         FaceRack(p, first);
-        p.Tap(p.Game.GrabbingKey);
+        p.Tap(p.Manager.GrabbingKey);
         p.Step();
 
         var second = PlaceRack(p);
@@ -65,15 +66,15 @@ public sealed class TakeBackTests
         Assert.Equal(1, p.Host.Store.GetInt(SaveKeys.RecordCounter(Rack), -1));
         Assert.True(p.Host.Store.HasKey(SaveKeys.PosX(Rack, 1)));
         Assert.False(p.Host.Store.HasKey(SaveKeys.PosX(Rack, 0)));
-        Assert.Equal(InStock - 1, p.Count(Rack));
+        Assert.Equal(InStock - 1, p.StockOf(Rack));
     }
 
     [Fact]
     public void A_preview_is_never_a_grab_candidate()
     {
-        using var p = new PlacementHarness();
+        using var p = new GameDriver(save: Stocked());
         p.StandAndAim(Feet, new Vector3(-2f, 0.03f, 10.2f));
-        p.Begin(Rack);
+        p.BeginPlacing(Rack);
         var preview = p.Preview!;
         Assert.True(preview.ActiveSelf);
 
@@ -81,7 +82,7 @@ public sealed class TakeBackTests
         p.Step();
 
         Assert.True(preview.IsAlive);
-        Assert.Equal(InStock, p.Count(Rack));
+        Assert.Equal(InStock, p.StockOf(Rack));
         Assert.Null(Kirana.Game.Player.HeroPlayerScript.Instance!.GrableObject);
     }
 }

@@ -1,6 +1,7 @@
 using Kirana.Engine.Input;
 using HandAnimation = Kirana.Engine.Animation.Animation;
-using static Kirana.Game.Tests.Player.PlayerHarness;
+using Kirana.Game.Tests.Driver;
+using static Kirana.Game.Tests.Player.PlayerView;
 
 namespace Kirana.Game.Tests.Player;
 
@@ -19,13 +20,13 @@ public sealed class FootstepTests
     [InlineData(true, 0.25f, 0.5f)]
     public void Footsteps_keep_the_walking_or_running_rhythm(bool sprint, float shortest, float longest)
     {
-        using var p = new PlayerHarness(seed: sprint ? 3 : 4);
+        using var p = new GameDriver(seed: sprint ? 3 : 4);
         var hands = p.Body.GetComponentInChildren<HandAnimation>()!;
         Assert.False(hands.IsPlaying);
 
         if (sprint) p.Hold(Key.LeftShift);
         p.Hold(Key.D);
-        p.StepSeconds(5f);
+        p.Wait(5f);
         Assert.True(hands.IsPlaying);
 
         var steps = p.Footsteps();
@@ -38,23 +39,23 @@ public sealed class FootstepTests
         p.Step();
         Assert.False(hands.IsPlaying);
         int heard = p.Footsteps().Count;
-        p.StepSeconds(1f);
+        p.Wait(1f);
         Assert.Equal(heard, p.Footsteps().Count);
     }
 
     [Fact]
     public void Easing_the_stick_back_from_a_sprint_returns_to_the_walking_rhythm()
     {
-        using var p = new PlayerHarness(touch: true, seed: 5);
+        using var p = new GameDriver(touch: true, seed: 5);
         p.PushStick(0.9f, 0f);
-        p.StepSeconds(3f);
+        p.Wait(3f);
         Assert.True(p.Movement.IsRunning);
         AssertRhythm(p.Footsteps().Select(s => s.Time).ToList(), 0.25f, 0.5f);
 
         p.PushStick(0.5f, 0f);
         Assert.False(p.Movement.IsRunning);
         int sprinted = p.Footsteps().Count;
-        p.StepSeconds(5f);
+        p.Wait(5f);
         // The first step after easing off was timed while running; from then on the player walks.
         var walking = p.Footsteps().Skip(sprinted).Select(s => s.Time).ToList();
         AssertRhythm(walking, 0.4f, 0.75f);

@@ -3,7 +3,7 @@ using Kirana.Engine.Core;
 using Kirana.Game.Audio;
 using Kirana.Game.Player;
 using Kirana.Game.Player.Items;
-using Kirana.Game.Tests.Items;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Player;
 
@@ -12,7 +12,7 @@ public sealed class HandsTests
     [Fact]
     public void Asking_for_the_tool_already_in_hand_does_not_flicker_or_cut_its_stroke()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var hands = h.Hands;
         var probe = hands.Hammer!.AddComponent<ShowCounter>();
         hands.Switch_Hand(Hand_Type.Build);
@@ -45,7 +45,7 @@ public sealed class HandsTests
     [InlineData(Hand_Type.Free, InteractionType.None, null, null)]
     public void A_stroke_plays_only_when_the_work_suits_the_tool(Hand_Type inHand, InteractionType work, string? tool, string? sound)
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var hands = h.Hands;
         hands.Switch_Hand(inHand);
         hands.AnimateHand(work);
@@ -59,7 +59,7 @@ public sealed class HandsTests
     [Fact]
     public void Strokes_in_quick_succession_neither_restart_the_swing_nor_pile_up_sounds()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var hands = h.Hands;
         hands.Switch_Hand(Hand_Type.Build);
         hands.AnimateHand(InteractionType.Build);
@@ -73,7 +73,7 @@ public sealed class HandsTests
     [Fact]
     public void A_tool_put_away_mid_stroke_comes_back_at_rest()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var hands = h.Hands;
         hands.Switch_Hand(Hand_Type.Build);
         var rest = hands.Hammer!.Transform.LocalRotation;
@@ -90,13 +90,13 @@ public sealed class HandsTests
     [Fact]
     public void The_switch_can_wait_and_the_hands_can_be_hidden_altogether()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var hands = h.Hands;
         hands.Switch_Hand(Hand_Type.Build);
         hands.Switch_Hand_InTime(Hand_Type.Free, 0.5f);
-        h.StepSeconds(0.4f);
+        h.Wait(0.4f);
         Assert.Equal(Hand_Type.Build, hands.Current_HandType);
-        h.StepSeconds(0.2f);
+        h.Wait(0.2f);
         Assert.Equal(Hand_Type.Free, hands.Current_HandType);
 
         hands.Switch_Hand(Hand_Type.Clean);

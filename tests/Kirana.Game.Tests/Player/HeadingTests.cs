@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kirana.Engine.Input;
 using Kirana.Engine.Mathematics;
-using static Kirana.Game.Tests.Player.PlayerHarness;
+using Kirana.Game.Tests.Driver;
+using static Kirana.Game.Tests.Player.PlayerView;
 
 namespace Kirana.Game.Tests.Player;
 
@@ -10,7 +11,7 @@ public sealed class HeadingTests
     [Fact]
     public void After_every_frame_the_body_faces_where_the_camera_looks()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         var random = new Random(7);
         for (int i = 0; i < 240; i++)
         {
@@ -32,7 +33,7 @@ public sealed class HeadingTests
     [InlineData(900f, 150f)]
     public void Walking_forward_goes_where_the_camera_looks(float mouseX, float mouseY)
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         for (int i = 0; i < 10; i++) p.MoveMouse(mouseX / 10f, mouseY / 10f);
         p.Step(120);
         var look = p.Eye.Forward;
@@ -40,7 +41,7 @@ public sealed class HeadingTests
 
         var start = p.Position;
         p.Hold(Key.W);
-        p.StepSeconds(0.5f);
+        p.Wait(0.5f);
         var moved = p.Position - start;
         moved.Y = 0f;
         Assert.True(moved.Length() > 1.2f);
@@ -53,14 +54,14 @@ public sealed class HeadingTests
     [InlineData(Key.A, -90f)]
     public void Other_keys_walk_relative_to_the_view(Key key, float angleFromView)
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         for (int i = 0; i < 10; i++) p.MoveMouse(30f, 0f);
         p.Step(120);
         float viewYaw = YawOf(p.Eye);
 
         var start = p.Position;
         p.Hold(key);
-        p.StepSeconds(0.4f);
+        p.Wait(0.4f);
         var moved = p.Position - start;
         float movedYaw = MathF.Atan2(moved.X, moved.Z) * Mathf.Rad2Deg;
         Assert.Equal(0f, Mathf.DeltaAngle(viewYaw + angleFromView, movedYaw), 0);

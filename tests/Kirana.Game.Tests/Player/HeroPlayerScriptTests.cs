@@ -2,7 +2,8 @@ using System.Numerics;
 using Kirana.Engine.Input;
 using Kirana.Engine.Mathematics;
 using Kirana.Game.Player;
-using static Kirana.Game.Tests.Player.PlayerHarness;
+using Kirana.Game.Tests.Driver;
+using static Kirana.Game.Tests.Player.PlayerView;
 
 namespace Kirana.Game.Tests.Player;
 
@@ -11,7 +12,7 @@ public sealed class HeroPlayerScriptTests
     [Fact]
     public void Totals_are_taken_from_the_starting_values_and_the_shared_instance_is_the_player()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         Assert.Same(p.Hero, HeroPlayerScript.Instance);
         Assert.Same(p.Movement, FirstPersonController.Instance);
         Assert.Same(p.Look, CameraScript.Instance);
@@ -29,13 +30,13 @@ public sealed class HeroPlayerScriptTests
     [InlineData(990f, 0f, false, 990f)]
     public void Stamina_recovers_a_point_every_quarter_second_up_to_the_total(float start, float health, bool shift, float expected)
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         // Frozen, so the sprint key itself spends nothing: only the recovery is measured.
         p.Hero.DeactivatePlayer();
         p.Hero.Health = health;
         p.Hero.Stamina = start;
         if (shift) p.Hold(Key.LeftShift);
-        p.StepSeconds(2f);
+        p.Wait(2f);
         Assert.Equal(expected, p.Hero.Stamina);
     }
 
@@ -44,7 +45,7 @@ public sealed class HeroPlayerScriptTests
     [InlineData(900f, 950f)]
     public void Rest_gives_fifty_stamina_at_most_to_the_total(float stamina, float expected)
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         p.Hero.Stamina = stamina;
         p.Hero.Rest();
         Assert.Equal(expected, p.Hero.Stamina);
@@ -55,7 +56,7 @@ public sealed class HeroPlayerScriptTests
     [InlineData(20f, 70f)]
     public void Heal_gives_fifty_health_at_most_to_the_total(float health, float expected)
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         p.Hero.Health = health;
         p.Hero.Heal();
         Assert.Equal(expected, p.Hero.Health);
@@ -64,28 +65,28 @@ public sealed class HeroPlayerScriptTests
     [Fact]
     public void A_frozen_player_neither_walks_nor_jumps_until_released()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         var start = p.Position;
         p.Hero.DeactivatePlayer();
         Assert.False(p.Movement.Enabled);
         Assert.False(p.Capsule.Enabled);
 
         p.Hold(Key.W, Key.LeftShift);
-        p.StepSeconds(0.5f);
+        p.Wait(0.5f);
         p.Tap(Key.Space);
         p.Step(20);
         Assert.Equal(start, p.Position);
         Assert.Equal(1000f, p.Hero.Stamina);
 
         p.Hero.ActivatePlayerInputs();
-        p.StepSeconds(0.5f);
+        p.Wait(0.5f);
         Assert.True((p.Position - start).Length() > 1f);
     }
 
     [Fact]
     public void Releasing_resets_the_body_upright_and_the_heading_follows_the_camera_again()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         for (int i = 0; i < 10; i++) p.MoveMouse(40f, 0f);
         p.Step(120);
         float viewYaw = YawOf(p.Eye);
@@ -105,7 +106,7 @@ public sealed class HeroPlayerScriptTests
     [Fact]
     public void Releasing_the_inputs_only_keeps_the_body_rotation()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         p.Hero.DeactivatePlayer();
         var tilted = Rotation.Euler(0f, 45f, 0f);
         p.Body.Transform.Rotation = tilted;

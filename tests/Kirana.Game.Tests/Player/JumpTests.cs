@@ -2,7 +2,8 @@ using System.Numerics;
 using Kirana.Engine.Audio;
 using Kirana.Engine.Input;
 using Kirana.Game.Audio;
-using static Kirana.Game.Tests.Player.PlayerHarness;
+using Kirana.Game.Tests.Driver;
+using static Kirana.Game.Tests.Player.PlayerView;
 
 namespace Kirana.Game.Tests.Player;
 
@@ -11,7 +12,7 @@ public sealed class JumpTests
     [Fact]
     public void Releasing_space_jumps_at_six_metres_a_second_and_rises_the_jump_height()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         float ground = p.Position.Y;
 
         // Holding the key does nothing: the jump comes on release.
@@ -35,7 +36,7 @@ public sealed class JumpTests
         Assert.False(p.Movement.Grounded);
         Assert.InRange(apex - ground, 1.05f, 1.25f);
 
-        p.StepSeconds(1.5f);
+        p.Wait(1.5f);
         Assert.True(p.Movement.Grounded);
         Assert.Equal(ground, p.Position.Y, 2);
     }
@@ -43,7 +44,7 @@ public sealed class JumpTests
     [Fact]
     public void Only_one_jump_a_second_even_in_mid_air_and_again_after_a_second_while_falling()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         // High above the road the whole test stays in the air.
         p.Body.Transform.Position = p.Position + new Vector3(0f, 30f, 0f);
         p.Step();
@@ -53,7 +54,7 @@ public sealed class JumpTests
         float jumpedAt = p.Now;
         Assert.Equal(6f + p.Movement.Gravity * Dt, p.Movement.VerticalVelocity, 3);
 
-        p.StepSeconds(0.5f);
+        p.Wait(0.5f);
         float before = p.Movement.VerticalVelocity;
         p.Tap(Key.Space);
         Assert.Equal(before + p.Movement.Gravity * Dt, p.Movement.VerticalVelocity, 3);
@@ -73,7 +74,7 @@ public sealed class JumpTests
     [Fact]
     public void The_touch_scheme_ignores_the_space_key_but_its_jump_button_works()
     {
-        using var p = new PlayerHarness(touch: true);
+        using var p = new GameDriver(touch: true);
         float ground = p.Position.Y;
         p.Tap(Key.Space);
         p.Step(10);
@@ -87,11 +88,11 @@ public sealed class JumpTests
     [Fact]
     public void A_jump_cut_short_by_hiding_the_player_does_not_leave_jumping_off()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         p.Tap(Key.Space);
         Assert.False(p.Movement.CanJump);
         p.Body.SetActive(false);
-        p.StepSeconds(1.5f);
+        p.Wait(1.5f);
         p.Body.SetActive(true);
         p.Step();
         Assert.True(p.Movement.CanJump);

@@ -6,7 +6,8 @@ using Kirana.Engine.Rendering;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Scenes;
-using static Kirana.Game.Tests.Player.PlayerHarness;
+using Kirana.Game.Tests.Driver;
+using static Kirana.Game.Tests.Player.PlayerView;
 
 namespace Kirana.Game.Tests.Player;
 
@@ -17,7 +18,7 @@ public sealed class LookTests
     {
         Assert.Equal(0.152f, CameraScript.TimeSignature(100f / 0.75f), 3);
 
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         p.MoveMouse(150f, 0f);
         float remaining = Rotation.Angle(p.Eye.Rotation, p.Look.newRotation);
         Assert.True(remaining > 20f);
@@ -37,7 +38,7 @@ public sealed class LookTests
     [InlineData(0f, 0f)]
     public void Sensitivity_scales_the_turn(float sensitivity, float factor)
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         p.Host.Store.SetFloat(SaveKeys.MouseSensivity, sensitivity);
         float before = YawOf(p.Eye);
         float gain = p.Look.horizontalRotationSpeed * p.Host.Input.MouseAxisScale;
@@ -49,7 +50,7 @@ public sealed class LookTests
     [Fact]
     public void The_sensitivity_is_read_every_frame_and_missing_means_one()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         float gain = p.Look.horizontalRotationSpeed * p.Host.Input.MouseAxisScale;
         float h = p.Look.h;
         p.MoveMouse(10f, 0f);
@@ -62,7 +63,7 @@ public sealed class LookTests
     [Fact]
     public void In_the_touch_scheme_the_look_pad_turns_the_view_and_the_mouse_does_not()
     {
-        using var p = new PlayerHarness(touch: true);
+        using var p = new GameDriver(touch: true);
         p.Host.Store.SetFloat(SaveKeys.MouseSensivity, 1.5f);
         float h = p.Look.h, v = p.Look.v;
         p.MoveMouse(200f, 100f);
@@ -77,7 +78,7 @@ public sealed class LookTests
         // Let go, the view glides on a little and comes to rest.
         float dragged = p.Look.h;
         p.LiftFinger();
-        p.StepSeconds(5f);
+        p.Wait(5f);
         float rest = p.Look.h;
         Assert.True(rest > dragged);
         p.Step(10);
@@ -89,7 +90,7 @@ public sealed class LookTests
     [InlineData(1)]
     public void Pitch_never_leaves_sixty_degrees_however_far_the_mouse_goes(int direction)
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         for (int i = 0; i < 60; i++)
         {
             p.MoveMouse(0f, 400f * direction);
@@ -106,7 +107,7 @@ public sealed class LookTests
     [InlineData(-1)]
     public void Yaw_turns_past_a_full_circle_without_a_jump(int direction)
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         float gain = p.Look.horizontalRotationSpeed * p.Host.Input.MouseAxisScale;
         float pixels = 3f / gain;   // three degrees a frame
         var last = p.Eye.Rotation;
@@ -148,7 +149,7 @@ public sealed class LookTests
     [Fact]
     public void While_disabled_the_mouse_is_ignored_and_the_view_resumes_from_where_it_stopped()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         p.MoveMouse(30f, 10f);
         p.Step(120);
         var stopped = p.Eye.Rotation;
@@ -169,13 +170,13 @@ public sealed class LookTests
     [Fact]
     public void A_shake_jolts_the_camera_and_dies_away()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         var rest = p.Eye.LocalPosition;
         p.Look.fCamShakeImpulse = 0.4f;
         p.Step();
         Assert.NotEqual(rest, p.Eye.LocalPosition);
         Assert.True(p.Look.fCamShakeImpulse < 0.4f);
-        p.StepSeconds(2f);
+        p.Wait(2f);
         Assert.Equal(0f, p.Look.fCamShakeImpulse);
         var settled = p.Eye.LocalPosition;
         p.Step(10);

@@ -4,6 +4,7 @@ using Kirana.Engine.Rendering;
 using Kirana.Game.Player;
 using Kirana.Game.Scenes;
 using HandAnimation = Kirana.Engine.Animation.Animation;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Player;
 
@@ -12,7 +13,7 @@ public sealed class PlayerRigTests
     [Fact]
     public void The_player_is_a_person_standing_on_the_road_seeing_through_the_main_camera()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         Assert.Equal("Player", p.Body.Tag);
         Assert.InRange(p.Capsule.Height, 1.7f, 1.9f);
         Assert.True(p.Movement.Grounded);
@@ -26,7 +27,7 @@ public sealed class PlayerRigTests
     [Fact]
     public void The_ground_test_never_takes_the_player_for_ground()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         p.Body.Transform.Position = p.Position + new Vector3(0f, 5f, 0f);
         p.Step();
         Assert.False(p.Movement.Grounded);
@@ -37,7 +38,7 @@ public sealed class PlayerRigTests
     [Fact]
     public void The_hands_sit_low_in_the_view_in_skin_tone_and_bob_by_default()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         var cam = p.Host.Render.MainCamera!;
         var rotator = FPSHandRotator.Instance!;
         Assert.Equal(Hand_Type.Free, rotator.Current_HandType);
@@ -61,7 +62,7 @@ public sealed class PlayerRigTests
         Assert.Equal(PlayerRig.HandBobClip, bob.Clip!.Name);
         var rest = rotator.Hands_Parent.Transform.LocalPosition;
         p.Hold(Kirana.Engine.Input.Key.W);
-        p.StepSeconds(0.3f);
+        p.Wait(0.3f);
         Assert.NotEqual(rest, rotator.Hands_Parent.Transform.LocalPosition);
     }
 }

@@ -2,18 +2,19 @@ using Kirana.Engine.Audio;
 using Kirana.Engine.Input;
 using Kirana.Game.Audio;
 using Kirana.Game.Player;
-using static Kirana.Game.Tests.Player.PlayerHarness;
+using Kirana.Game.Tests.Driver;
+using static Kirana.Game.Tests.Player.PlayerView;
 
 namespace Kirana.Game.Tests.Player;
 
 public sealed class SprintTests
 {
     /// <summary>Game-clock times at which stamina went down by one, over the given seconds.</summary>
-    private static List<float> StaminaTicks(PlayerHarness p, float seconds)
+    private static List<float> StaminaTicks(GameDriver p, float seconds)
     {
         var ticks = new List<float>();
         float last = p.Hero.Stamina;
-        p.StepSeconds(seconds, () =>
+        p.Wait(seconds, () =>
         {
             float now = p.Hero.Stamina;
             Assert.InRange(last - now, 0f, 1f);
@@ -34,7 +35,7 @@ public sealed class SprintTests
     [Fact]
     public void Shift_alone_drains_a_point_every_tenth_of_a_second_and_the_body_stays_put()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         var start = p.Position;
         p.Hold(Key.LeftShift);
         var ticks = StaminaTicks(p, 3f);
@@ -57,7 +58,7 @@ public sealed class SprintTests
     [InlineData(false, Hand_Type.Clean, 4f)]
     public void Sprinting_needs_bare_hands_and_no_box_but_stamina_drains_either_way(bool carrying, Hand_Type hands, float speed)
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         p.Hero.isHoldingBox = carrying;
         FPSHandRotator.Instance!.Current_HandType = hands;
         var start = p.Position;
@@ -69,7 +70,7 @@ public sealed class SprintTests
         Assert.Equal(speed, p.Movement.Speed, 1);
         // Over the last half second the body covers the distance of that speed.
         var mid = p.Position;
-        p.StepSeconds(0.5f);
+        p.Wait(0.5f);
         Assert.Equal(speed * 0.5f, (p.Position - mid).Length(), 1);
         Assert.True(p.Position.X > start.X);
     }
@@ -79,10 +80,10 @@ public sealed class SprintTests
     [InlineData(2f)]
     public void Out_of_breath_the_sprint_key_walks_and_breathes_only_while_the_cues_are_quiet(float stamina)
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         p.Hero.Stamina = stamina;
         p.Hold(Key.LeftShift, Key.D);
-        p.StepSeconds(1f);
+        p.Wait(1f);
 
         Assert.Equal(4f, p.Movement.Speed, 1);
         Assert.Equal(stamina, p.Hero.Stamina);
@@ -98,10 +99,10 @@ public sealed class SprintTests
     [Fact]
     public void Sprinting_stops_when_stamina_reaches_four()
     {
-        using var p = new PlayerHarness();
+        using var p = new GameDriver();
         p.Hero.Stamina = 6f;
         p.Hold(Key.LeftShift, Key.D);
-        p.StepSeconds(1.5f);
+        p.Wait(1.5f);
         Assert.Equal(4f, p.Hero.Stamina);
         Assert.Equal(4f, p.Movement.Speed, 1);
     }
@@ -115,7 +116,7 @@ public sealed class SprintTests
     [InlineData(0.2f, 0.9f, 6f, true)]
     public void Touch_stick_walks_at_full_speed_and_sprints_past_three_quarters(float x, float y, float speed, bool sprints)
     {
-        using var p = new PlayerHarness(touch: true);
+        using var p = new GameDriver(touch: true);
         // No recovery at zero health, so every change of stamina is a sprint tick.
         p.Hero.Health = 0f;
         p.PushStick(x, y);
@@ -136,10 +137,10 @@ public sealed class SprintTests
     [Fact]
     public void Shift_does_not_sprint_in_the_touch_scheme()
     {
-        using var p = new PlayerHarness(touch: true);
+        using var p = new GameDriver(touch: true);
         p.PushStick(0.5f, 0f);
         p.Hold(Key.LeftShift);
-        p.StepSeconds(1f);
+        p.Wait(1f);
         Assert.Equal(4f, p.Movement.Speed, 1);
         Assert.Equal(1000f, p.Hero.Stamina);
     }

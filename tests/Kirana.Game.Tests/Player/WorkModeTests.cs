@@ -3,7 +3,7 @@ using Kirana.Engine.Input;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
-using Kirana.Game.Tests.Items;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Player;
 
@@ -14,7 +14,7 @@ public sealed class WorkModeTests
     [InlineData(true)]
     public void The_selection_key_opens_the_panel_frozen_and_the_broom_choice_closes_it_with_the_broom_in_hand(bool touch)
     {
-        using var h = new ItemHarness(touch);
+        using var h = new GameDriver(touch: touch);
         var panel = MechanicSelectionManager.Instance!;
         h.Press(Key.Q);
         Assert.True(panel.IsOpen);
@@ -38,7 +38,7 @@ public sealed class WorkModeTests
     [Fact]
     public void The_build_choice_hides_the_panel_but_keeps_the_player_in_it_until_the_page_closes()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var panel = MechanicSelectionManager.Instance!;
         h.Hud.Click_Tab();
         panel.Click_Select_Mechanic(2);
@@ -58,7 +58,7 @@ public sealed class WorkModeTests
     [Fact]
     public void A_forced_close_only_closes_and_leaves_the_mode()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var panel = MechanicSelectionManager.Instance!;
         panel.Toogle_Panel_MechanicSelection(Forceclose: true);
         Assert.False(panel.Panel_MechanicSelection!.ActiveSelf);
@@ -74,13 +74,13 @@ public sealed class WorkModeTests
     [Fact]
     public void Tab_clicks_closer_than_a_quarter_second_count_once()
     {
-        using var h = new ItemHarness();
+        using var h = new GameDriver();
         var panel = MechanicSelectionManager.Instance!;
         h.Hud.Click_Tab();
         h.Step(3);
         h.Hud.Click_Tab();
         Assert.True(panel.IsOpen);
-        h.StepSeconds(0.3f);
+        h.Wait(0.3f);
         h.Hud.Click_Tab();
         Assert.False(panel.IsOpen);
     }
@@ -88,7 +88,7 @@ public sealed class WorkModeTests
     [Fact]
     public void Dismissing_two_cleaners_one_by_one_then_pressing_again()
     {
-        using var h = new ItemHarness(save: s =>
+        using var h = new GameDriver(save: s =>
         {
             s.SetInt(SaveKeys.CleanerHired, 1);
             s.SetInt(SaveKeys.CleanerHiredAmount, 2);
@@ -123,7 +123,7 @@ public sealed class WorkModeTests
     [Fact]
     public void A_stored_count_above_the_figures_does_not_break_dismissing()
     {
-        using var h = new ItemHarness(save: s =>
+        using var h = new GameDriver(save: s =>
         {
             s.SetInt(SaveKeys.CashierHired, 1);
             s.SetInt(SaveKeys.CashierHiredAmount, 3);
@@ -145,7 +145,7 @@ public sealed class WorkModeTests
     public void A_stored_staff_count_is_read_the_same_way_at_start_and_when_dismissing(bool cashiers, int stored, string shown, string afterDismiss)
     {
         var amountKey = cashiers ? SaveKeys.CashierHiredAmount : SaveKeys.CleanerHiredAmount;
-        using var h = new ItemHarness(save: s =>
+        using var h = new GameDriver(save: s =>
         {
             s.SetInt(cashiers ? SaveKeys.CashierHired : SaveKeys.CleanerHired, 1);
             s.SetInt(amountKey, stored);

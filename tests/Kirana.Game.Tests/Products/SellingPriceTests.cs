@@ -5,6 +5,7 @@ using Kirana.Game.Core;
 using Kirana.Game.Stock.Products;
 using Kirana.Game.Stock.Shelves;
 using Kirana.Game.Tests.Stock;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Products;
@@ -30,13 +31,14 @@ public sealed class SellingPriceTests
     [InlineData(-3, 8)]
     public void A_stored_price_counts_for_its_own_kind_only_and_0_or_less_means_the_default(int? stored, int expected)
     {
-        using var host = GameFixture.Start(save: s =>
+        using var game = new GameDriver(save: s =>
         {
             if (stored is { } price) s.SetInt(SaveKeys.SellingPrice(Tea), price);
-        });
+        }, settleFrames: 0);
+        var host = game.Host;
         var tea = Spawn(host, Tea, new Vector3(1, 1, 1));
         var chips = Spawn(host, Chips, new Vector3(2, 1, 1));
-        host.StepFrames(1);
+        game.Step();
 
         // The product's own start takes the stored price.
         Assert.Equal(expected, tea.SellingPrice);
@@ -48,15 +50,15 @@ public sealed class SellingPriceTests
     [Fact]
     public void A_price_saved_during_play_reaches_every_product_of_the_kind_and_outlives_a_restart()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
-        var rack = PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f)).GetComponent<ArrayableArea>()!;
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        var rack = PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f)).GetComponent<ArrayableArea>()!;
         var slot = rack.PlacablePoints[0];
         var shelved = host.Instantiate(ProductTemplate(Tea).GameObject, slot.Transform.Position, slot.Transform.Rotation).GetComponent<SellableObject>()!;
         rack.AddItem(slot.ID, shelved);
         slot.Occupy(shelved.GameObject);
         var boxed = Spawn(host, Tea, new Vector3(3, 1, 1));
-        host.StepFrames(1);
+        game.Step();
         Assert.Equal(8, shelved.GetSellingPrice());
 
         // What the price panel writes.
@@ -66,9 +68,8 @@ public sealed class SellingPriceTests
         Assert.Equal(12, boxed.GetSellingPrice());
         Assert.Equal(12, ProductTemplate(Tea).GetSellingPrice());
 
-        host = game.Restart(host);
-        using var _ = host;
-        host.StepSeconds(1.2f);
+        host = game.Restart();
+        game.Wait(1.2f);
         var loaded = host.FindObjectsOfType<SellableObject>().Single(p => p.Name == Tea);
         Assert.Equal(12, loaded.SellingPrice);
         Assert.Equal("$12", loaded.putPoint!.Floor!.Text_Price.Single().Text);
@@ -78,41 +79,40 @@ public sealed class SellingPriceTests
     [Fact]
     public void A_product_whose_record_matches_no_slot_falls_away_two_seconds_in_and_never_comes_back()
     {
-        using var game = new SavedGame();
         // An earlier game left a tea product on a spot where no shelf stands any more.
-        var host = game.Start(s =>
+        using var game = new GameDriver(s =>
         {
             s.SetInt(SaveKeys.RecordCounter(Tea), 0);
             foreach (var (key, value) in SaveKeys.Pose(Tea, 0).Zip(new[] { 1.5f, 0.7f, 9f, 0f, 90f, 0f }))
                 s.SetFloat(key, value);
-        });
+        }, settleFrames: 1);
+        var host = game.Host;
         var lost = host.FindObjectsOfType<SellableObject>().Single(p => p.Name == Tea);
         Assert.Contains(lost.GameObject, Manager.CurrentEquipmentList);
         Assert.Equal(90f, Rotation.ToEuler(lost.Transform.Rotation).Y, 2);
 
-        host.StepSeconds(1.8f);
+        game.Wait(1.8f);
         Assert.True(host.Store.HasKey(SaveKeys.PosX(Tea, 0)));
-        host.StepSeconds(0.4f);
+        game.Wait(0.4f);
         Assert.True(lost.IsCollapsing);
         Assert.False(lost.isAvailable);
         Assert.All(SaveKeys.Pose(Tea, 0), k => Assert.False(host.Store.HasKey(k)));
         Assert.DoesNotContain(lost.GameObject, Manager.CurrentEquipmentList);
         Assert.NotNull(lost.GetComponent<Kirana.Engine.Physics.Rigidbody>());
-        host.StepSeconds(SellableObject.CollapseSeconds + 0.1f);
+        game.Wait(SellableObject.CollapseSeconds + 0.1f);
         Assert.False(lost.IsAlive);
 
-        host = game.Restart(host);
-        using var _ = host;
-        host.StepSeconds(2.5f);
+        host = game.Restart();
+        game.Wait(2.5f);
         Assert.DoesNotContain(host.FindObjectsOfType<SellableObject>(), p => p.Name == Tea);
     }
 
     [Fact]
     public void Goods_dropped_with_their_shelf_do_not_come_back_after_a_restart()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
-        var rack = PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f)).GetComponent<ArrayableArea>()!;
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        var rack = PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f)).GetComponent<ArrayableArea>()!;
         foreach (int k in new[] { 0, 9 })
         {
             var slot = rack.PlacablePoints[k];
@@ -120,15 +120,14 @@ public sealed class SellingPriceTests
             rack.AddItem(k, p);
             slot.Occupy(p.GameObject);
         }
-        host.StepFrames(1);
+        game.Step();
 
         rack.DestroyAllProducts();
         Assert.All(rack.PlacablePoints, s => Assert.False(s.IsOccupied));
         Assert.All(new[] { 0, 1 }, j => Assert.False(host.Store.HasKey(SaveKeys.PosX(Tea, j))));
 
-        host = game.Restart(host);
-        using var _ = host;
-        host.StepSeconds(2.5f);
+        host = game.Restart();
+        game.Wait(2.5f);
         Assert.DoesNotContain(host.FindObjectsOfType<SellableObject>(), p => p.Name == Tea);
     }
 }

@@ -3,6 +3,7 @@ using Kirana.Engine.Rendering;
 using Kirana.Game.Scenes;
 using Kirana.Game.Scenes.Sandbox;
 using Kirana.Game.World;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Scenes;
 
@@ -17,7 +18,8 @@ public class DayLightingTests
     [InlineData(1.25f, false)] // noon of the next day
     public void Lamps_burn_only_while_daylight_is_low_and_the_sun_follows_the_day(float dayFraction, bool lampsOn)
     {
-        using var host = GameFixture.Start(GameScenes.Sandbox);
+        using var game = new GameDriver(scene: GameScenes.Sandbox, settleFrames: 0);
+        var host = game.Host;
         var scene = host.ActiveScene;
         var lighting = new DayLighting { Sun = scene.CreateObject("TestSun").AddComponent<Light>() };
         lighting.Sun.Type = LightType.Directional;
@@ -39,9 +41,10 @@ public class DayLightingTests
     [Fact]
     public void The_sandbox_day_turns_its_street_lamps_off_by_noon()
     {
-        using var host = GameFixture.Start(GameScenes.Sandbox);
+        using var game = new GameDriver(scene: GameScenes.Sandbox, settleFrames: 0);
+        var host = game.Host;
         var cycle = host.FindObjectsOfType<SandboxDayCycle>().Single();
-        host.StepFrames(2);
+        game.Step(2);
         Assert.Equal(3, cycle.Lighting.Lamps.Count);
         Assert.All(cycle.Lighting.Lamps, l => Assert.True(l.Intensity > 0f)); // dawn
         host.StepFrames((int)(cycle.DayLength * 0.25f * 60f));

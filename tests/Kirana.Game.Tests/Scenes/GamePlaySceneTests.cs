@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Rendering;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Scenes;
 
@@ -9,8 +10,9 @@ public class GamePlaySceneTests
     [Fact]
     public void PlayerStandsInTheStreetLookingThroughTheMainCamera()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(5);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step(5);
         var cam = host.Render.MainCamera;
         Assert.NotNull(cam);
         Assert.Equal("Player", cam!.Transform.Parent!.GameObject.Tag);
@@ -25,7 +27,8 @@ public class GamePlaySceneTests
     [Fact]
     public void ShopInteriorIsTaggedAndWalledWithADoorwayToTheStreet()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         var shop = host.ActiveScene.FindWithTag("Shop");
         Assert.Single(shop);
         var walls = host.ActiveScene.FindWithTag("Wall");
@@ -38,7 +41,8 @@ public class GamePlaySceneTests
     [Fact]
     public void The_shop_is_a_roofed_room_the_sun_does_not_light()
     {
-        using var host = GameFixture.Start();
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         var roofed = host.Render.Roofed;
         Assert.Single(roofed);
         var room = roofed[0].WorldBounds;

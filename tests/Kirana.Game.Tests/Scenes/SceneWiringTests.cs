@@ -1,5 +1,6 @@
 using Kirana.Engine.Hosting;
 using Kirana.Game.Scenes;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Scenes;
 
@@ -42,8 +43,8 @@ public sealed class SceneWiringTests
     [Fact]
     public void The_play_scene_wires_the_clock_the_delivery_point_and_the_players_reach_from_the_parts_built_before()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(2);
+        using var game = new GameDriver(settleFrames: 2);
+        var host = game.Host;
         var clock = Kirana.Game.World.DayNightManager.Instance!;
         Assert.Equal("Text_Day", clock.daytext!.Name);
         Assert.Equal("Text_Time", clock.timetext!.Name);

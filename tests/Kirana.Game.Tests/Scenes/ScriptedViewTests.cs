@@ -1,4 +1,5 @@
 using Kirana.Engine.Scripting;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Scenes;
 
@@ -7,8 +8,9 @@ public class ScriptedViewTests
     [Fact]
     public void FaceTurnsTheMouseLookAndTheBodyFollows()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(3);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step(3);
         var runner = new ScriptRunner(host, ScriptParser.Parse("face 90 -10\nframes 10\n"));
         for (int i = 0; i < 30 && !runner.IsFinished; i++)
         {

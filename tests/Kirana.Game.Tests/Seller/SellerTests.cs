@@ -7,6 +7,7 @@ using Kirana.Game.Scenes;
 using Kirana.Game.Stock.Seller;
 using Kirana.Game.Tests.Stock;
 using Kirana.Game.Ui;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Seller;
 
@@ -17,12 +18,12 @@ public sealed class SellerTests
     private static bool CatalogueOpen => GameCanvas.Instance!.IsInventoryShown && AdvancedGameManager.Instance!.CurrentMode == Mode.InSellerList;
 
     /// <summary>One talk, and what the player then sees: the notice with the line, or the catalogue.</summary>
-    private static string Talk(GameHost host)
+    private static string Talk(GameDriver game)
     {
         if (CatalogueOpen) GameCanvas.Instance!.Hide_Panel_SellerShop(false);
-        host.StepSeconds(0.6f);
-        Seller(host).Talk();
-        host.StepFrames(1);
+        game.Wait(0.6f);
+        Seller(game.Host).Talk();
+        game.Step();
         return CatalogueOpen ? "catalogue" : GameCanvas.Instance!.WarningText;
     }
 
@@ -31,45 +32,44 @@ public sealed class SellerTests
     [Fact]
     public void The_introduction_is_said_line_by_line_once_and_every_talk_after_it_opens_the_catalogue_also_after_a_restart()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         int n = StockLayout.SellerIntroduction.Length;
         Assert.True(n >= 2);
-        var heard = Enumerable.Range(0, n).Select(_ => Talk(host)).ToArray();
+        var heard = Enumerable.Range(0, n).Select(_ => Talk(game)).ToArray();
         Assert.Equal(Enumerable.Range(0, n).Select(Line), heard);
         Assert.Equal(1, host.Store.GetInt(SaveKeys.MeetBeforeSeller, 0));
-        Assert.Equal("catalogue", Talk(host));
-        Assert.Equal("catalogue", Talk(host));
+        Assert.Equal("catalogue", Talk(game));
+        Assert.Equal("catalogue", Talk(game));
 
-        host = game.Restart(host);
-        using var _ = host;
-        Assert.Equal("catalogue", Talk(host));
+        host = game.Restart();
+        Assert.Equal("catalogue", Talk(game));
         Assert.Equal("", Seller(host).LastSaid);
     }
 
     [Fact]
     public void An_introduction_broken_off_by_a_restart_starts_again_from_its_first_line()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
-        Assert.Equal(Line(0), Talk(host));
-        Assert.Equal(Line(1), Talk(host));
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        Assert.Equal(Line(0), Talk(game));
+        Assert.Equal(Line(1), Talk(game));
         Assert.Equal(0, host.Store.GetInt(SaveKeys.MeetBeforeSeller, 0));
 
-        host = game.Restart(host);
-        using var _ = host;
-        Assert.Equal(Line(0), Talk(host));
+        host = game.Restart();
+        Assert.Equal(Line(0), Talk(game));
     }
 
     [Fact]
     public void With_a_single_line_the_first_talk_says_it_and_the_second_opens_the_catalogue()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(1);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step();
         var seller = Seller(host);
         seller.MeetingConversations = new[] { "Hello!" };
-        Assert.Equal(StockLayout.SellerName + ": Hello!", Talk(host));
-        Assert.Equal("catalogue", Talk(host));
+        Assert.Equal(StockLayout.SellerName + ": Hello!", Talk(game));
+        Assert.Equal("catalogue", Talk(game));
         // Leaving closes it and frees the hands.
         seller.Leave();
         Assert.False(GameCanvas.Instance!.IsInventoryShown);
@@ -80,22 +80,23 @@ public sealed class SellerTests
     [Fact]
     public void Spoken_to_the_seller_turns_to_face_the_player_within_a_second_and_a_new_talk_turns_on_from_where_he_is()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(1);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step();
         var seller = Seller(host);
         var hero = HeroPlayerScript.Instance!.Transform;
         hero.Position = seller.Transform.Position + new Vector3(2f, 0f, 1.2f);
-        host.StepFrames(2);
+        game.Step(2);
 
         seller.Talk();
-        host.StepSeconds(0.5f);
+        game.Wait(0.5f);
         var halfway = seller.Transform.Rotation;
         Assert.True(Rotation.Angle(halfway, seller.startRotation) > 5f, "he has begun to turn");
         seller.Talk();
         Assert.Equal(halfway, seller.startRotation);
         Assert.Equal(0f, seller.rotationTime);
 
-        host.StepSeconds(1.05f);
+        game.Wait(1.05f);
         Assert.False(seller.isRotating);
         var toPlayer = Vector3.Normalize(hero.Position - seller.Transform.Position);
         Assert.True(Vector3.Dot(seller.Transform.Forward, toPlayer) > 0.999f);
@@ -104,8 +105,9 @@ public sealed class SellerTests
     [Fact]
     public void From_the_road_side_of_his_cart_the_crosshair_finds_the_seller_within_reach()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(2);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step(2);
         var seller = Seller(host);
         var hero = HeroPlayerScript.Instance!;
         // Against the front of the cart, looking across it at him.
@@ -114,7 +116,7 @@ public sealed class SellerTests
         look.h = 180f;
         look.v = 12f;
         look.smoothRotation = Rotation.Euler(12f, 180f, 0f);
-        host.StepFrames(5);
+        game.Step(5);
         Assert.Same(seller.GetComponent<Kirana.Game.Player.Items.ItemScript>(), hero.InteractableObject);
         Assert.Contains(StockLayout.SellerItemName, GameCanvas.Instance!.Text_Info!.Text);
     }

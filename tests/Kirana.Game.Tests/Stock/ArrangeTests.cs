@@ -4,6 +4,8 @@ using Kirana.Engine.Hosting;
 using Kirana.Game.Stock.Products;
 using Kirana.Game.Stock.Records;
 using Kirana.Game.Stock.Shelves;
+using Kirana.Game.Stock;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Stock;
@@ -32,9 +34,9 @@ public sealed class ArrangeTests
     [Fact]
     public void A_restarted_shop_puts_each_product_back_in_the_slot_it_was_recorded_in()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
-        var shelves = Racks.Select(r => PlaceAndSave(host, Rack, r.at, r.yaw).GetComponent<ArrayableArea>()!).ToList();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        var shelves = Racks.Select(r => PlaceAndSave(game, Rack, r.at, r.yaw).GetComponent<ArrayableArea>()!).ToList();
         var recorded = new Dictionary<(int shelf, int slot), (string name, int index)>();
         for (int s = 0; s < shelves.Count; s++)
             for (int k = 0; k < shelves[s].PlacablePoints.Length; k++)
@@ -60,9 +62,8 @@ public sealed class ArrangeTests
         recorded[(2, 5)] = (Tea, nearIndex);
         host.Store.Flush();
 
-        host = game.Restart(host);
-        using var _ = host;
-        host.StepSeconds(ShopRecords.ArrangeDelay + 0.2f);
+        host = game.Restart();
+        game.Wait(ShopRecords.ArrangeDelay + 0.2f);
 
         var loaded = Placed(Rack).Select(d => d.GetComponent<ArrayableArea>()!).ToList();
         Assert.Equal(Racks.Length, loaded.Count);
@@ -90,8 +91,8 @@ public sealed class ArrangeTests
     {
         var border = new Vector3(x, y, z);
         var slotAt = border + new Vector3(2e-6f, 2e-6f, 2e-6f);
-        var host = GameFixture.Start();
-        using var _ = host;
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
         var template = ProductTemplate(Tea).GameObject;
         SellableObject At(Vector3 p) => host.Instantiate(template, p, Quaternion.Identity).GetComponent<SellableObject>()!;
         var products = new List<SellableObject>

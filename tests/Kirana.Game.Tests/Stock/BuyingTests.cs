@@ -1,6 +1,7 @@
 using Kirana.Game.Core;
 using Kirana.Game.Stock.Catalogue;
 using Kirana.Game.Ui;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Stock;
@@ -15,9 +16,9 @@ public sealed class BuyingTests
     [InlineData(500, 0, "Insufficent Experience!", false)]
     public void Money_is_tested_before_experience_and_either_may_equal_what_is_asked(int money, int experience, string notice, bool bought)
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
-        SetMoney(host, money, experience);
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        SetMoney(game, money, experience);
         GameCanvas.Instance!.Show_Panel_SellerShop();
         var rack = Entry(Rack); // 120 money, 1 experience
 
@@ -32,9 +33,9 @@ public sealed class BuyingTests
     [Fact]
     public void Three_purchases_are_stored_as_three_and_the_inventory_says_you_have_3()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
-        SetMoney(host, 1000);
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        SetMoney(game, 1000);
         var canvas = GameCanvas.Instance!;
         canvas.Show_Panel_SellerShop();
         for (int i = 0; i < 3; i++) Manager.Buy(Entry(Poster));
@@ -43,7 +44,7 @@ public sealed class BuyingTests
         canvas.Hide_Panel_SellerShop(false);
 
         canvas.Show_Inventory();
-        host.StepFrames(1);
+        game.Step();
 
         var poster = Entry(Poster);
         Assert.Equal("You have 3", poster.Text_Money!.Text);
@@ -57,12 +58,11 @@ public sealed class BuyingTests
     [Fact]
     public void Bought_items_survive_a_restart_and_clicking_in_the_stock_view_does_not_buy()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
-        SetMoney(host, 1000);
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        SetMoney(game, 1000);
         Manager.Buy(Entry(Plant));
-        host = game.Restart(host);
-        using var _ = host;
+        host = game.Restart();
 
         GameCanvas.Instance!.Show_Inventory();
         var plant = Entry(Plant);
@@ -76,11 +76,11 @@ public sealed class BuyingTests
     [Fact]
     public void Using_an_item_none_of_which_is_owned_does_nothing()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         GameCanvas.Instance!.Show_Inventory();
         Manager.Use(Entry(Rack));
-        host.StepFrames(2);
+        game.Step(2);
         Assert.Null(Manager.CreatedObject);
         Assert.Equal(Mode.Free, AdvancedGameManager.Instance!.CurrentMode);
         Assert.Equal(0, host.Store.GetInt(Rack, 0));
@@ -89,8 +89,8 @@ public sealed class BuyingTests
     [Fact]
     public void Taking_back_and_placing_move_the_stored_count_by_one_each()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         Manager.Recover(Rack);
         Manager.Recover(Rack);
         Assert.Equal("Added to Inventory!", GameCanvas.Instance!.WarningText);

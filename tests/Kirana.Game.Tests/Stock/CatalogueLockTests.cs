@@ -3,6 +3,7 @@ using Kirana.Game.Scenes;
 using Kirana.Game.Stock.Catalogue;
 using Kirana.Game.Ui;
 using Kirana.Game.Ui.Panels;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Stock;
@@ -10,12 +11,12 @@ namespace Kirana.Game.Tests.Stock;
 public sealed class CatalogueLockTests
 {
     /// <summary>The way a player gets there: talking to a seller already met.</summary>
-    private static void OpenCatalogue(Kirana.Engine.Hosting.GameHost host)
+    private static void OpenCatalogue(GameDriver game)
     {
-        host.StepSeconds(0.6f);
-        var seller = host.FindObjectOfType<Kirana.Game.Stock.Seller.SellerScript>()!.GetComponent<Kirana.Game.Player.Items.ItemScript>()!;
+        game.Wait(0.6f);
+        var seller = game.Host.FindObjectOfType<Kirana.Game.Stock.Seller.SellerScript>()!.GetComponent<Kirana.Game.Player.Items.ItemScript>()!;
         Assert.True(seller.Interact());
-        host.StepFrames(2);
+        game.Step(2);
     }
 
     private static CatalogueEntryLock Lock(string name) => Entry(name).GetComponent<CatalogueEntryLock>()!;
@@ -23,12 +24,13 @@ public sealed class CatalogueLockTests
     [Fact]
     public void Entries_needing_more_experience_than_the_player_has_are_greyed_with_the_stars_they_need()
     {
-        using var host = GameFixture.Start(save: s =>
+        using var game = new GameDriver(save: s =>
         {
             s.SetInt(SaveKeys.Experience, 2);
             s.SetInt(SaveKeys.MeetBeforeSeller, 1);
-        });
-        OpenCatalogue(host);
+        }, settleFrames: 0);
+        var host = game.Host;
+        OpenCatalogue(game);
         Assert.True(GameCanvas.Instance!.IsInventoryShown);
 
         Assert.False(Lock("Wooden Rack").IsLocked);   // needs 1
@@ -43,25 +45,26 @@ public sealed class CatalogueLockTests
 
         // A locked entry still answers a click, with the reason.
         host.Ui.Click(Entry("Steel Shelf").GetComponent<Kirana.Engine.Ui.Button>()!);
-        host.StepFrames(1);
+        game.Step();
         Assert.Equal(StockCatalogue.InsufficientExperienceNotice, GameCanvas.Instance.WarningText);
     }
 
     [Fact]
     public void An_entry_unlocks_as_soon_as_the_experience_is_there_and_the_stock_view_greys_nothing()
     {
-        using var host = GameFixture.Start(save: s => s.SetInt(SaveKeys.MeetBeforeSeller, 1));
-        OpenCatalogue(host);
+        using var game = new GameDriver(save: s => s.SetInt(SaveKeys.MeetBeforeSeller, 1), settleFrames: 0);
+        var host = game.Host;
+        OpenCatalogue(game);
         Assert.True(Lock("Basket Stand").IsLocked);
         AdvancedGameManager.Instance!.Get(CollactableType.Experience, 1);
-        host.StepFrames(1);
+        game.Step();
         Assert.False(Lock("Basket Stand").IsLocked);
         Assert.True(Lock("Steel Shelf").IsLocked);
 
         GameCanvas.Instance!.Hide_Panel_SellerShop(false);
         host.Store.SetInt(SaveKeys.InventoryCount("Steel Shelf"), 1);
         GameCanvas.Instance.Show_Inventory();
-        host.StepFrames(1);
+        game.Step();
         Assert.False(Lock("Steel Shelf").IsLocked);
         Assert.DoesNotContain(host.Ui.VisibleTexts(), t => t.StartsWith("Needs ", StringComparison.Ordinal));
     }

@@ -6,6 +6,7 @@ using Kirana.Game.Player;
 using Kirana.Game.Stock.Catalogue;
 using Kirana.Game.Stock.Seller;
 using Kirana.Game.Ui;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Stock;
@@ -26,18 +27,18 @@ public sealed class CatalogueViewTests
     [Fact]
     public void Reopening_the_catalogue_rebuilds_every_entry_once_on_its_tab_with_its_price()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         var canvas = GameCanvas.Instance!;
         for (int i = 0; i < 3; i++)
         {
             canvas.Show_Panel_SellerShop();
-            host.StepFrames(1);
+            game.Step();
             canvas.Hide_Panel_SellerShop(false);
-            host.StepFrames(1);
+            game.Step();
         }
         canvas.Show_Panel_SellerShop();
-        host.StepFrames(1);
+        game.Step();
 
         var listed = ListedEntries();
         Assert.Equal(CatalogueData.All.Select(r => r.Name), listed.Select(e => e.EquipmentDetail!.Name));
@@ -62,8 +63,8 @@ public sealed class CatalogueViewTests
     [Fact]
     public void An_item_without_an_experience_need_shows_no_experience_in_either_view()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         Template(Plant).Experience = 0;
         Template(Rack).Experience = 3;
         host.Store.SetInt(Plant, 1);
@@ -78,7 +79,7 @@ public sealed class CatalogueViewTests
         canvas.Hide_Panel_SellerShop(false);
 
         canvas.Show_Inventory();
-        host.StepFrames(1);
+        game.Step();
         Assert.True(Entry(Plant).GameObject.ActiveSelf);
         Assert.False(Entry(Plant).Text_Exp!.GameObject.ActiveInHierarchy);
         Assert.False(Entry(Plant).Image_Exp!.GameObject.ActiveInHierarchy);
@@ -89,8 +90,8 @@ public sealed class CatalogueViewTests
     [InlineData(true, PanelInventoryTabsSelector.OrderBoxTab)]
     public void The_stock_page_opens_on_its_tab_with_only_that_tab_outlined(bool shipment, int tab)
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         var canvas = GameCanvas.Instance!;
         // Not yet shown, so not yet published as the shared instance.
         var tabs = canvas.Catalogue!.Tabs!;
@@ -111,13 +112,13 @@ public sealed class CatalogueViewTests
     [Fact]
     public void A_tab_button_shows_its_own_entries()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         GameCanvas.Instance!.Show_Panel_SellerShop();
         var tabs = PanelInventoryTabsSelector.Instance!;
 
         Assert.True(host.Ui.Click(tabs.Tabs[PanelInventoryTabsSelector.PosterTab]));
-        host.StepFrames(1);
+        game.Step();
 
         Assert.True(Entry(Poster).GameObject.ActiveInHierarchy);
         Assert.False(Entry(Rack).GameObject.ActiveInHierarchy);
@@ -127,8 +128,8 @@ public sealed class CatalogueViewTests
     [Fact]
     public void The_seller_list_freezes_walk_and_look_and_frees_the_pointer_until_closed()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         var canvas = GameCanvas.Instance!;
         var m = AdvancedGameManager.Instance!;
         FPSHandRotator.Instance!.Current_HandType = Hand_Type.Build;
@@ -160,23 +161,23 @@ public sealed class CatalogueViewTests
     [Fact]
     public void Once_the_seller_is_met_using_him_opens_the_catalogue_Escape_closes_it_and_B_is_no_way_round_him()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(save => save.SetInt(SaveKeys.MeetBeforeSeller, 1));
+        using var game = new GameDriver(save => save.SetInt(SaveKeys.MeetBeforeSeller, 1), settleFrames: 1);
+        var host = game.Host;
         var canvas = GameCanvas.Instance!;
         var m = AdvancedGameManager.Instance!;
         var seller = host.FindObjectOfType<SellerScript>()!.GetComponent<Kirana.Game.Player.Items.ItemScript>()!;
         for (int i = 0; i < 2; i++)
         {
-            Press(host, Key.B);
+            game.Tap(Key.B);
             Assert.False(canvas.IsInventoryShown);
-            host.StepSeconds(0.6f);
+            game.Wait(0.6f);
             Assert.True(seller.Interact());
-            host.StepFrames(1);
+            game.Step();
             Assert.True(canvas.IsInventoryShown);
             Assert.Equal(Mode.InSellerList, m.CurrentMode);
-            Press(host, Key.B);
+            game.Tap(Key.B);
             Assert.True(canvas.IsInventoryShown);
-            Press(host, Key.Escape);
+            game.Tap(Key.Escape);
             Assert.False(canvas.IsInventoryShown);
             Assert.Equal(Mode.Free, m.CurrentMode);
         }
@@ -185,8 +186,8 @@ public sealed class CatalogueViewTests
     [Fact]
     public void Closing_the_stock_page_opened_from_the_work_modes_gives_the_player_back_control()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         var canvas = GameCanvas.Instance!;
         var workModes = MechanicSelectionManager.Instance!;
         workModes.Toogle_Panel_MechanicSelection();
@@ -202,13 +203,5 @@ public sealed class CatalogueViewTests
         Assert.True(FirstPersonController.Instance.Enabled);
         Assert.True(CameraScript.Instance!.Enabled);
         Assert.Equal(CursorLockMode.Locked, host.Input.CursorLock);
-    }
-
-    private static void Press(Kirana.Engine.Hosting.GameHost host, Key key)
-    {
-        var frame = new InputFrame();
-        frame.KeysTapped.Add(key);
-        host.Step(1f / 60f, frame);
-        host.Step(1f / 60f);
     }
 }

@@ -1,5 +1,6 @@
 using Kirana.Game.Stock;
 using Kirana.Game.Stock.Catalogue;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Stock;
@@ -10,8 +11,8 @@ public sealed class InventoryPiecesTests
     [Fact]
     public void A_copied_manager_gets_pieces_of_its_own()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         var original = Manager;
 
         var copy = host.Instantiate(original.GameObject).GetComponent<InventoryManager>()!;

@@ -5,6 +5,8 @@ using Kirana.Game.Core;
 using Kirana.Game.Stock.Equipment;
 using Kirana.Game.Stock.Products;
 using Kirana.Game.Stock.Records;
+using Kirana.Game.Stock;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Stock;
@@ -22,9 +24,9 @@ public sealed class RecordTests
     [Fact]
     public void Three_placements_get_0_1_2_taking_back_1_deletes_its_ten_keys_and_the_next_gets_3()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
-        var placed = Spots.Select((p, k) => PlaceAndSave(host, Rack, p, yaw: 90f * k)).ToList();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        var placed = Spots.Select((p, k) => PlaceAndSave(game, Rack, p, yaw: 90f * k)).ToList();
 
         Assert.Equal(new[] { 0, 1, 2 }, placed.Select(o => o.GetComponent<PhysicalEquipmentDetails>()!.equipmentIndex));
         Assert.Equal(2, host.Store.GetInt("Wooden Rack_Count", -1));
@@ -41,7 +43,7 @@ public sealed class RecordTests
         Assert.All(SaveKeys.Pose(Rack, 0).Concat(SaveKeys.Pose(Rack, 2)), k => Assert.True(host.Store.HasKey(k), k));
         Assert.Equal(2, host.Store.GetInt("Wooden Rack_Count", -1));
 
-        var next = PlaceAndSave(host, Rack, new Vector3(3f, 0.03f, 13f));
+        var next = PlaceAndSave(game, Rack, new Vector3(3f, 0.03f, 13f));
         Assert.Equal(3, next.GetComponent<PhysicalEquipmentDetails>()!.equipmentIndex);
         Assert.Equal(3, host.Store.GetInt("Wooden Rack_Count", -1));
     }
@@ -49,14 +51,13 @@ public sealed class RecordTests
     [Fact]
     public void After_a_restart_the_shop_holds_records_0_and_2_where_and_how_they_were_left()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
-        var placed = Spots.Select((p, k) => PlaceAndSave(host, Rack, p, yaw: 37f + 90f * k)).ToList();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        var placed = Spots.Select((p, k) => PlaceAndSave(game, Rack, p, yaw: 37f + 90f * k)).ToList();
         var rotations = placed.Select(o => o.Transform.Rotation).ToList();
         Manager.RemovefromSystem(1, Rack);
 
-        host = game.Restart(host);
-        using var _ = host;
+        host = game.Restart();
 
         var loaded = Placed(Rack);
         Assert.Equal(new[] { 0, 2 }, loaded.Select(d => d.equipmentIndex));
@@ -81,8 +82,8 @@ public sealed class RecordTests
     [InlineData(1f, 0.03f, 9f, true)]
     public void Equipment_with_a_coordinate_of_exactly_0_is_not_loaded(float x, float y, float z, bool loaded)
     {
-        using var game = new SavedGame();
-        using var host = game.Start(save => WriteRecord(save, Plant, 0, new Vector3(x, y, z)));
+        using var game = new GameDriver(save => WriteRecord(save, Plant, 0, new Vector3(x, y, z)), settleFrames: 1);
+        var host = game.Host;
         Assert.Equal(loaded ? 1 : 0, Placed(Plant).Count);
     }
 
@@ -93,8 +94,8 @@ public sealed class RecordTests
     [InlineData(0f, 0f, 0f, false)]
     public void A_product_is_skipped_only_when_its_whole_position_is_0(float x, float y, float z, bool loaded)
     {
-        using var game = new SavedGame();
-        using var host = game.Start(save => WriteRecord(save, Tea, 0, new Vector3(x, y, z)));
+        using var game = new GameDriver(save => WriteRecord(save, Tea, 0, new Vector3(x, y, z)), settleFrames: 1);
+        var host = game.Host;
         var products = host.FindObjectsOfType<SellableObject>().Where(p => p.Name == Tea).ToList();
         Assert.Equal(loaded ? 1 : 0, products.Count);
         if (loaded)
@@ -107,16 +108,15 @@ public sealed class RecordTests
     [Fact]
     public void An_item_placed_at_a_height_of_exactly_0_is_still_there_after_a_restart()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         // The pavement and the ground lie at exactly 0.
-        var rack = PlaceAndSave(host, Rack, new Vector3(6f, 0f, 4f));
+        var rack = PlaceAndSave(game, Rack, new Vector3(6f, 0f, 4f));
         Assert.NotEqual(0f, host.Store.GetFloat("Wooden Rack0_PosY", 0f));
         // The live object moved with its record, so what stands on it later lines up after a restart too.
         Assert.Equal(host.Store.GetFloat("Wooden Rack0_PosY", 0f), rack.Transform.Position.Y);
 
-        host = game.Restart(host);
-        using var _ = host;
+        host = game.Restart();
         var loaded = Assert.Single(Placed(Rack));
         Assert.True(MathF.Abs(loaded.Transform.Position.Y) < 1e-4f);
     }
@@ -124,28 +124,28 @@ public sealed class RecordTests
     [Fact]
     public void A_damaged_huge_counter_still_loads_its_records_without_walking_every_index()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(save =>
+        using var game = new GameDriver(save =>
         {
             WriteRecord(save, Plant, 0, new Vector3(-2f, 0.03f, 9f));
             WriteRecord(save, Plant, 123_456_789, new Vector3(2f, 0.03f, 9f));
             save.SetInt("Potted Plant_Count", int.MaxValue);
-        });
+        }, settleFrames: 1);
+        var host = game.Host;
         Assert.Equal(new[] { 0, 123_456_789 }, Placed(Plant).Select(d => d.equipmentIndex));
     }
 
     [Fact]
     public void A_damaged_record_is_skipped_or_stands_upright_instead_of_breaking_the_start()
     {
-        using var game = new SavedGame();
-        using var host = game.Start(save =>
+        using var game = new GameDriver(save =>
         {
             WriteRecord(save, Plant, 0, new Vector3(float.NaN, 0.03f, 9f));
             WriteRecord(save, Plant, 1, new Vector3(2f, 0.03f, 9f));
             save.SetFloat("Potted Plant1_RotY", float.PositiveInfinity);
             WriteRecord(save, Tea, 0, new Vector3(1f, float.NegativeInfinity, 9f));
-        });
-        host.StepSeconds(0.5f);
+        }, settleFrames: 1);
+        var host = game.Host;
+        game.Wait(0.5f);
         var loaded = Assert.Single(Placed(Plant));
         Assert.Equal(1, loaded.equipmentIndex);
         Assert.Equal(System.Numerics.Quaternion.Identity, loaded.Transform.Rotation);
@@ -155,8 +155,8 @@ public sealed class RecordTests
     [Fact]
     public void Removing_a_record_that_has_no_x_position_changes_nothing()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         host.Store.SetFloat("Wooden Rack4_PosY", 1f);
         host.Store.SetFloat("Wooden Rack4_ScaleX", 1f);
         Manager.RemovefromSystem(4, Rack);
@@ -167,14 +167,14 @@ public sealed class RecordTests
     [Fact]
     public void Objects_gone_from_the_scene_are_dropped_from_the_registry()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
-        var a = PlaceAndSave(host, Plant, Spots[0]);
-        var b = PlaceAndSave(host, Plant, Spots[1]);
-        var c = PlaceAndSave(host, Plant, Spots[2]);
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        var a = PlaceAndSave(game, Plant, Spots[0]);
+        var b = PlaceAndSave(game, Plant, Spots[1]);
+        var c = PlaceAndSave(game, Plant, Spots[2]);
         host.Destroy(a);
         host.Destroy(c);
-        host.StepFrames(1);
+        game.Step();
         Manager.CheckCurrentEquipmentList();
         Assert.Equal(new[] { b }, Manager.CurrentEquipmentList);
     }

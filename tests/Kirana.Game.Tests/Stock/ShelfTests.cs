@@ -7,6 +7,8 @@ using Kirana.Game.Stock.Equipment;
 using Kirana.Game.Stock.OrderBoxes;
 using Kirana.Game.Stock.Products;
 using Kirana.Game.Stock.Shelves;
+using Kirana.Game.Stock;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Tests.Stock.StockTestKit;
 
 namespace Kirana.Game.Tests.Stock;
@@ -41,19 +43,18 @@ public sealed class ShelfTests
     [Fact]
     public void Goods_on_turned_shelves_are_back_in_their_own_slots_after_a_restart_with_their_prices_on_the_tags()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
-        var a = Shelf(PlaceAndSave(host, Rack, new Vector3(-2.3f, 0.03f, 10.4f), yaw: 37f));
-        var b = Shelf(PlaceAndSave(host, Rack, new Vector3(2.6f, 0.03f, 12.1f), yaw: 180f));
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        var a = Shelf(PlaceAndSave(game, Rack, new Vector3(-2.3f, 0.03f, 10.4f), yaw: 37f));
+        var b = Shelf(PlaceAndSave(game, Rack, new Vector3(2.6f, 0.03f, 12.1f), yaw: 180f));
         var indices = new[] { Put(host, a, 0, Tea), Put(host, a, 1, Tea), Put(host, b, 8, Tea), Put(host, a, 9, Chips) }
             .Select(p => p.sellableObjectIndex).ToArray();
         // One counter per kind, whichever shelf the product went to.
         Assert.Equal(new[] { 0, 1, 2, 0 }, indices);
         Assert.Equal(2, host.Store.GetInt("Chai Patti_Count", -1));
 
-        host = game.Restart(host);
-        using var _ = host;
-        host.StepSeconds(1.2f);
+        host = game.Restart();
+        game.Wait(1.2f);
 
         a = LoadedShelf(0);
         b = LoadedShelf(1);
@@ -71,7 +72,7 @@ public sealed class ShelfTests
         Assert.False(TagText(b, 0).GameObject.ActiveInHierarchy);
 
         // Matched products are kept; none dropped as lost.
-        host.StepSeconds(2f);
+        game.Wait(2f);
         Assert.Equal(4, host.FindObjectsOfType<SellableObject>().Count(p => p.IsAlive));
         Assert.True(host.Store.HasKey("Chai Patti2_PosX"));
     }
@@ -79,14 +80,13 @@ public sealed class ShelfTests
     [Fact]
     public void Half_a_second_after_the_start_slots_recorded_as_emptied_lose_what_they_hold()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
-        PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f));
-        PlaceAndSave(host, Rack, new Vector3(2f, 0.03f, 10f));
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f));
+        PlaceAndSave(game, Rack, new Vector3(2f, 0.03f, 10f));
         host.Store.SetInt("Wooden Rack0_Item2", ArrayableArea.Emptied);
         host.Store.SetInt("Wooden Rack0_Item3", ArrayableArea.Filled);
-        host = game.Restart(host);
-        using var _ = host;
+        host = game.Restart();
 
         // Something filled the slots before the states apply, as an order box fills itself.
         var shelves = new[] { LoadedShelf(0), LoadedShelf(1) };
@@ -100,10 +100,10 @@ public sealed class ShelfTests
                 goods.Add(p);
             }
 
-        host.StepSeconds(0.4f);
+        game.Wait(0.4f);
         Assert.All(shelves.SelectMany(s => new[] { s.PlacablePoints[2], s.PlacablePoints[3] }), s => Assert.True(s.IsOccupied));
 
-        host.StepSeconds(0.2f);
+        game.Wait(0.2f);
         Assert.True(shelves[0].PlacablePoints[2] is { isAvailable: true, objectToGrab: null });
         Assert.False(goods[0].IsAlive);
         // Filled slots and a shelf without recorded states keep what they hold.
@@ -114,29 +114,28 @@ public sealed class ShelfTests
     [Fact]
     public void A_product_in_a_customers_hand_when_the_game_ends_is_back_on_its_slot_after_a_restart()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
-        var shelf = Shelf(PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f), yaw: 90f));
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        var shelf = Shelf(PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f), yaw: 90f));
         var taken = Put(host, shelf, 2, Tea);
         // A customer takes it: the slot is emptied, the product keeps its record until it is sold.
         shelf.RemoveItem(2);
         taken.isAvailable = false;
         Assert.Equal(ArrayableArea.Emptied, host.Store.GetInt("Wooden Rack0_Item2", 0));
 
-        host = game.Restart(host);
-        using var _ = host;
-        host.StepSeconds(0.6f);
+        host = game.Restart();
+        game.Wait(0.6f);
         Assert.False(LoadedShelf(0).PlacablePoints[2].IsOccupied);
-        host.StepSeconds(0.6f);
+        game.Wait(0.6f);
         Assert.Equal(Tea, Holding(LoadedShelf(0).PlacablePoints[2]));
     }
 
     [Fact]
     public void Price_tags_show_the_symbol_and_price_follow_a_new_price_and_clear_only_when_the_level_is_empty()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
-        var shelf = Shelf(PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f)));
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        var shelf = Shelf(PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f)));
         var floors = shelf.GameObject.GetComponentsInChildren<FloorScript>(includeInactive: true);
         var tag = floors[0].Panel_Price.Single();
         Assert.False(tag.ActiveSelf);
@@ -170,10 +169,10 @@ public sealed class ShelfTests
     [Fact]
     public void Using_a_price_tag_opens_the_price_panel_for_the_product_its_level_shows()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
-        host.StepSeconds(1f);
-        var shelf = Shelf(PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f)));
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        game.Wait(1f);
+        var shelf = Shelf(PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f)));
         Put(host, shelf, 9, Chips);
         var tag = shelf.GameObject.GetComponentsInChildren<FloorScript>(includeInactive: true)[1].Panel_Price.Single();
 
@@ -185,8 +184,8 @@ public sealed class ShelfTests
     [Fact]
     public void Taking_a_product_out_of_a_box_counts_what_is_left_on_the_box()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         var box = host.Instantiate(Template(TeaBox).GameObject, new Vector3(6f, 0.2f, 5f), default);
         var area = box.GetComponent<ArrayableArea>()!;
         Assert.Equal(12, area.PlacablePoints.Length);
@@ -202,9 +201,9 @@ public sealed class ShelfTests
     [Fact]
     public void A_product_returned_to_its_box_loses_its_record_and_the_slot_state_stays()
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
-        var shelf = Shelf(PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f)));
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        var shelf = Shelf(PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f)));
         var product = Put(host, shelf, 4, Tea);
 
         shelf.RemoveItemFromSelftForPuttingOrderBox(shelf.PlacablePoints[4]);
@@ -217,9 +216,9 @@ public sealed class ShelfTests
     [Fact]
     public void A_shelf_taken_back_drops_its_goods_so_they_do_not_return_after_a_restart()
     {
-        using var game = new SavedGame();
-        var host = game.Start();
-        var placed = PlaceAndSave(host, Rack, new Vector3(-2f, 0.03f, 10f));
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
+        var placed = PlaceAndSave(game, Rack, new Vector3(-2f, 0.03f, 10f));
         Put(host, Shelf(placed), 0, Tea);
         Put(host, Shelf(placed), 5, Tea);
 
@@ -227,11 +226,10 @@ public sealed class ShelfTests
 
         Assert.False(host.Store.HasKey("Chai Patti0_PosX"));
         Assert.False(host.Store.HasKey("Chai Patti1_PosX"));
-        host.StepSeconds(4.2f);
+        game.Wait(4.2f);
         Assert.DoesNotContain(host.FindObjectsOfType<SellableObject>(), p => p.IsAlive);
-        host = game.Restart(host);
-        using var _ = host;
-        host.StepSeconds(1.2f);
+        host = game.Restart();
+        game.Wait(1.2f);
         Assert.Empty(host.FindObjectsOfType<SellableObject>());
     }
 
@@ -241,8 +239,8 @@ public sealed class ShelfTests
     [MemberData(nameof(SlotRows))]
     public void Every_shelf_template_numbers_its_slots_in_saved_order_and_hides_its_tags(string name)
     {
-        using var game = new SavedGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 1);
+        var host = game.Host;
         var template = Template(name).GameObject;
         var area = template.GetComponent<ArrayableArea>()!;
         var anchors = ModelAnchors.AllSlots(template);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kirana.Game.Art;
 using Kirana.Game.Stock;
 using Kirana.Game.Stock.Shelves;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Stock;
 
@@ -197,8 +198,9 @@ public sealed class SlotOrderTests
     [MemberData(nameof(Items))]
     public void Slot_numbers_keep_their_places(string name)
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(1);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step();
         var item = InventoryManager.Instance!.Equipments.Single(e => e.Name == name);
         var points = item.GetComponent<ArrayableArea>()!.PlacablePoints;
         var expected = ShelfSlots.TryGetValue(name, out var s) ? s : BoxSlots[name];

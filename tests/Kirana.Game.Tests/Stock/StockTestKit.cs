@@ -1,12 +1,12 @@
 using System.Numerics;
 using Kirana.Engine.Core;
-using Kirana.Engine.Hosting;
 using Kirana.Engine.Mathematics;
 using Kirana.Game.Core;
 using Kirana.Game.Stock;
 using Kirana.Game.Stock.Catalogue;
 using Kirana.Game.Stock.Equipment;
 using Kirana.Game.Stock.Products;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Stock;
 
@@ -28,19 +28,19 @@ internal static class StockTestKit
     public static SellableObject ProductTemplate(string name) =>
         Manager.SellableObjects.First(p => p.Name == name);
 
-    public static void SetMoney(GameHost host, int money, int experience = 1)
+    public static void SetMoney(GameDriver game, int money, int experience = 1)
     {
-        host.Store.SetInt(SaveKeys.Money, money);
-        host.Store.SetInt(SaveKeys.Experience, experience);
-        host.Store.Flush();
+        game.Host.Store.SetInt(SaveKeys.Money, money);
+        game.Host.Store.SetInt(SaveKeys.Experience, experience);
+        game.Host.Store.Flush();
         AdvancedGameManager.Instance!.UpdatePlayerValues();
     }
 
     /// <summary>Puts a copy of an item in the shop and records it, as confirming a placement does.</summary>
-    public static GameObject PlaceAndSave(GameHost host, string name, Vector3 position, float yaw = 0f)
+    public static GameObject PlaceAndSave(GameDriver game, string name, Vector3 position, float yaw = 0f)
     {
         var m = Manager;
-        var copy = host.Instantiate(Template(name).GameObject, position, Rotation.Euler(0, yaw, 0), m.shop!.Transform);
+        var copy = game.Host.Instantiate(Template(name).GameObject, position, Rotation.Euler(0, yaw, 0), m.shop!.Transform);
         m.SavetoSystem(copy, Entry(name));
         m.CurrentEquipmentList.Add(copy);
         return copy;

@@ -4,6 +4,7 @@ using Kirana.Engine.Save;
 using Kirana.Engine.Ui;
 using Kirana.Game.Scenes;
 using Kirana.Game.Ui;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Ui;
 
@@ -17,28 +18,11 @@ public sealed class HudLayoutTests
     /// </summary>
     private static readonly HashSet<string> Containers = new() { "Panel_GameUI", "Panel_LocatingInfo" };
 
-    private static GameHost Start(int width, int height, SaveStore? store = null)
-    {
-        var host = new GameHost(new HostOptions
-        {
-            RethrowHookExceptions = true,
-            Seed = 1,
-            ScreenWidth = width,
-            ScreenHeight = height,
-            Store = store,
-        });
-        GameScenes.Register(host);
-        host.Scenes.LoadNow(GameScenes.GamePlay);
-        host.StepSeconds(1f);
-        return host;
-    }
+    private static GameDriver Start(int width, int height, Action<SaveStore>? save = null, bool inMemory = true) =>
+        new(save, screen: (width, height), inMemory: inMemory, settleFrames: 60);
 
-    private static SaveStore WithRackInStock()
-    {
-        var store = SaveStore.InMemory();
+    private static void WithRackInStock(SaveStore store) =>
         store.SetInt(Kirana.Game.Core.SaveKeys.InventoryCount("Wooden Rack"), 1);
-        return store;
-    }
 
     /// <summary>Everything the HUD shows at once in play: a long notice, both popups, the grab hint and the info line.</summary>
     private static void ShowEverything(GameCanvas hud)
@@ -79,21 +63,22 @@ public sealed class HudLayoutTests
     [InlineData(1920, 1080, true)]
     public void No_two_visible_hud_elements_overlap_while_notices_and_popups_play(int width, int height, bool placing)
     {
-        using var host = Start(width, height, placing ? WithRackInStock() : null);
+        using var game = Start(width, height, placing ? WithRackInStock : null);
+        var host = game.Host;
         var hud = GameCanvas.Instance!;
         if (placing)
         {
             // Placing shows its card along the bottom and its buttons on the right.
             var stock = Kirana.Game.Stock.InventoryManager.Instance!;
             stock.Use(stock.EntryFor("Wooden Rack")!);
-            host.StepFrames(2);
+            game.Step(2);
             Assert.Equal(Kirana.Game.Core.Mode.InInventoryLocating, Kirana.Game.Core.AdvancedGameManager.Instance!.CurrentMode);
         }
         ShowEverything(hud);
         // Through the popups' rise and fade, while the notice stays up.
         for (int moment = 0; moment < 4; moment++)
         {
-            host.StepSeconds(moment == 0 ? 0.2f : 0.5f);
+            game.Wait(moment == 0 ? 0.2f : 0.5f);
             var elements = VisibleElements(host, hud);
             var names = elements.Select(e => e.name).ToList();
             Assert.Contains("Panel_WarningPanel", names);
@@ -118,7 +103,8 @@ public sealed class HudLayoutTests
     [InlineData(1920, 1080)]
     public void A_long_notice_wraps_onto_more_lines_inside_its_panel(int width, int height)
     {
-        using var host = Start(width, height);
+        using var game = Start(width, height);
+        var host = game.Host;
         var hud = GameCanvas.Instance!;
         hud.ShowWarningPanel("Store is Open!", true);
         host.Ui.UpdateLayout();
@@ -143,22 +129,18 @@ public sealed class HudLayoutTests
     [Fact]
     public void The_unsaved_line_shows_while_progress_lives_only_in_memory_and_stays_away_with_a_working_save()
     {
-        using (var host = Start(1280, 720))
+        using (var game = Start(1280, 720))
         {
+            var host = game.Host;
             Assert.False(host.Store.IsPersistent);
             Assert.Contains(GameCanvas.UnsavedText, host.Ui.VisibleTexts());
         }
 
-        string folder = Path.Combine(Path.GetTempPath(), "kirana-hud-" + Guid.NewGuid().ToString("N"));
-        try
+        using (var game = Start(1280, 720, inMemory: false))
         {
-            using var host = Start(1280, 720, SaveStore.Open(Path.Combine(folder, "save.db")));
+            var host = game.Host;
             Assert.True(host.Store.IsPersistent);
             Assert.False(GameCanvas.Instance!.Panel_Unsaved!.ActiveInHierarchy);
-        }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 }

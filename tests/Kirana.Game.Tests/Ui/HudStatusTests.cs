@@ -1,4 +1,3 @@
-using Kirana.Engine.Hosting;
 using Kirana.Engine.Input;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
@@ -6,17 +5,13 @@ using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Scenes;
 using Kirana.Game.Ui;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Ui;
 
 public sealed class HudStatusTests
 {
-    private static (GameHost host, GameCanvas hud) Play(params string[] flags)
-    {
-        var host = GameFixture.Start(flags: flags);
-        host.StepFrames(2);
-        return (host, GameCanvas.Instance!);
-    }
+    private static GameDriver Play(bool touch = false) => new(touch: touch, settleFrames: 2);
 
     [Theory]
     [InlineData(250, "+250", true)]
@@ -25,8 +20,8 @@ public sealed class HudStatusTests
     [InlineData(int.MinValue, "-2147483648", false)]
     public void The_money_popup_shows_the_signed_amount_in_green_or_red(int amount, string text, bool gain)
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         hud.Show_SpendGet(amount);
         Assert.Equal(text, hud.Text_SpendGetNotification!.Text);
         Assert.Equal(gain ? new Color(0, 1, 0, 1) : new Color(1, 0, 0, 1), hud.Text_SpendGetNotification.Color);
@@ -36,17 +31,16 @@ public sealed class HudStatusTests
     [Fact]
     public void A_money_gain_that_earns_a_point_shows_the_money_and_the_point_side_by_side()
     {
-        using var host = GameFixture.Start();
-        host.StepSeconds(1.5f);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Wait(1.5f);
         // A bag of 50 held up where the crosshair looks; a new game's first earning of any size earns a point.
         var eye = host.Find("Player/PlayerCamera")!.Transform;
         var at = eye.Position + eye.Forward * 1.1f - new System.Numerics.Vector3(0f, 0.2f, 0f);
         Kirana.Game.World.Props.MoneyBagProp.Build(host.ActiveScene, null, "test_bag", 50, at);
-        host.StepFrames(2);
-        var press = new InputFrame();
-        press.KeysTapped.Add(Key.E);
-        host.Step(1f / 60f, press);
-        host.StepSeconds(0.3f);
+        game.Step(2);
+        game.Tap(Key.E);
+        game.Wait(0.3f);
 
         var hud = GameCanvas.Instance!;
         Assert.Equal(1050, host.Store.GetInt(SaveKeys.Money));
@@ -62,35 +56,35 @@ public sealed class HudStatusTests
     [Fact]
     public void The_popup_fades_by_itself_and_stays_in_place()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         var fade = hud.Panel_SpendGetNotification!.GetComponent<CanvasGroup>()!;
         hud.Show_SpendGet(40);
-        host.StepSeconds(0.5f);
+        game.Wait(0.5f);
         Assert.True(fade.Alpha > 0.9f);
-        host.StepSeconds(2f);
+        game.Wait(2f);
         Assert.Equal(0f, fade.Alpha, 3);
         // Code never hides it: the faded popup waits for the next change.
         Assert.True(hud.Panel_SpendGetNotification.ActiveSelf);
 
         hud.Show_SpendGet(-5);
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.True(fade.Alpha > 0.9f);
     }
 
     [Fact]
     public void A_zero_change_only_replays_the_popup()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         hud.Show_SpendGet(0);
         Assert.False(hud.Panel_SpendGetNotification!.ActiveSelf);
 
         hud.Show_SpendGet(-50);
-        host.StepSeconds(3f);
+        game.Wait(3f);
         var fade = hud.Panel_SpendGetNotification.GetComponent<CanvasGroup>()!;
         hud.Show_SpendGet(0);
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.Equal("-50", hud.Text_SpendGetNotification!.Text);
         Assert.Equal(new Color(1, 0, 0, 1), hud.Text_SpendGetNotification.Color);
         Assert.True(fade.Alpha > 0.9f);
@@ -99,21 +93,21 @@ public sealed class HudStatusTests
     [Fact]
     public void A_second_notice_within_two_seconds_replaces_the_first_and_restarts_the_close()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         var image = hud.Panel_WarningPanel!.GetComponent<Image>()!;
         hud.ShowWarningPanel("Store is Open!", true);
         Assert.Equal("Store is Open!", hud.WarningText);
         Assert.Equal(hud.color_positive, image.Color);
 
-        host.StepSeconds(1.5f);
+        game.Wait(1.5f);
         hud.Show_Warning_Not("Store is Closed!", false);
         Assert.Equal("Store is Closed!", hud.WarningText);
         Assert.Equal(hud.color_negative, image.Color);
 
-        host.StepSeconds(1.0f); // 2.5 s after the first notice
+        game.Wait(1.0f); // 2.5 s after the first notice
         Assert.Equal("Store is Closed!", hud.WarningText);
-        host.StepSeconds(1.1f);
+        game.Wait(1.1f);
         Assert.False(hud.Panel_WarningPanel.ActiveSelf);
         Assert.Equal("", hud.Panel_WarningPanel.GetComponentInChildren<Label>(includeInactive: true)!.Text);
     }
@@ -121,17 +115,17 @@ public sealed class HudStatusTests
     [Fact]
     public void A_notice_sent_during_the_pause_waits_for_play_to_resume()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         host.Time.TimeScale = 0f;
         hud.ShowWarningPanel("There is a new Bill in the MailBox!", false);
-        host.StepFrames(300);
+        game.Step(300);
         Assert.Equal("There is a new Bill in the MailBox!", hud.WarningText);
 
         host.Time.TimeScale = 1f;
-        host.StepSeconds(1.8f);
+        game.Wait(1.8f);
         Assert.NotEqual("", hud.WarningText);
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.Equal("", hud.WarningText);
     }
 
@@ -150,8 +144,8 @@ public sealed class HudStatusTests
     [Fact]
     public void Looking_at_an_item_in_the_keyboard_scheme_names_the_interact_key()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         AdvancedGameManager.Instance!.InteractingKey = Key.F;
         hud.ShowItemInfo("Door", "Open", isCheckoutRegister: false);
         Assert.Equal("Door\n(F) Open", hud.Text_Info!.Text);
@@ -165,8 +159,8 @@ public sealed class HudStatusTests
     [InlineData(true, false)]
     public void In_the_touch_scheme_the_interact_button_comes_up_except_at_a_register(bool register, bool shown)
     {
-        var (host, hud) = Play(CoreLayout.TouchFlag);
-        using var _ = host;
+        using var game = Play(touch: true);
+        var (host, hud) = (game.Host, game.Hud);
         hud.ShowItemInfo("Shelf", "Grab", register);
         Assert.Equal("Shelf\nGrab", hud.Text_Info!.Text);
         Assert.Equal(shown, hud.Button_Interact!.ActiveInHierarchy);
@@ -177,8 +171,8 @@ public sealed class HudStatusTests
     [Fact]
     public void The_interact_button_stays_while_a_box_is_carried()
     {
-        var (host, hud) = Play(CoreLayout.TouchFlag);
-        using var _ = host;
+        using var game = Play(touch: true);
+        var (host, hud) = (game.Host, game.Hud);
         hud.ShowItemInfo("Box", "Drop", false);
         HeroPlayerScript.Instance!.isHoldingBox = true;
         hud.Hide_Warning();
@@ -189,16 +183,16 @@ public sealed class HudStatusTests
     [Fact]
     public void A_hint_started_later_is_blanked_when_the_first_hint_ends()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         hud.ShowHint("Open the shop");
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.Equal("Open the shop", hud.Text_Info!.Text);
-        host.StepSeconds(0.7f);
+        game.Wait(0.7f);
         hud.ShowHint("Sweep the floor");
-        host.StepSeconds(0.3f);
+        game.Wait(0.3f);
         Assert.Equal("Sweep the floor", hud.Text_Info.Text);
-        host.StepSeconds(2.0f); // 3.3 s after the first hint began
+        game.Wait(2.0f); // 3.3 s after the first hint began
         Assert.Equal("", hud.Text_Info.Text);
     }
 
@@ -207,8 +201,8 @@ public sealed class HudStatusTests
     [InlineData(true, "GRAB")]
     public void The_grab_hint_names_the_grab_key_or_the_touch_button(bool touch, string text)
     {
-        var (host, hud) = touch ? Play(CoreLayout.TouchFlag) : Play();
-        using var _ = host;
+        using var game = Play(touch: touch);
+        var (host, hud) = (game.Host, game.Hud);
         Assert.False(hud.Text_GrabHint!.GameObject.ActiveSelf);
         hud.Show_GrabbingHint();
         Assert.Equal(text, hud.Text_GrabHint.Text);
@@ -220,8 +214,8 @@ public sealed class HudStatusTests
     [Fact]
     public void The_bars_follow_the_players_health_and_stamina()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         var hero = HeroPlayerScript.Instance!;
         Assert.Equal(1f, hud.Image_Health!.FillAmount, 3);
         hero.Health = hero.TotalHealth * 0.25f;
@@ -235,20 +229,20 @@ public sealed class HudStatusTests
     [Fact]
     public void The_hurt_flash_lasts_a_second()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         hud.Show_Blood_Effect();
-        host.StepSeconds(0.5f);
+        game.Wait(0.5f);
         Assert.True(hud.Image_Sprite_Blood!.GameObject.ActiveInHierarchy);
-        host.StepSeconds(0.6f);
+        game.Wait(0.6f);
         Assert.False(hud.Image_Sprite_Blood.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void Salary_captions_carry_the_currency_and_the_daily_wage()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         Assert.Equal("Salary:$5", hud.Button_Hire_Cashier_SalaryText!.Text);
         Assert.Equal("Salary:$5", hud.Button_Hire_Cleaner_SalaryText!.Text);
         Assert.Equal("$", hud.Text_CurrencySymbol!.Text);
@@ -257,8 +251,8 @@ public sealed class HudStatusTests
     [Fact]
     public void The_crosshair_sits_in_the_middle_of_the_window()
     {
-        var (host, hud) = Play();
-        using var _ = host;
+        using var game = Play();
+        var (host, hud) = (game.Host, game.Hud);
         host.Ui.UpdateLayout();
         var p = hud.CrosshairScreenPoint;
         Assert.Equal(host.Screen.Width / 2f, p.X, 1);

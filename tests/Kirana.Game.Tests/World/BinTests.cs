@@ -7,6 +7,7 @@ using Kirana.Game.Audio;
 using Kirana.Game.Scenes;
 using Kirana.Game.World;
 using Kirana.Game.World.Props;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -19,21 +20,21 @@ public sealed class BinTests
     [Fact]
     public void Walking_up_opens_the_lid_once_and_walking_away_closes_it_once()
     {
-        using var game = new WorldGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 2);
+        var host = game.Host;
         var bin = host.FindObjectOfType<BinScript>()!;
         var far = WorldProps.BinPosition + new Vector3(0f, 0f, -3f);
-        WorldGame.PutPlayer(host, far);
-        host.StepFrames(5);
+        game.Teleport(far);
+        game.Step(5);
         Assert.False(bin.isOpened);
 
         // Step by step up to the bin and stand there.
         for (int i = 1; i <= 10; i++)
         {
-            WorldGame.PutPlayer(host, Vector3.Lerp(far, WorldProps.BinPosition + new Vector3(0f, 0f, -0.7f), i / 10f));
-            host.StepFrames(3);
+            game.Teleport(Vector3.Lerp(far, WorldProps.BinPosition + new Vector3(0f, 0f, -0.7f), i / 10f));
+            game.Step(3);
         }
-        host.StepSeconds(1f);
+        game.Wait(1f);
         Assert.True(bin.isOpened);
         Assert.Single(game.Sound.PlaysOf(SoundLibrary.BinOpen));
         Assert.Empty(game.Sound.PlaysOf(SoundLibrary.BinClose));
@@ -41,10 +42,10 @@ public sealed class BinTests
 
         for (int i = 1; i <= 10; i++)
         {
-            WorldGame.PutPlayer(host, Vector3.Lerp(WorldProps.BinPosition + new Vector3(0f, 0f, -0.7f), far, i / 10f));
-            host.StepFrames(3);
+            game.Teleport(Vector3.Lerp(WorldProps.BinPosition + new Vector3(0f, 0f, -0.7f), far, i / 10f));
+            game.Step(3);
         }
-        host.StepSeconds(1f);
+        game.Wait(1f);
         Assert.False(bin.isOpened);
         Assert.Single(game.Sound.PlaysOf(SoundLibrary.BinOpen));
         Assert.Single(game.Sound.PlaysOf(SoundLibrary.BinClose));
@@ -54,25 +55,26 @@ public sealed class BinTests
     [Fact]
     public void Only_the_player_lifts_the_lid_and_it_drops_when_the_players_last_collider_has_left()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(2);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step(2);
         var bin = host.FindObjectOfType<BinScript>()!;
         var beside = WorldProps.BinPosition + new Vector3(0.75f, 0.5f, 0f);
         var stranger = Mover(host, "Box", "Item", beside);
-        host.StepFrames(3);
+        game.Step(3);
         Assert.False(bin.isOpened);
 
         // A body with two colliders of the player's, the way a rig may carry a second one.
         var a = Mover(host, "PlayerPartA", "Player", beside);
         var b = Mover(host, "PlayerPartB", "Player", beside + new Vector3(0f, 0.3f, 0f));
-        host.StepFrames(3);
+        game.Step(3);
         Assert.True(bin.isOpened);
 
         a.Transform.Position += new Vector3(5f, 0f, 0f);
-        host.StepFrames(3);
+        game.Step(3);
         Assert.True(bin.isOpened);
         b.Transform.Position += new Vector3(5f, 0f, 0f);
-        host.StepFrames(3);
+        game.Step(3);
         Assert.False(bin.isOpened);
         _ = stranger;
     }

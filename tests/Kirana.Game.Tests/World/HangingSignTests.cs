@@ -9,6 +9,7 @@ using Kirana.Game.Scenes;
 using Kirana.Game.Ui;
 using Kirana.Game.World;
 using Kirana.Game.World.Props;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -20,8 +21,8 @@ public sealed class HangingSignTests
     [Fact]
     public void Flipping_opens_the_shop_then_closes_it_with_the_notices_the_creak_and_the_board_turning_back()
     {
-        using var game = new WorldGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 2);
+        var host = game.Host;
         var manager = AdvancedGameManager.Instance!;
         var canvas = GameCanvas.Instance!;
         var sign = host.FindObjectOfType<HangingSignScript>()!;
@@ -31,13 +32,13 @@ public sealed class HangingSignTests
         Assert.False(manager.isShopOpen);
         Assert.Equal(0f, BoardYaw(sign), 1);
 
-        host.StepSeconds(1f); // past the shared use throttle
+        game.Wait(1f); // past the shared use throttle
         Assert.True(item.Interact());
         Assert.True(manager.isShopOpen);
         Assert.Equal(HangingSignScript.OpenNotice, canvas.WarningText);
         Assert.Equal(canvas.color_positive, canvas.Panel_WarningPanel!.GetComponent<Image>()!.Color);
         Assert.Single(game.Sound.PlaysOf(SoundLibrary.SignCreak));
-        host.StepSeconds(1f);
+        game.Wait(1f);
         Assert.Equal(180f, BoardYaw(sign), 1);
 
         Assert.True(item.Interact());
@@ -46,25 +47,26 @@ public sealed class HangingSignTests
         Assert.Equal(canvas.color_negative, canvas.Panel_WarningPanel!.GetComponent<Image>()!.Color);
         Assert.Equal(2, game.Sound.PlaysOf(SoundLibrary.SignCreak).Count());
         // Played backwards: a moment in, the board is still nearly all the way round, not just leaving 0.
-        host.StepSeconds(0.1f);
+        game.Wait(0.1f);
         Assert.InRange(BoardYaw(sign), 150f, 200f);
-        host.StepSeconds(1f);
+        game.Wait(1f);
         Assert.InRange(Mathf.DeltaAngle(0f, BoardYaw(sign)), -1f, 1f);
     }
 
     [Fact]
     public void Turned_again_mid_flip_the_board_swings_back_from_where_it_is()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(2);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step(2);
         var sign = host.FindObjectOfType<HangingSignScript>()!;
         sign.Flip();
-        host.StepSeconds(0.2f);
+        game.Wait(0.2f);
         float halfway = BoardYaw(sign);
         Assert.InRange(halfway, 20f, 170f);
 
         sign.Flip();
-        host.StepFrames(1);
+        game.Step();
         // One frame back from where it was: neither snapped to a far end nor started over.
         Assert.InRange(BoardYaw(sign), halfway - 20f, halfway - 0.5f);
         Assert.False(AdvancedGameManager.Instance!.isShopOpen);
@@ -73,11 +75,12 @@ public sealed class HangingSignTests
     [Fact]
     public void A_game_without_the_sign_keeps_it_out_of_sight()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(1);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step();
         AdvancedGameManager.Instance!.isHangingSignActive = false;
         var sign = HangingSignProp.Build(host.ActiveScene, null, WorldProps.SignPosition + Vector3.UnitX);
-        host.StepFrames(1);
+        game.Step();
         Assert.False(sign.GameObject.ActiveSelf);
     }
 }

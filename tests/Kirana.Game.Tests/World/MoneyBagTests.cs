@@ -6,6 +6,7 @@ using Kirana.Game.Player.Items;
 using Kirana.Game.Scenes;
 using Kirana.Game.World;
 using Kirana.Game.World.Props;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -17,21 +18,20 @@ public sealed class MoneyBagTests
     [Fact]
     public void The_street_bag_pays_once_and_is_gone_for_good_after_a_restart()
     {
-        using var game = new WorldGame();
-        var host = game.Start();
+        using var game = new GameDriver(settleFrames: 2);
+        var host = game.Host;
         var bag = StreetBag(host)!;
         Assert.Equal(WorldProps.MoneyBagAmount, bag.GetComponent<GainScript>()!.amount);
-        host.StepSeconds(1f);
+        game.Wait(1f);
 
         Assert.True(bag.Interact());
         int paid = 1000 + WorldProps.MoneyBagAmount;
         Assert.Equal(paid, host.Store.GetInt(SaveKeys.Money));
-        host.StepSeconds(1f);
+        game.Wait(1f);
         Assert.False(bag.IsAlive);
 
-        host = game.Restart(host);
-        using var _ = host;
-        host.StepFrames(2);
+        host = game.Restart();
+        game.Step(2);
         Assert.Null(StreetBag(host));
         Assert.Equal(paid, host.Store.GetInt(SaveKeys.Money));
         Assert.Equal(paid, AdvancedGameManager.Instance!.playerValues.Money);
@@ -40,24 +40,18 @@ public sealed class MoneyBagTests
     [Fact]
     public void Hammering_the_interact_key_at_a_bag_still_pays_it_once()
     {
-        using var host = GameFixture.Start();
-        host.StepSeconds(1.5f);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Wait(1.5f);
         // A bag held up right in front of the eye, where the crosshair looks.
         var eye = host.Find("Player/PlayerCamera")!.Transform;
         var at = eye.Position + eye.Forward * 1.1f - new Vector3(0f, 0.2f, 0f);
         var bag = MoneyBagProp.Build(host.ActiveScene, null, "test_bag", 30, at);
-        host.StepFrames(2);
+        game.Step(2);
 
         // At 33 frames a second the frame that frees the use throttle is the very frame the bag is due to leave.
-        for (int i = 0; i < 40; i++) Tap(host, 0.03f);
+        for (int i = 0; i < 40; i++) game.Tap(Key.E, frame: 0.03f);
         Assert.Equal(1000 + 30, host.Store.GetInt(SaveKeys.Money));
         Assert.False(bag.IsAlive);
-    }
-
-    private static void Tap(GameHost host, float dt)
-    {
-        var frame = new InputFrame();
-        frame.KeysTapped.Add(Key.E);
-        host.Step(dt, frame);
     }
 }

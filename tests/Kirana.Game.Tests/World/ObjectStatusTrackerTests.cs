@@ -4,6 +4,7 @@ using Kirana.Engine.Hosting;
 using Kirana.Engine.Save;
 using Kirana.Game.Scenes;
 using Kirana.Game.World;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -20,18 +21,18 @@ public sealed class ObjectStatusTrackerTests
     [Fact]
     public void A_used_up_object_is_written_down_at_once_and_leaves_half_a_second_later()
     {
-        using var game = new WorldGame();
-        using var host = game.Start();
+        using var game = new GameDriver(settleFrames: 2);
+        var host = game.Host;
         var tracker = Tracked(host, "bag_7");
-        host.StepFrames(1);
+        game.Step();
 
         tracker.DestroyObjectForever();
         // Written to the file before anything else happens: another reader of the save sees it now.
         using (var reader = SaveStore.Open(game.SavePath)) Assert.Equal(1, reader.GetInt("bag_7"));
 
-        host.StepSeconds(0.4f);
+        game.Wait(0.4f);
         Assert.True(tracker.GameObject.IsAlive);
-        host.StepSeconds(0.2f);
+        game.Wait(0.2f);
         Assert.False(tracker.GameObject.IsAlive);
     }
 
@@ -40,16 +41,15 @@ public sealed class ObjectStatusTrackerTests
     [InlineData("", true)] // untracked things come back with the scene
     public void After_a_restart_a_used_up_object_stays_gone(string id, bool backAgain)
     {
-        using var game = new WorldGame();
-        var host = game.Start();
+        using var game = new GameDriver(settleFrames: 2);
+        var host = game.Host;
         Tracked(host, id).DestroyObjectForever();
-        host.StepSeconds(1f);
+        game.Wait(1f);
 
-        host = game.Restart(host);
-        using var _ = host;
+        host = game.Restart();
         var again = Tracked(host, id);
         var other = Tracked(host, "bag_8");
-        host.StepFrames(1);
+        game.Step();
         Assert.Equal(backAgain, again.GameObject.IsAlive);
         Assert.True(other.GameObject.IsAlive);
         Assert.False(host.Store.HasKey(""));
@@ -58,8 +58,9 @@ public sealed class ObjectStatusTrackerTests
     [Fact]
     public void Every_one_off_thing_in_the_street_has_an_identifier_of_its_own()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(1);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step();
         var ids = host.FindObjectsOfType<ObjectStatusTracker>().Select(t => t.ItemUniqueID).ToList();
         Assert.Contains(WorldProps.MoneyBagId, ids);
         Assert.Contains(WorldProps.BrokenPlankId, ids);

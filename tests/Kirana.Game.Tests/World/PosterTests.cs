@@ -8,6 +8,7 @@ using Kirana.Game.Stock;
 using Kirana.Game.Stock.Equipment;
 using Kirana.Game.Tests.Stock;
 using Kirana.Game.World;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -20,15 +21,15 @@ public sealed class PosterTests
     /// A game whose save holds <paramref name="posters"/> hung posters (of every kind in turn) and a rack, as an
     /// earlier game that placed them would have left it.
     /// </summary>
-    private static GameHost ShopWithPosters(int posters)
+    private static GameDriver ShopWithPosters(int posters)
     {
-        return GameFixture.Start(save: s =>
+        return new GameDriver(save: s =>
         {
             for (int i = 0; i < posters; i++)
                 RecordTests.WriteRecord(s, PosterNames[i % PosterNames.Length], i / PosterNames.Length,
                     new Vector3(-3f + i * 0.7f, 1.6f, 9.9f));
             RecordTests.WriteRecord(s, StockTestKit.Rack, 0, new Vector3(1f, 0.01f, 8f));
-        });
+        }, settleFrames: 0);
     }
 
     private static List<PhysicalEquipmentDetails> HungPosters(GameHost host) =>
@@ -47,15 +48,16 @@ public sealed class PosterTests
     [InlineData(99, 0, 0, 99)]
     public void Posters_hung_in_the_shop_raise_the_shopping_rate_at_the_five_second_check(int baseRate, int hung, int takenBack, int expected)
     {
-        using var host = ShopWithPosters(hung + takenBack);
+        using var game = ShopWithPosters(hung + takenBack);
+        var host = game.Host;
         var manager = AdvancedGameManager.Instance!;
         manager.NPCShoppingPercentageRate = baseRate;
-        host.StepFrames(1);
+        game.Step();
         var posters = HungPosters(host);
         Assert.Equal(hung + takenBack, posters.Count);
         for (int i = 0; i < takenBack; i++) HeroPlayerScript.Instance!.GrabTheItemBackToInventory(posters[i]);
 
-        host.StepSeconds(5.5f);
+        game.Wait(5.5f);
         Assert.Equal(expected, manager.NPCShoppingPercentageRate);
         Assert.Equal(hung, HungPosters(host).Count);
     }
@@ -63,22 +65,24 @@ public sealed class PosterTests
     [Fact]
     public void A_poster_taken_down_lowers_the_rate_again_at_the_next_check()
     {
-        using var host = ShopWithPosters(3);
+        using var game = ShopWithPosters(3);
+        var host = game.Host;
         var manager = AdvancedGameManager.Instance!;
         manager.NPCShoppingPercentageRate = 50;
-        host.StepSeconds(5.5f);
+        game.Wait(5.5f);
         Assert.Equal(52, manager.NPCShoppingPercentageRate);
 
         HeroPlayerScript.Instance!.GrabTheItemBackToInventory(HungPosters(host)[0]);
-        host.StepSeconds(5f);
+        game.Wait(5f);
         Assert.Equal(51, manager.NPCShoppingPercentageRate);
     }
 
     [Fact]
     public void Every_poster_of_the_catalogue_draws_customers_and_nothing_else_does()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(1);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step();
         foreach (var row in CatalogueData.All)
         {
             var template = InventoryManager.Instance!.Equipments.Single(e => e.Name == row.Name).GameObject;
@@ -89,8 +93,9 @@ public sealed class PosterTests
     [Fact]
     public void A_poster_drawing_more_customers_counts_for_more()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(1);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step();
         GameObject Hung(string name, float attraction)
         {
             var o = host.ActiveScene.CreateObject(name);

@@ -4,6 +4,7 @@ using Kirana.Engine.Hosting;
 using Kirana.Engine.Physics;
 using Kirana.Game.Stock.Shelves;
 using Kirana.Game.World;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -23,8 +24,9 @@ public sealed class ReachTests
     [Fact]
     public void Slots_in_front_of_the_player_are_listed_in_the_order_they_came_into_reach()
     {
-        using var host = GameFixture.Start();
-        host.StepSeconds(1f);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Wait(1f);
         var reach = TriggerScript.Instance!;
         var eye = host.Find("Player/PlayerCamera")!.Transform;
         var away = eye.Position + new Vector3(0f, 0f, -20f);
@@ -32,17 +34,17 @@ public sealed class ReachTests
         var second = Slot(host, "SlotB", away + Vector3.UnitX);
         var stray = Slot(host, "NotASlot", eye.Position + eye.Forward, tag: "Item");
         var behind = Slot(host, "Behind", eye.Position - eye.Forward * 1.2f);
-        host.StepFrames(2);
+        game.Step(2);
         Assert.Empty(reach.placablePoints);
 
         second.Transform.Position = eye.Position + eye.Forward * 0.8f;
-        host.StepFrames(2);
+        game.Step(2);
         first.Transform.Position = eye.Position + eye.Forward * 1.2f + eye.Right * 0.2f;
-        host.StepFrames(2);
+        game.Step(2);
         Assert.Equal(new[] { second, first }, reach.placablePoints);
 
         second.Transform.Position = away;
-        host.StepFrames(2);
+        game.Step(2);
         Assert.Equal(new[] { first }, reach.placablePoints);
         _ = (stray, behind);
     }
@@ -50,22 +52,23 @@ public sealed class ReachTests
     [Fact]
     public void Slots_that_are_gone_never_stay_listed()
     {
-        using var host = GameFixture.Start();
-        host.StepSeconds(1f);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Wait(1f);
         var reach = TriggerScript.Instance!;
         var eye = host.Find("Player/PlayerCamera")!.Transform;
         var shelfTakenBack = Slot(host, "TakenBack", eye.Position + eye.Forward);
         var slotOnly = Slot(host, "SlotOnly", eye.Position + eye.Forward * 1.3f);
-        host.StepFrames(2);
+        game.Step(2);
         Assert.Equal(new[] { shelfTakenBack, slotOnly }, reach.placablePoints);
 
         host.Destroy(shelfTakenBack.GameObject);
         // A slot whose part goes while its volume stays sends no leave call; the next arrival clears it out.
         host.Destroy(slotOnly);
-        host.StepFrames(2);
+        game.Step(2);
         Assert.DoesNotContain(shelfTakenBack, reach.placablePoints);
         var next = Slot(host, "Next", eye.Position + eye.Forward * 0.9f);
-        host.StepFrames(2);
+        game.Step(2);
         Assert.Equal(new[] { next }, reach.placablePoints);
     }
 }

@@ -3,6 +3,7 @@ using Kirana.Game.Player.Items;
 using Kirana.Game.Scenes;
 using Kirana.Game.World;
 using Kirana.Game.World.Props;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -16,23 +17,22 @@ public sealed class RepairTests
     [Fact]
     public void A_repaired_plank_replaces_the_broken_one_and_both_stay_that_way_after_a_restart()
     {
-        using var game = new WorldGame();
-        var host = game.Start();
+        using var game = new GameDriver(settleFrames: 2);
+        var host = game.Host;
         var broken = BrokenPlank(host)!;
         Assert.Equal(InteractionType.Build, broken.interactionType);
         Assert.False(RepairedShown(host));
-        host.StepSeconds(1f);
+        game.Wait(1f);
 
         // The hold gauge ran out: the work is done.
         Assert.True(broken.Interact());
         Assert.True(RepairedShown(host));
-        host.StepSeconds(1f);
+        game.Wait(1f);
         Assert.Null(BrokenPlank(host));
         Assert.Equal(1, host.Store.GetInt(WorldProps.BrokenPlankId));
 
-        host = game.Restart(host);
-        using var _ = host;
-        host.StepFrames(2);
+        host = game.Restart();
+        game.Step(2);
         Assert.Null(BrokenPlank(host));
         Assert.True(RepairedShown(host));
     }

@@ -3,6 +3,7 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Rendering;
 using Kirana.Game.World;
+using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.World;
 
@@ -62,8 +63,9 @@ public sealed class WaterTests
     [Fact]
     public void The_street_tap_runs_on_materials_of_its_own()
     {
-        using var host = GameFixture.Start();
-        host.StepSeconds(0.5f);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Wait(0.5f);
         var streams = host.FindObjectsOfType<WaterScript>();
         Assert.True(streams.Count >= 2);
         var materials = streams.Select(s => s.GetComponent<MeshRenderer>()!.SharedMaterial).ToList();

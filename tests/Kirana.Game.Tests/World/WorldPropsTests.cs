@@ -6,6 +6,7 @@ using Kirana.Game.Player;
 using Kirana.Game.Player.Items;
 using Kirana.Game.Scenes;
 using Kirana.Game.World;
+using Kirana.Game.Tests.Driver;
 using static Kirana.Game.Scenes.StreetLayout;
 
 namespace Kirana.Game.Tests.World;
@@ -26,8 +27,9 @@ public sealed class WorldPropsTests
     [InlineData(ItemType.MoneyBag, 1)]
     public void Every_prop_can_be_aimed_at_and_named(ItemType type, int count)
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(1);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step();
         var items = Items(host, type);
         Assert.Equal(count, items.Count);
         Assert.All(items, item =>
@@ -42,8 +44,9 @@ public sealed class WorldPropsTests
     [Fact]
     public void The_sign_hangs_in_the_doorway_high_enough_to_walk_under_and_low_enough_to_reach()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(1);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step();
         var sign = VolumeOf(Items(host, ItemType.HangingSign).Single());
         Assert.InRange(sign.Min.X, -DoorHalfWidth, DoorHalfWidth);
         Assert.InRange(sign.Max.X, -DoorHalfWidth, DoorHalfWidth);
@@ -59,8 +62,9 @@ public sealed class WorldPropsTests
     [Fact]
     public void The_bin_stands_outside_by_the_door_without_its_mouth_reaching_the_doorway()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(1);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step();
         var zone = VolumeOf(Items(host, ItemType.Bin).Single());
         Assert.True(zone.Max.Z < ShopFront, "outside the shop");
         Assert.True(zone.Max.X < -DoorHalfWidth - PlayerRig.BodyRadius, "clear of the way in");
@@ -70,8 +74,9 @@ public sealed class WorldPropsTests
     [Fact]
     public void The_old_papers_are_stuck_to_the_shop_window_on_its_street_face()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(1);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step();
         var window = host.Find("PlayerShop/ShopWindow")!.GetComponent<Collider>()!.WorldBounds;
         Assert.All(Items(host, ItemType.OldPaper), paper =>
         {
@@ -87,8 +92,9 @@ public sealed class WorldPropsTests
     [Fact]
     public void The_broken_plank_needs_the_hammer_the_bed_stands_at_the_rented_house_and_the_net_lies_under_the_ground()
     {
-        using var host = GameFixture.Start();
-        host.StepFrames(1);
+        using var game = new GameDriver(settleFrames: 0);
+        var host = game.Host;
+        game.Step();
         var plank = Items(host, ItemType.ItemToMaintain).Single(i => i.GetComponent<ObjectStatusTracker>() is not null);
         Assert.Equal(Hand_Type.Build, plank.NeededHandType);
         Assert.True(plank.IsHoldItem);
@@ -101,6 +107,6 @@ public sealed class WorldPropsTests
         var net = host.FindObjectOfType<ReSpawnPoint>()!;
         var ground = host.Find("Street/Ground")!.GetComponent<Collider>()!.WorldBounds;
         Assert.True(net.GetComponent<Collider>()!.WorldBounds.Max.Y < ground.Min.Y);
-        Assert.Same(WorldGame.Player(host), net.Player);
+        Assert.Same(game.Body, net.Player);
     }
 }
