@@ -1,0 +1,56 @@
+using System.Numerics;
+using Kirana.Engine.Audio;
+using Kirana.Engine.Core;
+using Kirana.Engine.Rendering;
+using Kirana.Game.Audio;
+using Kirana.Game.Core;
+using Kirana.Game.World;
+
+namespace Kirana.Game.Scenes;
+
+/// <summary>
+/// Hands the clock its sun, night lamps and night colour, and puts up the weather: the rain over the player, its
+/// sound and the street's hum. Runs after the street, the shop and the HUD are built.
+/// </summary>
+public static class WeatherLayout
+{
+    // A blue night that still lets the street be read by its lamps.
+    private static readonly Color NightAmbient = new(0.11f, 0.13f, 0.22f);
+
+    private const float StreetLampIntensity = 1.6f;
+
+    public static void Build(Scene scene)
+    {
+        var host = scene.Host;
+        var clock = host.FindObjectOfType<DayNightManager>();
+        if (clock is not null)
+        {
+            clock.Sun = host.Render.Sun;
+            clock.ambienceColorNight = NightAmbient;
+            clock.Lighting.LampIntensity = StreetLampIntensity;
+            foreach (var lamp in host.FindObjectsOfType<NightLamp>())
+                if (lamp.GetComponent<Light>() is { } light) clock.lights.Add(light);
+        }
+
+        var sounds = SoundLibrary.Of(host);
+        var obj = scene.CreateObject("Weather");
+        var weather = obj.AddComponent<WeatherManager>();
+        weather.Lighting = clock?.Lighting;
+
+        var rain = scene.CreateObject("Rain", obj.Transform).AddComponent<ParticleSystem>();
+        rain.EmitterSize = new Vector3(36f, 0.5f, 36f);
+        rain.FloorHeight = 0f;
+        weather.rainParticleSystem = rain;
+
+        var rainSound = scene.CreateObject("RainSound", obj.Transform).AddComponent<AudioSource>();
+        rainSound.Clip = sounds[SoundLibrary.Rain];
+        rainSound.Loop = true;
+        weather.rainAudioSource = rainSound;
+
+        if (host.FindObjectOfType<AudioManager>()?.AudioSource_Ambience is { } street)
+        {
+            street.Clip = sounds[SoundLibrary.Street];
+            weather.ambienceAudioSource = street;
+        }
+    }
+}
