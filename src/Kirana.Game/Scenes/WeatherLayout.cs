@@ -22,14 +22,15 @@ public static class WeatherLayout
     public static void Build(Scene scene)
     {
         var host = scene.Host;
-        var clock = host.FindObjectOfType<DayNightManager>();
+        // The scene is not live yet while it is built, so the host's lookups would not see it.
+        var clock = First<DayNightManager>(scene);
         if (clock is not null)
         {
             clock.Sun = host.Render.Sun;
             clock.ambienceColorNight = NightAmbient;
             clock.Lighting.LampIntensity = StreetLampIntensity;
-            foreach (var lamp in host.FindObjectsOfType<NightLamp>())
-                if (lamp.GetComponent<Light>() is { } light) clock.lights.Add(light);
+            foreach (var lampObject in scene.AllObjects)
+                if (lampObject.GetComponent<NightLamp>() is not null && lampObject.GetComponent<Light>() is { } light) clock.lights.Add(light);
         }
 
         var sounds = SoundLibrary.Of(host);
@@ -47,10 +48,17 @@ public static class WeatherLayout
         rainSound.Loop = true;
         weather.rainAudioSource = rainSound;
 
-        if (host.FindObjectOfType<AudioManager>()?.AudioSource_Ambience is { } street)
+        if (First<AudioManager>(scene)?.AudioSource_Ambience is { } street)
         {
             street.Clip = sounds[SoundLibrary.Street];
             weather.ambienceAudioSource = street;
         }
+    }
+
+    private static T? First<T>(Scene scene) where T : Component
+    {
+        foreach (var obj in scene.AllObjects)
+            if (obj.GetComponent<T>() is { } found) return found;
+        return null;
     }
 }

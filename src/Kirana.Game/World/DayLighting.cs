@@ -86,8 +86,9 @@ public sealed class DayLighting
         var horizon = Color.Lerp(Color.Lerp(NightHorizon, NoonHorizon, day), DuskHorizon, dusk * 0.7f);
         render.SkyTopColor = Color.Lerp(top, Color.Lerp(NightTop, RainTop, day), cloud);
         render.SkyHorizonColor = Color.Lerp(horizon, Color.Lerp(NightHorizon, RainHorizon, day), cloud);
-        var ambient = Color.Lerp(NightAmbient, DayAmbient, day);
-        render.AmbientColor = Color.Lerp(ambient, ambient * DuskTint, dusk * 0.6f) * (1f - 0.3f * cloud);
+        // The day's share warms as the sun sinks; the night's colour is left as the scene gave it.
+        var dayAmbient = Color.Lerp(DayAmbient, DayAmbient * DuskTint, low * 0.6f);
+        render.AmbientColor = Color.Lerp(NightAmbient, dayAmbient, day) * (1f - 0.3f * cloud);
         render.FogColor = Color.Lerp(Color.Lerp(NightFog, DayFog, day), Color.Lerp(NightFog, RainFog, day), cloud);
         float lamps = lampsOn ? LampIntensity : 0f;
         foreach (var lamp in Lamps) lamp.Intensity = lamps;

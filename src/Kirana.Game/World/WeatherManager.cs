@@ -21,6 +21,8 @@ public sealed class WeatherManager : Component
     /// <summary>Seconds of play between two decisions.</summary>
     public float weatherChangeInterval = 10f;
 
+    private float weatherChangeTimer;
+
     /// <summary>The light the cloud darkens; the clock's own.</summary>
     public DayLighting? Lighting;
 
@@ -34,7 +36,10 @@ public sealed class WeatherManager : Component
     /// <summary>Height above the eye where the drops start.</summary>
     public float rainHeight = 9f;
 
-    /// <summary>The source of the draws; the game's own unless a scene or a test gives one.</summary>
+    /// <summary>
+    /// The source of the draws. Unless a scene or a test gives one, it is seeded once from the game's: a seeded run
+    /// gets the same weather however many frames it draws and whatever else draws in them.
+    /// </summary>
     public GameRandom? random;
 
     public bool IsRaining => rainParticleSystem is { IsPlaying: true };
@@ -52,20 +57,27 @@ public sealed class WeatherManager : Component
     protected override void OnStart()
     {
         if (ambienceAudioSource is { IsPlaying: false } street) street.Play();
+        random ??= new GameRandom(Host.App.Random.Range(0, int.MaxValue));
+        weatherChangeTimer = weatherChangeInterval;
         ChangeWeather();
-        Repeat(ChangeWeather, weatherChangeInterval, weatherChangeInterval);
     }
 
     /// <summary>Rain on one draw in five, dry otherwise.</summary>
     public void ChangeWeather()
     {
         if (rainParticleSystem is null) return;
-        if ((random ?? Host.App.Random).Range(0, 5) == 0) rainParticleSystem.Play();
+        if ((random ??= new GameRandom(Host.App.Random.Range(0, int.MaxValue))).Range(0, 5) == 0) rainParticleSystem.Play();
         else rainParticleSystem.Stop();
     }
 
     protected override void OnUpdate()
     {
+        weatherChangeTimer -= Time.DeltaTime;
+        if (weatherChangeTimer <= 0f)
+        {
+            ChangeWeather();
+            weatherChangeTimer = weatherChangeInterval;
+        }
         float target = IsRaining ? 1f : 0f;
         Overcast = Mathf.MoveTowards(Overcast, target, Time.DeltaTime / Math.Max(cloudSeconds, 0.01f));
         if (Lighting is not null) Lighting.Overcast = Overcast;
