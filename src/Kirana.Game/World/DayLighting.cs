@@ -6,7 +6,7 @@ namespace Kirana.Game.World;
 
 /// <summary>
 /// The light of a day at a given moment: the sun's path, colour and strength, the sky's colours, ambient and fog,
-/// the lamps, and how much a rain cloud takes away. The day is a fraction: 0 sunrise, 0.5 sunset, then night
+/// the lamps, and how much a rain cloud takes away. The day is a fraction: 0 the sun rises, 0.5 it sets, then night
 /// until 1. Whatever owns the clock decides the fraction and calls <see cref="Apply"/>.
 /// </summary>
 public sealed class DayLighting
@@ -24,9 +24,9 @@ public sealed class DayLighting
     public Color DayAmbient = new(0.50f, 0.52f, 0.58f);
     public Color NightAmbient = new(0.10f, 0.12f, 0.20f);
 
-    // The sun stands a little above the horizon at the opening hour and goes down a little after closing, so a
-    // morning is already light and the evening ends in a dusk rather than at a switch.
-    private const float SunUp = -0.0625f, SunDown = 0.52f;
+    // The sun is up an hour and a half before the clock's sunrise, so a morning is already light, and goes down
+    // half an hour after its sunset, so the evening ends in a dusk rather than at a switch.
+    public const float SunUpBeforeSunrise = 1.5f, SunDownAfterSunset = 0.5f;
 
     private static readonly Color NoonTop = new(0.30f, 0.55f, 0.90f), NightTop = new(0.02f, 0.03f, 0.08f), RainTop = new(0.42f, 0.45f, 0.50f);
     private static readonly Color NoonHorizon = new(0.78f, 0.86f, 0.95f), DuskHorizon = new(0.98f, 0.52f, 0.28f), NightHorizon = new(0.05f, 0.07f, 0.14f);
@@ -36,36 +36,33 @@ public sealed class DayLighting
     private static readonly Color DuskTint = new(1f, 0.78f, 0.62f);
 
     /// <summary>
-    /// Where in the day an hour falls, for a day from <paramref name="sunRiseHour"/> to <paramref name="sunSetHour"/>:
-    /// the daylight hours fill 0 to 0.5 and the night hours 0.5 to 1.
+    /// Where in the sun's day an hour of a clock falls whose day runs from <paramref name="sunRiseHour"/> to
+    /// <paramref name="sunSetHour"/>: the sun's hours fill 0 to 0.5 and the rest 0.5 to 1.
     /// </summary>
     public static float DayFraction(float hour, float sunRiseHour, float sunSetHour)
     {
-        float dayHours = Math.Max(sunSetHour - sunRiseHour, 0.01f);
-        float since = Mathf.Repeat(hour - sunRiseHour, 24f);
-        return since <= dayHours ? since / dayHours * 0.5f : 0.5f + (since - dayHours) / Math.Max(24f - dayHours, 0.01f) * 0.5f;
+        float up = sunRiseHour - SunUpBeforeSunrise, down = sunSetHour + SunDownAfterSunset;
+        float sunHours = Math.Clamp(down - up, 0.01f, 23.99f);
+        float since = Mathf.Repeat(hour - up, 24f);
+        return since <= sunHours ? since / sunHours * 0.5f : 0.5f + (since - sunHours) / (24f - sunHours) * 0.5f;
     }
 
-    /// <summary>After sunset and before sunrise; sunrise itself and sunset itself are still day.</summary>
-    public static bool IsNight(float dayFraction) => Mathf.Repeat(dayFraction, 1f) > 0.5f;
-
-    /// <summary>The sun's height, the sine of its angle over the horizon: 1 overhead, below 0 through the night.</summary>
+    /// <summary>The sun's height: 1 at noon, 0 at sunrise and sunset, a little below 0 through the night.</summary>
     public static float Elevation(float dayFraction)
     {
-        float t = Mathf.Repeat(dayFraction - SunUp, 1f);
-        float arc = SunDown - SunUp;
-        if (t <= arc) return MathF.Sin(t / arc * MathF.PI) * 0.92f;
-        return -MathF.Sin((t - arc) / (1f - arc) * MathF.PI) * 0.4f;
+        float t = Mathf.Repeat(dayFraction, 1f);
+        return t < 0.5f ? MathF.Sin(t * 2f * MathF.PI) : -MathF.Sin((t - 0.5f) * 2f * MathF.PI) * 0.4f;
     }
 
     /// <summary>How much of the day's light there is, 0 (night) to 1; it wanes through the evening and lingers past sunset.</summary>
     public static float Daylight(float dayFraction) => SmoothStep(-0.12f, 0.45f, Elevation(dayFraction));
 
-    public static bool LampsOn(float dayFraction) => IsNight(dayFraction);
+    /// <summary>Lamps burn while the daylight is low.</summary>
+    public static bool LampsOn(float dayFraction) => Daylight(dayFraction) < 0.4f;
 
     public void Apply(RenderSettings render, float dayFraction) => Apply(render, dayFraction, LampsOn(dayFraction));
 
-    /// <param name="lampsOn">The clock's own word on night, so lamps switch exactly when it says.</param>
+    /// <param name="lampsOn">The clock's own word on night, so lamps switch at its hours and with its hooks.</param>
     public void Apply(RenderSettings render, float dayFraction, bool lampsOn)
     {
         float t = Mathf.Repeat(dayFraction, 1f);
@@ -79,7 +76,7 @@ public sealed class DayLighting
         {
             Sun.Transform.Rotation = Rotation.LookRotation(-SunDirection(t));
             Sun.Color = Color.Lerp(HighSun, LowSun, low);
-            Sun.Intensity = SunIntensity * SmoothStep(-0.02f, 0.22f, elevation) * (1f - 0.8f * cloud);
+            Sun.Intensity = SunIntensity * day * (1f - 0.8f * cloud);
         }
         render.SkyExposure = (0.22f + 0.78f * day) * (1f - 0.3f * cloud);
         var top = Color.Lerp(NightTop, NoonTop, day);
@@ -100,9 +97,7 @@ public sealed class DayLighting
     /// </summary>
     public static Vector3 SunDirection(float dayFraction)
     {
-        float t = Mathf.Repeat(dayFraction - SunUp, 1f);
-        float arc = SunDown - SunUp;
-        float angle = t <= arc ? t / arc * MathF.PI : MathF.PI + (t - arc) / (1f - arc) * MathF.PI;
+        float angle = Mathf.Repeat(dayFraction, 1f) * 2f * MathF.PI;
         return Vector3.Normalize(new Vector3(MathF.Cos(angle), MathF.Sin(angle) * 0.92f, -0.45f));
     }
 

@@ -77,7 +77,7 @@ public sealed class DayNightTests
         // An evening sun is low and warm.
         Assert.True(clock.Sun.Color.B / clock.Sun.Color.R < 0.8f * (noonColour.B / noonColour.R), "the evening sun is not warmer");
         At(h, clock, 20f + 21f / 60f);
-        Assert.True(clock.Sun.Intensity < 0.2f * noonSun, $"sun {clock.Sun.Intensity} at 20:21");
+        Assert.True(clock.Sun.Intensity < 0.25f * noonSun, $"sun {clock.Sun.Intensity} at 20:21");
         Assert.True(Brightness(render.AmbientColor) < 0.6f * noonAmbient, "ambient at 20:21 is still the day's");
         Assert.True(render.SkyExposure < 0.7f * noonSky, "the sky at 20:21 is still the day's");
 
