@@ -156,7 +156,7 @@ public static class GamePlayScene
         foreach (var (name, x, z) in new[] { ("LampFront", -1.8f, 2.6f), ("LampBack", 1.8f, 5.6f), ("LampMiddle", -1.8f, 5.6f) })
         {
             Part(scene, t, name + "Fixture", new(x, h - 0.06f, z), new(1.2f, 0.08f, 0.25f), Palette.LampGlow);
-            Lamp(scene, t, name, new(x, h - 0.3f, z), ShopLampColor, ShopLampIntensity, ShopLampRange);
+            Lamp(scene, t, name, new(x, h - 0.3f, z), ShopLampColor, ShopLampIntensity, ShopLampRange).GameObject.AddComponent<NightLamp>().BurnsByDay = true;
         }
     }
 

@@ -15,9 +15,13 @@ namespace Kirana.Game.Scenes;
 public static class WeatherLayout
 {
     // A blue night that still lets the street be read by its lamps.
-    private static readonly Color NightAmbient = new(0.11f, 0.13f, 0.22f);
+    private static readonly Color NightAmbient = new(0.15f, 0.17f, 0.28f);
 
-    private const float StreetLampIntensity = 1.6f;
+    // Enough to pool on the road and the shop front between two poles.
+    private const float StreetLampIntensity = 2.6f, StreetLampRange = 14f;
+
+    // At night the shop has only its lamps; turned up, the room keeps the warmth it has by day.
+    private const float RoomLampNightBoost = 1.6f;
 
     public static void Build(Scene scene)
     {
@@ -30,7 +34,18 @@ public static class WeatherLayout
             clock.ambienceColorNight = NightAmbient;
             clock.Lighting.LampIntensity = StreetLampIntensity;
             foreach (var lampObject in scene.AllObjects)
-                if (lampObject.GetComponent<NightLamp>() is not null && lampObject.GetComponent<Light>() is { } light) clock.lights.Add(light);
+            {
+                if (lampObject.GetComponent<NightLamp>() is not { } switched || lampObject.GetComponent<Light>() is not { } light) continue;
+                if (switched.BurnsByDay)
+                {
+                    clock.Lighting.RoomLampDayIntensity = light.Intensity;
+                    clock.Lighting.RoomLampNightIntensity = light.Intensity * RoomLampNightBoost;
+                    clock.roomLights.Add(light);
+                    continue;
+                }
+                light.Range = StreetLampRange;
+                clock.lights.Add(light);
+            }
         }
 
         var sounds = SoundLibrary.Of(host);

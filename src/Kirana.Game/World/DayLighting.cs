@@ -18,6 +18,10 @@ public sealed class DayLighting
     public float SunIntensity = 0.9f;
     public float LampIntensity = 1.2f;
 
+    /// <summary>Lamps indoors: lit all day, turned up at night, when no sky comes in through the door.</summary>
+    public readonly List<Light> RoomLamps = new();
+    public float RoomLampDayIntensity = 3.6f, RoomLampNightIntensity = 5f;
+
     /// <summary>0 clear, 1 a full rain cloud: the sun goes behind it and the sky greys.</summary>
     public float Overcast;
 
@@ -30,6 +34,7 @@ public sealed class DayLighting
 
     private static readonly Color NoonTop = new(0.30f, 0.55f, 0.90f), NightTop = new(0.02f, 0.03f, 0.08f), RainTop = new(0.42f, 0.45f, 0.50f);
     private static readonly Color NoonHorizon = new(0.78f, 0.86f, 0.95f), DuskHorizon = new(0.98f, 0.52f, 0.28f), NightHorizon = new(0.05f, 0.07f, 0.14f);
+    private static readonly Color EveningTop = new(0.30f, 0.38f, 0.66f);
     private static readonly Color RainHorizon = new(0.62f, 0.65f, 0.68f);
     private static readonly Color DayFog = new(0.78f, 0.84f, 0.90f), NightFog = new(0.05f, 0.06f, 0.10f), RainFog = new(0.55f, 0.58f, 0.62f);
     private static readonly Color HighSun = new(1f, 0.95f, 0.86f), LowSun = new(1f, 0.48f, 0.22f);
@@ -78,9 +83,11 @@ public sealed class DayLighting
             Sun.Color = Color.Lerp(HighSun, LowSun, low);
             Sun.Intensity = SunIntensity * day * (1f - 0.8f * cloud);
         }
-        render.SkyExposure = (0.22f + 0.78f * day) * (1f - 0.3f * cloud);
-        var top = Color.Lerp(NightTop, NoonTop, day);
-        var horizon = Color.Lerp(Color.Lerp(NightHorizon, NoonHorizon, day), DuskHorizon, dusk * 0.7f);
+        // The evening sky pales and warms well before the sun is down; a morning stays clear and blue.
+        float evening = t > 0.25f ? low : 0f;
+        render.SkyExposure = (0.22f + 0.78f * day) * (1f - 0.12f * evening) * (1f - 0.3f * cloud);
+        var top = Color.Lerp(NightTop, Color.Lerp(NoonTop, EveningTop, evening * 0.6f), day);
+        var horizon = Color.Lerp(Color.Lerp(NightHorizon, NoonHorizon, day), DuskHorizon, MathF.Max(dusk * 0.75f, evening * 0.45f * day));
         render.SkyTopColor = Color.Lerp(top, Color.Lerp(NightTop, RainTop, day), cloud);
         render.SkyHorizonColor = Color.Lerp(horizon, Color.Lerp(NightHorizon, RainHorizon, day), cloud);
         // The day's share warms as the sun sinks; the night's colour is left as the scene gave it.
@@ -89,6 +96,8 @@ public sealed class DayLighting
         render.FogColor = Color.Lerp(Color.Lerp(NightFog, DayFog, day), Color.Lerp(NightFog, RainFog, day), cloud);
         float lamps = lampsOn ? LampIntensity : 0f;
         foreach (var lamp in Lamps) lamp.Intensity = lamps;
+        float room = lampsOn ? RoomLampNightIntensity : RoomLampDayIntensity;
+        foreach (var lamp in RoomLamps) lamp.Intensity = room;
     }
 
     /// <summary>

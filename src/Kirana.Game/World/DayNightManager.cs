@@ -53,6 +53,9 @@ public sealed class DayNightManager : Component
     /// <summary>Lamps that burn from sunset to sunrise.</summary>
     public List<Light> lights => Lighting.Lamps;
 
+    /// <summary>Lamps indoors, burning all day and turned up from sunset to sunrise.</summary>
+    public List<Light> roomLights => Lighting.RoomLamps;
+
     public Color ambienceColorNight = new(0.10f, 0.12f, 0.20f);
 
     /// <summary>Degrees the sky turns per second of play.</summary>

@@ -48,6 +48,11 @@ public sealed class DayNightTests
         Assert.Equal(dark, clock.isDark);
         Assert.NotEmpty(clock.lights);
         Assert.All(clock.lights, lamp => Assert.Equal(dark, lamp.Intensity > 0f));
+        // The shop's own lamps burn all day, and brighter through the night.
+        Assert.NotEmpty(clock.roomLights);
+        Assert.True(clock.Lighting.RoomLampNightIntensity > clock.Lighting.RoomLampDayIntensity);
+        float shop = dark ? clock.Lighting.RoomLampNightIntensity : clock.Lighting.RoomLampDayIntensity;
+        Assert.All(clock.roomLights, lamp => Assert.Equal(shop, lamp.Intensity));
         Assert.Same(h.Host.Render.Sun, clock.Sun);
         if (sunOut == false) Assert.True(clock.Sun!.Intensity < 0.01f, $"sun {clock.Sun.Intensity} at {hour}");
         if (sunOut == true) Assert.True(clock.Sun!.Intensity > 0.2f, $"sun {clock.Sun.Intensity} at {hour}");
