@@ -57,7 +57,6 @@ public sealed class WeatherManager : Component
     protected override void OnStart()
     {
         if (ambienceAudioSource is { IsPlaying: false } street) street.Play();
-        random ??= new GameRandom(Host.App.Random.Range(0, int.MaxValue));
         weatherChangeTimer = weatherChangeInterval;
         ChangeWeather();
     }
@@ -66,9 +65,11 @@ public sealed class WeatherManager : Component
     public void ChangeWeather()
     {
         if (rainParticleSystem is null) return;
-        if ((random ??= new GameRandom(Host.App.Random.Range(0, int.MaxValue))).Range(0, 5) == 0) rainParticleSystem.Play();
+        if (Draws.Range(0, 5) == 0) rainParticleSystem.Play();
         else rainParticleSystem.Stop();
     }
+
+    private GameRandom Draws => random ??= new GameRandom(Host.App.Random.Range(0, int.MaxValue));
 
     protected override void OnUpdate()
     {
