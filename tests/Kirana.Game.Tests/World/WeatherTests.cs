@@ -54,6 +54,10 @@ public sealed class WeatherTests
         Assert.True(clock.Sun.Intensity < 0.5f * clearSun, $"sun {clock.Sun.Intensity} under the rain, {clearSun} clear");
         Assert.True(h.Host.Render.AmbientColor.G < 0.9f * clearAmbient);
         Assert.True(rain.ParticleCount > 0);
+        // The drops start above the player's head, wherever the player is.
+        var eye = h.Eye.Position;
+        Assert.Equal(eye.X, rain.Transform.Position.X, 2);
+        Assert.Equal(eye.Y + weather.rainHeight, rain.Transform.Position.Y, 2);
         Assert.True(weather.rainAudioSource.IsPlaying);
         Assert.NotEmpty(h.Sound.PlaysOf(SoundLibrary.Rain));
 
