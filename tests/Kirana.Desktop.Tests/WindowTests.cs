@@ -10,8 +10,9 @@ public class WindowTests
         Directory.CreateDirectory(Path.GetDirectoryName(script)!);
         File.WriteAllText(script, $"face 90 -6\nframes 20\nscreenshot {shot}\nquit\n");
 
+        // A seed whose first morning is dry: one start in five begins under a rain cloud, and its sky is grey.
         var (code, output) = GameProcess.Run(TimeSpan.FromSeconds(90), "--scene", "GamePlay", "--script", script,
-            "--save", GameProcess.TempPath("save.db"));
+            "--save", GameProcess.TempPath("save.db"), "--seed", "1");
         Assert.True(code == 0, $"exit {code}: {output}");
         var image = new ScreenshotAnalysis(shot);
 

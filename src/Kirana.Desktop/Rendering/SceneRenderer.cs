@@ -263,8 +263,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             var color = ToRl(ps.Color);
             var streak = Vector3.Normalize(ps.StartVelocity) * ps.StreakLength;
             foreach (var p in ps.Positions)
-                Raylib.DrawLine3D(GlSpace.Point(p), GlSpace.Point(p + streak), color);
+                if (!UnderARoof(settings, p)) Raylib.DrawLine3D(GlSpace.Point(p), GlSpace.Point(p + streak), color);
         }
+    }
+
+    // Rain comes down through the roof in the simulation; indoors it must not be seen.
+    private static bool UnderARoof(RenderSettings settings, Vector3 p)
+    {
+        var roofs = settings.Roofed;
+        for (int i = 0; i < roofs.Count; i++)
+            if (roofs[i].WorldBounds.Contains(p)) return true;
+        return false;
     }
 
     private void SetFrameUniforms(GameHost host, Camera cam, Vector3 camPos)

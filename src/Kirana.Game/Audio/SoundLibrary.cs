@@ -60,7 +60,14 @@ public static class SoundLibrary
     public static SoundBank AddTo(SoundBank bank)
     {
         if (bank.Contains(Coin)) return bank;
-        foreach (var name in AllNames) bank.Add(name, sr => SoundRecipes.Make(name, sr)!);
+        foreach (var name in AllNames)
+            bank.Add(name, IsLoop(name) ? sr => MadeLoop(name, sr) : sr => SoundRecipes.Make(name, sr)!);
         return bank;
     }
+
+    // Loops are seconds long and slow to make; made once per process, every host's bank takes its copy of them.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int), Lazy<float[]>> Loops = new();
+
+    private static float[] MadeLoop(string name, int sampleRate) =>
+        Loops.GetOrAdd((name, sampleRate), key => new Lazy<float[]>(() => SoundRecipes.Make(key.Item1, key.Item2)!)).Value;
 }

@@ -19,9 +19,12 @@ public static class CoreLayout
     /// <summary>Command-line flag that picks the touch scheme.</summary>
     public const string TouchFlag = "touch";
 
-    public static AdvancedGameManager Build(Scene scene)
+    public static AdvancedGameManager Build(Scene scene) => Build(scene, out _);
+
+    /// <param name="audio">The sound cues, for the builders that give them clips of their own (the weather's).</param>
+    public static AdvancedGameManager Build(Scene scene, out AudioManager audio)
     {
-        BuildAudio(scene);
+        audio = BuildAudio(scene);
         return BuildManager(scene);
     }
 

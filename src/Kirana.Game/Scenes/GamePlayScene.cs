@@ -32,30 +32,32 @@ public static class GamePlayScene
         });
 
         BuildSun(scene);
-        var core = CoreLayout.Build(scene);
+        var core = CoreLayout.Build(scene, out var audio);
         var hud = HudLayout.Build(scene);
-        BuildClock(scene, hud);
+        var clock = BuildClock(scene, hud);
         PanelsLayout.Build(scene, hud, core);
         var placement = PlacementLayout.Build(hud);
         var stock = CatalogueLayout.Build(scene, hud, core, placement);
         BuildGround(scene);
-        BuildPlayerShop(scene);
+        var shopLamps = BuildPlayerShop(scene);
         BuildRentableShop(scene);
         BuildRentableHouse(scene);
         BuildHouses(scene);
-        BuildStreetLights(scene);
+        var streetLamps = BuildStreetLights(scene);
         BuildTrees(scene);
         var delivery = BuildStreetSpots(scene);
         var player = BuildPlayer(scene, hud, core);
         StockLayout.Build(scene, core, stock, delivery);
         WorldProps.Build(scene, player);
+        WeatherLayout.Build(scene, clock, audio, streetLamps, shopLamps);
     }
 
-    private static void BuildClock(Scene scene, HudParts hud)
+    private static DayNightManager BuildClock(Scene scene, HudParts hud)
     {
         var clock = scene.CreateObject("DayNight").AddComponent<DayNightManager>();
         clock.daytext = hud.Day;
         clock.timetext = hud.Time;
+        return clock;
     }
 
     private static void BuildSun(Scene scene)
@@ -89,7 +91,8 @@ public static class GamePlayScene
         }
     }
 
-    private static void BuildPlayerShop(Scene scene)
+    /// <returns>The shop's lamps.</returns>
+    private static List<Light> BuildPlayerShop(Scene scene)
     {
         var shop = Anchor(scene, null, "PlayerShop", new(0, 0, ShopFront));
         var t = shop.Transform;
@@ -155,11 +158,13 @@ public static class GamePlayScene
         var counter = Anchor(scene, t, "CounterArea", new(2.8f, 0, 2.2f));
         Solid(Span(scene, counter.Transform, "CounterBody", new(-1.3f, 0, -0.4f), new(1.3f, 0.95f, 0.4f), Palette.CounterWood));
         Solid(Span(scene, counter.Transform, "CounterTop", new(-1.35f, 0.95f, -0.45f), new(1.35f, 1.0f, 0.45f), Palette.CounterTop));
+        var lamps = new List<Light>();
         foreach (var (name, x, z) in new[] { ("LampFront", -1.8f, 2.6f), ("LampBack", 1.8f, 5.6f), ("LampMiddle", -1.8f, 5.6f) })
         {
             Part(scene, t, name + "Fixture", new(x, h - 0.06f, z), new(1.2f, 0.08f, 0.25f), Palette.LampGlow);
-            Lamp(scene, t, name, new(x, h - 0.3f, z), ShopLampColor, ShopLampIntensity, ShopLampRange);
+            lamps.Add(Lamp(scene, t, name, new(x, h - 0.3f, z), ShopLampColor, ShopLampIntensity, ShopLampRange));
         }
+        return lamps;
     }
 
     // Warm like a tube light behind a shade, not yellow; three of them fill the room without washing it out.
@@ -239,9 +244,10 @@ public static class GamePlayScene
         if (floors == 2) Solid(Span(scene, t, "Ledge", new(-hw, 3.0f, -0.2f), new(hw, 3.15f, 0.02f), Palette.Trim));
     }
 
-    private static void BuildStreetLights(Scene scene)
+    private static List<Light> BuildStreetLights(Scene scene)
     {
         var lights = Anchor(scene, null, "StreetLights", Vector3.Zero);
+        var lamps = new List<Light>();
         int index = 0;
         for (float x = -StreetLength / 2 + 8; x < StreetLength / 2; x += StreetLightSpacing)
         {
@@ -254,9 +260,10 @@ public static class GamePlayScene
                 Solid(Part(scene, t, "Pole", new(0, 2.4f, 0), new(0.14f, 4.8f, 0.14f), Palette.Metal, shape: PrimitiveShape.Cylinder));
                 Solid(Part(scene, t, "Arm", new(0, 4.7f, -0.5f), new(0.08f, 0.08f, 1.0f), Palette.Metal));
                 Solid(Part(scene, t, "Head", new(0, 4.62f, -0.95f), new(0.42f, 0.12f, 0.26f), Palette.LampGlow));
-                Lamp(scene, t, "Light", new(0, 4.4f, -0.95f), new Color(1f, 0.85f, 0.6f), 0.0f, 11f);
+                lamps.Add(Lamp(scene, t, "Light", new(0, 4.4f, -0.95f), new Color(1f, 0.85f, 0.6f), 0.0f, 11f));
             }
         }
+        return lamps;
     }
 
     private static void BuildTrees(Scene scene)

@@ -1,5 +1,7 @@
 using Kirana.Engine.App;
 using Kirana.Engine.Core;
+using Kirana.Engine.Mathematics;
+using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
@@ -8,8 +10,9 @@ using Kirana.Game.Ui;
 namespace Kirana.Game.World;
 
 /// <summary>
-/// The clock of the world: a day that runs 128 times faster than real time, the saved day counter, the dark
-/// flag others read, and the jump to the next morning when the player sleeps. Every start of play begins at sunrise.
+/// The clock of the world: a day that runs 128 times faster than real time, the saved day counter, the light that
+/// follows the hour, the dark flag others read, and the jump to the next morning when the player sleeps. Every
+/// start of play begins at sunrise.
 /// </summary>
 public sealed class DayNightManager : Component
 {
@@ -38,6 +41,26 @@ public sealed class DayNightManager : Component
     /// <summary>Night has begun and not yet ended.</summary>
     public bool isDark;
 
+    /// <summary>The sun, sky, ambient and lamps as the hour has them; the weather darkens the same light.</summary>
+    public DayLighting Lighting { get; } = new();
+
+    public Light? Sun
+    {
+        get => Lighting.Sun;
+        set => Lighting.Sun = value;
+    }
+
+    /// <summary>Lamps that burn from sunset to sunrise.</summary>
+    public List<Light> lights => Lighting.Lamps;
+
+    /// <summary>Lamps indoors, burning all day and turned up from sunset to sunrise.</summary>
+    public List<Light> roomLights => Lighting.RoomLamps;
+
+    public Color ambienceColorNight = new(0.10f, 0.12f, 0.20f);
+
+    /// <summary>Degrees the sky turns per second of play.</summary>
+    public float skyRotationSpeed = 0.5f;
+
     /// <summary>Scene actions run once at each sunrise and each sunset.</summary>
     public Action? EventToInvokeWhenSunRise;
     public Action? EventToInvokeWhenSunSet;
@@ -57,11 +80,11 @@ public sealed class DayNightManager : Component
 
     protected override void OnStart()
     {
-        // The sky and ambient light arrive with the lighting; the clock itself starts here.
         time = sunRiseHour / 24f * SecondsPerDay;
         day = Host.Store.GetInt(SaveKeys.Day, 0);
         WriteDay();
         WriteClock();
+        ApplyLighting();
     }
 
     protected override void OnUpdate() => ChangeTime();
@@ -80,7 +103,6 @@ public sealed class DayNightManager : Component
         }
         WriteClock();
 
-        // The sun, sky and lamps follow the hour once the lighting lands; the dark flag is what other parts read.
         bool night = time < sunRiseHour * 3600f || time > sunSetHour * 3600f;
         if (night && !isDark)
         {
@@ -93,6 +115,18 @@ public sealed class DayNightManager : Component
             EventToInvokeWhenSunRise?.Invoke();
             ClearPlayerTarget();
         }
+        Host.Render.SkyRotation = Mathf.Repeat(Host.Render.SkyRotation + Time.DeltaTime * skyRotationSpeed, 360f);
+        ApplyLighting();
+    }
+
+    /// <summary>
+    /// The light is a function of the hour, not a fade from the last frame's: it looks the same at any frame rate,
+    /// and a sleep lands straight in the morning. The lamps follow <see cref="isDark"/>, so they switch with the hooks.
+    /// </summary>
+    private void ApplyLighting()
+    {
+        Lighting.NightAmbient = ambienceColorNight;
+        Lighting.Apply(Host.Render, DayLighting.DayFraction(time / 3600f, sunRiseHour, sunSetHour), isDark);
     }
 
     /// <summary>Jumps to the next sunrise. An evening sleep starts a new day; a sleep after midnight does not.</summary>
@@ -111,6 +145,7 @@ public sealed class DayNightManager : Component
         time = sunRiseHour * 3600f;
         WriteDay();
         WriteClock();
+        ApplyLighting();
         ClearPlayerTarget();
         if (!afterMidnight) Host.Events.Publish(new Core.Events.DayStarted(day));
         Host.Events.Publish(new Core.Events.DaySlept(day));
