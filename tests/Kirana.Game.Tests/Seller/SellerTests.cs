@@ -5,6 +5,7 @@ using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Scenes;
 using Kirana.Game.Stock.Seller;
+using Kirana.Game.Tests.Speech;
 using Kirana.Game.Tests.Stock;
 using Kirana.Game.Ui;
 
@@ -16,15 +17,22 @@ public sealed class SellerTests
 
     private static bool CatalogueOpen => GameCanvas.Instance!.IsInventoryShown && AdvancedGameManager.Instance!.CurrentMode == Mode.InSellerList;
 
-    /// <summary>One talk, and what the player then sees: the notice with the line, or the catalogue.</summary>
+    /// <summary>One talk, and what the player then sees: the bubble with the line typed out, or the catalogue.</summary>
     private static string Talk(GameHost host)
     {
         if (CatalogueOpen) GameCanvas.Instance!.Hide_Panel_SellerShop(false);
+        // Within earshot: walking away from him hides what he says.
+        HeroPlayerScript.Instance!.Transform.Position = StockLayout.SellerStand + new Vector3(0f, 0f, 1.9f);
         host.StepSeconds(0.6f);
         Seller(host).Talk();
         host.StepFrames(1);
-        return CatalogueOpen ? "catalogue" : GameCanvas.Instance!.WarningText;
+        if (CatalogueOpen) return "catalogue";
+        host.StepSeconds(TypedWithin);
+        return Bubble.Said;
     }
+
+    /// <summary>Long enough for the longest introduction line to be typed out.</summary>
+    private const float TypedWithin = 2.5f;
 
     private static string Line(int i) => StockLayout.SellerName + ": " + StockLayout.SellerIntroduction[i];
 
@@ -44,7 +52,7 @@ public sealed class SellerTests
         host = game.Restart(host);
         using var _ = host;
         Assert.Equal("catalogue", Talk(host));
-        Assert.Equal("", Seller(host).LastSaid);
+        Assert.False(Bubble.Shown);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Game.Core;
+using Kirana.Game.Customers.Speech;
 using Kirana.Game.Ui;
 using EngineAnimation = Kirana.Engine.Animation.Animation;
 
@@ -22,6 +23,9 @@ public sealed class SellerScript : Component
     /// <summary>The introduction, one line per talk, in order.</summary>
     public string[] MeetingConversations = Array.Empty<string>();
 
+    /// <summary>The same introduction in Hinglish, said while the language setting asks for it; a missing line is said in English.</summary>
+    public string[] MeetingConversationsHinglish = Array.Empty<string>();
+
     /// <summary>The next line to say; held in memory only, so an unfinished introduction starts over after a restart.</summary>
     public int MeetingConversationIndex;
 
@@ -33,9 +37,6 @@ public sealed class SellerScript : Component
     /// <summary>Who the seller turns to; the player when the scene leaves it unset.</summary>
     public Transform? player;
 
-    /// <summary>The line said last, with its speaker; empty before the first talk and once trading.</summary>
-    public string LastSaid { get; private set; } = "";
-
     /// <summary>The introduction has been heard to its end.</summary>
     public bool HasMetBefore => Host.Store.GetInt(SaveKeys.MeetBeforeSeller, 0) != 0;
 
@@ -46,14 +47,13 @@ public sealed class SellerScript : Component
         Wave();
         if (HasMetBefore || MeetingConversations.Length == 0)
         {
-            LastSaid = "";
             GameCanvas.Instance?.Show_Panel_SellerShop();
             // Nothing left to say: an introduction without lines counts as heard.
             if (!HasMetBefore) Remember();
             return;
         }
         int i = Math.Clamp(MeetingConversationIndex, 0, MeetingConversations.Length - 1);
-        Say(MeetingConversations[i] ?? "");
+        Say(IntroductionLine(i));
         if (i >= MeetingConversations.Length - 1) Remember();
         else MeetingConversationIndex = i + 1;
     }
@@ -98,10 +98,14 @@ public sealed class SellerScript : Component
         store.Flush();
     }
 
-    /// <summary>The seller's words, on the HUD's notice with the speaker's name until speech bubbles exist.</summary>
-    private void Say(string line)
+    private string IntroductionLine(int i)
     {
-        LastSaid = string.IsNullOrEmpty(Name) ? line : Name + ": " + line;
-        GameCanvas.Instance?.ShowWarningPanel(LastSaid, true);
+        if (SpokenLanguage.IsHinglish(Host.Store) && i < MeetingConversationsHinglish.Length &&
+            !string.IsNullOrEmpty(MeetingConversationsHinglish[i]))
+            return MeetingConversationsHinglish[i];
+        return MeetingConversations[i] ?? "";
     }
+
+    /// <summary>The seller's words, in the speech bubble over his head.</summary>
+    private void Say(string line) => SpeechManager.instance?.Show_Speach(line, Name, GameObject);
 }
