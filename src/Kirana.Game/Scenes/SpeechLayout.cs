@@ -3,26 +3,15 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Customers.Speech;
-using Kirana.Game.Stock.Seller;
 
 namespace Kirana.Game.Scenes;
 
 /// <summary>
 /// The speech bubble: a cream card with the speaker's name over the line and a point toward the speaker, on a
-/// canvas under the HUD's, so panels and notices cover it. Also gives the wholesaler his Hinglish introduction.
-/// Runs after the seller is built.
+/// canvas under the HUD's, so panels and notices cover it.
 /// </summary>
 public static class SpeechLayout
 {
-    /// <summary>The wholesaler's introduction in Hinglish, line for line with his English one.</summary>
-    public static readonly string[] SellerIntroductionHinglish =
-    {
-        "Namaste! Main Ramesh hoon, is gali ka wholesaler. Swagat hai, naye dukaandaar!",
-        "Mere thele se tum shelf, decoration, poster aur saaman ke dibbe khareed sakte ho.",
-        "Jo khareedoge woh tumhare stock mein rahega. Dibbe shipment se mangao, woh tumhari dukaan ke paas aa jayenge.",
-        "Dibba shelf tak le jao aur bhar do, aur tag pe sahi daam lagao. Aur chahiye toh wapas aana!",
-    };
-
     public const float BubbleWidth = 660f;
     public const float LineFontSize = 30f;
 
@@ -53,9 +42,6 @@ public static class SpeechLayout
         area.Tail = tail.Rect;
         area.FrameHeight = 54f + 22f;
         bubble.GameObject.SetActive(false);
-
-        if (scene.Host.FindObjectOfType<SellerScript>() is { } seller)
-            seller.MeetingConversationsHinglish = (string[])SellerIntroductionHinglish.Clone();
         return manager;
     }
 

@@ -23,9 +23,6 @@ public sealed class SellerScript : Component
     /// <summary>The introduction, one line per talk, in order.</summary>
     public string[] MeetingConversations = Array.Empty<string>();
 
-    /// <summary>The same introduction in Hinglish, said while the language setting asks for it; a missing line is said in English.</summary>
-    public string[] MeetingConversationsHinglish = Array.Empty<string>();
-
     /// <summary>The next line to say; held in memory only, so an unfinished introduction starts over after a restart.</summary>
     public int MeetingConversationIndex;
 
@@ -98,12 +95,11 @@ public sealed class SellerScript : Component
         store.Flush();
     }
 
+    /// <summary>The introduction's line, in Hinglish while the language setting asks for it and it has been put into Hinglish.</summary>
     private string IntroductionLine(int i)
     {
-        if (SpokenLanguage.IsHinglish(Host.Store) && i < MeetingConversationsHinglish.Length &&
-            !string.IsNullOrEmpty(MeetingConversationsHinglish[i]))
-            return MeetingConversationsHinglish[i];
-        return MeetingConversations[i] ?? "";
+        var line = MeetingConversations[i] ?? "";
+        return SpokenLanguage.IsHinglish(Host.Store) && SellerHinglish.Lines.TryGetValue(line, out var hinglish) ? hinglish : line;
     }
 
     /// <summary>The seller's words, in the speech bubble over his head.</summary>
