@@ -10,8 +10,6 @@ namespace Kirana.Game.Tests.Speech;
 /// <summary>One of the street's people standing on the pavement, carrying both line tables, as a customer will.</summary>
 internal sealed class Passerby
 {
-    public const float Facing = 0f;
-
     public Passerby(GameHost host, CharacterName name, Vector3 at)
     {
         var root = host.Scenes.Active.CreateObject(name.ToString());

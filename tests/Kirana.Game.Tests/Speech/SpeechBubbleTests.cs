@@ -105,33 +105,41 @@ public sealed class SpeechBubbleTests
         Assert.Equal(Forty, Bubble.Text);
     }
 
-    [Fact]
-    public void The_bubble_sits_above_the_speakers_head_and_clear_of_the_huds_cards_and_info_line()
+    [Theory]
+    [InlineData(180f, true)]
+    [InlineData(0f, false)]
+    public void The_bubble_sits_above_the_speakers_head_or_waits_low_in_the_middle_and_is_clear_of_the_huds_cards_and_info_line(
+        float yaw, bool inView)
     {
         using var host = Start();
         var meera = new Passerby(host, CharacterName.Meera, StreetLayout.PlayerStart + new Vector3(0f, 0f, -4f));
         var look = CameraScript.Instance!;
-        look.h = 180f;
+        look.h = yaw;
         look.v = 0f;
-        look.smoothRotation = Kirana.Engine.Mathematics.Rotation.Euler(0f, 180f, 0f);
+        look.smoothRotation = Kirana.Engine.Mathematics.Rotation.Euler(0f, yaw, 0f);
         host.StepFrames(3);
         meera.Outside.ShowConversation(meera.Who, 0);
         host.StepFrames(2);
         host.Ui.UpdateLayout();
 
-        var bubble = Manager.Panel_Speech!.GetComponent<Kirana.Engine.Ui.RectTransform>()!.ScreenRect;
-        var camera = host.Render.MainCamera!;
-        var head = camera.WorldToScreenPoint(meera.Object.Transform.Position + new Vector3(0f, 1.6f, 0f));
-        Assert.True(bubble.Y + bubble.Height <= head.Y, "the bubble ends above the head");
-        Assert.InRange(head.X, bubble.X, bubble.X + bubble.Width);
-        Assert.True(Manager.Image_Tail!.ActiveInHierarchy, "it points at the speaker");
-
-        foreach (var name in new[] { "Card_Money", "Card_Experience", "Card_Clock", "Button_Map", "Card_Bars", "Text_Info" })
+        var bubble = Rect(host, "Panel_Speech");
+        Assert.Equal(inView, Manager.Image_Tail!.ActiveInHierarchy);
+        if (inView)
         {
-            var hud = host.FindObjectsOfType<Kirana.Engine.Ui.RectTransform>().First(r => r.GameObject.Name == name).ScreenRect;
-            bool overlaps = bubble.X < hud.X + hud.Width && hud.X < bubble.X + bubble.Width &&
-                            bubble.Y < hud.Y + hud.Height && hud.Y < bubble.Y + bubble.Height;
+            var head = host.Render.MainCamera!.WorldToScreenPoint(meera.Object.Transform.Position + new Vector3(0f, 1.6f, 0f));
+            Assert.True(bubble.Y + bubble.Height <= head.Y, "the bubble ends above the head");
+            Assert.InRange(head.X, bubble.X, bubble.XMax);
+        }
+        else Assert.True(bubble.Y > host.Screen.Height / 2f, "it waits below the crosshair");
+
+        foreach (var name in new[] { "Card_Money", "Card_Experience", "Card_Clock", "Button_Map", "Card_Bars", "Text_Info", "Crosshair" })
+        {
+            var hud = Rect(host, name);
+            bool overlaps = bubble.X < hud.XMax && hud.X < bubble.XMax && bubble.Y < hud.Y + hud.Height && hud.Y < bubble.Y + bubble.Height;
             Assert.False(overlaps, $"the bubble covers {name}");
         }
     }
+
+    private static Kirana.Engine.Ui.Rect Rect(GameHost host, string name) =>
+        host.FindObjectsOfType<Kirana.Engine.Ui.RectTransform>(includeInactive: true).First(r => r.GameObject.Name == name).ScreenRect;
 }

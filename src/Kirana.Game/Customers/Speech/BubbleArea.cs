@@ -21,9 +21,6 @@ public sealed class BubbleArea
     /// <summary>The bubble's height without the line's own, and how far its tip reaches below it.</summary>
     public float FrameHeight = 90f, TailHeight = 26f;
 
-    /// <summary>Where the bubble's bottom edge goes, as a fraction of the free band's height, when no head is in view.</summary>
-    public float DockedHeight = 1f;
-
     /// <summary>Makes the bubble tall enough for the whole line, so it does not grow while typing.</summary>
     public void Fit(SpeechManager manager, string line)
     {
@@ -51,7 +48,8 @@ public sealed class BubbleArea
             var at = h / scale;
             bottom = new Vector2(at.X, at.Y - TailHeight);
         }
-        else bottom = new Vector2(width / 2f, Top + size.Y + (lowest - Top - size.Y) * DockedHeight);
+        // Nobody in view to point at: low in the middle, under the crosshair and clear of the info line.
+        else bottom = new Vector2(width / 2f, lowest);
 
         float halfWidth = size.X / 2f;
         float x = Math.Clamp(bottom.X, Side + halfWidth, MathF.Max(Side + halfWidth, width - Side - halfWidth));

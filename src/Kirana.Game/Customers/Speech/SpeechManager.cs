@@ -20,7 +20,7 @@ public sealed class SpeechManager : Component
     public const float WalkAwayDistance = 6f;
     public const float SpeakerCheckSeconds = 0.5f;
 
-    public static SpeechManager? instance;
+    public static SpeechManager? instance { get; private set; }
 
     /// <summary>The bubble, shown while a line is up.</summary>
     public GameObject? Panel_Speech;
