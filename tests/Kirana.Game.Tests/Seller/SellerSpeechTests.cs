@@ -32,6 +32,7 @@ public sealed class SellerSpeechTests
         }
         d.Use();
         d.AssertSees(GameCanvas.SellerTitle);
+        Assert.False(d.Sees(introduction[^1]), "his catalogue takes the place of his words");
     }
 
     [Fact]

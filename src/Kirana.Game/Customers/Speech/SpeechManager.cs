@@ -77,6 +77,12 @@ public sealed class SpeechManager : Component
         Place();
     }
 
+    /// <summary>Takes the bubble down if it holds <paramref name="speaker"/>'s line.</summary>
+    public void StopSpeaking(GameObject speaker)
+    {
+        if (IsShown && LastSpeakerObject == speaker) Hide();
+    }
+
     public void Hide()
     {
         StopSequence(lastRoutine);

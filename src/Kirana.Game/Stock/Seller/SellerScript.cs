@@ -44,6 +44,8 @@ public sealed class SellerScript : Component
         Wave();
         if (HasMetBefore || MeetingConversations.Length == 0)
         {
+            // His last words would only peek out from behind his catalogue.
+            SpeechManager.instance?.StopSpeaking(GameObject);
             GameCanvas.Instance?.Show_Panel_SellerShop();
             // Nothing left to say: an introduction without lines counts as heard.
             if (!HasMetBefore) Remember();
