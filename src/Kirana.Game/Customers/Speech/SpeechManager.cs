@@ -41,9 +41,6 @@ public sealed class SpeechManager : Component
     public float lastTimeCheckSpeaker;
     public GameObject? LastSpeakerObject;
 
-    /// <summary>The whole line being said, typed out or not; empty before the first.</summary>
-    public string Line { get; private set; } = "";
-
     public bool IsShown => Panel_Speech is { ActiveInHierarchy: true };
 
     // Every typed-out stage of the line, made once when it starts, so typing builds no text per frame.
@@ -62,7 +59,6 @@ public sealed class SpeechManager : Component
         speech ??= "";
         LastSpeakerObject = speakerObject;
         _headHeight = speakerObject is null ? 0f : HeadHeight(speakerObject);
-        Line = speech;
         if (Text_Speaker is not null) Text_Speaker.Text = speaker ?? "";
         Stage(speech);
         if (Text_SpeechText is not null) Text_SpeechText.Text = "";
