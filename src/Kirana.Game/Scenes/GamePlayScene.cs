@@ -50,6 +50,7 @@ public static class GamePlayScene
         StockLayout.Build(scene, core, stock, delivery);
         WorldProps.Build(scene, player);
         WeatherLayout.Build(scene, clock, audio, streetLamps, shopLamps);
+        SpeechLayout.Build(scene);
     }
 
     private static DayNightManager BuildClock(Scene scene, HudParts hud)

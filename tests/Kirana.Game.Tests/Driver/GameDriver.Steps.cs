@@ -34,7 +34,9 @@ internal sealed partial class GameDriver
         for (int talk = 0; talk < 10 && !Sees(GameCanvas.SellerTitle); talk++)
         {
             Use();
-            said.AddRange(ScreenTexts().Where(t => t.StartsWith(StockLayout.SellerName + ": ", StringComparison.Ordinal)));
+            // He speaks in the bubble over his head; a line is typed out within two seconds.
+            Wait(2f);
+            if (Speech.Bubble.Speaker == StockLayout.SellerName) said.Add(Speech.Bubble.Said);
         }
         AssertSees(GameCanvas.SellerTitle);
         return said.Distinct().ToList();

@@ -5,6 +5,7 @@ using Kirana.Game.Core;
 using Kirana.Game.Player;
 using Kirana.Game.Scenes;
 using Kirana.Game.Stock.Seller;
+using Kirana.Game.Tests.Speech;
 using Kirana.Game.Tests.Stock;
 using Kirana.Game.Ui;
 using Kirana.Game.Tests.Driver;
@@ -17,15 +18,22 @@ public sealed class SellerTests
 
     private static bool CatalogueOpen => GameCanvas.Instance!.IsInventoryShown && AdvancedGameManager.Instance!.CurrentMode == Mode.InSellerList;
 
-    /// <summary>One talk, and what the player then sees: the notice with the line, or the catalogue.</summary>
+    /// <summary>One talk, and what the player then sees: the bubble with the line typed out, or the catalogue.</summary>
     private static string Talk(GameDriver game)
     {
         if (CatalogueOpen) GameCanvas.Instance!.Hide_Panel_SellerShop(false);
+        // Within earshot: walking away from him hides what he says.
+        HeroPlayerScript.Instance!.Transform.Position = StockLayout.SellerStand + new Vector3(0f, 0f, 1.9f);
         game.Wait(0.6f);
         Seller(game.Host).Talk();
         game.Step();
-        return CatalogueOpen ? "catalogue" : GameCanvas.Instance!.WarningText;
+        if (CatalogueOpen) return "catalogue";
+        game.Wait(TypedWithin);
+        return Bubble.Said;
     }
+
+    /// <summary>Long enough for the longest introduction line to be typed out.</summary>
+    private const float TypedWithin = 2.5f;
 
     private static string Line(int i) => StockLayout.SellerName + ": " + StockLayout.SellerIntroduction[i];
 
@@ -44,7 +52,7 @@ public sealed class SellerTests
 
         host = game.Restart();
         Assert.Equal("catalogue", Talk(game));
-        Assert.Equal("", Seller(host).LastSaid);
+        Assert.False(Bubble.Shown);
     }
 
     [Fact]

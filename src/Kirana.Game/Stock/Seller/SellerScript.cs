@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Game.Core;
+using Kirana.Game.Customers.Speech;
 using Kirana.Game.Ui;
 using EngineAnimation = Kirana.Engine.Animation.Animation;
 
@@ -33,9 +34,6 @@ public sealed class SellerScript : Component
     /// <summary>Who the seller turns to; the player when the scene leaves it unset.</summary>
     public Transform? player;
 
-    /// <summary>The line said last, with its speaker; empty before the first talk and once trading.</summary>
-    public string LastSaid { get; private set; } = "";
-
     /// <summary>The introduction has been heard to its end.</summary>
     public bool HasMetBefore => Host.Store.GetInt(SaveKeys.MeetBeforeSeller, 0) != 0;
 
@@ -46,14 +44,15 @@ public sealed class SellerScript : Component
         Wave();
         if (HasMetBefore || MeetingConversations.Length == 0)
         {
-            LastSaid = "";
+            // His last words would only peek out from behind his catalogue.
+            SpeechManager.instance?.StopSpeaking(GameObject);
             GameCanvas.Instance?.Show_Panel_SellerShop();
             // Nothing left to say: an introduction without lines counts as heard.
             if (!HasMetBefore) Remember();
             return;
         }
         int i = Math.Clamp(MeetingConversationIndex, 0, MeetingConversations.Length - 1);
-        Say(MeetingConversations[i] ?? "");
+        Say(IntroductionLine(i));
         if (i >= MeetingConversations.Length - 1) Remember();
         else MeetingConversationIndex = i + 1;
     }
@@ -98,10 +97,13 @@ public sealed class SellerScript : Component
         store.Flush();
     }
 
-    /// <summary>The seller's words, on the HUD's notice with the speaker's name until speech bubbles exist.</summary>
-    private void Say(string line)
+    /// <summary>The introduction's line, in Hinglish while the language setting asks for it and it has been put into Hinglish.</summary>
+    private string IntroductionLine(int i)
     {
-        LastSaid = string.IsNullOrEmpty(Name) ? line : Name + ": " + line;
-        GameCanvas.Instance?.ShowWarningPanel(LastSaid, true);
+        var line = MeetingConversations[i] ?? "";
+        return SpokenLanguage.IsHinglish(Host.Store) && SellerHinglish.Lines.TryGetValue(line, out var hinglish) ? hinglish : line;
     }
+
+    /// <summary>The seller's words, in the speech bubble over his head.</summary>
+    private void Say(string line) => SpeechManager.instance?.Show_Speach(line, Name, GameObject);
 }
