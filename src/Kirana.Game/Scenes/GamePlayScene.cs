@@ -49,6 +49,7 @@ public static class GamePlayScene
         var player = BuildPlayer(scene, hud, core);
         StockLayout.Build(scene, core, stock, delivery);
         WorldProps.Build(scene, player);
+        DoorsLayout.Build(scene, hud);
     }
 
     private static void BuildClock(Scene scene, HudParts hud)
