@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Navigation;
