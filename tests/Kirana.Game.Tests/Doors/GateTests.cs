@@ -4,7 +4,6 @@ using Kirana.Engine.Mathematics;
 using Kirana.Game.Customers.Doors;
 using Kirana.Game.Scenes;
 using Kirana.Game.Tests.Driver;
-using Kirana.Game.Tests.World;
 using static Kirana.Game.Scenes.DoorsLayout;
 
 namespace Kirana.Game.Tests.Doors;
@@ -19,6 +18,8 @@ public sealed class GateTests
     /// <summary>Which way the gate's leaf points, as seen: 0 across the lane, −90 swung back into it.</summary>
     private static float GateYaw(GameDriver d) =>
         Mathf.DeltaAngle(0f, Rotation.ToEuler(d.Host.Find("YardGate/GateLeaf")!.Transform.LocalRotation).Y);
+
+    private static void Teleport(GameDriver d, Vector3 feet) => d.Host.Find("Player")!.Transform.Position = feet with { Y = 0.05f };
 
     [Fact]
     public void At_the_keyboard_the_button_shows_near_the_gate_and_its_key_swings_it_open_and_shut()
@@ -55,7 +56,7 @@ public sealed class GateTests
     {
         // The driver walks with the keyboard; on the touch screen the player is put in place instead.
         using var d = new GameDriver(null, CoreLayout.TouchFlag);
-        WorldGame.PutPlayer(d.Host, BeforeTheGate with { Y = 0.05f });
+        Teleport(d, BeforeTheGate);
         d.Wait(0.5f);
         d.ClickButton(Door.OpenCaption);
         Assert.True(d.SeesButton(Door.CloseCaption));
@@ -63,7 +64,7 @@ public sealed class GateTests
         float early = GateYaw(d);
         Assert.InRange(early, -60f, -1f);
 
-        WorldGame.PutPlayer(d.Host, DownTheStreet with { Y = 0.05f });
+        Teleport(d, DownTheStreet);
         d.Wait(0.1f);
         Assert.False(d.Sees(Door.CloseCaption));
         d.Wait(3f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kirana.Engine.Audio;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Navigation;
@@ -6,7 +7,6 @@ using Kirana.Engine.Physics;
 using Kirana.Game.Audio;
 using Kirana.Game.Customers.Doors;
 using Kirana.Game.Player.Items;
-using Kirana.Game.Tests.World;
 using static Kirana.Game.Scenes.StreetLayout;
 
 namespace Kirana.Game.Tests.Doors;
@@ -66,8 +66,9 @@ public sealed class ShopDoorTests
     [InlineData(1.1f, 2)]
     public void Two_uses_of_the_door_toggle_it_twice_only_a_second_apart(float gap, int toggles)
     {
-        using var game = new WorldGame();
-        using var host = game.Start();
+        using var host = GameFixture.Start();
+        var sound = new RecordingAudioBackend();
+        host.Audio.UseBackend(sound);
         host.StepSeconds(1.2f);
         var door = ShopDoor(host);
         var item = LeafItem(host);
@@ -76,8 +77,8 @@ public sealed class ShopDoorTests
         host.StepSeconds(gap);
         Assert.True(item.Interact()); // past the half-second throttle of every use; the door has its own second
         Assert.Equal(toggles == 2, door.isOpened);
-        Assert.Single(game.Sound.PlaysOf(SoundLibrary.DoorClose));
-        Assert.Equal(toggles - 1, game.Sound.PlaysOf(SoundLibrary.DoorOpen).Count());
+        Assert.Single(sound.PlaysOf(SoundLibrary.DoorClose));
+        Assert.Equal(toggles - 1, sound.PlaysOf(SoundLibrary.DoorOpen).Count());
     }
 
     [Fact]
@@ -144,7 +145,7 @@ public sealed class ShopDoorTests
         host.StepSeconds(1.2f);
         var door = ShopDoor(host);
         door.TryToOpen();
-        WorldGame.PutPlayer(host, new Vector3(0f, 0.05f, ShopFront - 0.6f));
+        host.Find("Player")!.Transform.Position = new Vector3(0f, 0.05f, ShopFront - 0.6f);
         host.StepSeconds(1.5f);
         Assert.False(door.isOpened);
     }
