@@ -49,6 +49,7 @@ public static class GamePlayScene
         var player = BuildPlayer(scene, hud, core);
         StockLayout.Build(scene, core, stock, delivery);
         WorldProps.Build(scene, player);
+        DoorsLayout.Build(scene, hud);
         WeatherLayout.Build(scene, clock, audio, streetLamps, shopLamps);
         SpeechLayout.Build(scene);
     }

@@ -3,6 +3,7 @@ using Kirana.Engine.Physics;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
+using Kirana.Game.Customers.Doors;
 using Kirana.Game.Stock.OrderBoxes;
 using Kirana.Game.Stock.Seller;
 using Kirana.Game.Ui;
@@ -125,7 +126,8 @@ public sealed partial class ItemScript : Component
         switch (itemType)
         {
             case ItemType.Door:
-                // DoorScript.TryToOpen arrives with the doors.
+                // The item may be a leaf of the door rather than the door itself.
+                GetComponentInParent<DoorScript>()?.TryToOpen();
                 break;
             case ItemType.Box:
                 GetComponent<BoxScript>()?.Interact();
