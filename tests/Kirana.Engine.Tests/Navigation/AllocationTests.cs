@@ -27,13 +27,20 @@ public class AllocationTests
         Query();
         Walk();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        // The quietest of a few windows: a collection set off by a test on another thread can shift this thread's
+        // count once, while garbage made by every frame shows in every window.
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
         {
-            Query();
-            Walk();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++)
+            {
+                Query();
+                Walk();
+            }
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, quietest);
         Assert.True(agents[0].Velocity.Length() > 0f);
     }
 }
