@@ -5,7 +5,7 @@ namespace Kirana.Engine.Tests.Audio;
 public class SoundBankTests
 {
     [Fact]
-    public void A_recipe_runs_once_at_the_bank_rate_and_its_clip_is_kept()
+    public void ARecipeRunsOnceAtTheBankRateAndItsClipIsKept()
     {
         var bank = new SoundBank(22050);
         var rates = new List<int>();
@@ -23,7 +23,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void A_name_keeps_its_first_recipe_and_unknown_names_are_refused()
+    public void ANameKeepsItsFirstRecipeAndUnknownNamesAreRefused()
     {
         var bank = new SoundBank();
         bank.Add("Tone", sr => AudioSynth.Tone(440f, 0.1f, sr, Waveform.Sine));
@@ -37,7 +37,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Preloading_makes_every_sound_up_front()
+    public void PreloadingMakesEverySoundUpFront()
     {
         var bank = new SoundBank();
         int made = 0;

@@ -29,7 +29,7 @@ public class FrameAllocationTests
     }
 
     [Fact]
-    public void Frames_that_step_sequences_fire_timers_and_destroy_objects_allocate_nothing()
+    public void FramesThatStepSequencesFireTimersAndDestroyObjectsAllocateNothing()
     {
         const int Objects = 120;
         var host = TestHosts.WithScene(scene =>

@@ -55,7 +55,7 @@ public class HookFailureTests
     }
 
     [Fact]
-    public void A_failing_timed_step_reaches_the_caller_when_hook_errors_are_thrown_and_the_sequence_ends()
+    public void AFailingTimedStepReachesTheCallerWhenHookErrorsAreThrownAndTheSequenceEnds()
     {
         var (host, f) = Start(rethrow: true);
         var seq = f.StartSequence(f.FailsOnItsSecondStep());
@@ -70,7 +70,7 @@ public class HookFailureTests
     [Theory]
     [InlineData(0f)]
     [InlineData(0.5f)]
-    public void A_failing_timer_reaches_the_caller_when_hook_errors_are_thrown(float interval)
+    public void AFailingTimerReachesTheCallerWhenHookErrorsAreThrown(float interval)
     {
         var (host, f) = Start(rethrow: true);
         f.Repeat(() => throw new InvalidOperationException("timer failed on purpose"), 0.1f, interval);
@@ -80,7 +80,7 @@ public class HookFailureTests
     }
 
     [Fact]
-    public void In_the_game_timed_steps_and_timers_are_logged_apart_and_play_goes_on()
+    public void InTheGameTimedStepsAndTimersAreLoggedApartAndPlayGoesOn()
     {
         var log = new CapturingLogger();
         var (host, f) = Start(rethrow: false, log);
@@ -102,7 +102,7 @@ public class HookFailureTests
     [InlineData(nameof(Failer.OnUpdate))]
     [InlineData(nameof(Failer.OnLateUpdate))]
     [InlineData(nameof(Failer.OnDestroy))]
-    public void A_failing_hook_is_logged_under_its_component_and_hook(string hook)
+    public void AFailingHookIsLoggedUnderItsComponentAndHook(string hook)
     {
         var log = new CapturingLogger();
         var (host, f) = Start(rethrow: false, log, failIn: hook);

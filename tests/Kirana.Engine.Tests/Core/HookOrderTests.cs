@@ -240,7 +240,7 @@ public class HookOrderTests
     }
 
     [Fact]
-    public void A_frame_runs_updates_sequences_timers_late_updates_destruction_and_the_gui_pass_in_that_order()
+    public void AFrameRunsUpdatesSequencesTimersLateUpdatesDestructionAndTheGuiPassInThatOrder()
     {
         var journal = new List<string>();
         var host = TestHosts.WithScene(scene =>

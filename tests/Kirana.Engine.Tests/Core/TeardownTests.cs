@@ -7,7 +7,7 @@ namespace Kirana.Engine.Tests.Core;
 public class TeardownTests
 {
     [Fact]
-    public void Destroying_several_objects_in_one_frame_keeps_the_creation_order_of_the_rest()
+    public void DestroyingSeveralObjectsInOneFrameKeepsTheCreationOrderOfTheRest()
     {
         var journal = new List<string>();
         var host = TestHosts.WithScene(scene =>
@@ -27,7 +27,7 @@ public class TeardownTests
     }
 
     [Fact]
-    public void Stopping_one_components_work_leaves_the_others_running()
+    public void StoppingOneComponentsWorkLeavesTheOthersRunning()
     {
         var host = TestHosts.WithScene(scene =>
         {
@@ -71,7 +71,7 @@ public class TeardownTests
     }
 
     [Fact]
-    public void The_renderer_list_holds_the_enabled_renderers_in_the_order_they_were_enabled()
+    public void TheRendererListHoldsTheEnabledRenderersInTheOrderTheyWereEnabled()
     {
         var host = TestHosts.WithScene(scene =>
         {

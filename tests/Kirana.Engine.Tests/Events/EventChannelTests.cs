@@ -18,7 +18,7 @@ public class EventChannelTests
     private static Watcher NewWatcher(GameHost host, string name) => host.ActiveScene.CreateObject(name).AddComponent<Watcher>();
 
     [Fact]
-    public void Each_subscriber_hears_only_its_kind_of_event_in_the_order_it_subscribed()
+    public void EachSubscriberHearsOnlyItsKindOfEventInTheOrderItSubscribed()
     {
         using var host = TestHosts.WithScene();
         var journal = new List<string>();
@@ -36,7 +36,7 @@ public class EventChannelTests
     }
 
     [Fact]
-    public void A_destroyed_owner_hears_nothing_more_and_its_subscriptions_are_let_go()
+    public void ADestroyedOwnerHearsNothingMoreAndItsSubscriptionsAreLetGo()
     {
         using var host = TestHosts.WithScene();
         var a = NewWatcher(host, "A");
@@ -63,7 +63,7 @@ public class EventChannelTests
     }
 
     [Fact]
-    public void A_hidden_or_disabled_owner_still_hears_and_an_unsubscribed_one_does_not()
+    public void AHiddenOrDisabledOwnerStillHearsAndAnUnsubscribedOneDoesNot()
     {
         using var host = TestHosts.WithScene();
         var a = NewWatcher(host, "A");
@@ -82,7 +82,7 @@ public class EventChannelTests
     }
 
     [Fact]
-    public void Publishing_and_subscribing_from_inside_a_handler_are_safe()
+    public void PublishingAndSubscribingFromInsideAHandlerAreSafe()
     {
         using var host = TestHosts.WithScene();
         var journal = new List<string>();
@@ -113,7 +113,7 @@ public class EventChannelTests
     }
 
     [Fact]
-    public void A_failing_subscriber_is_logged_and_the_others_still_hear()
+    public void AFailingSubscriberIsLoggedAndTheOthersStillHear()
     {
         using var host = new GameHost(new HostOptions { RethrowHookExceptions = false, Seed = 1 });
         host.Scenes.Register("Test", _ => { });
@@ -129,7 +129,7 @@ public class EventChannelTests
     }
 
     [Fact]
-    public void Publishing_to_many_subscribers_allocates_nothing()
+    public void PublishingToManySubscribersAllocatesNothing()
     {
         using var host = TestHosts.WithScene();
         int total = 0;

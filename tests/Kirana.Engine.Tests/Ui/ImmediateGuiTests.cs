@@ -25,7 +25,7 @@ public sealed class ImmediateGuiTests
     }
 
     [Fact]
-    public void Commands_are_recorded_in_order_with_the_matrix_of_their_moment_and_cleared_each_pass()
+    public void CommandsAreRecordedInOrderWithTheMatrixOfTheirMomentAndClearedEachPass()
     {
         using var ui = new UiHarness();
         var drawer = ui.Host.ActiveScene.CreateObject("Pointer").AddComponent<ArrowDrawer>();
@@ -50,7 +50,7 @@ public sealed class ImmediateGuiTests
     }
 
     [Fact]
-    public void A_matrix_left_rotated_does_not_leak_into_the_next_pass()
+    public void AMatrixLeftRotatedDoesNotLeakIntoTheNextPass()
     {
         using var ui = new UiHarness();
         var gui = ui.Ui.Gui;

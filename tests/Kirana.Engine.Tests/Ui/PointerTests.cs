@@ -15,7 +15,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void Click_on_button_runs_handler_once_and_world_does_not_see_the_press()
+    public void ClickOnButtonRunsHandlerOnceAndWorldDoesNotSeeThePress()
     {
         var (ui, world) = Setup();
         using var _ = ui;
@@ -29,7 +29,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void Click_on_empty_screen_reaches_the_world()
+    public void ClickOnEmptyScreenReachesTheWorld()
     {
         var (ui, world) = Setup();
         using var _ = ui;
@@ -43,7 +43,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void Held_press_on_a_widget_stays_hidden_from_the_world_until_release()
+    public void HeldPressOnAWidgetStaysHiddenFromTheWorldUntilRelease()
     {
         var (ui, world) = Setup();
         using var _ = ui;
@@ -61,7 +61,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void Press_and_release_over_different_places_is_no_click()
+    public void PressAndReleaseOverDifferentPlacesIsNoClick()
     {
         using var ui = new UiHarness();
         int clicks = 0;
@@ -83,7 +83,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void Hidden_panel_button_cannot_be_clicked_and_its_texts_are_not_visible()
+    public void HiddenPanelButtonCannotBeClickedAndItsTextsAreNotVisible()
     {
         var (ui, world) = Setup();
         using var _ = ui;
@@ -107,7 +107,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void Non_interactable_button_ignores_clicks_but_still_blocks_the_world()
+    public void NonInteractableButtonIgnoresClicksButStillBlocksTheWorld()
     {
         var (ui, world) = Setup();
         using var _ = ui;
@@ -127,7 +127,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void Canvas_group_switched_off_makes_buttons_below_it_ignore_clicks()
+    public void CanvasGroupSwitchedOffMakesButtonsBelowItIgnoreClicks()
     {
         using var ui = new UiHarness();
         int clicks = 0;
@@ -144,7 +144,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void Topmost_widget_takes_the_press()
+    public void TopmostWidgetTakesThePress()
     {
         using var ui = new UiHarness();
         var log = new List<string>();
@@ -161,7 +161,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void Press_on_a_caption_goes_to_its_button_and_an_image_without_raycast_lets_it_through()
+    public void PressOnACaptionGoesToItsButtonAndAnImageWithoutRaycastLetsItThrough()
     {
         using var ui = new UiHarness();
         int clicks = 0;
@@ -174,7 +174,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void Locked_cursor_keeps_the_pointer_away_from_widgets()
+    public void LockedCursorKeepsThePointerAwayFromWidgets()
     {
         var (ui, world) = Setup();
         using var _ = ui;
@@ -189,7 +189,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void Hover_follows_the_pointer()
+    public void HoverFollowsThePointer()
     {
         using var ui = new UiHarness();
         var button = UiBuilder.Button(ui.Canvas, "Map", Placement.Centered(300, 100));
@@ -203,7 +203,7 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void Handlers_run_in_subscription_order_and_a_failing_one_does_not_stop_the_rest_in_the_game()
+    public void HandlersRunInSubscriptionOrderAndAFailingOneDoesNotStopTheRestInTheGame()
     {
         using var host = new Kirana.Engine.Hosting.GameHost(new Kirana.Engine.Hosting.HostOptions { RethrowHookExceptions = false });
         host.Scenes.Register("T", _ => { });

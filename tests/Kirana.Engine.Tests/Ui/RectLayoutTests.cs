@@ -13,7 +13,7 @@ public sealed class RectLayoutTests
     [InlineData(3840, 1080, 0f, 2f)]
     [InlineData(3840, 1080, 1f, 1f)]
     [InlineData(3840, 1080, 0.5f, 1.41421356f)]
-    public void Canvas_scale_blends_width_and_height(int w, int h, float match, float expected)
+    public void CanvasScaleBlendsWidthAndHeight(int w, int h, float match, float expected)
     {
         using var ui = new UiHarness(w, h);
         ui.Canvas.MatchWidthOrHeight = match;
@@ -24,7 +24,7 @@ public sealed class RectLayoutTests
     [Theory]
     [InlineData(1920, 1080, 1680f, 940f, 200f, 100f)]
     [InlineData(1280, 720, 1120f, 626.667f, 133.333f, 66.667f)]
-    public void Corner_anchored_rect_keeps_its_margin_in_canvas_units(int w, int h, float x, float y, float rw, float rh)
+    public void CornerAnchoredRectKeepsItsMarginInCanvasUnits(int w, int h, float x, float y, float rw, float rh)
     {
         using var ui = new UiHarness(w, h);
         var panel = UiBuilder.Panel(ui.Canvas, "P", Placement.At(Align.BottomRight, -40, -40, 200, 100), Color.White);
@@ -39,7 +39,7 @@ public sealed class RectLayoutTests
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1000, 1000)]
-    public void Stretched_child_follows_parent_with_scaled_margins(int w, int h)
+    public void StretchedChildFollowsParentWithScaledMargins(int w, int h)
     {
         using var ui = new UiHarness(w, h);
         var outer = UiBuilder.Panel(ui.Canvas, "Outer", Placement.Relative(0.25f, 0.5f, 0.75f, 1f), Color.White);
@@ -56,7 +56,7 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
-    public void Window_resize_moves_elements_on_the_next_layout()
+    public void WindowResizeMovesElementsOnTheNextLayout()
     {
         using var ui = new UiHarness(1920, 1080);
         var top = UiBuilder.Panel(ui.Canvas, "Top", Placement.Top(100), Color.White);
@@ -68,7 +68,7 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
-    public void Vertical_layout_stacks_active_children_and_fits_its_height()
+    public void VerticalLayoutStacksActiveChildrenAndFitsItsHeight()
     {
         using var ui = new UiHarness();
         var column = UiBuilder.Column(ui.Canvas, "Col", Placement.Top(0, 100), spacing: 10, padding: Padding.All(5));
@@ -84,7 +84,7 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
-    public void Grid_fills_rows_left_to_right()
+    public void GridFillsRowsLeftToRight()
     {
         using var ui = new UiHarness();
         var holder = UiBuilder.Group(ui.Canvas, "Grid", Placement.At(Align.TopLeft, 0, 0, 350, 1000));
@@ -101,7 +101,7 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
-    public void Elements_are_listed_in_draw_order_and_canvases_by_sort_order()
+    public void ElementsAreListedInDrawOrderAndCanvasesBySortOrder()
     {
         using var ui = new UiHarness();
         var over = UiBuilder.Canvas(ui.Host.ActiveScene, "Over", sortOrder: 5);

@@ -6,7 +6,7 @@ namespace Kirana.Engine.Tests.Ui;
 public sealed class ScriptHookTests
 {
     [Fact]
-    public void FindButton_returns_the_topmost_visible_interactable_match()
+    public void FindButtonReturnsTheTopmostVisibleInteractableMatch()
     {
         using var ui = new UiHarness();
         var log = new List<string>();
@@ -24,7 +24,7 @@ public sealed class ScriptHookTests
     }
 
     [Fact]
-    public void Click_runs_the_same_handlers_as_a_pointer_click()
+    public void ClickRunsTheSameHandlersAsAPointerClick()
     {
         using var ui = new UiHarness();
         int pointer = 0;
@@ -39,7 +39,7 @@ public sealed class ScriptHookTests
     }
 
     [Fact]
-    public void VisibleTexts_skips_faded_and_disabled_labels_and_includes_gui_texts()
+    public void VisibleTextsSkipsFadedAndDisabledLabelsAndIncludesGuiTexts()
     {
         using var ui = new UiHarness();
         var popup = UiBuilder.Panel(ui.Canvas, "Popup", Placement.Centered(300, 100), Color.Black);

@@ -21,7 +21,7 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void Wheel_moves_the_content_and_stops_at_both_ends()
+    public void WheelMovesTheContentAndStopsAtBothEnds()
     {
         using var ui = new UiHarness();
         var (list, items) = Catalogue(ui, new List<string>());
@@ -43,7 +43,7 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void Wheel_outside_the_view_scrolls_nothing()
+    public void WheelOutsideTheViewScrollsNothing()
     {
         using var ui = new UiHarness();
         var (list, items) = Catalogue(ui, new List<string>());
@@ -53,7 +53,7 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void Scrolled_out_entries_cannot_be_clicked_and_scrolled_in_ones_can()
+    public void ScrolledOutEntriesCannotBeClickedAndScrolledInOnesCan()
     {
         using var ui = new UiHarness();
         var clicks = new List<string>();
@@ -74,7 +74,7 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void Setting_the_normalised_position_before_layout_applies_on_the_next_frame()
+    public void SettingTheNormalisedPositionBeforeLayoutAppliesOnTheNextFrame()
     {
         using var ui = new UiHarness();
         var (list, items) = Catalogue(ui, new List<string>());
@@ -87,7 +87,7 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void Removing_entries_pulls_the_content_back_into_view()
+    public void RemovingEntriesPullsTheContentBackIntoView()
     {
         using var ui = new UiHarness();
         var (list, items) = Catalogue(ui, new List<string>());

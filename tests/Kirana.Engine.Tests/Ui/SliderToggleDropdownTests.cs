@@ -12,7 +12,7 @@ public sealed class SliderToggleDropdownTests
     [InlineData(0.24f, true, 2f)]
     [InlineData(-0.5f, true, 0f)]
     [InlineData(1.7f, false, 10f)]
-    public void Dragging_sets_the_value_along_the_track(float fraction, bool whole, float expected)
+    public void DraggingSetsTheValueAlongTheTrack(float fraction, bool whole, float expected)
     {
         using var ui = new UiHarness();
         var changes = new List<float>();
@@ -29,7 +29,7 @@ public sealed class SliderToggleDropdownTests
     }
 
     [Fact]
-    public void Slider_fill_and_handle_follow_the_value()
+    public void SliderFillAndHandleFollowTheValue()
     {
         using var ui = new UiHarness();
         var slider = UiBuilder.Slider(ui.Canvas, "Volume", Placement.Centered(1000, 60), 0, 4, 1);
@@ -43,7 +43,7 @@ public sealed class SliderToggleDropdownTests
     }
 
     [Fact]
-    public void Toggle_flips_on_click_and_a_group_keeps_one_on()
+    public void ToggleFlipsOnClickAndAGroupKeepsOneOn()
     {
         using var ui = new UiHarness();
         var events = new List<string>();
@@ -65,7 +65,7 @@ public sealed class SliderToggleDropdownTests
     }
 
     [Fact]
-    public void Dropdown_opens_a_list_and_a_chosen_option_becomes_the_value()
+    public void DropdownOpensAListAndAChosenOptionBecomesTheValue()
     {
         using var ui = new UiHarness();
         var picked = new List<int>();
@@ -88,7 +88,7 @@ public sealed class SliderToggleDropdownTests
     }
 
     [Fact]
-    public void Press_outside_an_open_dropdown_closes_it_without_choosing()
+    public void PressOutsideAnOpenDropdownClosesItWithoutChoosing()
     {
         using var ui = new UiHarness();
         int worldPressesBefore;

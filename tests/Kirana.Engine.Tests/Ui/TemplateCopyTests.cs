@@ -14,7 +14,7 @@ public sealed class TemplateCopyTests
     }
 
     [Fact]
-    public void Copies_of_an_entry_template_call_their_own_entry_and_keep_their_own_handlers()
+    public void CopiesOfAnEntryTemplateCallTheirOwnEntryAndKeepTheirOwnHandlers()
     {
         using var ui = new UiHarness();
         var log = new List<string>();
@@ -48,7 +48,7 @@ public sealed class TemplateCopyTests
     }
 
     [Fact]
-    public void Copy_of_a_live_panel_starts_without_press_focus_or_open_list()
+    public void CopyOfALivePanelStartsWithoutPressFocusOrOpenList()
     {
         using var ui = new UiHarness();
         var panel = UiBuilder.Panel(ui.Canvas, "Form", Placement.Fill, Color.Black);

@@ -18,7 +18,7 @@ public sealed class TextFieldTests
     [InlineData(ContentType.Name, 0, "  ram's  kIRANA", "Ram's Kirana")]
     [InlineData(ContentType.Standard, 5, "Hello world", "Hello")]
     [InlineData(ContentType.Standard, 0, "₹ 30 • ok", "₹ 30 • ok")]
-    public void Typing_keeps_only_what_the_content_type_and_limit_allow(ContentType type, int limit, string typed, string expected)
+    public void TypingKeepsOnlyWhatTheContentTypeAndLimitAllow(ContentType type, int limit, string typed, string expected)
     {
         using var ui = new UiHarness();
         var field = UiBuilder.TextField(ui.Canvas, "Field", Placement.Centered(400, 80), contentType: type, characterLimit: limit);
@@ -31,7 +31,7 @@ public sealed class TextFieldTests
     }
 
     [Fact]
-    public void Script_typing_obeys_the_same_rules_and_a_line_break_ends_the_edit()
+    public void ScriptTypingObeysTheSameRulesAndALineBreakEndsTheEdit()
     {
         using var ui = new UiHarness();
         var ends = new List<string>();
@@ -48,7 +48,7 @@ public sealed class TextFieldTests
     }
 
     [Fact]
-    public void Enter_ends_the_edit_once_with_the_final_text()
+    public void EnterEndsTheEditOnceWithTheFinalText()
     {
         using var ui = new UiHarness();
         var ends = new List<string>();
@@ -69,7 +69,7 @@ public sealed class TextFieldTests
     }
 
     [Fact]
-    public void Press_elsewhere_ends_the_edit_and_a_click_on_another_field_moves_the_focus()
+    public void PressElsewhereEndsTheEditAndAClickOnAnotherFieldMovesTheFocus()
     {
         using var ui = new UiHarness();
         var ends = new List<string>();
@@ -91,7 +91,7 @@ public sealed class TextFieldTests
     }
 
     [Fact]
-    public void Setting_the_text_filters_it_and_hides_the_placeholder()
+    public void SettingTheTextFiltersItAndHidesThePlaceholder()
     {
         using var ui = new UiHarness();
         var field = UiBuilder.TextField(ui.Canvas, "Price", Placement.Centered(400, 80), placeholder: "Enter price",
@@ -127,7 +127,7 @@ public sealed class TextFieldTests
 
     [Theory]
     [MemberData(nameof(HostileNames))]
-    public void Hostile_names_keep_whole_characters_within_the_limit_and_lose_invisible_ones(string typed, string expected)
+    public void HostileNamesKeepWholeCharactersWithinTheLimitAndLoseInvisibleOnes(string typed, string expected)
     {
         using var ui = new UiHarness();
         var typedField = UiBuilder.TextField(ui.Canvas, "Typed", Placement.Centered(400, 80, 0, -100), characterLimit: 5);
@@ -154,7 +154,7 @@ public sealed class TextFieldTests
     }
 
     [Fact]
-    public void A_huge_name_is_cut_to_the_limit_and_backspace_takes_a_whole_character()
+    public void AHugeNameIsCutToTheLimitAndBackspaceTakesAWholeCharacter()
     {
         using var ui = new UiHarness();
         var field = UiBuilder.TextField(ui.Canvas, "Name", Placement.Centered(400, 80), characterLimit: 20);
@@ -186,7 +186,7 @@ public sealed class TextFieldTests
     }
 
     [Fact]
-    public void Hiding_a_focused_field_drops_the_focus()
+    public void HidingAFocusedFieldDropsTheFocus()
     {
         using var ui = new UiHarness();
         var field = UiBuilder.TextField(ui.Canvas, "Shop", Placement.Centered(400, 80));

@@ -19,13 +19,13 @@ public sealed class TextWrapTests
     [InlineData("top\nbottom", 40, 2)]           // an explicit break always counts
     [InlineData("a\n\nb", 40, 3)]
     [InlineData("spaces at the end    ", 17, 1)] // trailing spaces never push a line down
-    public void Lines_break_at_the_last_space_before_the_edge(string text, float width, int lines)
+    public void LinesBreakAtTheLastSpaceBeforeTheEdge(string text, float width, int lines)
     {
         Assert.Equal(lines, TextWrap.CountLines(text, width, 1f, false, new Monospace()));
     }
 
     [Fact]
-    public void Fitting_shrinks_a_text_until_its_lines_fit_the_box_and_never_below_the_least_size()
+    public void FittingShrinksATextUntilItsLinesFitTheBoxAndNeverBelowTheLeastSize()
     {
         var measure = ApproximateTextMeasure.Instance;
         const string text = "There are still products on the Equipment. You can't grab it yet.";

@@ -22,7 +22,7 @@ public sealed class TouchControlTests
     [InlineData(0f, 40f, 0f, -0.8f)]
     [InlineData(300f, 0f, 1f, 0f)]
     [InlineData(-300f, 400f, -0.6f, -0.8f)]
-    public void Stick_output_is_offset_over_range_clamped(float dx, float dy, float h, float v)
+    public void StickOutputIsOffsetOverRangeClamped(float dx, float dy, float h, float v)
     {
         using var ui = new UiHarness(1280, 720);
         var stick = Stick(ui, follow: false);
@@ -36,7 +36,7 @@ public sealed class TouchControlTests
     }
 
     [Fact]
-    public void Stick_base_jumps_to_the_finger_follows_it_beyond_range_and_all_resets_on_release()
+    public void StickBaseJumpsToTheFingerFollowsItBeyondRangeAndAllResetsOnRelease()
     {
         using var ui = new UiHarness();
         var stick = Stick(ui);
@@ -60,7 +60,7 @@ public sealed class TouchControlTests
     }
 
     [Fact]
-    public void Untouched_or_hidden_stick_reads_zero()
+    public void UntouchedOrHiddenStickReadsZero()
     {
         using var ui = new UiHarness();
         var stick = Stick(ui);
@@ -73,7 +73,7 @@ public sealed class TouchControlTests
     }
 
     [Fact]
-    public void Touchpad_reports_drag_per_frame_and_zero_after_resting_more_than_two_frames()
+    public void TouchpadReportsDragPerFrameAndZeroAfterRestingMoreThanTwoFrames()
     {
         using var ui = new UiHarness();
         var pad = UiBuilder.Touchpad(ui.Canvas, "Look", Placement.Relative(0.5f, 0, 1, 1));
@@ -93,7 +93,7 @@ public sealed class TouchControlTests
     }
 
     [Fact]
-    public void Touchpad_glides_to_zero_after_release_or_stops_at_once_without_inertia()
+    public void TouchpadGlidesToZeroAfterReleaseOrStopsAtOnceWithoutInertia()
     {
         using var ui = new UiHarness();
         var pad = UiBuilder.Touchpad(ui.Canvas, "Look", Placement.Relative(0.5f, 0, 1, 1));

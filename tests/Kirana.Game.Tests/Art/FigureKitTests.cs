@@ -20,7 +20,7 @@ public class FigureKitTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void Every_character_is_dressed_as_its_kind_and_knows_who_it_is(CharacterName name)
+    public void EveryCharacterIsDressedAsItsKindAndKnowsWhoItIs(CharacterName name)
     {
         using var f = new ArtFixture();
         var root = f.Scene.CreateObject(name.ToString());
@@ -68,7 +68,7 @@ public class FigureKitTests
     }
 
     [Fact]
-    public void No_two_people_look_alike()
+    public void NoTwoPeopleLookAlike()
     {
         using var f = new ArtFixture();
         var figures = Enum.GetValues<CharacterName>()
@@ -101,7 +101,7 @@ public class FigureKitTests
     }
 
     [Fact]
-    public void The_seller_is_built_from_the_kit_and_still_breathes_and_waves()
+    public void TheSellerIsBuiltFromTheKitAndStillBreathesAndWaves()
     {
         using var f = new ArtFixture();
         var root = f.Scene.CreateObject("Seller");

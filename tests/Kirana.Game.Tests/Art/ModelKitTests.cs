@@ -11,7 +11,7 @@ namespace Kirana.Game.Tests.Art;
 public class ModelKitTests
 {
     [Fact]
-    public void Parts_are_still_scenery_and_only_solid_ones_are_bumped_into()
+    public void PartsAreStillSceneryAndOnlySolidOnesAreBumpedInto()
     {
         using var f = new ArtFixture();
         var group = ModelKit.Anchor(f.Scene, null, "Group", new Vector3(1f, 0f, 2f), 90f);
@@ -42,7 +42,7 @@ public class ModelKitTests
     [InlineData(ItemType.MoneyBag, "", null)]
     [InlineData(ItemType.ItemToMaintain, "", "Leg")]
     [InlineData(ItemType.Bed, null, "Leg")]
-    public void Props_draw_their_moving_pieces_apart_from_the_still_scenery(ItemType type, string? moving, string? still)
+    public void PropsDrawTheirMovingPiecesApartFromTheStillScenery(ItemType type, string? moving, string? still)
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;

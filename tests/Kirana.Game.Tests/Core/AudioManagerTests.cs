@@ -12,7 +12,7 @@ public sealed class AudioManagerTests
     private static GameDriver Play(Action<SaveStore>? save = null) => new(save, settleFrames: 2);
 
     [Fact]
-    public void Two_coins_in_one_frame_both_sound_at_half_volume_and_experience_at_full()
+    public void TwoCoinsInOneFrameBothSoundAtHalfVolumeAndExperienceAtFull()
     {
         using var game = Play();
         var (host, sound, _) = (game.Host, game.Sound, AudioManager.Instance!);
@@ -30,7 +30,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void Broom_strokes_while_the_sweep_sounds_do_not_restart_it()
+    public void BroomStrokesWhileTheSweepSoundsDoNotRestartIt()
     {
         using var game = Play();
         var (host, sound, cues) = (game.Host, game.Sound, AudioManager.Instance!);
@@ -51,7 +51,7 @@ public sealed class AudioManagerTests
     [Theory]
     [InlineData(true, SoundLibrary.RegisterDone)]
     [InlineData(false, SoundLibrary.RegisterError)]
-    public void The_register_sounds_its_verdict(bool completed, string clip)
+    public void TheRegisterSoundsItsVerdict(bool completed, string clip)
     {
         using var game = Play();
         var (host, sound, cues) = (game.Host, game.Sound, AudioManager.Instance!);
@@ -61,7 +61,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void A_jump_sets_the_pitch_back_to_normal_first()
+    public void AJumpSetsThePitchBackToNormalFirst()
     {
         using var game = Play();
         var (host, sound, cues) = (game.Host, game.Sound, AudioManager.Instance!);
@@ -71,7 +71,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void Every_cue_of_the_play_scene_has_a_sound()
+    public void EveryCueOfThePlaySceneHasASound()
     {
         using var game = Play();
         var (host, sound, cues) = (game.Host, game.Sound, AudioManager.Instance!);
@@ -91,7 +91,7 @@ public sealed class AudioManagerTests
     [InlineData(null, 1f)]
     [InlineData(1, 1f)]
     [InlineData(0, 0f)]
-    public void The_music_switch_of_the_settings_sets_the_volume_at_start(int? stored, float volume)
+    public void TheMusicSwitchOfTheSettingsSetsTheVolumeAtStart(int? stored, float volume)
     {
         using var game = Play(s => { if (stored is { } v) s.SetInt(SaveKeys.Music, v); });
         var (host, _, _) = (game.Host, game.Sound, AudioManager.Instance!);

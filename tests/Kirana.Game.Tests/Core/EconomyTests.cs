@@ -10,7 +10,7 @@ public sealed class EconomyTests
     private static GameDriver Play(Action<SaveStore>? save = null) => new(save, settleFrames: 2);
 
     [Fact]
-    public void A_new_game_shows_the_starting_purse_and_writes_nothing_until_money_first_changes()
+    public void ANewGameShowsTheStartingPurseAndWritesNothingUntilMoneyFirstChanges()
     {
         using var game = Play();
         var (host, m, hud) = (game.Host, game.Manager, game.Hud);
@@ -37,7 +37,7 @@ public sealed class EconomyTests
     [InlineData(1150, 1000, 250, 1400, 1, 1400)] // a large gain still earns a single point
     [InlineData(500, 1005, 450, 950, 0, 1005)]
     [InlineData(-40, 0, 200, 160, 1, 160)]
-    public void Earnings_earn_a_point_once_the_money_climbs_a_hundred_above_the_last_award(
+    public void EarningsEarnAPointOnceTheMoneyClimbsAHundredAboveTheLastAward(
         int money, int lastAward, int gain, int expectedMoney, int points, int expectedLastAward)
     {
         using var game = Play(s =>
@@ -56,7 +56,7 @@ public sealed class EconomyTests
     }
 
     [Fact]
-    public void Spending_does_not_lower_the_mark_the_money_must_climb_back_past()
+    public void SpendingDoesNotLowerTheMarkTheMoneyMustClimbBackPast()
     {
         using var game = Play(s =>
         {
@@ -78,7 +78,7 @@ public sealed class EconomyTests
     }
 
     [Fact]
-    public void Spending_never_refuses_and_the_purse_may_go_below_zero()
+    public void SpendingNeverRefusesAndThePurseMayGoBelowZero()
     {
         using var game = Play(s => s.SetInt(SaveKeys.Money, 30));
         var (host, m, hud) = (game.Host, game.Manager, game.Hud);
@@ -93,7 +93,7 @@ public sealed class EconomyTests
     [InlineData(4999, 5000, false)]
     [InlineData(5000, 5000, true)]
     [InlineData(50, 40, true)]
-    public void A_purchase_the_purse_cannot_cover_is_refused_with_a_notice(int money, int price, bool affordable)
+    public void APurchaseThePurseCannotCoverIsRefusedWithANotice(int money, int price, bool affordable)
     {
         using var game = Play(s => s.SetInt(SaveKeys.Money, money));
         var (host, m, hud) = (game.Host, game.Manager, game.Hud);
@@ -105,7 +105,7 @@ public sealed class EconomyTests
     }
 
     [Fact]
-    public void A_kind_of_gain_the_game_does_not_know_changes_nothing()
+    public void AKindOfGainTheGameDoesNotKnowChangesNothing()
     {
         using var game = Play();
         var (host, m, hud) = (game.Host, game.Manager, game.Hud);
@@ -116,7 +116,7 @@ public sealed class EconomyTests
     }
 
     [Fact]
-    public void Experience_gains_add_to_the_stored_count_and_show_on_the_popup()
+    public void ExperienceGainsAddToTheStoredCountAndShowOnThePopup()
     {
         using var game = Play();
         var (host, m, hud) = (game.Host, game.Manager, game.Hud);
@@ -132,7 +132,7 @@ public sealed class EconomyTests
     }
 
     [Fact]
-    public void The_profile_name_is_stored_and_read_back()
+    public void TheProfileNameIsStoredAndReadBack()
     {
         using var game = Play();
         var (host, m, _) = (game.Host, game.Manager, game.Hud);

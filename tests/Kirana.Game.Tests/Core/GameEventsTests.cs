@@ -54,7 +54,7 @@ public sealed class GameEventsTests
     }
 
     [Fact]
-    public void Buying_from_the_catalogue_is_heard_as_the_money_spent_then_the_purchase()
+    public void BuyingFromTheCatalogueIsHeardAsTheMoneySpentThenThePurchase()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -72,7 +72,7 @@ public sealed class GameEventsTests
     }
 
     [Fact]
-    public void Placing_with_the_left_button_and_taking_back_with_G_are_heard()
+    public void PlacingWithTheLeftButtonAndTakingBackWithGAreHeard()
     {
         using var p = new GameDriver(save: PlacingKit.Stocked());
         var journal = Watch(p.Host);
@@ -91,7 +91,7 @@ public sealed class GameEventsTests
     }
 
     [Fact]
-    public void A_delivery_and_products_going_onto_the_shelf_and_back_are_heard()
+    public void ADeliveryAndProductsGoingOntoTheShelfAndBackAreHeard()
     {
         using var game = new GameDriver(s => Own(s, TeaBox, 1), settleFrames: 1);
         var host = game.Host;
@@ -111,7 +111,7 @@ public sealed class GameEventsTests
     }
 
     [Fact]
-    public void Saving_a_price_is_heard_and_closing_without_saving_is_not()
+    public void SavingAPriceIsHeardAndClosingWithoutSavingIsNot()
     {
         using var game = new GameDriver();
         var journal = Watch(game.Host);
@@ -128,7 +128,7 @@ public sealed class GameEventsTests
     }
 
     [Fact]
-    public void Turning_the_sign_is_heard_as_the_shop_opening_then_closing()
+    public void TurningTheSignIsHeardAsTheShopOpeningThenClosing()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -144,7 +144,7 @@ public sealed class GameEventsTests
     }
 
     [Fact]
-    public void Taking_a_money_bag_is_heard_after_the_money_and_the_experience_it_brought()
+    public void TakingAMoneyBagIsHeardAfterTheMoneyAndTheExperienceItBrought()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -163,7 +163,7 @@ public sealed class GameEventsTests
     [InlineData(21f, new[] { "day 4", "slept to day 4" })]
     // Past midnight the day has already begun.
     [InlineData(3f, new[] { "slept to day 3" })]
-    public void Sleeping_is_heard_with_the_day_it_wakes_into(float hour, string[] heard)
+    public void SleepingIsHeardWithTheDayItWakesInto(float hour, string[] heard)
     {
         using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, 3));
         var clock = h.Clock();
@@ -179,7 +179,7 @@ public sealed class GameEventsTests
     }
 
     [Fact]
-    public void The_clock_passing_midnight_is_heard_as_a_new_day()
+    public void TheClockPassingMidnightIsHeardAsANewDay()
     {
         using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, 6));
         var clock = h.Clock();

@@ -19,7 +19,7 @@ public sealed class ManagerTests
     [InlineData(50, 3, 52)]
     [InlineData(50, 5, 52)] // 2.5 rounds to the even 2
     [InlineData(50, 7, 54)] // 3.5 rounds to the even 4
-    public void Posters_raise_the_shopping_rate_by_their_attraction_rounded_half_to_even(int baseRate, int posters, int expected)
+    public void PostersRaiseTheShoppingRateByTheirAttractionRoundedHalfToEven(int baseRate, int posters, int expected)
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -36,7 +36,7 @@ public sealed class ManagerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void With_the_poster_bonus_on_the_rate_is_checked_every_five_seconds_of_play(bool bonusOn)
+    public void WithThePosterBonusOnTheRateIsCheckedEveryFiveSecondsOfPlay(bool bonusOn)
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -59,7 +59,7 @@ public sealed class ManagerTests
     }
 
     [Fact]
-    public void At_most_five_dust_piles_lie_about_and_a_swept_one_makes_room()
+    public void AtMostFiveDustPilesLieAboutAndASweptOneMakesRoom()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -95,7 +95,7 @@ public sealed class ManagerTests
     [InlineData(2, 1, 0, 0, "2", "0")]
     [InlineData(0, 0, 4, 1, "0", "4")]
     [InlineData(9, 1, -3, 1, "4", "0")] // a damaged count never shows more than four, nor fewer than none
-    public void Staff_counts_and_flags_come_from_the_save(int cashiers, int cashierFlag, int cleaners, int cleanerFlag,
+    public void StaffCountsAndFlagsComeFromTheSave(int cashiers, int cashierFlag, int cleaners, int cleanerFlag,
         string cashierText, string cleanerText)
     {
         using var game = new GameDriver(save: s =>
@@ -120,7 +120,7 @@ public sealed class ManagerTests
     }
 
     [Fact]
-    public void Staff_figures_up_to_the_hired_count_are_shown_and_the_rest_hidden()
+    public void StaffFiguresUpToTheHiredCountAreShownAndTheRestHidden()
     {
         // The staff parts will place the figures; here a scene of the core alone gets four of each.
         using var host = new Kirana.Engine.Hosting.GameHost(new Kirana.Engine.Hosting.HostOptions { RethrowHookExceptions = true });
@@ -150,7 +150,7 @@ public sealed class ManagerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Play_starts_in_the_scheme_the_game_was_launched_with(bool touch)
+    public void PlayStartsInTheSchemeTheGameWasLaunchedWith(bool touch)
     {
         using var game = new GameDriver(touch: touch, settleFrames: 0);
         var host = game.Host;
@@ -176,7 +176,7 @@ public sealed class ManagerTests
     }
 
     [Fact]
-    public void The_day_starts_with_the_eyes_opening_over_the_street()
+    public void TheDayStartsWithTheEyesOpeningOverTheStreet()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;

@@ -55,10 +55,10 @@ public sealed class SaveKeysTests
 
     [Theory]
     [MemberData(nameof(FixedTexts))]
-    public void Every_scalar_key_is_the_text_old_saves_hold(string key, string text) => Assert.Equal(text, key);
+    public void EveryScalarKeyIsTheTextOldSavesHold(string key, string text) => Assert.Equal(text, key);
 
     [Fact]
-    public void No_fixed_key_is_left_out_of_the_written_table()
+    public void NoFixedKeyIsLeftOutOfTheWrittenTable()
     {
         var pinned = FixedTexts.Select(row => (string)row[1]).ToHashSet(StringComparer.Ordinal);
         var constants = typeof(SaveKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
@@ -70,7 +70,7 @@ public sealed class SaveKeysTests
     }
 
     [Fact]
-    public void Composed_keys_join_prefix_and_number_or_name_without_a_separator()
+    public void ComposedKeysJoinPrefixAndNumberOrNameWithoutASeparator()
     {
         Assert.Equal("IsRented12", SaveKeys.IsRented(12));
         Assert.Equal("ShopName0", SaveKeys.ShopName(0));
@@ -102,13 +102,13 @@ public sealed class SaveKeysTests
     [InlineData(0.2f, 0.2f, 0.2f, 1f, "0.2,0.2,0.2,1")]
     [InlineData(1f, 0.5f, 0f, 1f, "1,0.5,0,1")]
     [InlineData(0.12345f, 0.9999f, 0.0004f, 0.5f, "0.123,1,0,0.5")]
-    public void Sign_colours_are_stored_with_at_most_three_decimals_and_no_trailing_zeros(float r, float g, float b, float a, string text)
+    public void SignColoursAreStoredWithAtMostThreeDecimalsAndNoTrailingZeros(float r, float g, float b, float a, string text)
     {
         Assert.Equal(text, SignColor.Format(new Color(r, g, b, a)));
     }
 
     [Fact]
-    public void A_stored_orange_reads_back_orange()
+    public void AStoredOrangeReadsBackOrange()
     {
         Assert.True(SignColor.TryParse("1,0.5,0,1", out var c));
         Assert.Equal(new Color(1f, 0.5f, 0f, 1f), c);
@@ -123,7 +123,7 @@ public sealed class SaveKeysTests
     [InlineData("NaN,0,0,1")]
     [InlineData("")]
     [InlineData(null)]
-    public void A_stored_colour_that_is_not_four_numbers_is_ignored(string? text)
+    public void AStoredColourThatIsNotFourNumbersIsIgnored(string? text)
     {
         Assert.False(SignColor.TryParse(text, out _));
     }

@@ -88,7 +88,7 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void A_host_makes_each_sound_once_and_holds_every_game_sound()
+    public void AHostMakesEachSoundOnceAndHoldsEveryGameSound()
     {
         using var host = new GameHost();
         var bank = SoundLibrary.Of(host);

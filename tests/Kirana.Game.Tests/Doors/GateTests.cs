@@ -22,7 +22,7 @@ public sealed class GateTests
     private static void Teleport(GameDriver d, Vector3 feet) => d.Host.Find("Player")!.Transform.Position = feet with { Y = 0.05f };
 
     [Fact]
-    public void At_the_keyboard_the_button_shows_near_the_gate_and_its_key_swings_it_open_and_shut()
+    public void AtTheKeyboardTheButtonShowsNearTheGateAndItsKeySwingsItOpenAndShut()
     {
         using var d = new GameDriver();
         Assert.False(d.Sees(Door.OpenCaption));
@@ -52,7 +52,7 @@ public sealed class GateTests
     }
 
     [Fact]
-    public void On_a_touch_screen_the_button_is_tapped_and_leaving_mid_swing_hides_it_while_the_gate_swings_on()
+    public void OnATouchScreenTheButtonIsTappedAndLeavingMidSwingHidesItWhileTheGateSwingsOn()
     {
         // The driver walks with the keyboard; on the touch screen the player is put in place instead.
         using var d = new GameDriver(touch: true);

@@ -25,7 +25,7 @@ public sealed class ShopDoorTests
     private static ItemScript LeafItem(GameHost host) => host.Find("ShopDoor/LeafLeft")!.GetComponent<ItemScript>()!;
 
     [Fact]
-    public void The_shop_door_starts_open_swung_back_into_the_shop_with_the_doorway_free()
+    public void TheShopDoorStartsOpenSwungBackIntoTheShopWithTheDoorwayFree()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -40,7 +40,7 @@ public sealed class ShopDoorTests
     }
 
     [Fact]
-    public void Closing_blocks_the_doorway_for_paths_at_once_and_opening_frees_it_in_the_same_call()
+    public void ClosingBlocksTheDoorwayForPathsAtOnceAndOpeningFreesItInTheSameCall()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -67,7 +67,7 @@ public sealed class ShopDoorTests
     [Theory]
     [InlineData(0.8f, 1)]
     [InlineData(1.1f, 2)]
-    public void Two_uses_of_the_door_toggle_it_twice_only_a_second_apart(float gap, int toggles)
+    public void TwoUsesOfTheDoorToggleItTwiceOnlyASecondApart(float gap, int toggles)
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -86,7 +86,7 @@ public sealed class ShopDoorTests
     }
 
     [Fact]
-    public void Closing_runs_the_swing_backwards_and_a_push_mid_swing_restarts_it_from_its_far_end()
+    public void ClosingRunsTheSwingBackwardsAndAPushMidSwingRestartsItFromItsFarEnd()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -114,7 +114,7 @@ public sealed class ShopDoorTests
     }
 
     [Fact]
-    public void A_figure_walking_into_the_shop_pushes_the_shut_door_open_and_walks_in()
+    public void AFigureWalkingIntoTheShopPushesTheShutDoorOpenAndWalksIn()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -145,7 +145,7 @@ public sealed class ShopDoorTests
     }
 
     [Fact]
-    public void The_player_standing_in_the_doorway_does_not_push_the_door()
+    public void ThePlayerStandingInTheDoorwayDoesNotPushTheDoor()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;

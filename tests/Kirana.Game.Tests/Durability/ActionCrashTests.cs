@@ -27,7 +27,7 @@ public sealed class ActionCrashTests(ITestOutputHelper output) : IDisposable
     [InlineData(ActionPlayer.DeliverBox)]
     [InlineData(ActionPlayer.PlaceRack)]
     [InlineData(ActionPlayer.TakeBack)]
-    public void A_kill_at_any_write_of_an_action_leaves_the_save_before_or_after_it(string action)
+    public void AKillAtAnyWriteOfAnActionLeavesTheSaveBeforeOrAfterIt(string action)
     {
         string start = Path.Combine(_dir, "start.db");
         var prepared = Child("prepare", start, action);

@@ -21,7 +21,7 @@ public sealed class CounterLimitTests
     private const string FlourBox = "Atta Flour Box";
 
     [Fact]
-    public void Buying_into_a_full_inventory_count_is_refused_and_keeps_the_money()
+    public void BuyingIntoAFullInventoryCountIsRefusedAndKeepsTheMoney()
     {
         using var game = new GameDriver(save: s =>
         {
@@ -40,7 +40,7 @@ public sealed class CounterLimitTests
     }
 
     [Fact]
-    public void The_last_record_index_goes_to_one_box_and_the_next_delivery_is_refused()
+    public void TheLastRecordIndexGoesToOneBoxAndTheNextDeliveryIsRefused()
     {
         using var game = new GameDriver(save: s =>
         {
@@ -67,7 +67,7 @@ public sealed class CounterLimitTests
     }
 
     [Fact]
-    public void A_product_whose_record_counter_is_full_stays_in_the_box()
+    public void AProductWhoseRecordCounterIsFullStaysInTheBox()
     {
         using var game = new GameDriver(s =>
         {
@@ -89,7 +89,7 @@ public sealed class CounterLimitTests
     }
 
     [Fact]
-    public void Placing_with_a_full_record_counter_is_refused_and_the_item_stays_in_stock()
+    public void PlacingWithAFullRecordCounterIsRefusedAndTheItemStaysInStock()
     {
         using var p = new GameDriver(save: PlacingKit.Stocked(s => s.SetInt(SaveKeys.RecordCounter(PlacingKit.Rack), int.MaxValue)));
         p.StandAndAim(new Vector3(-2f, 0.03f, 9f), new Vector3(-2f, 0.03f, 11f));
@@ -107,7 +107,7 @@ public sealed class CounterLimitTests
     }
 
     [Fact]
-    public void Taking_back_into_a_full_inventory_count_is_refused_and_the_item_stays_placed()
+    public void TakingBackIntoAFullInventoryCountIsRefusedAndTheItemStaysPlaced()
     {
         using var p = new GameDriver(save: PlacingKit.Stocked());
         p.StandAndAim(new Vector3(-2f, 0.03f, 9f), new Vector3(-2f, 0.03f, 11f));
@@ -131,7 +131,7 @@ public sealed class CounterLimitTests
     // how the day would end: passing midnight, or sleeping through an evening
     [InlineData(false)]
     [InlineData(true)]
-    public void The_last_day_stays_the_last_day_with_a_notice(bool sleep)
+    public void TheLastDayStaysTheLastDayWithANotice(bool sleep)
     {
         using var game = new GameDriver(save: s => s.SetInt(SaveKeys.Day, int.MaxValue), settleFrames: 0);
         var host = game.Host;

@@ -28,7 +28,7 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
     private static readonly string[] Stocked = ["Wooden Rack", "Chai Poster", "Potted Plant", "Chai Patti Box", "Atta Flour Box"];
 
     [Fact]
-    public void Random_play_keeps_money_counts_positions_and_the_log_sound()
+    public void RandomPlayKeepsMoneyCountsPositionsAndTheLogSound()
     {
         int seeds = Setting("KIRANA_SOAK_SEEDS", 1);
         int minutes = Setting("KIRANA_SOAK_MINUTES", 2);

@@ -23,7 +23,7 @@ public sealed class SaveActionTests : IDisposable
     }
 
     [Fact]
-    public void Flushes_inside_nested_actions_reach_the_file_only_when_the_outermost_ends()
+    public void FlushesInsideNestedActionsReachTheFileOnlyWhenTheOutermostEnds()
     {
         using var store = SaveStore.Open(SavePath);
         var outer = store.BeginAction();
@@ -56,7 +56,7 @@ public sealed class SaveActionTests : IDisposable
     }
 
     [Fact]
-    public void An_action_that_asked_for_no_flush_leaves_its_writes_pending_as_before()
+    public void AnActionThatAskedForNoFlushLeavesItsWritesPendingAsBefore()
     {
         using var store = SaveStore.Open(SavePath);
         using (store.BeginAction()) store.SetInt("slot", 2);
@@ -66,7 +66,7 @@ public sealed class SaveActionTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_store_inside_an_action_still_writes_it()
+    public void ClosingTheStoreInsideAnActionStillWritesIt()
     {
         var store = SaveStore.Open(SavePath);
         store.BeginAction();

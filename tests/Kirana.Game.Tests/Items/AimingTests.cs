@@ -11,7 +11,7 @@ public sealed class AimingTests
     [InlineData(1.5f, true)]
     [InlineData(1.95f, true)]
     [InlineData(2.5f, false)]
-    public void Only_things_within_two_units_are_named_on_the_info_line(float distance, bool named)
+    public void OnlyThingsWithinTwoUnitsAreNamedOnTheInfoLine(float distance, bool named)
     {
         using var h = new GameDriver();
         // The near face of the 0.4 box sits 0.2 before its centre.
@@ -23,7 +23,7 @@ public sealed class AimingTests
     }
 
     [Fact]
-    public void Looking_away_clears_the_target_and_the_info_line()
+    public void LookingAwayClearsTheTargetAndTheInfoLine()
     {
         using var h = new GameDriver();
         h.Place(ItemType.None, 1.5f, "Crate", InteractionType.None);
@@ -37,7 +37,7 @@ public sealed class AimingTests
     }
 
     [Fact]
-    public void A_wall_coming_between_the_eye_and_the_item_takes_its_name_away_and_E_does_not_use_it()
+    public void AWallComingBetweenTheEyeAndTheItemTakesItsNameAwayAndEDoesNotUseIt()
     {
         using var h = new GameDriver();
         var item = h.Place(ItemType.ItemToMaintain, 1.6f, "Cobweb");
@@ -60,7 +60,7 @@ public sealed class AimingTests
     }
 
     [Fact]
-    public void A_used_up_old_paper_or_a_switched_off_item_is_not_targeted()
+    public void AUsedUpOldPaperOrASwitchedOffItemIsNotTargeted()
     {
         using var h = new GameDriver();
         var used = h.Place(ItemType.OldPaper, 1.5f, "Old Paper");
@@ -76,7 +76,7 @@ public sealed class AimingTests
     }
 
     [Fact]
-    public void The_grab_hint_is_not_shown_for_things_that_are_not_placed_equipment()
+    public void TheGrabHintIsNotShownForThingsThatAreNotPlacedEquipment()
     {
         using var h = new GameDriver();
         h.Place(ItemType.None, 1.5f);
@@ -86,7 +86,7 @@ public sealed class AimingTests
     }
 
     [Fact]
-    public void Releasing_the_interact_key_uses_the_aimed_item_once()
+    public void ReleasingTheInteractKeyUsesTheAimedItemOnce()
     {
         using var h = new GameDriver();
         var item = h.Place(ItemType.ItemToMaintain, 1.5f, "Cobweb");

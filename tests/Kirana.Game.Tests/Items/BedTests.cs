@@ -15,7 +15,7 @@ public sealed class BedTests
     [InlineData(7f + 59f / 60f, true, 3)]
     // Midnight passes while the eyes close: one new day, not two.
     [InlineData(23f + 59f / 60f, true, 4)]
-    public void The_bed_refuses_daytime_and_sleeps_through_to_the_morning_after_sunset_or_before_sunrise(float hour, bool sleeps, int dayAfter)
+    public void TheBedRefusesDaytimeAndSleepsThroughToTheMorningAfterSunsetOrBeforeSunrise(float hour, bool sleeps, int dayAfter)
     {
         using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, 3));
         var clock = h.Clock();
@@ -60,7 +60,7 @@ public sealed class BedTests
     }
 
     [Fact]
-    public void Using_the_bed_again_while_falling_asleep_does_not_sleep_through_a_second_night()
+    public void UsingTheBedAgainWhileFallingAsleepDoesNotSleepThroughASecondNight()
     {
         using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, 5));
         var clock = h.Clock();

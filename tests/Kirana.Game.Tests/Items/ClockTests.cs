@@ -8,7 +8,7 @@ namespace Kirana.Game.Tests.Items;
 public sealed class ClockTests
 {
     [Fact]
-    public void The_clock_starts_at_sunrise_on_the_stored_day_and_runs_128_times_faster_than_play()
+    public void TheClockStartsAtSunriseOnTheStoredDayAndRuns128TimesFasterThanPlay()
     {
         using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, 2));
         var clock = h.Clock();
@@ -22,7 +22,7 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void Night_falls_after_sunset_and_ends_at_sunrise_taking_the_players_target_away()
+    public void NightFallsAfterSunsetAndEndsAtSunriseTakingThePlayersTargetAway()
     {
         using var h = new GameDriver();
         var clock = h.Clock();
@@ -45,7 +45,7 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void Passing_midnight_counts_a_day_and_stores_it()
+    public void PassingMidnightCountsADayAndStoresIt()
     {
         using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, 0));
         var clock = h.Clock();
@@ -60,7 +60,7 @@ public sealed class ClockTests
     // hour slept, day before, day after
     [InlineData(22f, 3, 4)]
     [InlineData(2f, 4, 4)]
-    public void Sleeping_wakes_at_sunrise_on_the_next_day_unless_midnight_has_already_passed(float hour, int before, int after)
+    public void SleepingWakesAtSunriseOnTheNextDayUnlessMidnightHasAlreadyPassed(float hour, int before, int after)
     {
         using var h = new GameDriver(save: s => s.SetInt(SaveKeys.Day, before));
         var clock = h.Clock();

@@ -13,7 +13,7 @@ public sealed class DispatchTests
     [Theory]
     [InlineData(0.3f, false)]
     [InlineData(0.55f, true)]
-    public void Only_one_use_in_the_whole_game_is_taken_each_half_second(float gap, bool secondTaken)
+    public void OnlyOneUseInTheWholeGameIsTakenEachHalfSecond(float gap, bool secondTaken)
     {
         using var h = new GameDriver();
         var first = h.Place(ItemType.ItemToMaintain, 1.5f, "Cobweb");
@@ -29,7 +29,7 @@ public sealed class DispatchTests
     }
 
     [Fact]
-    public void A_hold_finished_inside_the_throttle_waits_at_empty_and_keeps_the_hammer()
+    public void AHoldFinishedInsideTheThrottleWaitsAtEmptyAndKeepsTheHammer()
     {
         using var h = new GameDriver();
         h.Hands.Switch_Hand(Kirana.Game.Player.Hand_Type.Build);
@@ -50,7 +50,7 @@ public sealed class DispatchTests
     }
 
     [Fact]
-    public void A_tracked_thing_lingering_after_use_cannot_be_used_again()
+    public void ATrackedThingLingeringAfterUseCannotBeUsedAgain()
     {
         using var h = new GameDriver();
         var bag = h.Place(ItemType.ItemToMaintain, 1.5f, "Cobweb");
@@ -72,7 +72,7 @@ public sealed class DispatchTests
     }
 
     [Fact]
-    public void Event_hooks_follow_a_copied_item_to_the_copys_own_parts()
+    public void EventHooksFollowACopiedItemToTheCopysOwnParts()
     {
         using var h = new GameDriver();
         var template = h.Host.ActiveScene.CreateTemplate("Bag");
@@ -88,7 +88,7 @@ public sealed class DispatchTests
     }
 
     [Fact]
-    public void An_old_paper_crumples_once_falls_off_and_can_no_longer_be_aimed_at()
+    public void AnOldPaperCrumplesOnceFallsOffAndCanNoLongerBeAimedAt()
     {
         using var h = new GameDriver();
         var paper = h.Place(ItemType.OldPaper, 1.5f, "Old Paper", InteractionType.Remove);
@@ -115,7 +115,7 @@ public sealed class DispatchTests
     }
 
     [Fact]
-    public void Using_a_price_tag_clicks_its_own_button()
+    public void UsingAPriceTagClicksItsOwnButton()
     {
         using var h = new GameDriver();
         var tag = h.Place(ItemType.PriceTag, 1.5f, "Price");
@@ -127,7 +127,7 @@ public sealed class DispatchTests
     }
 
     [Fact]
-    public void Using_the_seller_talks_to_him_and_a_seller_with_nothing_to_say_opens_the_catalogue()
+    public void UsingTheSellerTalksToHimAndASellerWithNothingToSayOpensTheCatalogue()
     {
         using var h = new GameDriver();
         var seller = h.Place(ItemType.Seller, 1.5f, "Seller", InteractionType.Talk);

@@ -10,7 +10,7 @@ namespace Kirana.Game.Tests.Items;
 public sealed class HoldTests
 {
     [Fact]
-    public void Four_gauge_steps_a_quarter_second_apart_finish_the_build_and_put_the_hammer_away()
+    public void FourGaugeStepsAQuarterSecondApartFinishTheBuildAndPutTheHammerAway()
     {
         using var h = new GameDriver();
         h.Hands.Switch_Hand(Hand_Type.Build);
@@ -42,7 +42,7 @@ public sealed class HoldTests
     [InlineData(Hand_Type.Clean, InteractionType.Build, "Build Needed!")]
     [InlineData(Hand_Type.Build, InteractionType.Clean, "Clean Needed!")]
     [InlineData(Hand_Type.Free, InteractionType.Clean, "Clean Needed!")]
-    public void The_wrong_tool_shows_which_is_needed_and_the_gauge_stays_full(Hand_Type inHand, InteractionType work, string notice)
+    public void TheWrongToolShowsWhichIsNeededAndTheGaugeStaysFull(Hand_Type inHand, InteractionType work, string notice)
     {
         using var h = new GameDriver();
         h.Hands.Switch_Hand(inHand);
@@ -58,7 +58,7 @@ public sealed class HoldTests
     }
 
     [Fact]
-    public void Looking_away_from_a_half_built_thing_resets_its_gauge()
+    public void LookingAwayFromAHalfBuiltThingResetsItsGauge()
     {
         using var h = new GameDriver();
         h.Hands.Switch_Hand(Hand_Type.Build);
@@ -77,7 +77,7 @@ public sealed class HoldTests
     [Theory]
     [InlineData(false, 0.5f)]
     [InlineData(true, 1f)]
-    public void Letting_go_of_the_key_keeps_the_progress_but_letting_go_of_the_mouse_resets_it(bool mouseToo, float fillAfter)
+    public void LettingGoOfTheKeyKeepsTheProgressButLettingGoOfTheMouseResetsIt(bool mouseToo, float fillAfter)
     {
         using var h = new GameDriver();
         h.Hands.Switch_Hand(Hand_Type.Clean);
@@ -96,7 +96,7 @@ public sealed class HoldTests
     }
 
     [Fact]
-    public void The_broom_sweeps_a_dust_pile_the_manager_left()
+    public void TheBroomSweepsADustPileTheManagerLeft()
     {
         using var h = new GameDriver();
         // Dust at the player's feet a step ahead: look down at it.
@@ -134,7 +134,7 @@ public sealed class HoldTests
     [InlineData(12f, 12)]
     [InlineData(2.5f, 3)] // a part step counts as a whole one
     [InlineData(0f, 1)]
-    public void A_hold_takes_as_many_gauge_steps_as_its_duration_says(float duration, int expectedSteps)
+    public void AHoldTakesAsManyGaugeStepsAsItsDurationSays(float duration, int expectedSteps)
     {
         using var h = new GameDriver();
         h.Hands.Switch_Hand(Hand_Type.Build);
@@ -161,7 +161,7 @@ public sealed class HoldTests
     [InlineData(7f)]
     [InlineData(9f)]
     [InlineData(12f)]
-    public void The_last_step_of_a_whole_number_duration_empties_the_gauge_exactly(float duration)
+    public void TheLastStepOfAWholeNumberDurationEmptiesTheGaugeExactly(float duration)
     {
         float fill = 1f;
         for (int i = 1; i < (int)duration; i++)

@@ -32,7 +32,7 @@ public sealed class PanelGuardTests
     [InlineData("map")]
     [InlineData("catalogue")]
     [InlineData("typing")]
-    public void The_interact_key_does_not_use_the_thing_behind_an_open_panel_or_a_focused_field(string what)
+    public void TheInteractKeyDoesNotUseTheThingBehindAnOpenPanelOrAFocusedField(string what)
     {
         using var h = new GameDriver();
         var item = h.Place(ItemType.ItemToMaintain, 1.5f, "Cobweb");
@@ -51,7 +51,7 @@ public sealed class PanelGuardTests
     }
 
     [Fact]
-    public void Holding_the_key_behind_a_panel_does_not_fill_the_gauge()
+    public void HoldingTheKeyBehindAPanelDoesNotFillTheGauge()
     {
         using var h = new GameDriver();
         h.Hands.Switch_Hand(Kirana.Game.Player.Hand_Type.Build);

@@ -8,7 +8,7 @@ namespace Kirana.Game.Tests.Items;
 public sealed class TouchTests
 {
     [Fact]
-    public void The_on_screen_use_button_comes_up_for_a_target_and_works_it_while_held()
+    public void TheOnScreenUseButtonComesUpForATargetAndWorksItWhileHeld()
     {
         using var h = new GameDriver(touch: true);
         h.Hands.Switch_Hand(Hand_Type.Build);
@@ -34,7 +34,7 @@ public sealed class TouchTests
     }
 
     [Fact]
-    public void Looking_away_hides_the_use_button_and_lets_go_of_a_press_in_progress()
+    public void LookingAwayHidesTheUseButtonAndLetsGoOfAPressInProgress()
     {
         using var h = new GameDriver(touch: true);
         h.Hands.Switch_Hand(Hand_Type.Clean);

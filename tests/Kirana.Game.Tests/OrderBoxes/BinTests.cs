@@ -32,7 +32,7 @@ public sealed class BinTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void An_empty_box_thrown_into_the_open_bin_is_gone_for_good_and_a_full_one_stays(bool emptied)
+    public void AnEmptyBoxThrownIntoTheOpenBinIsGoneForGoodAndAFullOneStays(bool emptied)
     {
         using var game = new GameDriver(s => Own(s, FlourBox, 1), settleFrames: 1);
         var host = game.Host;
@@ -61,7 +61,7 @@ public sealed class BinTests
     }
 
     [Fact]
-    public void A_plain_carton_is_carried_in_view_thrown_forward_unrecorded_and_the_open_bin_takes_it()
+    public void APlainCartonIsCarriedInViewThrownForwardUnrecordedAndTheOpenBinTakesIt()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;

@@ -20,7 +20,7 @@ public sealed class CarryingTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Near_a_shelf_the_interact_key_and_the_left_button_both_put_and_only_the_grab_key_throws(bool withMouse)
+    public void NearAShelfTheInteractKeyAndTheLeftButtonBothPutAndOnlyTheGrabKeyThrows(bool withMouse)
     {
         using var d = new GameDriver(s => Own(s, TeaBox, 1));
         var rack = RackInReach(d);
@@ -57,7 +57,7 @@ public sealed class CarryingTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void The_carried_box_leaves_the_lower_level_and_the_hint_line_in_sight(int lookAt)
+    public void TheCarriedBoxLeavesTheLowerLevelAndTheHintLineInSight(int lookAt)
     {
         using var d = new GameDriver(s => Own(s, TeaBox, 1));
         var rack = RackInReach(d, level: 1);
@@ -99,7 +99,7 @@ public sealed class CarryingTests
     }
 
     [Fact]
-    public void With_touch_controls_the_grab_button_throws_the_carried_box_away_from_the_shelf()
+    public void WithTouchControlsTheGrabButtonThrowsTheCarriedBoxAwayFromTheShelf()
     {
         using var d = new GameDriver(s => Own(s, TeaBox, 1), touch: true);
         RackInReach(d);
@@ -121,7 +121,7 @@ public sealed class CarryingTests
     }
 
     [Fact]
-    public void The_bin_is_only_named_and_while_a_box_is_carried_it_offers_to_take_it()
+    public void TheBinIsOnlyNamedAndWhileABoxIsCarriedItOffersToTakeIt()
     {
         using var d = new GameDriver();
         var bin = d.Host.FindObjectOfType<BinScript>()!;
@@ -143,7 +143,7 @@ public sealed class CarryingTests
     }
 
     [Fact]
-    public void The_grab_hint_goes_as_soon_as_the_crosshair_leaves_the_equipment()
+    public void TheGrabHintGoesAsSoonAsTheCrosshairLeavesTheEquipment()
     {
         using var d = new GameDriver(s => s.SetInt(Kirana.Game.Core.SaveKeys.InventoryCount(Rack), 1));
         var spot = new Vector3(-2.5f, 0.03f, 11f);
@@ -163,7 +163,7 @@ public sealed class CarryingTests
     }
 
     [Fact]
-    public void A_delivery_says_where_it_landed_and_the_stock_page_stays_open_with_one_fewer()
+    public void ADeliverySaysWhereItLandedAndTheStockPageStaysOpenWithOneFewer()
     {
         using var d = new GameDriver(s => Own(s, TeaBox, 2));
         d.WorkMode("SHIPMENT");

@@ -16,7 +16,7 @@ namespace Kirana.Game.Tests.OrderBoxes;
 public sealed class OrderBoxTests
 {
     [Fact]
-    public void A_box_called_from_the_shipment_tab_drops_by_the_delivery_point_full_and_recorded_where_it_lands()
+    public void ABoxCalledFromTheShipmentTabDropsByTheDeliveryPointFullAndRecordedWhereItLands()
     {
         using var game = new GameDriver(s => Own(s, TeaBox, 2), settleFrames: 1);
         var host = game.Host;
@@ -46,7 +46,7 @@ public sealed class OrderBoxTests
     }
 
     [Fact]
-    public void Products_go_onto_the_shelf_one_at_a_time_come_back_and_after_a_throw_and_a_restart_the_box_holds_what_it_held()
+    public void ProductsGoOntoTheShelfOneAtATimeComeBackAndAfterAThrowAndARestartTheBoxHoldsWhatItHeld()
     {
         using var game = new GameDriver(s => Own(s, TeaBox, 1), settleFrames: 1);
         var host = game.Host;
@@ -129,7 +129,7 @@ public sealed class OrderBoxTests
     }
 
     [Fact]
-    public void Held_buttons_move_one_product_each_interval_put_winning_until_the_box_is_empty_then_back_until_it_is_full()
+    public void HeldButtonsMoveOneProductEachIntervalPutWinningUntilTheBoxIsEmptyThenBackUntilItIsFull()
     {
         using var game = new GameDriver(s => Own(s, TeaBox, 1), settleFrames: 1);
         var host = game.Host;
@@ -159,7 +159,7 @@ public sealed class OrderBoxTests
     }
 
     [Fact]
-    public void A_level_holding_another_product_takes_none_from_the_box_and_gives_none_back()
+    public void ALevelHoldingAnotherProductTakesNoneFromTheBoxAndGivesNoneBack()
     {
         using var game = new GameDriver(s => Own(s, "Masala Chips Box", 1), settleFrames: 1);
         var host = game.Host;
@@ -194,7 +194,7 @@ public sealed class OrderBoxTests
     }
 
     [Fact]
-    public void With_touch_controls_the_held_interact_button_puts_and_the_take_back_button_shown_while_carrying_returns()
+    public void WithTouchControlsTheHeldInteractButtonPutsAndTheTakeBackButtonShownWhileCarryingReturns()
     {
         using var game = new GameDriver(s => Own(s, TeaBox, 1), touch: true, settleFrames: 1);
         var host = game.Host;

@@ -25,7 +25,7 @@ public sealed class FormPanelTests
     }
 
     [Fact]
-    public void The_bill_reads_its_kind_and_amount_with_the_symbol()
+    public void TheBillReadsItsKindAndAmountWithTheSymbol()
     {
         using var game = new GameDriver();
         game.Hud.ShowBills("Electricity", 40);
@@ -38,7 +38,7 @@ public sealed class FormPanelTests
     [InlineData(50, 40, true, 10)]
     [InlineData(50, null, true, 50)]
     [InlineData(50, -25, true, 50)]
-    public void Paying_a_bill_takes_its_amount_only_when_the_money_covers_it(int money, int? stored, bool paid, int left)
+    public void PayingABillTakesItsAmountOnlyWhenTheMoneyCoversIt(int money, int? stored, bool paid, int left)
     {
         using var game = new GameDriver();
         SetMoney(game, money);
@@ -59,7 +59,7 @@ public sealed class FormPanelTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Naming_previews_on_the_sign_paints_it_and_submitting_buys_once_and_starts_the_next_naming_blank(bool house)
+    public void NamingPreviewsOnTheSignPaintsItAndSubmittingBuysOnceAndStartsTheNextNamingBlank(bool house)
     {
         using var game = new GameDriver();
         var hud = game.Hud;
@@ -106,7 +106,7 @@ public sealed class FormPanelTests
 
     [Theory]
     [MemberData(nameof(HostileShopNames))]
-    public void A_sign_never_shows_half_a_character_or_an_invisible_one(string typed, string shown)
+    public void ASignNeverShowsHalfACharacterOrAnInvisibleOne(string typed, string shown)
     {
         using var game = new GameDriver();
         var hud = game.Hud;
@@ -119,7 +119,7 @@ public sealed class FormPanelTests
     }
 
     [Fact]
-    public void Ten_thousand_characters_typed_into_a_name_leave_twenty_on_the_sign()
+    public void TenThousandCharactersTypedIntoANameLeaveTwentyOnTheSign()
     {
         using var game = new GameDriver();
         var hud = game.Hud;

@@ -11,7 +11,7 @@ namespace Kirana.Game.Tests.Panels;
 public sealed class MapTests
 {
     [Fact]
-    public void The_map_shows_what_a_top_down_camera_over_the_player_draws_and_the_fog_lifts_meanwhile()
+    public void TheMapShowsWhatATopDownCameraOverThePlayerDrawsAndTheFogLiftsMeanwhile()
     {
         using var game = new GameDriver();
         var hud = game.Hud;
@@ -45,7 +45,7 @@ public sealed class MapTests
     }
 
     [Fact]
-    public void Named_pins_mark_the_shop_the_seller_the_shop_to_rent_and_the_house_and_the_arrow_turns_with_the_player()
+    public void NamedPinsMarkTheShopTheSellerTheShopToRentAndTheHouseAndTheArrowTurnsWithThePlayer()
     {
         using var game = new GameDriver();
         var hud = game.Hud;
@@ -100,7 +100,7 @@ public sealed class MapTests
     }
 
     [Fact]
-    public void Zooming_stays_between_the_nearest_and_farthest_view()
+    public void ZoomingStaysBetweenTheNearestAndFarthestView()
     {
         using var game = new GameDriver();
         game.Hud.ToogleMap();

@@ -55,7 +55,7 @@ public sealed class ModalPanelTests
 
     [Theory]
     [MemberData(nameof(AllPanels))]
-    public void Each_panel_freezes_the_player_and_frees_the_pointer_then_gives_both_back(HudPanel panel)
+    public void EachPanelFreezesThePlayerAndFreesThePointerThenGivesBothBack(HudPanel panel)
     {
         using var game = new GameDriver();
         Assert.True(game.PlayerFree);
@@ -77,7 +77,7 @@ public sealed class ModalPanelTests
     [InlineData(HudPanel.Bill)]
     [InlineData(HudPanel.Note)]
     [InlineData(HudPanel.Map)]
-    public void Escape_closes_a_panel_instead_of_pausing(HudPanel panel)
+    public void EscapeClosesAPanelInsteadOfPausing(HudPanel panel)
     {
         using var game = new GameDriver();
         Open(game, panel);
@@ -90,7 +90,7 @@ public sealed class ModalPanelTests
     }
 
     [Fact]
-    public void Escape_closes_the_newest_panel_first_and_the_player_moves_only_when_the_last_has_gone()
+    public void EscapeClosesTheNewestPanelFirstAndThePlayerMovesOnlyWhenTheLastHasGone()
     {
         using var game = new GameDriver();
         var hud = game.Hud;
@@ -114,7 +114,7 @@ public sealed class ModalPanelTests
     }
 
     [Fact]
-    public void Escape_takes_the_settings_page_back_to_the_pause_menu_before_resuming()
+    public void EscapeTakesTheSettingsPageBackToThePauseMenuBeforeResuming()
     {
         using var game = new GameDriver();
         game.Tap(Key.Escape);
@@ -131,7 +131,7 @@ public sealed class ModalPanelTests
     }
 
     [Fact]
-    public void Escape_closes_the_sellers_list_and_the_work_mode_panel_without_pausing()
+    public void EscapeClosesTheSellersListAndTheWorkModePanelWithoutPausing()
     {
         using var game = new GameDriver();
         game.Hud.Show_Panel_SellerShop();
@@ -154,7 +154,7 @@ public sealed class ModalPanelTests
     [Theory]
     [InlineData(HudPanel.ShopName)]
     [InlineData(HudPanel.HouseName)]
-    public void A_naming_panel_ignores_Escape_and_M(HudPanel panel)
+    public void ANamingPanelIgnoresEscapeAndM(HudPanel panel)
     {
         using var game = new GameDriver();
         Open(game, panel);
@@ -168,7 +168,7 @@ public sealed class ModalPanelTests
     }
 
     [Fact]
-    public void M_opens_and_closes_the_map_but_not_over_another_panel()
+    public void MOpensAndClosesTheMapButNotOverAnotherPanel()
     {
         using var game = new GameDriver();
         game.Tap(Key.M);
@@ -184,7 +184,7 @@ public sealed class ModalPanelTests
     }
 
     [Fact]
-    public void The_keys_stay_quiet_while_a_field_is_typed_into_and_the_Escape_that_ends_typing_does_nothing_more()
+    public void TheKeysStayQuietWhileAFieldIsTypedIntoAndTheEscapeThatEndsTypingDoesNothingMore()
     {
         using var game = new GameDriver();
         var hud = game.Hud;
@@ -205,7 +205,7 @@ public sealed class ModalPanelTests
     }
 
     [Fact]
-    public void The_selection_key_opens_the_work_mode_panel_from_play_only()
+    public void TheSelectionKeyOpensTheWorkModePanelFromPlayOnly()
     {
         using var game = new GameDriver();
         game.Tap(game.Manager.SelectionKey);
@@ -222,7 +222,7 @@ public sealed class ModalPanelTests
     }
 
     [Fact]
-    public void A_panel_opened_from_play_does_not_open_over_another()
+    public void APanelOpenedFromPlayDoesNotOpenOverAnother()
     {
         using var game = new GameDriver();
         var hud = game.Hud;
@@ -240,7 +240,7 @@ public sealed class ModalPanelTests
     }
 
     [Fact]
-    public void In_the_touch_scheme_Escape_does_nothing_and_the_pointer_stays_free()
+    public void InTheTouchSchemeEscapeDoesNothingAndThePointerStaysFree()
     {
         using var game = new GameDriver(touch: true);
         game.Tap(Key.Escape);

@@ -32,7 +32,7 @@ public sealed class PanelContractTests
 
     [Theory]
     [MemberData(nameof(ModalKinds))]
-    public void Each_modal_panel_of_the_play_scene_is_registered_once_under_its_kind(HudPanel kind)
+    public void EachModalPanelOfThePlaySceneIsRegisteredOnceUnderItsKind(HudPanel kind)
     {
         using var game = new GameDriver();
         var panel = game.Hud.Panel(kind);
@@ -43,7 +43,7 @@ public sealed class PanelContractTests
     }
 
     [Fact]
-    public void The_pages_off_the_stack_are_registered_too_and_only_the_placement_controls_leave_the_player_free()
+    public void ThePagesOffTheStackAreRegisteredTooAndOnlyThePlacementControlsLeaveThePlayerFree()
     {
         using var game = new GameDriver();
         var panels = game.Hud.OpenPanels.Panels;
@@ -56,7 +56,7 @@ public sealed class PanelContractTests
     }
 
     [Fact]
-    public void A_new_panel_needs_only_registering_to_hold_the_player_and_close_with_Escape()
+    public void ANewPanelNeedsOnlyRegisteringToHoldThePlayerAndCloseWithEscape()
     {
         using var game = new GameDriver();
         var panel = Add<PlainPanel>(game, "Panel_Plain");
@@ -80,7 +80,7 @@ public sealed class PanelContractTests
     }
 
     [Fact]
-    public void A_modal_panel_closing_over_an_open_page_that_holds_the_player_does_not_let_the_player_go()
+    public void AModalPanelClosingOverAnOpenPageThatHoldsThePlayerDoesNotLetThePlayerGo()
     {
         using var game = new GameDriver();
         var page = Add<HoldingPage>(game, "Page_Holding");
@@ -102,7 +102,7 @@ public sealed class PanelContractTests
     }
 
     [Fact]
-    public void A_panel_opened_from_play_stays_shut_over_a_new_modal_panel()
+    public void APanelOpenedFromPlayStaysShutOverANewModalPanel()
     {
         using var game = new GameDriver();
         var panel = Add<PlainPanel>(game, "Panel_Plain");

@@ -8,7 +8,7 @@ namespace Kirana.Game.Tests.Panels;
 public sealed class PauseTests
 {
     [Fact]
-    public void Pausing_stops_game_time_and_its_waits_until_play_resumes()
+    public void PausingStopsGameTimeAndItsWaitsUntilPlayResumes()
     {
         using var game = new GameDriver();
         var hud = game.Hud;
@@ -35,7 +35,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void The_pause_button_pauses_and_resumes_but_never_resumes_the_sellers_list()
+    public void ThePauseButtonPausesAndResumesButNeverResumesTheSellersList()
     {
         using var game = new GameDriver();
         var hud = game.Hud;
@@ -53,7 +53,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void Back_to_menu_loads_the_menu_with_game_time_running()
+    public void BackToMenuLoadsTheMenuWithGameTimeRunning()
     {
         using var game = new GameDriver();
         game.Tap(Key.Escape);
@@ -67,7 +67,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void The_note_replaces_the_HUD_until_it_is_put_away()
+    public void TheNoteReplacesTheHUDUntilItIsPutAway()
     {
         using var game = new GameDriver();
         var button = game.Host.Ui.FindButton("Note");

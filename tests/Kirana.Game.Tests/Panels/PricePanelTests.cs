@@ -26,7 +26,7 @@ public sealed class PricePanelTests
     [InlineData(null, "8")]
     [InlineData(0, "8")]
     [InlineData(14, "14")]
-    public void Opening_shows_the_current_price_and_the_cost_with_the_symbol_against_it(int? stored, string shown)
+    public void OpeningShowsTheCurrentPriceAndTheCostWithTheSymbolAgainstIt(int? stored, string shown)
     {
         using var game = OpenTea(stored);
         var hud = game.Hud;
@@ -39,7 +39,7 @@ public sealed class PricePanelTests
     }
 
     [Fact]
-    public void A_name_no_catalogue_entry_carries_opens_nothing()
+    public void ANameNoCatalogueEntryCarriesOpensNothing()
     {
         using var game = new GameDriver();
         game.Hud.Show_Panel_Product_Price("Moon Cheese");
@@ -58,7 +58,7 @@ public sealed class PricePanelTests
     [InlineData("000")]
     [InlineData("31")]
     [InlineData("99999999999")]
-    public void Typed_input_that_is_no_price_from_1_to_30_is_refused_and_stores_nothing(string typed)
+    public void TypedInputThatIsNoPriceFrom1To30IsRefusedAndStoresNothing(string typed)
     {
         using var game = OpenTea();
         var hud = game.Hud;
@@ -80,7 +80,7 @@ public sealed class PricePanelTests
     [InlineData("-5")]
     [InlineData("-0")]
     [InlineData("0")]
-    public void A_price_below_one_is_refused_like_one_above_thirty(string raw)
+    public void APriceBelowOneIsRefusedLikeOneAboveThirty(string raw)
     {
         using var game = OpenTea(12);
         var hud = game.Hud;
@@ -94,7 +94,7 @@ public sealed class PricePanelTests
     }
 
     [Fact]
-    public void The_field_keeps_what_is_typed_and_the_panel_says_when_it_is_no_whole_number()
+    public void TheFieldKeepsWhatIsTypedAndThePanelSaysWhenItIsNoWholeNumber()
     {
         using var game = OpenTea();
         var hud = game.Hud;
@@ -112,7 +112,7 @@ public sealed class PricePanelTests
     }
 
     [Fact]
-    public void Steps_and_saving_do_nothing_while_the_field_holds_no_number_and_an_empty_field_has_no_verdict()
+    public void StepsAndSavingDoNothingWhileTheFieldHoldsNoNumberAndAnEmptyFieldHasNoVerdict()
     {
         using var game = OpenTea();
         var hud = game.Hud;
@@ -147,7 +147,7 @@ public sealed class PricePanelTests
     [InlineData("31", "31", null, "Prices from $1 to $30", PriceRules.OverPricedText)]
     [InlineData("12345", "1234", null, "Prices from $1 to $30", PriceRules.OverPricedText)]
     [InlineData("", "", null, "Type a price from $1 to $30", "")]
-    public void Typed_prices_are_saved_or_refused_with_the_reason_on_the_panel(string typed, string shown, int? stored, string reason,
+    public void TypedPricesAreSavedOrRefusedWithTheReasonOnThePanel(string typed, string shown, int? stored, string reason,
         string verdict)
     {
         using var game = OpenTea();
@@ -175,7 +175,7 @@ public sealed class PricePanelTests
     [InlineData(30, true, "31", PriceRules.OverPricedText)]
     [InlineData(13, false, "12", PriceRules.ExpensiveText)]
     [InlineData(1, false, "1", PriceRules.CheapText)]
-    public void Each_step_moves_the_price_by_one_and_gives_its_verdict(int stored, bool up, string shown, string verdict)
+    public void EachStepMovesThePriceByOneAndGivesItsVerdict(int stored, bool up, string shown, string verdict)
     {
         using var game = new GameDriver();
         game.Manager.ProductsProfitLimitForBeingExpensiveTimes = 2;
@@ -188,7 +188,7 @@ public sealed class PricePanelTests
     }
 
     [Fact]
-    public void An_overpriced_step_cannot_be_saved_but_stepping_back_can()
+    public void AnOverpricedStepCannotBeSavedButSteppingBackCan()
     {
         using var game = OpenTea(30);
         var hud = game.Hud;
@@ -206,7 +206,7 @@ public sealed class PricePanelTests
     }
 
     [Fact]
-    public void Saving_stores_the_price_for_the_kind_and_gives_control_back()
+    public void SavingStoresThePriceForTheKindAndGivesControlBack()
     {
         using var game = OpenTea();
         var hud = game.Hud;
@@ -226,7 +226,7 @@ public sealed class PricePanelTests
     }
 
     [Fact]
-    public void Saving_rewrites_every_level_showing_the_product_and_the_products_loaded_with_the_shop()
+    public void SavingRewritesEveryLevelShowingTheProductAndTheProductsLoadedWithTheShop()
     {
         using var game = new GameDriver();
         var stock = game.Stock;
@@ -261,7 +261,7 @@ public sealed class PricePanelTests
     }
 
     [Fact]
-    public void Using_a_shelf_price_tag_opens_the_panel_for_the_product_on_that_level()
+    public void UsingAShelfPriceTagOpensThePanelForTheProductOnThatLevel()
     {
         using var game = new GameDriver();
         game.Step(40);
@@ -278,7 +278,7 @@ public sealed class PricePanelTests
     }
 
     [Fact]
-    public void Escape_leaves_the_price_as_it_was()
+    public void EscapeLeavesThePriceAsItWas()
     {
         using var game = OpenTea(9);
         game.Hud.PricePanel!.InputField_Product_Price!.Text = "25";

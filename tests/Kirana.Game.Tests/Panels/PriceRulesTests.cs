@@ -20,7 +20,7 @@ public sealed class PriceRulesTests
     [InlineData("2147483648")]
     [InlineData("-2147483649")]
     [InlineData("99999999999999999999")]
-    public void Anything_but_a_plain_whole_number_in_the_int_range_is_no_price(string text)
+    public void AnythingButAPlainWholeNumberInTheIntRangeIsNoPrice(string text)
     {
         Assert.False(PriceRules.TryRead(text, out _));
     }
@@ -29,7 +29,7 @@ public sealed class PriceRulesTests
     [InlineData("12", 12)]
     [InlineData("007", 7)]
     [InlineData("2147483647", int.MaxValue)]
-    public void A_whole_number_reads_as_itself(string text, int expected)
+    public void AWholeNumberReadsAsItself(string text, int expected)
     {
         Assert.True(PriceRules.TryRead(text, out int price));
         Assert.Equal(expected, price);
@@ -48,7 +48,7 @@ public sealed class PriceRulesTests
     // The cost times the factor goes past the int range; it must not wrap round to a small number.
     [InlineData(5, 1_500_000_000, 2, PriceVerdict.Cheap)]
     [InlineData(25, 3, int.MaxValue, PriceVerdict.Average)]
-    public void The_first_matching_verdict_wins(int price, int cost, int times, PriceVerdict expected)
+    public void TheFirstMatchingVerdictWins(int price, int cost, int times, PriceVerdict expected)
     {
         Assert.Equal(expected, PriceRules.Judge(price, cost, times));
     }
@@ -60,7 +60,7 @@ public sealed class PriceRulesTests
     [InlineData(0, 1, 1)]
     [InlineData(int.MinValue, int.MinValue + 1, 1)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue - 1)]
-    public void Steps_go_one_at_a_time_never_below_one_and_never_wrap(int price, int up, int down)
+    public void StepsGoOneAtATimeNeverBelowOneAndNeverWrap(int price, int up, int down)
     {
         Assert.Equal(up, PriceRules.Up(price));
         Assert.Equal(down, PriceRules.Down(price));

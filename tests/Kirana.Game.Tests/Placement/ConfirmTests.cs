@@ -22,7 +22,7 @@ public sealed class ConfirmTests
     [Theory]
     [InlineData("left mouse button")]
     [InlineData("build button")]
-    public void Confirming_takes_exactly_one_from_the_stock_and_writes_one_record(string how)
+    public void ConfirmingTakesExactlyOneFromTheStockAndWritesOneRecord(string how)
     {
         using var p = new GameDriver(save: Stocked());
         p.StandAndAim(Feet, FreeFloor);
@@ -55,7 +55,7 @@ public sealed class ConfirmTests
     }
 
     [Fact]
-    public void Confirming_a_red_preview_does_nothing()
+    public void ConfirmingARedPreviewDoesNothing()
     {
         using var p = new GameDriver(save: Stocked());
         p.StandAndAim(new(-3f, 0f, 2.5f), new(-3f, 0f, 5f));
@@ -72,7 +72,7 @@ public sealed class ConfirmTests
     }
 
     [Fact]
-    public void A_preview_that_was_green_but_is_hidden_now_cannot_be_placed_where_it_was()
+    public void APreviewThatWasGreenButIsHiddenNowCannotBePlacedWhereItWas()
     {
         using var p = new GameDriver(save: Stocked());
         p.StandAndAim(Feet, FreeFloor);
@@ -92,7 +92,7 @@ public sealed class ConfirmTests
     [InlineData("cancel button")]
     [InlineData("Escape")]
     [InlineData("work-mode panel")]
-    public void Cancelling_throws_the_preview_away_and_takes_nothing(string how)
+    public void CancellingThrowsThePreviewAwayAndTakesNothing(string how)
     {
         using var p = new GameDriver(save: Stocked());
         p.StandAndAim(Feet, FreeFloor);
@@ -119,7 +119,7 @@ public sealed class ConfirmTests
     }
 
     [Fact]
-    public void The_hammer_comes_out_for_placing_and_goes_away_a_moment_after_the_item_is_placed()
+    public void TheHammerComesOutForPlacingAndGoesAwayAMomentAfterTheItemIsPlaced()
     {
         using var p = new GameDriver(save: Stocked());
         var hands = FPSHandRotator.Instance!;
@@ -135,7 +135,7 @@ public sealed class ConfirmTests
     }
 
     [Fact]
-    public void Cancelling_leaves_the_hammer_in_hand()
+    public void CancellingLeavesTheHammerInHand()
     {
         using var p = new GameDriver(save: Stocked());
         p.StandAndAim(Feet, FreeFloor);
@@ -146,7 +146,7 @@ public sealed class ConfirmTests
     }
 
     [Fact]
-    public void Using_a_second_item_while_placing_replaces_the_first_preview()
+    public void UsingASecondItemWhilePlacingReplacesTheFirstPreview()
     {
         using var p = new GameDriver(save: Stocked());
         p.StandAndAim(Feet, FreeFloor);
@@ -161,7 +161,7 @@ public sealed class ConfirmTests
     }
 
     [Fact]
-    public void The_panel_names_the_item_and_the_keys_while_placing()
+    public void ThePanelNamesTheItemAndTheKeysWhilePlacing()
     {
         using var p = new GameDriver(save: Stocked());
         p.StandAndAim(Feet, FreeFloor);

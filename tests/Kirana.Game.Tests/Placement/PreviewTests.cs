@@ -28,7 +28,7 @@ public sealed class PreviewTests
     [InlineData(2.5f, 4f, 0f, true)]
     [InlineData(0f, 2f, 4.5f, true)]
     [InlineData(0f, 6.5f, 0f, false)]
-    public void The_preview_shows_on_the_nearest_surface_within_six_units(float volumeAt, float solidAt, float fartherAt, bool shown)
+    public void ThePreviewShowsOnTheNearestSurfaceWithinSixUnits(float volumeAt, float solidAt, float fartherAt, bool shown)
     {
         using var p = new GameDriver(save: Stocked());
         p.SnapView(90f, -60f);
@@ -58,7 +58,7 @@ public sealed class PreviewTests
     [InlineData("against a crate in the shop", false)]
     [InlineData("on the pavement outside", false)]
     [InlineData("in the doorway, half outside", false)]
-    public void A_decoration_is_green_only_wholly_inside_the_shop_and_clear_of_everything(string where, bool green)
+    public void ADecorationIsGreenOnlyWhollyInsideTheShopAndClearOfEverything(string where, bool green)
     {
         using var p = new GameDriver(save: Stocked());
         p.Crate(new Vector3(2.5f, 0.53f, 11f), new Vector3(1f));
@@ -78,7 +78,7 @@ public sealed class PreviewTests
     }
 
     [Fact]
-    public void Moving_off_an_obstacle_turns_the_preview_green_and_back_onto_it_red()
+    public void MovingOffAnObstacleTurnsThePreviewGreenAndBackOntoItRed()
     {
         using var p = new GameDriver(save: Stocked());
         p.Crate(new Vector3(2.5f, 0.53f, 11f), new Vector3(1f));
@@ -106,7 +106,7 @@ public sealed class PreviewTests
     [InlineData(Poster, "front wall from the street", false)]
     [InlineData(Clock, "left wall inside", true)]
     [InlineData(Clock, "floor inside", false)]
-    public void A_wall_item_is_green_only_flat_on_a_wall_inside_the_shop(string item, string where, bool green)
+    public void AWallItemIsGreenOnlyFlatOnAWallInsideTheShop(string item, string where, bool green)
     {
         using var p = new GameDriver(save: Stocked());
         switch (where)
@@ -128,7 +128,7 @@ public sealed class PreviewTests
     // where the fan is aimed, whether it may hang there
     [InlineData("ceiling", true)]
     [InlineData("floor", false)]
-    public void A_ceiling_item_hangs_from_the_ceiling_and_nowhere_else(string where, bool green)
+    public void ACeilingItemHangsFromTheCeilingAndNowhereElse(string where, bool green)
     {
         using var p = new GameDriver(save: Stocked());
         var target = where == "ceiling" ? new Vector3(-2f, StreetLayout.ShopHeight, 11.5f) : new Vector3(-2f, 0.03f, 11.5f);
@@ -146,7 +146,7 @@ public sealed class PreviewTests
     [InlineData(-2f, 14.8f, 0f, 0f, 1f)]
     [InlineData(-4.8f, 11f, -1f, 0f, 0f)]
     [InlineData(4.8f, 11f, 1f, 0f, 0f)]
-    public void A_poster_lies_flat_against_the_wall_it_is_aimed_at(float x, float z, float backX, float backY, float backZ)
+    public void APosterLiesFlatAgainstTheWallItIsAimedAt(float x, float z, float backX, float backY, float backZ)
     {
         using var p = new GameDriver(save: Stocked());
         var face = new Vector3(x, 1.6f, z);
@@ -167,7 +167,7 @@ public sealed class PreviewTests
     // item, turning axis in its own frame
     [InlineData(Rack, 0f, 1f, 0f)]
     [InlineData(Poster, 0f, 0f, 1f)]
-    public void Four_rotate_presses_bring_the_preview_back_to_where_it_started(string item, float ax, float ay, float az)
+    public void FourRotatePressesBringThePreviewBackToWhereItStarted(string item, float ax, float ay, float az)
     {
         using var p = new GameDriver(save: Stocked());
         if (item == Poster) p.StandAndAim(new(-2f, 0.03f, 12f), new(-2f, 1.6f, 14.8f));
@@ -196,7 +196,7 @@ public sealed class PreviewTests
     // touch scheme, degrees turned by 1.5 notches of the wheel
     [InlineData(false, 15f)]
     [InlineData(true, 0f)]
-    public void The_wheel_turns_the_preview_a_hundred_degrees_per_unit_of_its_axis_at_the_keyboard(bool touch, float degrees)
+    public void TheWheelTurnsThePreviewAHundredDegreesPerUnitOfItsAxisAtTheKeyboard(bool touch, float degrees)
     {
         using var p = new GameDriver(save: Stocked(), touch: touch);
         p.Manager.controllerType = touch ? ControllerType.Mobile : ControllerType.PC;
@@ -211,7 +211,7 @@ public sealed class PreviewTests
     }
 
     [Fact]
-    public void Hidden_the_preview_forgets_its_contacts_and_finds_them_afresh_when_shown()
+    public void HiddenThePreviewForgetsItsContactsAndFindsThemAfreshWhenShown()
     {
         using var p = new GameDriver(save: Stocked());
         p.StandAndAim(new(-2f, 0.03f, 9f), new(-2f, 0.03f, 11f));

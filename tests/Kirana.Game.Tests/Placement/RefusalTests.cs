@@ -27,7 +27,7 @@ public sealed class RefusalTests
     [InlineData("against a crate in the shop", ObjectPlacing.OverlapText)]
     [InlineData("on the pavement outside", ObjectPlacing.OutsideShopText)]
     [InlineData("in the doorway, half outside", ObjectPlacing.OutsideShopText)]
-    public void A_click_on_a_red_preview_says_why_it_cannot_stand_there(string where, string notice)
+    public void AClickOnARedPreviewSaysWhyItCannotStandThere(string where, string notice)
     {
         using var p = new GameDriver(save: Stocked());
         p.Crate(new Vector3(2.5f, 0.53f, 11f), new Vector3(1f));
@@ -53,7 +53,7 @@ public sealed class RefusalTests
     }
 
     [Fact]
-    public void A_rack_aimed_into_a_placed_rack_turns_red_and_names_what_it_overlaps_and_green_again_clear_of_it()
+    public void ARackAimedIntoAPlacedRackTurnsRedAndNamesWhatItOverlapsAndGreenAgainClearOfIt()
     {
         using var p = new GameDriver(save: Stocked());
         p.StandAndAim(new(-2f, 0.03f, 9f), new(-2f, 0.03f, 11f));

@@ -31,7 +31,7 @@ public sealed class TakeBackTests
         p.StandAndAim(rack.Transform.Position + new Vector3(0f, 0f, -1.4f), rack.Transform.Position + new Vector3(0f, 0.8f, 0f));
 
     [Fact]
-    public void The_grab_key_takes_a_placed_item_back_into_the_stock_and_deletes_its_record()
+    public void TheGrabKeyTakesAPlacedItemBackIntoTheStockAndDeletesItsRecord()
     {
         using var p = new GameDriver(save: Stocked());
         var rack = PlaceRack(p);
@@ -52,7 +52,7 @@ public sealed class TakeBackTests
     }
 
     [Fact]
-    public void Placing_again_after_taking_back_gives_the_item_a_new_record_index()
+    public void PlacingAgainAfterTakingBackGivesTheItemANewRecordIndex()
     {
         using var p = new GameDriver(save: Stocked());
         var first = PlaceRack(p);
@@ -70,7 +70,7 @@ public sealed class TakeBackTests
     }
 
     [Fact]
-    public void A_preview_is_never_a_grab_candidate()
+    public void APreviewIsNeverAGrabCandidate()
     {
         using var p = new GameDriver(save: Stocked());
         p.StandAndAim(Feet, new Vector3(-2f, 0.03f, 10.2f));

@@ -18,7 +18,7 @@ public sealed class FootstepTests
     [Theory]
     [InlineData(false, 0.4f, 0.75f)]
     [InlineData(true, 0.25f, 0.5f)]
-    public void Footsteps_keep_the_walking_or_running_rhythm(bool sprint, float shortest, float longest)
+    public void FootstepsKeepTheWalkingOrRunningRhythm(bool sprint, float shortest, float longest)
     {
         using var p = new GameDriver(seed: sprint ? 3 : 4);
         var hands = p.Body.GetComponentInChildren<HandAnimation>()!;
@@ -44,7 +44,7 @@ public sealed class FootstepTests
     }
 
     [Fact]
-    public void Easing_the_stick_back_from_a_sprint_returns_to_the_walking_rhythm()
+    public void EasingTheStickBackFromASprintReturnsToTheWalkingRhythm()
     {
         using var p = new GameDriver(touch: true, seed: 5);
         p.PushStick(0.9f, 0f);

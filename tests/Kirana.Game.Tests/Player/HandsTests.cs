@@ -10,7 +10,7 @@ namespace Kirana.Game.Tests.Player;
 public sealed class HandsTests
 {
     [Fact]
-    public void Asking_for_the_tool_already_in_hand_does_not_flicker_or_cut_its_stroke()
+    public void AskingForTheToolAlreadyInHandDoesNotFlickerOrCutItsStroke()
     {
         using var h = new GameDriver();
         var hands = h.Hands;
@@ -43,7 +43,7 @@ public sealed class HandsTests
     [InlineData(Hand_Type.Clean, InteractionType.Build, null, null)]
     [InlineData(Hand_Type.Build, InteractionType.Clean, null, null)]
     [InlineData(Hand_Type.Free, InteractionType.None, null, null)]
-    public void A_stroke_plays_only_when_the_work_suits_the_tool(Hand_Type inHand, InteractionType work, string? tool, string? sound)
+    public void AStrokePlaysOnlyWhenTheWorkSuitsTheTool(Hand_Type inHand, InteractionType work, string? tool, string? sound)
     {
         using var h = new GameDriver();
         var hands = h.Hands;
@@ -57,7 +57,7 @@ public sealed class HandsTests
     }
 
     [Fact]
-    public void Strokes_in_quick_succession_neither_restart_the_swing_nor_pile_up_sounds()
+    public void StrokesInQuickSuccessionNeitherRestartTheSwingNorPileUpSounds()
     {
         using var h = new GameDriver();
         var hands = h.Hands;
@@ -71,7 +71,7 @@ public sealed class HandsTests
     }
 
     [Fact]
-    public void A_tool_put_away_mid_stroke_comes_back_at_rest()
+    public void AToolPutAwayMidStrokeComesBackAtRest()
     {
         using var h = new GameDriver();
         var hands = h.Hands;
@@ -88,7 +88,7 @@ public sealed class HandsTests
     }
 
     [Fact]
-    public void The_switch_can_wait_and_the_hands_can_be_hidden_altogether()
+    public void TheSwitchCanWaitAndTheHandsCanBeHiddenAltogether()
     {
         using var h = new GameDriver();
         var hands = h.Hands;

@@ -9,7 +9,7 @@ namespace Kirana.Game.Tests.Player;
 public sealed class HeadingTests
 {
     [Fact]
-    public void After_every_frame_the_body_faces_where_the_camera_looks()
+    public void AfterEveryFrameTheBodyFacesWhereTheCameraLooks()
     {
         using var p = new GameDriver();
         var random = new Random(7);
@@ -31,7 +31,7 @@ public sealed class HeadingTests
     [InlineData(300f, 40f)]
     [InlineData(-520f, -90f)]
     [InlineData(900f, 150f)]
-    public void Walking_forward_goes_where_the_camera_looks(float mouseX, float mouseY)
+    public void WalkingForwardGoesWhereTheCameraLooks(float mouseX, float mouseY)
     {
         using var p = new GameDriver();
         for (int i = 0; i < 10; i++) p.MoveMouse(mouseX / 10f, mouseY / 10f);
@@ -52,7 +52,7 @@ public sealed class HeadingTests
     [InlineData(Key.S, 180f)]
     [InlineData(Key.D, 90f)]
     [InlineData(Key.A, -90f)]
-    public void Other_keys_walk_relative_to_the_view(Key key, float angleFromView)
+    public void OtherKeysWalkRelativeToTheView(Key key, float angleFromView)
     {
         using var p = new GameDriver();
         for (int i = 0; i < 10; i++) p.MoveMouse(30f, 0f);

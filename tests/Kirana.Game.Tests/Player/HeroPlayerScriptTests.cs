@@ -10,7 +10,7 @@ namespace Kirana.Game.Tests.Player;
 public sealed class HeroPlayerScriptTests
 {
     [Fact]
-    public void Totals_are_taken_from_the_starting_values_and_the_shared_instance_is_the_player()
+    public void TotalsAreTakenFromTheStartingValuesAndTheSharedInstanceIsThePlayer()
     {
         using var p = new GameDriver();
         Assert.Same(p.Hero, HeroPlayerScript.Instance);
@@ -28,7 +28,7 @@ public sealed class HeroPlayerScriptTests
     [InlineData(995f, 100f, false, 1000f)]
     [InlineData(990f, 100f, true, 990f)]
     [InlineData(990f, 0f, false, 990f)]
-    public void Stamina_recovers_a_point_every_quarter_second_up_to_the_total(float start, float health, bool shift, float expected)
+    public void StaminaRecoversAPointEveryQuarterSecondUpToTheTotal(float start, float health, bool shift, float expected)
     {
         using var p = new GameDriver();
         // Frozen, so the sprint key itself spends nothing: only the recovery is measured.
@@ -43,7 +43,7 @@ public sealed class HeroPlayerScriptTests
     [Theory]
     [InlineData(980f, 1000f)]
     [InlineData(900f, 950f)]
-    public void Rest_gives_fifty_stamina_at_most_to_the_total(float stamina, float expected)
+    public void RestGivesFiftyStaminaAtMostToTheTotal(float stamina, float expected)
     {
         using var p = new GameDriver();
         p.Hero.Stamina = stamina;
@@ -54,7 +54,7 @@ public sealed class HeroPlayerScriptTests
     [Theory]
     [InlineData(80f, 100f)]
     [InlineData(20f, 70f)]
-    public void Heal_gives_fifty_health_at_most_to_the_total(float health, float expected)
+    public void HealGivesFiftyHealthAtMostToTheTotal(float health, float expected)
     {
         using var p = new GameDriver();
         p.Hero.Health = health;
@@ -63,7 +63,7 @@ public sealed class HeroPlayerScriptTests
     }
 
     [Fact]
-    public void A_frozen_player_neither_walks_nor_jumps_until_released()
+    public void AFrozenPlayerNeitherWalksNorJumpsUntilReleased()
     {
         using var p = new GameDriver();
         var start = p.Position;
@@ -84,7 +84,7 @@ public sealed class HeroPlayerScriptTests
     }
 
     [Fact]
-    public void Releasing_resets_the_body_upright_and_the_heading_follows_the_camera_again()
+    public void ReleasingResetsTheBodyUprightAndTheHeadingFollowsTheCameraAgain()
     {
         using var p = new GameDriver();
         for (int i = 0; i < 10; i++) p.MoveMouse(40f, 0f);
@@ -104,7 +104,7 @@ public sealed class HeroPlayerScriptTests
     }
 
     [Fact]
-    public void Releasing_the_inputs_only_keeps_the_body_rotation()
+    public void ReleasingTheInputsOnlyKeepsTheBodyRotation()
     {
         using var p = new GameDriver();
         p.Hero.DeactivatePlayer();

@@ -10,7 +10,7 @@ namespace Kirana.Game.Tests.Player;
 public sealed class JumpTests
 {
     [Fact]
-    public void Releasing_space_jumps_at_six_metres_a_second_and_rises_the_jump_height()
+    public void ReleasingSpaceJumpsAtSixMetresASecondAndRisesTheJumpHeight()
     {
         using var p = new GameDriver();
         float ground = p.Position.Y;
@@ -42,7 +42,7 @@ public sealed class JumpTests
     }
 
     [Fact]
-    public void Only_one_jump_a_second_even_in_mid_air_and_again_after_a_second_while_falling()
+    public void OnlyOneJumpASecondEvenInMidAirAndAgainAfterASecondWhileFalling()
     {
         using var p = new GameDriver();
         // High above the road the whole test stays in the air.
@@ -72,7 +72,7 @@ public sealed class JumpTests
     }
 
     [Fact]
-    public void The_touch_scheme_ignores_the_space_key_but_its_jump_button_works()
+    public void TheTouchSchemeIgnoresTheSpaceKeyButItsJumpButtonWorks()
     {
         using var p = new GameDriver(touch: true);
         float ground = p.Position.Y;
@@ -86,7 +86,7 @@ public sealed class JumpTests
     }
 
     [Fact]
-    public void A_jump_cut_short_by_hiding_the_player_does_not_leave_jumping_off()
+    public void AJumpCutShortByHidingThePlayerDoesNotLeaveJumpingOff()
     {
         using var p = new GameDriver();
         p.Tap(Key.Space);

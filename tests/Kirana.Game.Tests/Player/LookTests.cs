@@ -14,7 +14,7 @@ namespace Kirana.Game.Tests.Player;
 public sealed class LookTests
 {
     [Fact]
-    public void The_default_smoothing_covers_about_fifteen_percent_of_the_remaining_angle_each_frame()
+    public void TheDefaultSmoothingCoversAboutFifteenPercentOfTheRemainingAngleEachFrame()
     {
         Assert.Equal(0.152f, CameraScript.TimeSignature(100f / 0.75f), 3);
 
@@ -36,7 +36,7 @@ public sealed class LookTests
     [InlineData(2f, 2f)]
     [InlineData(0.5f, 0.5f)]
     [InlineData(0f, 0f)]
-    public void Sensitivity_scales_the_turn(float sensitivity, float factor)
+    public void SensitivityScalesTheTurn(float sensitivity, float factor)
     {
         using var p = new GameDriver();
         p.Host.Store.SetFloat(SaveKeys.MouseSensivity, sensitivity);
@@ -48,7 +48,7 @@ public sealed class LookTests
     }
 
     [Fact]
-    public void The_sensitivity_is_read_every_frame_and_missing_means_one()
+    public void TheSensitivityIsReadEveryFrameAndMissingMeansOne()
     {
         using var p = new GameDriver();
         float gain = p.Look.horizontalRotationSpeed * p.Host.Input.MouseAxisScale;
@@ -61,7 +61,7 @@ public sealed class LookTests
     }
 
     [Fact]
-    public void In_the_touch_scheme_the_look_pad_turns_the_view_and_the_mouse_does_not()
+    public void InTheTouchSchemeTheLookPadTurnsTheViewAndTheMouseDoesNot()
     {
         using var p = new GameDriver(touch: true);
         p.Host.Store.SetFloat(SaveKeys.MouseSensivity, 1.5f);
@@ -88,7 +88,7 @@ public sealed class LookTests
     [Theory]
     [InlineData(-1)]
     [InlineData(1)]
-    public void Pitch_never_leaves_sixty_degrees_however_far_the_mouse_goes(int direction)
+    public void PitchNeverLeavesSixtyDegreesHoweverFarTheMouseGoes(int direction)
     {
         using var p = new GameDriver();
         for (int i = 0; i < 60; i++)
@@ -105,7 +105,7 @@ public sealed class LookTests
     [Theory]
     [InlineData(1)]
     [InlineData(-1)]
-    public void Yaw_turns_past_a_full_circle_without_a_jump(int direction)
+    public void YawTurnsPastAFullCircleWithoutAJump(int direction)
     {
         using var p = new GameDriver();
         float gain = p.Look.horizontalRotationSpeed * p.Host.Input.MouseAxisScale;
@@ -128,7 +128,7 @@ public sealed class LookTests
     [InlineData(90f, 0f)]
     [InlineData(200f, -10f)]
     [InlineData(0f, 4f)]
-    public void The_first_frame_keeps_the_view_the_scene_set_up(float yaw, float pitch)
+    public void TheFirstFrameKeepsTheViewTheSceneSetUp(float yaw, float pitch)
     {
         using var host = new GameHost(new HostOptions { RethrowHookExceptions = true });
         host.Scenes.Register("T", scene =>
@@ -147,7 +147,7 @@ public sealed class LookTests
     }
 
     [Fact]
-    public void While_disabled_the_mouse_is_ignored_and_the_view_resumes_from_where_it_stopped()
+    public void WhileDisabledTheMouseIsIgnoredAndTheViewResumesFromWhereItStopped()
     {
         using var p = new GameDriver();
         p.MoveMouse(30f, 10f);
@@ -168,7 +168,7 @@ public sealed class LookTests
     }
 
     [Fact]
-    public void A_shake_jolts_the_camera_and_dies_away()
+    public void AShakeJoltsTheCameraAndDiesAway()
     {
         using var p = new GameDriver();
         var rest = p.Eye.LocalPosition;
@@ -190,6 +190,6 @@ public sealed class LookTests
     [InlineData(370f, -60f, 60f, 10f)]
     [InlineData(-70f, -60f, 60f, -60f)]
     [InlineData(75f, -60f, 60f, 60f)]
-    public void ClampAngle_wraps_once_then_clamps(float angle, float min, float max, float expected) =>
+    public void ClampAngleWrapsOnceThenClamps(float angle, float min, float max, float expected) =>
         Assert.Equal(expected, CameraScript.ClampAngle(angle, min, max), 3);
 }

@@ -11,7 +11,7 @@ namespace Kirana.Game.Tests.Player;
 public sealed class PlayerRigTests
 {
     [Fact]
-    public void The_player_is_a_person_standing_on_the_road_seeing_through_the_main_camera()
+    public void ThePlayerIsAPersonStandingOnTheRoadSeeingThroughTheMainCamera()
     {
         using var p = new GameDriver();
         Assert.Equal("Player", p.Body.Tag);
@@ -25,7 +25,7 @@ public sealed class PlayerRigTests
     }
 
     [Fact]
-    public void The_ground_test_never_takes_the_player_for_ground()
+    public void TheGroundTestNeverTakesThePlayerForGround()
     {
         using var p = new GameDriver();
         p.Body.Transform.Position = p.Position + new Vector3(0f, 5f, 0f);
@@ -36,7 +36,7 @@ public sealed class PlayerRigTests
     }
 
     [Fact]
-    public void The_hands_sit_low_in_the_view_in_skin_tone_and_bob_by_default()
+    public void TheHandsSitLowInTheViewInSkinToneAndBobByDefault()
     {
         using var p = new GameDriver();
         var cam = p.Host.Render.MainCamera!;

@@ -33,7 +33,7 @@ public sealed class SprintTests
     }
 
     [Fact]
-    public void Shift_alone_drains_a_point_every_tenth_of_a_second_and_the_body_stays_put()
+    public void ShiftAloneDrainsAPointEveryTenthOfASecondAndTheBodyStaysPut()
     {
         using var p = new GameDriver();
         var start = p.Position;
@@ -56,7 +56,7 @@ public sealed class SprintTests
     [InlineData(true, Hand_Type.Free, 4f)]
     [InlineData(false, Hand_Type.Build, 4f)]
     [InlineData(false, Hand_Type.Clean, 4f)]
-    public void Sprinting_needs_bare_hands_and_no_box_but_stamina_drains_either_way(bool carrying, Hand_Type hands, float speed)
+    public void SprintingNeedsBareHandsAndNoBoxButStaminaDrainsEitherWay(bool carrying, Hand_Type hands, float speed)
     {
         using var p = new GameDriver();
         p.Hero.isHoldingBox = carrying;
@@ -78,7 +78,7 @@ public sealed class SprintTests
     [Theory]
     [InlineData(4f)]
     [InlineData(2f)]
-    public void Out_of_breath_the_sprint_key_walks_and_breathes_only_while_the_cues_are_quiet(float stamina)
+    public void OutOfBreathTheSprintKeyWalksAndBreathesOnlyWhileTheCuesAreQuiet(float stamina)
     {
         using var p = new GameDriver();
         p.Hero.Stamina = stamina;
@@ -97,7 +97,7 @@ public sealed class SprintTests
     }
 
     [Fact]
-    public void Sprinting_stops_when_stamina_reaches_four()
+    public void SprintingStopsWhenStaminaReachesFour()
     {
         using var p = new GameDriver();
         p.Hero.Stamina = 6f;
@@ -114,7 +114,7 @@ public sealed class SprintTests
     [InlineData(0.8f, 0f, 6f, true)]
     [InlineData(0f, -0.8f, 6f, true)]
     [InlineData(0.2f, 0.9f, 6f, true)]
-    public void Touch_stick_walks_at_full_speed_and_sprints_past_three_quarters(float x, float y, float speed, bool sprints)
+    public void TouchStickWalksAtFullSpeedAndSprintsPastThreeQuarters(float x, float y, float speed, bool sprints)
     {
         using var p = new GameDriver(touch: true);
         // No recovery at zero health, so every change of stamina is a sprint tick.
@@ -135,7 +135,7 @@ public sealed class SprintTests
     }
 
     [Fact]
-    public void Shift_does_not_sprint_in_the_touch_scheme()
+    public void ShiftDoesNotSprintInTheTouchScheme()
     {
         using var p = new GameDriver(touch: true);
         p.PushStick(0.5f, 0f);

@@ -12,7 +12,7 @@ public sealed class WorkModeTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_selection_key_opens_the_panel_frozen_and_the_broom_choice_closes_it_with_the_broom_in_hand(bool touch)
+    public void TheSelectionKeyOpensThePanelFrozenAndTheBroomChoiceClosesItWithTheBroomInHand(bool touch)
     {
         using var h = new GameDriver(touch: touch);
         var panel = MechanicSelectionManager.Instance!;
@@ -36,7 +36,7 @@ public sealed class WorkModeTests
     }
 
     [Fact]
-    public void The_build_choice_hides_the_panel_but_keeps_the_player_in_it_until_the_page_closes()
+    public void TheBuildChoiceHidesThePanelButKeepsThePlayerInItUntilThePageCloses()
     {
         using var h = new GameDriver();
         var panel = MechanicSelectionManager.Instance!;
@@ -56,7 +56,7 @@ public sealed class WorkModeTests
     }
 
     [Fact]
-    public void A_forced_close_only_closes_and_leaves_the_mode()
+    public void AForcedCloseOnlyClosesAndLeavesTheMode()
     {
         using var h = new GameDriver();
         var panel = MechanicSelectionManager.Instance!;
@@ -72,7 +72,7 @@ public sealed class WorkModeTests
     }
 
     [Fact]
-    public void Tab_clicks_closer_than_a_quarter_second_count_once()
+    public void TabClicksCloserThanAQuarterSecondCountOnce()
     {
         using var h = new GameDriver();
         var panel = MechanicSelectionManager.Instance!;
@@ -86,7 +86,7 @@ public sealed class WorkModeTests
     }
 
     [Fact]
-    public void Dismissing_two_cleaners_one_by_one_then_pressing_again()
+    public void DismissingTwoCleanersOneByOneThenPressingAgain()
     {
         using var h = new GameDriver(save: s =>
         {
@@ -121,7 +121,7 @@ public sealed class WorkModeTests
     }
 
     [Fact]
-    public void A_stored_count_above_the_figures_does_not_break_dismissing()
+    public void AStoredCountAboveTheFiguresDoesNotBreakDismissing()
     {
         using var h = new GameDriver(save: s =>
         {
@@ -142,7 +142,7 @@ public sealed class WorkModeTests
     [InlineData(false, -3, "0", "0")]
     [InlineData(true, 9, "4", "3")]
     [InlineData(true, -3, "0", "0")]
-    public void A_stored_staff_count_is_read_the_same_way_at_start_and_when_dismissing(bool cashiers, int stored, string shown, string afterDismiss)
+    public void AStoredStaffCountIsReadTheSameWayAtStartAndWhenDismissing(bool cashiers, int stored, string shown, string afterDismiss)
     {
         var amountKey = cashiers ? SaveKeys.CashierHiredAmount : SaveKeys.CleanerHiredAmount;
         using var h = new GameDriver(save: s =>

@@ -14,7 +14,7 @@ public sealed class AroundTheShopTests
     private const float ClockSpeed = 128f;
 
     [Fact]
-    public void The_sign_opens_the_shop_the_money_bag_pays_the_hammer_mends_the_plank_and_bag_and_plank_stay_done_after_a_restart()
+    public void TheSignOpensTheShopTheMoneyBagPaysTheHammerMendsThePlankAndBagAndPlankStayDoneAfterARestart()
     {
         using var d = new GameDriver();
 
@@ -58,7 +58,7 @@ public sealed class AroundTheShopTests
     }
 
     [Fact]
-    public void The_bed_refuses_the_day_and_after_sunset_sleeps_through_to_the_next_morning()
+    public void TheBedRefusesTheDayAndAfterSunsetSleepsThroughToTheNextMorning()
     {
         using var d = new GameDriver();
         var bed = WorldProps.BedPosition;

@@ -19,7 +19,7 @@ public sealed class ShopDoorPlaythroughTests
         Mathf.DeltaAngle(0f, Rotation.ToEuler(d.Host.Find("ShopDoor/LeafLeft")!.Transform.LocalRotation).Y);
 
     [Fact]
-    public void The_player_shuts_the_door_is_kept_out_by_it_then_opens_it_again_and_walks_in()
+    public void ThePlayerShutsTheDoorIsKeptOutByItThenOpensItAgainAndWalksIn()
     {
         using var d = new GameDriver();
         d.WalkTo(UnderTheSign);

@@ -19,7 +19,7 @@ public sealed class StockingTheShopTests
     private static readonly Vector3 BeforeTheRack = new(-2.5f, 0f, 9.7f);
 
     [Fact]
-    public void A_rack_bought_from_the_seller_is_placed_stocked_from_a_delivered_box_priced_at_its_tag_and_all_of_it_is_there_after_a_restart()
+    public void ARackBoughtFromTheSellerIsPlacedStockedFromADeliveredBoxPricedAtItsTagAndAllOfItIsThereAfterARestart()
     {
         using var d = new GameDriver();
 

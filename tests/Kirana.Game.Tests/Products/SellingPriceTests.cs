@@ -29,7 +29,7 @@ public sealed class SellingPriceTests
     [InlineData(12, 12)]
     [InlineData(30, 30)]
     [InlineData(-3, 8)]
-    public void A_stored_price_counts_for_its_own_kind_only_and_0_or_less_means_the_default(int? stored, int expected)
+    public void AStoredPriceCountsForItsOwnKindOnlyAnd0OrLessMeansTheDefault(int? stored, int expected)
     {
         using var game = new GameDriver(save: s =>
         {
@@ -48,7 +48,7 @@ public sealed class SellingPriceTests
     }
 
     [Fact]
-    public void A_price_saved_during_play_reaches_every_product_of_the_kind_and_outlives_a_restart()
+    public void APriceSavedDuringPlayReachesEveryProductOfTheKindAndOutlivesARestart()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -77,7 +77,7 @@ public sealed class SellingPriceTests
     }
 
     [Fact]
-    public void A_product_whose_record_matches_no_slot_falls_away_two_seconds_in_and_never_comes_back()
+    public void AProductWhoseRecordMatchesNoSlotFallsAwayTwoSecondsInAndNeverComesBack()
     {
         // An earlier game left a tea product on a spot where no shelf stands any more.
         using var game = new GameDriver(s =>
@@ -108,7 +108,7 @@ public sealed class SellingPriceTests
     }
 
     [Fact]
-    public void Goods_dropped_with_their_shelf_do_not_come_back_after_a_restart()
+    public void GoodsDroppedWithTheirShelfDoNotComeBackAfterARestart()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;

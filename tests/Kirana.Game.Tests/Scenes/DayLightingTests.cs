@@ -16,7 +16,7 @@ public class DayLightingTests
     [InlineData(0.55f, true)]  // just after sunset
     [InlineData(0.75f, true)]  // midnight
     [InlineData(1.25f, false)] // noon of the next day
-    public void Lamps_burn_only_while_daylight_is_low_and_the_sun_follows_the_day(float dayFraction, bool lampsOn)
+    public void LampsBurnOnlyWhileDaylightIsLowAndTheSunFollowsTheDay(float dayFraction, bool lampsOn)
     {
         using var game = new GameDriver(scene: GameScenes.Sandbox, settleFrames: 0);
         var host = game.Host;
@@ -39,7 +39,7 @@ public class DayLightingTests
     }
 
     [Fact]
-    public void The_sandbox_day_turns_its_street_lamps_off_by_noon()
+    public void TheSandboxDayTurnsItsStreetLampsOffByNoon()
     {
         using var game = new GameDriver(scene: GameScenes.Sandbox, settleFrames: 0);
         var host = game.Host;

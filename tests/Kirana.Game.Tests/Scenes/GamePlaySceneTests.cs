@@ -39,7 +39,7 @@ public class GamePlaySceneTests
     }
 
     [Fact]
-    public void The_shop_is_a_roofed_room_the_sun_does_not_light()
+    public void TheShopIsARoofedRoomTheSunDoesNotLight()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;

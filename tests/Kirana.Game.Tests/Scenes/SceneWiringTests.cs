@@ -23,14 +23,14 @@ public sealed class SceneWiringTests
     }
 
     [Fact]
-    public void The_placement_controls_refuse_a_HUD_without_its_build_button()
+    public void ThePlacementControlsRefuseAHUDWithoutItsBuildButton()
     {
         var e = BuildWithout(h => h.Canvas.Button_Build = null, h => PlacementLayout.Build(h));
         Assert.Contains("build button", e.Message);
     }
 
     [Fact]
-    public void The_players_touch_buttons_refuse_a_HUD_without_its_interact_button()
+    public void ThePlayersTouchButtonsRefuseAHUDWithoutItsInteractButton()
     {
         var e = BuildWithout(h => h.Canvas.Button_Interact = null, h =>
         {
@@ -41,7 +41,7 @@ public sealed class SceneWiringTests
     }
 
     [Fact]
-    public void The_play_scene_wires_the_clock_the_delivery_point_and_the_players_reach_from_the_parts_built_before()
+    public void ThePlaySceneWiresTheClockTheDeliveryPointAndThePlayersReachFromThePartsBuiltBefore()
     {
         using var game = new GameDriver(settleFrames: 2);
         var host = game.Host;

@@ -11,7 +11,7 @@ public sealed class SellerSpeechTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Walking_up_to_the_wholesaler_and_pressing_e_he_introduces_himself_in_the_bubble_in_the_chosen_language(bool hinglish)
+    public void WalkingUpToTheWholesalerAndPressingEHeIntroducesHimselfInTheBubbleInTheChosenLanguage(bool hinglish)
     {
         using var d = new GameDriver(save: hinglish ? s => s.SetInt(SaveKeys.HindiLanguage, 1) : null);
         var english = StockLayout.SellerIntroduction;
@@ -36,7 +36,7 @@ public sealed class SellerSpeechTests
     }
 
     [Fact]
-    public void Walking_away_from_the_wholesaler_hides_his_words()
+    public void WalkingAwayFromTheWholesalerHidesHisWords()
     {
         using var d = new GameDriver();
         d.WalkTo(GameDriver.AtTheCart);

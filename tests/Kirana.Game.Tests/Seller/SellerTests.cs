@@ -38,7 +38,7 @@ public sealed class SellerTests
     private static string Line(int i) => StockLayout.SellerName + ": " + StockLayout.SellerIntroduction[i];
 
     [Fact]
-    public void The_introduction_is_said_line_by_line_once_and_every_talk_after_it_opens_the_catalogue_also_after_a_restart()
+    public void TheIntroductionIsSaidLineByLineOnceAndEveryTalkAfterItOpensTheCatalogueAlsoAfterARestart()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -56,7 +56,7 @@ public sealed class SellerTests
     }
 
     [Fact]
-    public void An_introduction_broken_off_by_a_restart_starts_again_from_its_first_line()
+    public void AnIntroductionBrokenOffByARestartStartsAgainFromItsFirstLine()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -69,7 +69,7 @@ public sealed class SellerTests
     }
 
     [Fact]
-    public void With_a_single_line_the_first_talk_says_it_and_the_second_opens_the_catalogue()
+    public void WithASingleLineTheFirstTalkSaysItAndTheSecondOpensTheCatalogue()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -86,7 +86,7 @@ public sealed class SellerTests
     }
 
     [Fact]
-    public void Spoken_to_the_seller_turns_to_face_the_player_within_a_second_and_a_new_talk_turns_on_from_where_he_is()
+    public void SpokenToTheSellerTurnsToFaceThePlayerWithinASecondAndANewTalkTurnsOnFromWhereHeIs()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -111,7 +111,7 @@ public sealed class SellerTests
     }
 
     [Fact]
-    public void From_the_road_side_of_his_cart_the_crosshair_finds_the_seller_within_reach()
+    public void FromTheRoadSideOfHisCartTheCrosshairFindsTheSellerWithinReach()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;

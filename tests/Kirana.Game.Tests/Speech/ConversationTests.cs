@@ -26,7 +26,7 @@ public sealed class ConversationTests
 
     [Theory]
     [MemberData(nameof(Characters))]
-    public void Every_character_has_a_plain_a_friendly_and_a_rude_line_in_english_and_in_hinglish_in_the_shop_and_in_the_street(CharacterName name)
+    public void EveryCharacterHasAPlainAFriendlyAndARudeLineInEnglishAndInHinglishInTheShopAndInTheStreet(CharacterName name)
     {
         foreach (var (english, hinglish) in new[] { (InsideLines.English, InsideLines.Hinglish), (OutsideLines.English, OutsideLines.Hinglish) })
         {
@@ -43,7 +43,7 @@ public sealed class ConversationTests
     [InlineData(0, false)]
     [InlineData(1, true)]
     [InlineData(2, true)]
-    public void People_speak_hinglish_in_the_shop_and_in_the_street_while_the_language_setting_is_on_and_english_otherwise(int? setting, bool hinglish)
+    public void PeopleSpeakHinglishInTheShopAndInTheStreetWhileTheLanguageSettingIsOnAndEnglishOtherwise(int? setting, bool hinglish)
     {
         using var game = Start(setting);
         var host = game.Host;
@@ -66,7 +66,7 @@ public sealed class ConversationTests
     }
 
     [Fact]
-    public void The_language_is_chosen_when_the_figure_is_made_and_a_later_change_is_heard_from_new_figures()
+    public void TheLanguageIsChosenWhenTheFigureIsMadeAndALaterChangeIsHeardFromNewFigures()
     {
         using var game = Start(0);
         var host = game.Host;
@@ -85,7 +85,7 @@ public sealed class ConversationTests
     [Theory]
     [InlineData(-1)]
     [InlineData(3)]
-    public void Nobody_or_a_line_number_outside_the_three_says_nothing(int rand)
+    public void NobodyOrALineNumberOutsideTheThreeSaysNothing(int rand)
     {
         using var game = Start(null);
         var host = game.Host;

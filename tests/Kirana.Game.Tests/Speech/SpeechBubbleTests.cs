@@ -24,7 +24,7 @@ public sealed class SpeechBubbleTests
     private static SpeechManager Manager => SpeechManager.instance!;
 
     [Fact]
-    public void A_line_is_typed_out_a_character_every_fiftieth_of_a_second_and_the_bubble_hides_eight_seconds_after_it_began()
+    public void ALineIsTypedOutACharacterEveryFiftiethOfASecondAndTheBubbleHidesEightSecondsAfterItBegan()
     {
         using var game = Start();
         var host = game.Host;
@@ -50,7 +50,7 @@ public sealed class SpeechBubbleTests
     }
 
     [Fact]
-    public void A_second_line_clears_the_first_types_itself_and_moves_the_hide_to_eight_seconds_after_it()
+    public void ASecondLineClearsTheFirstTypesItselfAndMovesTheHideToEightSecondsAfterIt()
     {
         using var game = Start();
         var host = game.Host;
@@ -74,7 +74,7 @@ public sealed class SpeechBubbleTests
     }
 
     [Fact]
-    public void Walking_more_than_six_away_from_a_talking_customer_hides_the_bubble_within_half_a_second_and_sends_it_strolling()
+    public void WalkingMoreThanSixAwayFromATalkingCustomerHidesTheBubbleWithinHalfASecondAndSendsItStrolling()
     {
         using var game = Start();
         var host = game.Host;
@@ -99,7 +99,7 @@ public sealed class SpeechBubbleTests
     }
 
     [Fact]
-    public void A_line_said_by_nobody_in_particular_is_not_hidden_by_distance()
+    public void ALineSaidByNobodyInParticularIsNotHiddenByDistance()
     {
         using var game = Start();
         var host = game.Host;
@@ -112,7 +112,7 @@ public sealed class SpeechBubbleTests
     [Theory]
     [InlineData(180f, true)]
     [InlineData(0f, false)]
-    public void The_bubble_sits_above_the_speakers_head_or_waits_low_in_the_middle_and_is_clear_of_the_huds_cards_and_info_line(
+    public void TheBubbleSitsAboveTheSpeakersHeadOrWaitsLowInTheMiddleAndIsClearOfTheHudsCardsAndInfoLine(
         float yaw, bool inView)
     {
         using var game = Start();

@@ -32,7 +32,7 @@ public sealed class ArrangeTests
     }
 
     [Fact]
-    public void A_restarted_shop_puts_each_product_back_in_the_slot_it_was_recorded_in()
+    public void ARestartedShopPutsEachProductBackInTheSlotItWasRecordedIn()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -87,7 +87,7 @@ public sealed class ArrangeTests
     [InlineData(Cell, 0f, 0f)]
     [InlineData(-Cell, 0.5f, 3 * Cell)]
     [InlineData(2 * Cell, -Cell, -7 * Cell)]
-    public void A_product_a_hair_across_a_cell_border_still_counts_and_the_earliest_wins(float x, float y, float z)
+    public void AProductAHairAcrossACellBorderStillCountsAndTheEarliestWins(float x, float y, float z)
     {
         var border = new Vector3(x, y, z);
         var slotAt = border + new Vector3(2e-6f, 2e-6f, 2e-6f);

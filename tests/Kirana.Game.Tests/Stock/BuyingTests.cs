@@ -14,7 +14,7 @@ public sealed class BuyingTests
     [InlineData(119, 1, "Insufficent Money!", false)]
     [InlineData(119, 0, "Insufficent Money!", false)]
     [InlineData(500, 0, "Insufficent Experience!", false)]
-    public void Money_is_tested_before_experience_and_either_may_equal_what_is_asked(int money, int experience, string notice, bool bought)
+    public void MoneyIsTestedBeforeExperienceAndEitherMayEqualWhatIsAsked(int money, int experience, string notice, bool bought)
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -31,7 +31,7 @@ public sealed class BuyingTests
     }
 
     [Fact]
-    public void Three_purchases_are_stored_as_three_and_the_inventory_says_you_have_3()
+    public void ThreePurchasesAreStoredAsThreeAndTheInventorySaysYouHave3()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -56,7 +56,7 @@ public sealed class BuyingTests
     }
 
     [Fact]
-    public void Bought_items_survive_a_restart_and_clicking_in_the_stock_view_does_not_buy()
+    public void BoughtItemsSurviveARestartAndClickingInTheStockViewDoesNotBuy()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -74,7 +74,7 @@ public sealed class BuyingTests
     }
 
     [Fact]
-    public void Using_an_item_none_of_which_is_owned_does_nothing()
+    public void UsingAnItemNoneOfWhichIsOwnedDoesNothing()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -87,7 +87,7 @@ public sealed class BuyingTests
     }
 
     [Fact]
-    public void Taking_back_and_placing_move_the_stored_count_by_one_each()
+    public void TakingBackAndPlacingMoveTheStoredCountByOneEach()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;

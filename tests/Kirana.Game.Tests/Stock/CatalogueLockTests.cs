@@ -22,7 +22,7 @@ public sealed class CatalogueLockTests
     private static CatalogueEntryLock Lock(string name) => Entry(name).GetComponent<CatalogueEntryLock>()!;
 
     [Fact]
-    public void Entries_needing_more_experience_than_the_player_has_are_greyed_with_the_stars_they_need()
+    public void EntriesNeedingMoreExperienceThanThePlayerHasAreGreyedWithTheStarsTheyNeed()
     {
         using var game = new GameDriver(save: s =>
         {
@@ -50,7 +50,7 @@ public sealed class CatalogueLockTests
     }
 
     [Fact]
-    public void An_entry_unlocks_as_soon_as_the_experience_is_there_and_the_stock_view_greys_nothing()
+    public void AnEntryUnlocksAsSoonAsTheExperienceIsThereAndTheStockViewGreysNothing()
     {
         using var game = new GameDriver(save: s => s.SetInt(SaveKeys.MeetBeforeSeller, 1), settleFrames: 0);
         var host = game.Host;

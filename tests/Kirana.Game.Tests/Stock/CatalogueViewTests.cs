@@ -25,7 +25,7 @@ public sealed class CatalogueViewTests
     }
 
     [Fact]
-    public void Reopening_the_catalogue_rebuilds_every_entry_once_on_its_tab_with_its_price()
+    public void ReopeningTheCatalogueRebuildsEveryEntryOnceOnItsTabWithItsPrice()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -61,7 +61,7 @@ public sealed class CatalogueViewTests
     }
 
     [Fact]
-    public void An_item_without_an_experience_need_shows_no_experience_in_either_view()
+    public void AnItemWithoutAnExperienceNeedShowsNoExperienceInEitherView()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -88,7 +88,7 @@ public sealed class CatalogueViewTests
     [Theory]
     [InlineData(false, PanelInventoryTabsSelector.DecorationTab)]
     [InlineData(true, PanelInventoryTabsSelector.OrderBoxTab)]
-    public void The_stock_page_opens_on_its_tab_with_only_that_tab_outlined(bool shipment, int tab)
+    public void TheStockPageOpensOnItsTabWithOnlyThatTabOutlined(bool shipment, int tab)
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -110,7 +110,7 @@ public sealed class CatalogueViewTests
     }
 
     [Fact]
-    public void A_tab_button_shows_its_own_entries()
+    public void ATabButtonShowsItsOwnEntries()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -126,7 +126,7 @@ public sealed class CatalogueViewTests
     }
 
     [Fact]
-    public void The_seller_list_freezes_walk_and_look_and_frees_the_pointer_until_closed()
+    public void TheSellerListFreezesWalkAndLookAndFreesThePointerUntilClosed()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -159,7 +159,7 @@ public sealed class CatalogueViewTests
     }
 
     [Fact]
-    public void Once_the_seller_is_met_using_him_opens_the_catalogue_Escape_closes_it_and_B_is_no_way_round_him()
+    public void OnceTheSellerIsMetUsingHimOpensTheCatalogueEscapeClosesItAndBIsNoWayRoundHim()
     {
         using var game = new GameDriver(save => save.SetInt(SaveKeys.MeetBeforeSeller, 1), settleFrames: 1);
         var host = game.Host;
@@ -184,7 +184,7 @@ public sealed class CatalogueViewTests
     }
 
     [Fact]
-    public void Closing_the_stock_page_opened_from_the_work_modes_gives_the_player_back_control()
+    public void ClosingTheStockPageOpenedFromTheWorkModesGivesThePlayerBackControl()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;

@@ -9,7 +9,7 @@ namespace Kirana.Game.Tests.Stock;
 public sealed class InventoryPiecesTests
 {
     [Fact]
-    public void A_copied_manager_gets_pieces_of_its_own()
+    public void ACopiedManagerGetsPiecesOfItsOwn()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;

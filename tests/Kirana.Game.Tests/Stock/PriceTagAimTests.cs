@@ -31,7 +31,7 @@ public sealed class PriceTagAimTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_shown_price_tag_is_aimed_at_from_where_a_player_stands_and_E_opens_its_price(string kind, int level)
+    public void AShownPriceTagIsAimedAtFromWhereAPlayerStandsAndEOpensItsPrice(string kind, int level)
     {
         using var d = new GameDriver();
         var shelf = PlaceAndSave(d, kind, new Vector3(0f, StreetLayout.ShopFloorTop, 11f));

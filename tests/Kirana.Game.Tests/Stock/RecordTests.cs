@@ -22,7 +22,7 @@ public sealed class RecordTests
         }).ToArray();
 
     [Fact]
-    public void Three_placements_get_0_1_2_taking_back_1_deletes_its_ten_keys_and_the_next_gets_3()
+    public void ThreePlacementsGet012TakingBack1DeletesItsTenKeysAndTheNextGets3()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -49,7 +49,7 @@ public sealed class RecordTests
     }
 
     [Fact]
-    public void After_a_restart_the_shop_holds_records_0_and_2_where_and_how_they_were_left()
+    public void AfterARestartTheShopHoldsRecords0And2WhereAndHowTheyWereLeft()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -80,7 +80,7 @@ public sealed class RecordTests
     [InlineData(0f, 1f, 9f, false)]
     [InlineData(1f, 1f, 0f, false)]
     [InlineData(1f, 0.03f, 9f, true)]
-    public void Equipment_with_a_coordinate_of_exactly_0_is_not_loaded(float x, float y, float z, bool loaded)
+    public void EquipmentWithACoordinateOfExactly0IsNotLoaded(float x, float y, float z, bool loaded)
     {
         using var game = new GameDriver(save => WriteRecord(save, Plant, 0, new Vector3(x, y, z)), settleFrames: 1);
         var host = game.Host;
@@ -92,7 +92,7 @@ public sealed class RecordTests
     [InlineData(1f, 1f, 0f, true)]
     [InlineData(0f, 0f, 5f, true)]
     [InlineData(0f, 0f, 0f, false)]
-    public void A_product_is_skipped_only_when_its_whole_position_is_0(float x, float y, float z, bool loaded)
+    public void AProductIsSkippedOnlyWhenItsWholePositionIs0(float x, float y, float z, bool loaded)
     {
         using var game = new GameDriver(save => WriteRecord(save, Tea, 0, new Vector3(x, y, z)), settleFrames: 1);
         var host = game.Host;
@@ -106,7 +106,7 @@ public sealed class RecordTests
     }
 
     [Fact]
-    public void An_item_placed_at_a_height_of_exactly_0_is_still_there_after_a_restart()
+    public void AnItemPlacedAtAHeightOfExactly0IsStillThereAfterARestart()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -122,7 +122,7 @@ public sealed class RecordTests
     }
 
     [Fact]
-    public void A_damaged_huge_counter_still_loads_its_records_without_walking_every_index()
+    public void ADamagedHugeCounterStillLoadsItsRecordsWithoutWalkingEveryIndex()
     {
         using var game = new GameDriver(save =>
         {
@@ -135,7 +135,7 @@ public sealed class RecordTests
     }
 
     [Fact]
-    public void A_damaged_record_is_skipped_or_stands_upright_instead_of_breaking_the_start()
+    public void ADamagedRecordIsSkippedOrStandsUprightInsteadOfBreakingTheStart()
     {
         using var game = new GameDriver(save =>
         {
@@ -153,7 +153,7 @@ public sealed class RecordTests
     }
 
     [Fact]
-    public void Removing_a_record_that_has_no_x_position_changes_nothing()
+    public void RemovingARecordThatHasNoXPositionChangesNothing()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -165,7 +165,7 @@ public sealed class RecordTests
     }
 
     [Fact]
-    public void Objects_gone_from_the_scene_are_dropped_from_the_registry()
+    public void ObjectsGoneFromTheSceneAreDroppedFromTheRegistry()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;

@@ -41,7 +41,7 @@ public sealed class ShelfTests
         shelf.GameObject.GetComponentsInChildren<FloorScript>(includeInactive: true)[level].Text_Price.Single();
 
     [Fact]
-    public void Goods_on_turned_shelves_are_back_in_their_own_slots_after_a_restart_with_their_prices_on_the_tags()
+    public void GoodsOnTurnedShelvesAreBackInTheirOwnSlotsAfterARestartWithTheirPricesOnTheTags()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -78,7 +78,7 @@ public sealed class ShelfTests
     }
 
     [Fact]
-    public void Half_a_second_after_the_start_slots_recorded_as_emptied_lose_what_they_hold()
+    public void HalfASecondAfterTheStartSlotsRecordedAsEmptiedLoseWhatTheyHold()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -112,7 +112,7 @@ public sealed class ShelfTests
     }
 
     [Fact]
-    public void A_product_in_a_customers_hand_when_the_game_ends_is_back_on_its_slot_after_a_restart()
+    public void AProductInACustomersHandWhenTheGameEndsIsBackOnItsSlotAfterARestart()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -131,7 +131,7 @@ public sealed class ShelfTests
     }
 
     [Fact]
-    public void Price_tags_show_the_symbol_and_price_follow_a_new_price_and_clear_only_when_the_level_is_empty()
+    public void PriceTagsShowTheSymbolAndPriceFollowANewPriceAndClearOnlyWhenTheLevelIsEmpty()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -167,7 +167,7 @@ public sealed class ShelfTests
     }
 
     [Fact]
-    public void Using_a_price_tag_opens_the_price_panel_for_the_product_its_level_shows()
+    public void UsingAPriceTagOpensThePricePanelForTheProductItsLevelShows()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -182,7 +182,7 @@ public sealed class ShelfTests
     }
 
     [Fact]
-    public void Taking_a_product_out_of_a_box_counts_what_is_left_on_the_box()
+    public void TakingAProductOutOfABoxCountsWhatIsLeftOnTheBox()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -199,7 +199,7 @@ public sealed class ShelfTests
     }
 
     [Fact]
-    public void A_product_returned_to_its_box_loses_its_record_and_the_slot_state_stays()
+    public void AProductReturnedToItsBoxLosesItsRecordAndTheSlotStateStays()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -214,7 +214,7 @@ public sealed class ShelfTests
     }
 
     [Fact]
-    public void A_shelf_taken_back_drops_its_goods_so_they_do_not_return_after_a_restart()
+    public void AShelfTakenBackDropsItsGoodsSoTheyDoNotReturnAfterARestart()
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;
@@ -237,7 +237,7 @@ public sealed class ShelfTests
 
     [Theory]
     [MemberData(nameof(SlotRows))]
-    public void Every_shelf_template_numbers_its_slots_in_saved_order_and_hides_its_tags(string name)
+    public void EveryShelfTemplateNumbersItsSlotsInSavedOrderAndHidesItsTags(string name)
     {
         using var game = new GameDriver(settleFrames: 1);
         var host = game.Host;

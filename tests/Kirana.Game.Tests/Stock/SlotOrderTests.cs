@@ -188,7 +188,7 @@ public sealed class SlotOrderTests
     }
 
     [Fact]
-    public void Every_item_with_slots_has_its_order_written_here()
+    public void EveryItemWithSlotsHasItsOrderWrittenHere()
     {
         var withSlots = CatalogueData.All.Where(r => r.HasSlots || r.IsOrderBox).Select(r => r.Name).ToHashSet();
         Assert.Equal(withSlots.OrderBy(n => n), ShelfSlots.Keys.Concat(BoxSlots.Keys).OrderBy(n => n));
@@ -196,7 +196,7 @@ public sealed class SlotOrderTests
 
     [Theory]
     [MemberData(nameof(Items))]
-    public void Slot_numbers_keep_their_places(string name)
+    public void SlotNumbersKeepTheirPlaces(string name)
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;

@@ -61,7 +61,7 @@ public sealed class HudLayoutTests
     [InlineData(1920, 1080, false)]
     [InlineData(1280, 720, true)]
     [InlineData(1920, 1080, true)]
-    public void No_two_visible_hud_elements_overlap_while_notices_and_popups_play(int width, int height, bool placing)
+    public void NoTwoVisibleHudElementsOverlapWhileNoticesAndPopupsPlay(int width, int height, bool placing)
     {
         using var game = Start(width, height, placing ? WithRackInStock : null);
         var host = game.Host;
@@ -101,7 +101,7 @@ public sealed class HudLayoutTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void A_long_notice_wraps_onto_more_lines_inside_its_panel(int width, int height)
+    public void ALongNoticeWrapsOntoMoreLinesInsideItsPanel(int width, int height)
     {
         using var game = Start(width, height);
         var host = game.Host;
@@ -127,7 +127,7 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
-    public void The_unsaved_line_shows_while_progress_lives_only_in_memory_and_stays_away_with_a_working_save()
+    public void TheUnsavedLineShowsWhileProgressLivesOnlyInMemoryAndStaysAwayWithAWorkingSave()
     {
         using (var game = Start(1280, 720))
         {

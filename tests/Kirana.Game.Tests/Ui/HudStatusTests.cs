@@ -18,7 +18,7 @@ public sealed class HudStatusTests
     [InlineData(-50, "-50", false)]
     [InlineData(1, "+1", true)]
     [InlineData(int.MinValue, "-2147483648", false)]
-    public void The_money_popup_shows_the_signed_amount_in_green_or_red(int amount, string text, bool gain)
+    public void TheMoneyPopupShowsTheSignedAmountInGreenOrRed(int amount, string text, bool gain)
     {
         using var game = Play();
         var (host, hud) = (game.Host, game.Hud);
@@ -29,7 +29,7 @@ public sealed class HudStatusTests
     }
 
     [Fact]
-    public void A_money_gain_that_earns_a_point_shows_the_money_and_the_point_side_by_side()
+    public void AMoneyGainThatEarnsAPointShowsTheMoneyAndThePointSideBySide()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -54,7 +54,7 @@ public sealed class HudStatusTests
     }
 
     [Fact]
-    public void The_popup_fades_by_itself_and_stays_in_place()
+    public void ThePopupFadesByItselfAndStaysInPlace()
     {
         using var game = Play();
         var (host, hud) = (game.Host, game.Hud);
@@ -73,7 +73,7 @@ public sealed class HudStatusTests
     }
 
     [Fact]
-    public void A_zero_change_only_replays_the_popup()
+    public void AZeroChangeOnlyReplaysThePopup()
     {
         using var game = Play();
         var (host, hud) = (game.Host, game.Hud);
@@ -91,7 +91,7 @@ public sealed class HudStatusTests
     }
 
     [Fact]
-    public void A_second_notice_within_two_seconds_replaces_the_first_and_restarts_the_close()
+    public void ASecondNoticeWithinTwoSecondsReplacesTheFirstAndRestartsTheClose()
     {
         using var game = Play();
         var (host, hud) = (game.Host, game.Hud);
@@ -113,7 +113,7 @@ public sealed class HudStatusTests
     }
 
     [Fact]
-    public void A_notice_sent_during_the_pause_waits_for_play_to_resume()
+    public void ANoticeSentDuringThePauseWaitsForPlayToResume()
     {
         using var game = Play();
         var (host, hud) = (game.Host, game.Hud);
@@ -136,13 +136,13 @@ public sealed class HudStatusTests
     [InlineData(ControllerType.PC, Key.D1, "Use", "Shelf\n(1) Use")]
     [InlineData(ControllerType.PC, Key.E, null, "Shelf\n")]
     [InlineData(ControllerType.Mobile, Key.E, null, "Shelf\n")]
-    public void The_info_line_names_the_item_and_how_to_use_it(ControllerType scheme, Key key, string? interaction, string expected)
+    public void TheInfoLineNamesTheItemAndHowToUseIt(ControllerType scheme, Key key, string? interaction, string expected)
     {
         Assert.Equal(expected, GameCanvas.DescribeItem("Shelf", interaction, scheme, key));
     }
 
     [Fact]
-    public void Looking_at_an_item_in_the_keyboard_scheme_names_the_interact_key()
+    public void LookingAtAnItemInTheKeyboardSchemeNamesTheInteractKey()
     {
         using var game = Play();
         var (host, hud) = (game.Host, game.Hud);
@@ -157,7 +157,7 @@ public sealed class HudStatusTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void In_the_touch_scheme_the_interact_button_comes_up_except_at_a_register(bool register, bool shown)
+    public void InTheTouchSchemeTheInteractButtonComesUpExceptAtARegister(bool register, bool shown)
     {
         using var game = Play(touch: true);
         var (host, hud) = (game.Host, game.Hud);
@@ -169,7 +169,7 @@ public sealed class HudStatusTests
     }
 
     [Fact]
-    public void The_interact_button_stays_while_a_box_is_carried()
+    public void TheInteractButtonStaysWhileABoxIsCarried()
     {
         using var game = Play(touch: true);
         var (host, hud) = (game.Host, game.Hud);
@@ -181,7 +181,7 @@ public sealed class HudStatusTests
     }
 
     [Fact]
-    public void A_hint_started_later_is_blanked_when_the_first_hint_ends()
+    public void AHintStartedLaterIsBlankedWhenTheFirstHintEnds()
     {
         using var game = Play();
         var (host, hud) = (game.Host, game.Hud);
@@ -199,7 +199,7 @@ public sealed class HudStatusTests
     [Theory]
     [InlineData(false, "G TO GRAB")]
     [InlineData(true, "GRAB")]
-    public void The_grab_hint_names_the_grab_key_or_the_touch_button(bool touch, string text)
+    public void TheGrabHintNamesTheGrabKeyOrTheTouchButton(bool touch, string text)
     {
         using var game = Play(touch: touch);
         var (host, hud) = (game.Host, game.Hud);
@@ -212,7 +212,7 @@ public sealed class HudStatusTests
     }
 
     [Fact]
-    public void The_bars_follow_the_players_health_and_stamina()
+    public void TheBarsFollowThePlayersHealthAndStamina()
     {
         using var game = Play();
         var (host, hud) = (game.Host, game.Hud);
@@ -227,7 +227,7 @@ public sealed class HudStatusTests
     }
 
     [Fact]
-    public void The_hurt_flash_lasts_a_second()
+    public void TheHurtFlashLastsASecond()
     {
         using var game = Play();
         var (host, hud) = (game.Host, game.Hud);
@@ -239,7 +239,7 @@ public sealed class HudStatusTests
     }
 
     [Fact]
-    public void Salary_captions_carry_the_currency_and_the_daily_wage()
+    public void SalaryCaptionsCarryTheCurrencyAndTheDailyWage()
     {
         using var game = Play();
         var (host, hud) = (game.Host, game.Hud);
@@ -249,7 +249,7 @@ public sealed class HudStatusTests
     }
 
     [Fact]
-    public void The_crosshair_sits_in_the_middle_of_the_window()
+    public void TheCrosshairSitsInTheMiddleOfTheWindow()
     {
         using var game = Play();
         var (host, hud) = (game.Host, game.Hud);

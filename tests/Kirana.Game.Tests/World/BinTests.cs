@@ -18,7 +18,7 @@ public sealed class BinTests
         Vector3.Transform(-Vector3.UnitZ, bin.Transform.Find(BinProp.HingePath)!.LocalRotation);
 
     [Fact]
-    public void Walking_up_opens_the_lid_once_and_walking_away_closes_it_once()
+    public void WalkingUpOpensTheLidOnceAndWalkingAwayClosesItOnce()
     {
         using var game = new GameDriver(settleFrames: 2);
         var host = game.Host;
@@ -53,7 +53,7 @@ public sealed class BinTests
     }
 
     [Fact]
-    public void Only_the_player_lifts_the_lid_and_it_drops_when_the_players_last_collider_has_left()
+    public void OnlyThePlayerLiftsTheLidAndItDropsWhenThePlayersLastColliderHasLeft()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;

@@ -40,7 +40,7 @@ public sealed class DayNightTests
     [InlineData(19.95f, false, true)]
     [InlineData(20.05f, true, null)]
     [InlineData(23f, true, false)]
-    public void The_street_lamps_burn_and_the_sun_is_out_by_the_hour(float hour, bool dark, bool? sunOut)
+    public void TheStreetLampsBurnAndTheSunIsOutByTheHour(float hour, bool dark, bool? sunOut)
     {
         var (h, clock) = DryStreet();
         using var game = h;
@@ -60,7 +60,7 @@ public sealed class DayNightTests
     }
 
     [Fact]
-    public void The_light_wanes_through_the_evening_into_a_night_of_the_night_colour()
+    public void TheLightWanesThroughTheEveningIntoANightOfTheNightColour()
     {
         var (h, clock) = DryStreet();
         using var game = h;
@@ -95,7 +95,7 @@ public sealed class DayNightTests
     }
 
     [Fact]
-    public void The_morning_brightens_to_noon_and_the_sky_keeps_turning()
+    public void TheMorningBrightensToNoonAndTheSkyKeepsTurning()
     {
         var (h, clock) = DryStreet();
         using var game = h;
@@ -112,7 +112,7 @@ public sealed class DayNightTests
     }
 
     [Fact]
-    public void Sunset_and_sunrise_come_once_a_day_across_midnight_and_again_after_a_night_in_bed()
+    public void SunsetAndSunriseComeOnceADayAcrossMidnightAndAgainAfterANightInBed()
     {
         var (h, clock) = DryStreet();
         using var game = h;

@@ -19,7 +19,7 @@ public sealed class HangingSignTests
         Rotation.ToEuler(sign.Transform.Find(HangingSignProp.BoardPath)!.LocalRotation).Y;
 
     [Fact]
-    public void Flipping_opens_the_shop_then_closes_it_with_the_notices_the_creak_and_the_board_turning_back()
+    public void FlippingOpensTheShopThenClosesItWithTheNoticesTheCreakAndTheBoardTurningBack()
     {
         using var game = new GameDriver(settleFrames: 2);
         var host = game.Host;
@@ -54,7 +54,7 @@ public sealed class HangingSignTests
     }
 
     [Fact]
-    public void Turned_again_mid_flip_the_board_swings_back_from_where_it_is()
+    public void TurnedAgainMidFlipTheBoardSwingsBackFromWhereItIs()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -73,7 +73,7 @@ public sealed class HangingSignTests
     }
 
     [Fact]
-    public void A_game_without_the_sign_keeps_it_out_of_sight()
+    public void AGameWithoutTheSignKeepsItOutOfSight()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;

@@ -16,7 +16,7 @@ public sealed class MoneyBagTests
         host.FindObjectsOfType<GainScript>().FirstOrDefault(g => g.IsAlive)?.GetComponent<ItemScript>();
 
     [Fact]
-    public void The_street_bag_pays_once_and_is_gone_for_good_after_a_restart()
+    public void TheStreetBagPaysOnceAndIsGoneForGoodAfterARestart()
     {
         using var game = new GameDriver(settleFrames: 2);
         var host = game.Host;
@@ -38,7 +38,7 @@ public sealed class MoneyBagTests
     }
 
     [Fact]
-    public void Hammering_the_interact_key_at_a_bag_still_pays_it_once()
+    public void HammeringTheInteractKeyAtABagStillPaysItOnce()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;

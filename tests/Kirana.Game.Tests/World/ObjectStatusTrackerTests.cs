@@ -19,7 +19,7 @@ public sealed class ObjectStatusTrackerTests
     }
 
     [Fact]
-    public void A_used_up_object_is_written_down_at_once_and_leaves_half_a_second_later()
+    public void AUsedUpObjectIsWrittenDownAtOnceAndLeavesHalfASecondLater()
     {
         using var game = new GameDriver(settleFrames: 2);
         var host = game.Host;
@@ -39,7 +39,7 @@ public sealed class ObjectStatusTrackerTests
     [Theory]
     [InlineData("bag_7", false)]
     [InlineData("", true)] // untracked things come back with the scene
-    public void After_a_restart_a_used_up_object_stays_gone(string id, bool backAgain)
+    public void AfterARestartAUsedUpObjectStaysGone(string id, bool backAgain)
     {
         using var game = new GameDriver(settleFrames: 2);
         var host = game.Host;
@@ -56,7 +56,7 @@ public sealed class ObjectStatusTrackerTests
     }
 
     [Fact]
-    public void Every_one_off_thing_in_the_street_has_an_identifier_of_its_own()
+    public void EveryOneOffThingInTheStreetHasAnIdentifierOfItsOwn()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;

@@ -46,7 +46,7 @@ public sealed class PosterTests
     [InlineData(99, 2, 0, 100)]
     [InlineData(99, 3, 0, 100)] // never above 100
     [InlineData(99, 0, 0, 99)]
-    public void Posters_hung_in_the_shop_raise_the_shopping_rate_at_the_five_second_check(int baseRate, int hung, int takenBack, int expected)
+    public void PostersHungInTheShopRaiseTheShoppingRateAtTheFiveSecondCheck(int baseRate, int hung, int takenBack, int expected)
     {
         using var game = ShopWithPosters(hung + takenBack);
         var host = game.Host;
@@ -63,7 +63,7 @@ public sealed class PosterTests
     }
 
     [Fact]
-    public void A_poster_taken_down_lowers_the_rate_again_at_the_next_check()
+    public void APosterTakenDownLowersTheRateAgainAtTheNextCheck()
     {
         using var game = ShopWithPosters(3);
         var host = game.Host;
@@ -78,7 +78,7 @@ public sealed class PosterTests
     }
 
     [Fact]
-    public void Every_poster_of_the_catalogue_draws_customers_and_nothing_else_does()
+    public void EveryPosterOfTheCatalogueDrawsCustomersAndNothingElseDoes()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -91,7 +91,7 @@ public sealed class PosterTests
     }
 
     [Fact]
-    public void A_poster_drawing_more_customers_counts_for_more()
+    public void APosterDrawingMoreCustomersCountsForMore()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;

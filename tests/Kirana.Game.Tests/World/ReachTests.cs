@@ -22,7 +22,7 @@ public sealed class ReachTests
     }
 
     [Fact]
-    public void Slots_in_front_of_the_player_are_listed_in_the_order_they_came_into_reach()
+    public void SlotsInFrontOfThePlayerAreListedInTheOrderTheyCameIntoReach()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -50,7 +50,7 @@ public sealed class ReachTests
     }
 
     [Fact]
-    public void Slots_that_are_gone_never_stay_listed()
+    public void SlotsThatAreGoneNeverStayListed()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;

@@ -15,7 +15,7 @@ public sealed class RepairTests
     private static bool RepairedShown(GameHost host) => host.Find("WorldProps/Bench/RepairedPlank")!.ActiveSelf;
 
     [Fact]
-    public void A_repaired_plank_replaces_the_broken_one_and_both_stay_that_way_after_a_restart()
+    public void ARepairedPlankReplacesTheBrokenOneAndBothStayThatWayAfterARestart()
     {
         using var game = new GameDriver(settleFrames: 2);
         var host = game.Host;

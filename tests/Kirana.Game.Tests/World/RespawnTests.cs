@@ -8,7 +8,7 @@ namespace Kirana.Game.Tests.World;
 public sealed class RespawnTests
 {
     [Fact]
-    public void A_player_fallen_through_the_street_lands_back_at_the_start()
+    public void APlayerFallenThroughTheStreetLandsBackAtTheStart()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -29,7 +29,7 @@ public sealed class RespawnTests
     }
 
     [Fact]
-    public void Only_the_player_is_put_back()
+    public void OnlyThePlayerIsPutBack()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;

@@ -8,7 +8,7 @@ namespace Kirana.Game.Tests.World;
 public sealed class StoreWipeTests
 {
     [Fact]
-    public void A_street_with_the_wipe_plays_from_an_empty_save_whatever_the_last_game_left()
+    public void AStreetWithTheWipePlaysFromAnEmptySaveWhateverTheLastGameLeft()
     {
         using var host = new GameHost(new HostOptions { RethrowHookExceptions = true });
         var store = host.Store;

@@ -26,7 +26,7 @@ public sealed class WaterTests
     [InlineData(0.5f, 2f, 0f)] // one whole picture width every two seconds
     [InlineData(0.5f, 3.5f, 0.75f)]
     [InlineData(-0.5f, 0.5f, 0.75f)] // running the other way
-    public void The_picture_slides_along_its_width_at_its_speed(float speed, float seconds, float expected)
+    public void ThePictureSlidesAlongItsWidthAtItsSpeed(float speed, float seconds, float expected)
     {
         using var host = new GameHost(new HostOptions { RethrowHookExceptions = true });
         host.Scenes.Register("T", _ => { });
@@ -43,7 +43,7 @@ public sealed class WaterTests
     }
 
     [Fact]
-    public void Two_streams_on_one_material_each_slide_their_own_copy()
+    public void TwoStreamsOnOneMaterialEachSlideTheirOwnCopy()
     {
         using var host = new GameHost(new HostOptions { RethrowHookExceptions = true });
         host.Scenes.Register("T", _ => { });
@@ -61,7 +61,7 @@ public sealed class WaterTests
     }
 
     [Fact]
-    public void The_street_tap_runs_on_materials_of_its_own()
+    public void TheStreetTapRunsOnMaterialsOfItsOwn()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;

@@ -11,7 +11,7 @@ public sealed class WeatherTests
     [Theory]
     [InlineData(3)]
     [InlineData(11)]
-    public void Rain_comes_on_one_draw_in_five_at_every_check(int seed)
+    public void RainComesOnOneDrawInFiveAtEveryCheck(int seed)
     {
         using var h = new GameDriver();
         var weather = WeatherManager.Instance!;
@@ -31,7 +31,7 @@ public sealed class WeatherTests
     }
 
     [Fact]
-    public void Rain_darkens_the_light_sounds_while_it_falls_and_both_clear_after()
+    public void RainDarkensTheLightSoundsWhileItFallsAndBothClearAfter()
     {
         using var h = new GameDriver();
         var weather = WeatherManager.Instance!;
@@ -69,7 +69,7 @@ public sealed class WeatherTests
     }
 
     [Fact]
-    public void The_street_hum_plays_from_the_start_of_every_game()
+    public void TheStreetHumPlaysFromTheStartOfEveryGame()
     {
         using var first = new GameDriver();
         var street = WeatherManager.Instance!.ambienceAudioSource!;

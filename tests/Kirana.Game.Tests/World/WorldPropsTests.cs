@@ -25,7 +25,7 @@ public sealed class WorldPropsTests
     [InlineData(ItemType.ItemToMaintain, 1)]
     [InlineData(ItemType.Bed, 1)]
     [InlineData(ItemType.MoneyBag, 1)]
-    public void Every_prop_can_be_aimed_at_and_named(ItemType type, int count)
+    public void EveryPropCanBeAimedAtAndNamed(ItemType type, int count)
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -42,7 +42,7 @@ public sealed class WorldPropsTests
     }
 
     [Fact]
-    public void The_sign_hangs_in_the_doorway_high_enough_to_walk_under_and_low_enough_to_reach()
+    public void TheSignHangsInTheDoorwayHighEnoughToWalkUnderAndLowEnoughToReach()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -60,7 +60,7 @@ public sealed class WorldPropsTests
     }
 
     [Fact]
-    public void The_bin_stands_outside_by_the_door_without_its_mouth_reaching_the_doorway()
+    public void TheBinStandsOutsideByTheDoorWithoutItsMouthReachingTheDoorway()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -72,7 +72,7 @@ public sealed class WorldPropsTests
     }
 
     [Fact]
-    public void The_old_papers_are_stuck_to_the_shop_window_on_its_street_face()
+    public void TheOldPapersAreStuckToTheShopWindowOnItsStreetFace()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
@@ -90,7 +90,7 @@ public sealed class WorldPropsTests
     }
 
     [Fact]
-    public void The_broken_plank_needs_the_hammer_the_bed_stands_at_the_rented_house_and_the_net_lies_under_the_ground()
+    public void TheBrokenPlankNeedsTheHammerTheBedStandsAtTheRentedHouseAndTheNetLiesUnderTheGround()
     {
         using var game = new GameDriver(settleFrames: 0);
         var host = game.Host;
