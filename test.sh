@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Runs every test. On a fresh Debian machine it first installs the virtual display, GL drivers and fonts the
-# window tests need. Ends with one line: "N passed, N failed".
+# Checks the code style, then runs every test. On a fresh Debian machine it first installs the virtual display,
+# GL drivers and fonts the window tests need. Ends with one line: "N passed, N failed".
 set -uo pipefail
 cd "$(dirname "$0")"
 
@@ -18,6 +18,14 @@ fi
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
+
+# The code style lives in .editorconfig; a file that strays from it fails the run like a failing test.
+if ! dotnet format Kirana.sln --verify-no-changes >"$work/format.log" 2>&1; then
+  grep -E "error|warning" "$work/format.log" | sed "s#$PWD/##" | head -20
+  echo "Formatting differs from .editorconfig: run 'dotnet format Kirana.sln'"
+  echo "0 passed, 1 failed"
+  exit 1
+fi
 
 if ! dotnet build Kirana.sln -c Release -nologo >"$work/build.log" 2>&1; then
   grep -E " error " "$work/build.log" | sort -u | head -40

@@ -52,7 +52,10 @@ public class FigureKitTests
         }
         string? headwear = look.Headwear switch
         {
-            Headwear.Turban => "Turban", Headwear.Cap => "Cap", Headwear.HeadScarf => "HeadScarf", _ => null,
+            Headwear.Turban => "Turban",
+            Headwear.Cap => "Cap",
+            Headwear.HeadScarf => "HeadScarf",
+            _ => null,
         };
         if (headwear is not null) Assert.Contains(headwear, parts);
         else Assert.DoesNotContain("Turban", parts);

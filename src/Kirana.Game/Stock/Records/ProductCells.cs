@@ -33,18 +33,18 @@ internal sealed class ProductCells
         var (cx, cy, cz) = CellOf(at);
         int best = -1;
         for (int dx = -1; dx <= 1; dx++)
-        for (int dy = -1; dy <= 1; dy++)
-        for (int dz = -1; dz <= 1; dz++)
-        {
-            if (!_first.TryGetValue((cx + dx, cy + dy, cz + dz), out int k)) continue;
-            // A chain is in order, so its first match is its best, and nothing past a better one can win.
-            for (; k >= 0 && (best < 0 || k < best); k = _next[k])
-            {
-                if (!matches(k)) continue;
-                best = k;
-                break;
-            }
-        }
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    if (!_first.TryGetValue((cx + dx, cy + dy, cz + dz), out int k)) continue;
+                    // A chain is in order, so its first match is its best, and nothing past a better one can win.
+                    for (; k >= 0 && (best < 0 || k < best); k = _next[k])
+                    {
+                        if (!matches(k)) continue;
+                        best = k;
+                        break;
+                    }
+                }
         return best;
     }
 
