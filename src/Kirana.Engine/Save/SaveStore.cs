@@ -274,7 +274,7 @@ public sealed partial class SaveStore : IDisposable
         SaveFileKind kind;
         try
         {
-            kind = SaveFileInspector.Inspect(full);
+            kind = SaveFileProbe.Inspect(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -299,7 +299,7 @@ public sealed partial class SaveStore : IDisposable
         {
             log.LogError(e, "Save file {Path} cannot be written; progress stays in memory", full);
             var values = ReadWhatWeCan(full, log);
-            string notice = SaveFileInspector.IsWritableFolder(folder)
+            string notice = SaveFileProbe.IsWritableFolder(folder)
                 ? "Your progress cannot be saved: " + full + " " + WhyNotWritable(e, folder) + "."
                 : NotWritable(folder);
             return Unsaved(full, values == null && File.Exists(full) ? notice + " It could not be read either." : notice, log, values);
@@ -488,7 +488,7 @@ public sealed partial class SaveStore : IDisposable
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path!)!);
                 // Whatever took the file's place is looked at first, as at opening.
-                SaveFileInspector.Inspect(Path!);
+                SaveFileProbe.Inspect(Path!);
                 _database = SaveDatabase.Open(Path!, _log);
             }
 

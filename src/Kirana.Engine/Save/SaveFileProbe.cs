@@ -6,7 +6,7 @@ namespace Kirana.Engine.Save;
 /// Looks at the save path before anything opens it: a pipe would hang the game and a device would feed it
 /// endless bytes, and a file of some other program must never be moved or overwritten.
 /// </summary>
-internal static class SaveFileInspector
+internal static class SaveFileProbe
 {
     private const int HeaderSize = 100;
 
