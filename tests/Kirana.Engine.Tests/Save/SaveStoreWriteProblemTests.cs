@@ -75,7 +75,7 @@ public sealed class SaveStoreWriteProblemTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(_folder.Root));
     }
 
-    [Fact]
+    [RootFact]
     public void SaveOnAFullDiskIsReadAndSaysProgressIsNotSaved()
     {
         using var disk = new SmallDisk();
@@ -89,7 +89,7 @@ public sealed class SaveStoreWriteProblemTests : IDisposable
         AssertSavedValues(store);
     }
 
-    [Fact]
+    [RootFact]
     public void DiskFillingUpMidGameIsShownAndTheChangesWaitUntilItHasRoomAgain()
     {
         using var disk = new SmallDisk();
