@@ -69,14 +69,9 @@ public sealed class MechanicSelectionManager : HudPanelComponent
             // A piece being placed is called off first.
             Kirana.Game.Stock.InventoryManager.Instance?.CancelLocating();
             Panel_MechanicSelection?.SetActive(true);
-            HeroPlayerScript.Instance?.DeactivatePlayer();
+            PlayerHold.Freeze();
             if (m is not null) m.CurrentMode = Mode.InMechanicSelecting;
-            SetLook(false);
-            if (KeyboardScheme)
-            {
-                Input.CursorVisible = true;
-                Input.CursorLock = CursorLockMode.Confined;
-            }
+            if (KeyboardScheme) PlayerHold.FreePointer(Input);
         }
         OutlinesOff();
     }
@@ -172,25 +167,17 @@ public sealed class MechanicSelectionManager : HudPanelComponent
     {
         Panel_MechanicSelection?.SetActive(false);
         GameCanvas.Instance?.Hide_Inventory();
-        HeroPlayerScript.Instance?.ActivatePlayer();
-        SetLook(true);
+        PlayerHold.Release();
     }
 
     private void CapturePointer()
     {
-        if (!KeyboardScheme) return;
-        Input.CursorVisible = false;
-        Input.CursorLock = CursorLockMode.Locked;
+        if (KeyboardScheme) PlayerHold.CapturePointer(Input);
     }
 
     private void OutlinesOff()
     {
         foreach (var b in new[] { Button_Free, Button_Build, Button_CallShipment, Button_Clean })
             if (b?.GetComponent<Outline>() is { } outline) outline.Enabled = false;
-    }
-
-    private static void SetLook(bool on)
-    {
-        if (CameraScript.Instance is { } look) look.Enabled = on;
     }
 }
