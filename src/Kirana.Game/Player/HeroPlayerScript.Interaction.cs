@@ -185,7 +185,8 @@ public sealed partial class HeroPlayerScript
                 register.Scan(product);
                 return true;
             }
-            if (!c.IsTrigger) return false;
+            // The counter's own volume wraps what lies on its top, so it never hides the products.
+            if (!c.IsTrigger && !ReferenceEquals(c.GameObject, register.GameObject)) return false;
         }
         return false;
     }

@@ -35,10 +35,14 @@ internal static class CheckoutKit
     /// <summary>Where the counter stands: inside the shop, its customers' side towards the door.</summary>
     public static readonly Vector3 At = new(0f, StreetLayout.ShopFloorTop, 11f);
 
+    /// <summary>A counter placed in an earlier session, so it stands as the shop rebuilt it.</summary>
     public static CashRegister PlaceRegister(GameDriver game)
     {
-        var counter = PlaceAndSave(game, Counter, At);
+        PlaceAndSave(game, Counter, At);
+        game.Host.Store.Flush();
+        game.Restart();
         game.Step(2);
+        var counter = Placed(Counter).Single();
         return counter.GetComponent<CashRegister>() ?? throw new InvalidOperationException("the counter has no register");
     }
 

@@ -113,8 +113,8 @@ public sealed class RegisterTests
     private static (CashRegister Register, CounterCustomer Customer, List<Kirana.Engine.Core.GameObject> Products) AwaitingChange(
         GameDriver game, GivingChangeOption option = GivingChangeOption.Keyboard)
     {
-        game.Manager.givingChangeOption = option;
         var register = PlaceRegister(game);
+        game.Manager.givingChangeOption = option;
         var products = SavedProducts(game, Tea, 2);
         var customer = new CounterCustomer { Pays = 50 };
         register.PutProductsYouGrabbed(customer, products);
