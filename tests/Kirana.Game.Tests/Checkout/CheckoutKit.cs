@@ -82,4 +82,30 @@ internal static class CheckoutKit
         var c = product.GetComponentInChildren<Kirana.Engine.Physics.Collider>();
         return c is null ? product.Transform.Position : c.WorldBounds.Center;
     }
+
+    /// <summary>A counter set down this session whose customer has just been scanned: its change panel is open.</summary>
+    public static CashRegister OpenChangePanel(GameDriver game)
+    {
+        var counter = PlaceAndSave(game, Counter, At);
+        game.Step(2);
+        var register = counter.GetComponent<CashRegister>()!;
+        var products = SavedProducts(game, Tea, 1);
+        register.PutProductsYouGrabbed(new CounterCustomer { Pays = 100 }, products);
+        register.Scan(products[0].GetComponent<SellableObject>()!);
+        return register;
+    }
+
+    /// <summary>Types the change due on the open panel, confirms, and waits out the done mark.</summary>
+    public static void GiveRightChange(GameDriver game, CashRegister register)
+    {
+        var panel = game.Hud.Panel<Kirana.Game.Ui.Panels.ChangePanel>()!;
+        foreach (char c in (register.CustomerPaid - register.TotalPrice).ToString(System.Globalization.CultureInfo.InvariantCulture))
+        {
+            game.Wait(CashRegister.DebounceSeconds + 0.05f);
+            panel.Click_Button_Keyboard(c - '0');
+        }
+        game.Wait(CashRegister.DebounceSeconds + 0.05f);
+        panel.Click_Button_Process();
+        game.Wait(CashRegister.MarkSeconds + 0.1f);
+    }
 }

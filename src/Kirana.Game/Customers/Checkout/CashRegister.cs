@@ -7,6 +7,8 @@ using Kirana.Game.Core.Events;
 using Kirana.Game.Stock;
 using Kirana.Game.Stock.Products;
 using Kirana.Game.Stock.Records;
+using Kirana.Game.Ui;
+using Kirana.Game.Ui.Panels;
 
 namespace Kirana.Game.Customers.Checkout;
 
@@ -148,6 +150,7 @@ public sealed class CashRegister : Component
             CustomerPaid = civilian.MakePayment(TotalPrice);
             PaidShown = Symbol + CustomerPaid.ToString(CultureInfo.InvariantCulture);
             ShowKeyboard();
+            GameCanvas.Instance?.Panel<ChangePanel>()?.Show(this);
         }
     }
 
