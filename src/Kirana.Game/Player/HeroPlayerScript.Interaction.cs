@@ -148,13 +148,14 @@ public sealed partial class HeroPlayerScript
             ReleaseGrabCandidate();
             return;
         }
+        // A register serving a customer stays where it is: its goods and the sale would go with it.
+        bool serving = obj.GetComponent<Customers.Checkout.CashRegister>() is { isBusy: true };
         if (!ReferenceEquals(details, GrableObject))
         {
             GrableObject = details;
-            // A register with a customer at it (CashRegister.isBusy) shows no hint once the register lands.
-            Canvas?.Show_GrabbingHint();
+            if (!serving) Canvas?.Show_GrabbingHint();
         }
-        if (Input.GetKeyDown(AdvancedGameManager.Instance?.GrabbingKey ?? Engine.Input.Key.G))
+        if (!serving && Input.GetKeyDown(AdvancedGameManager.Instance?.GrabbingKey ?? Engine.Input.Key.G))
         {
             GrabTheItemBackToInventory(details);
             Canvas?.Hide_GrabbingHint();

@@ -21,19 +21,19 @@ public static class ChangePanelLayout
     public static ChangePanel Build(GameCanvas hud)
     {
         var panel = Page<ChangePanel>(hud, "Panel_Change", Color.Clear);
-        var card = Card(panel.Page!, "Card_Change", Placement.At(Align.Right, -40, 0, 560, 940));
+        var card = Card(panel.Page!, "Card_Change", Placement.At(Align.Right, -40, 70, 560, 820));
         Title(card, "GIVE CHANGE", size: 40f, y: 20f);
         panel.Text_Total = Line(card, "BILL", "Text_Total", 90f);
         panel.Text_CustomerPaid = Line(card, "PAID", "Text_CustomerPaid", 150f);
         panel.Text_Change = Line(card, "CHANGE", "Text_Change", 210f);
 
-        var numbers = UiBuilder.Panel(card, "Numbers", Placement.Top(400, 280, 40, 40), Color.Clear);
+        var numbers = UiBuilder.Panel(card, "Numbers", Placement.Top(336, 280, 40, 40), Color.Clear);
         string[] keys = { "1", "2", "3", "4", "5", "6", "7", "8", "9", "DEL", "0", "OK" };
         for (int k = 0; k < keys.Length; k++)
         {
-            var place = Placement.At(Align.TopLeft, (k % 3) * 164f, (k / 3) * 100f, 150, 88);
+            var place = Placement.At(Align.TopLeft, (k % 3) * 164f, (k / 3) * 84f, 150, 76);
             string key = keys[k];
-            if (key == "DEL") Action(numbers, "\u232B", place, HudLayout.Negative, panel, static p => p.Click_Button_Remove(), "Key_Remove", 40f);
+            if (key == "DEL") Action(numbers, "DEL", place, HudLayout.Negative, panel, static p => p.Click_Button_Remove(), "Key_Remove", 40f);
             else if (key == "OK") Action(numbers, "OK", place, HudLayout.Positive, panel, static p => p.Click_Button_Process(), "Key_Process", 40f);
             else
             {
@@ -43,16 +43,16 @@ public static class ChangePanelLayout
         }
         panel.Numbers = numbers.GameObject;
 
-        var notes = UiBuilder.Panel(card, "BankNotes", Placement.Top(220, 690, 40, 40), Color.Clear);
+        var notes = UiBuilder.Panel(card, "BankNotes", Placement.Top(168, 630, 40, 40), Color.Clear);
         for (int n = 0; n < CheckoutPayment.Banknotes.Length; n++)
         {
             int amount = CheckoutPayment.Banknotes[n];
-            var place = Placement.At(Align.TopLeft, (n % 3) * 164f, (n / 3) * 100f, 150, 88);
+            var place = Placement.At(Align.TopLeft, (n % 3) * 164f, (n / 3) * 84f, 150, 76);
             Action(notes, amount.ToString(CultureInfo.InvariantCulture), place, NoteColor, panel, p => p.Select_Banknote(amount),
                 "Banknote_" + amount.ToString(CultureInfo.InvariantCulture), 40f);
         }
         // The confirm key also stands beside the notes, for a panel of banknotes only.
-        Action(notes, "OK", Placement.At(Align.TopLeft, 2 * 164f, 100f, 150, 88), HudLayout.Positive, panel,
+        Action(notes, "OK", Placement.At(Align.TopLeft, 2 * 164f, 84f, 150, 76), HudLayout.Positive, panel,
             static p => p.Click_Button_Process(), "Banknote_Process", 40f);
         panel.BankNotes = notes.GameObject;
 

@@ -105,7 +105,7 @@ public sealed class ChangePanelTests
         game.Wait(CashRegister.MarkSeconds + 0.1f);
         Assert.False(panel.Sprite_Wrong.ActiveSelf);
         Assert.True(panel.Numbers.ActiveSelf);
-        foreach (char _ in (change + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) Click(game, "\u232B");
+        foreach (char _ in (change + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) Click(game, "DEL");
         foreach (char c in change.ToString(System.Globalization.CultureInfo.InvariantCulture)) Click(game, c.ToString());
         Click(game, "OK");
         Assert.Equal(money + bill, game.Host.Store.GetInt(SaveKeys.Money, 0));

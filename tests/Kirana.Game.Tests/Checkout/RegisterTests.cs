@@ -264,4 +264,21 @@ public sealed class RegisterTests
         Assert.Equal(numbers, register.IsNumbersShown);
         Assert.Equal(banknotes, register.IsBankNotesShown);
     }
+
+    [Fact]
+    public void ARegisterServingACustomerOffersNoGrabAndStaysWhenGIsPressed()
+    {
+        using var game = new GameDriver();
+        var register = PlaceRegister(game);
+        var products = SavedProducts(game, Tea, 1);
+        register.PutProductsYouGrabbed(new CounterCustomer { Pays = 100 }, products);
+        game.StandAndAim(ServingSpot(register), register.Transform.Position + new System.Numerics.Vector3(0f, 0.5f, 0.2f));
+        game.Step(2);
+        Assert.Same(register.GetComponent<Kirana.Game.Stock.Equipment.PhysicalEquipmentDetails>(), game.Hero.GrableObject);
+        Assert.False(game.Sees("G TO GRAB"));
+        game.Tap(Kirana.Engine.Input.Key.G);
+        game.Step(2);
+        Assert.True(register.IsAlive);
+        Assert.True(products[0].IsAlive);
+    }
 }

@@ -14,7 +14,7 @@ public sealed class RegisterZone : Component
     {
         if (register is null || !other.CompareTag("Player")) return;
         // A counter still following the aim is no register yet.
-        if (register.GetComponent<ObjectPlacing>() is not null) return;
+        if (register.GetComponent<ObjectPlacing>() is { Enabled: true }) return;
         if (Hero(other) is { } hero) hero.currentCashRegister = register;
     }
 
