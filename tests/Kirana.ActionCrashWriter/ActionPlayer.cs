@@ -5,12 +5,16 @@ using Kirana.Engine.Mathematics;
 using Kirana.Engine.Save;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
+using Kirana.Game.Customers.Checkout;
 using Kirana.Game.Player;
 using Kirana.Game.Player.Items;
 using Kirana.Game.Scenes;
 using Kirana.Game.Stock;
 using Kirana.Game.Stock.Equipment;
+using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Records;
 using Kirana.Game.Ui;
+using Kirana.Game.Ui.Panels;
 using Kirana.Game.World;
 
 namespace Kirana.ActionCrashWriter;
@@ -26,12 +30,14 @@ public sealed class ActionPlayer : IDisposable
     public const string DeliverBox = "deliver-box";
     public const string PlaceRack = "place-rack";
     public const string TakeBack = "take-back";
+    public const string Sale = "sale";
 
-    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack];
+    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale];
 
     private const float Dt = 1f / 60f;
     private const string Rack = "Wooden Rack";
     private const string FlourBox = "Atta Flour Box";
+    private const string Tea = "Chai Patti";
     private static readonly Vector3 Feet = new(-2f, 0.03f, 9f);
     private static readonly Vector3 Spot = new(-2f, 0.03f, 11f);
 
@@ -101,6 +107,9 @@ public sealed class ActionPlayer : IDisposable
                 break;
             case MoneyBag:
                 break;
+            case Sale:
+                ReadySale();
+                break;
             default:
                 throw new ArgumentException("no such action: " + action, nameof(action));
         }
@@ -131,10 +140,43 @@ public sealed class ActionPlayer : IDisposable
                 _frame.KeysTapped.Add(AdvancedGameManager.Instance!.GrabbingKey);
                 Step();
                 break;
+            case Sale:
+                GameCanvas.Instance!.Panel<ChangePanel>()!.Click_Button_Process();
+                break;
         }
 
         Step();
         if (!Done(action, store)) throw new InvalidOperationException(action + " did not happen");
+    }
+
+    /// <summary>A customer's product scanned at a counter and the right change typed on the panel, all but the confirm.</summary>
+    private void ReadySale()
+    {
+        var counter = Host.Instantiate(Inventory.EntryFor("Cash Counter")!.EquipmentDetail!.GameObject, Spot, Quaternion.Identity, Inventory.shop!.Transform);
+        Step();
+        var register = counter.GetComponent<CashRegister>()!;
+        var at = Spot + new Vector3(2f, 1f, 0f);
+        var product = Host.Instantiate(Inventory.SellableObjects.First(p => p.Name == Tea).GameObject, at, Quaternion.Identity, Inventory.shop!.Transform);
+        var sellable = product.GetComponent<SellableObject>()!;
+        sellable.sellableObjectIndex = 0;
+        PlacementRecords.WritePose(Host.Store, Tea, 0, at, Vector3.Zero);
+        Host.Store.Flush();
+        register.PutProductsYouGrabbed(new Payer(), [product]);
+        register.Scan(sellable);
+        var panel = GameCanvas.Instance!.Panel<ChangePanel>()!;
+        foreach (char digit in (register.CustomerPaid - register.TotalPrice).ToString(System.Globalization.CultureInfo.InvariantCulture))
+        {
+            StepSeconds(0.3f);
+            panel.Click_Button_Keyboard(digit - '0');
+        }
+        StepSeconds(0.3f);
+    }
+
+    private sealed class Payer : ICheckoutCustomer
+    {
+        public int MakePayment(int total) => 100;
+
+        public void GoAfterShopping() { }
     }
 
     public void Dispose() => Host.Dispose();
@@ -148,6 +190,7 @@ public sealed class ActionPlayer : IDisposable
         DeliverBox => store.GetInt(SaveKeys.InventoryCount(FlourBox), 0) == 1,
         PlaceRack => store.GetInt(SaveKeys.InventoryCount(Rack), 0) == 1,
         TakeBack => store.GetInt(SaveKeys.InventoryCount(Rack), 0) == 2,
+        Sale => store.GetInt(SaveKeys.Money, 0) > 1000 && !store.HasKey(SaveKeys.Pose(Tea, 0)[0]),
         _ => false,
     };
 

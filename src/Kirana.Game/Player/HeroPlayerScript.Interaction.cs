@@ -8,6 +8,7 @@ using Kirana.Game.Stock;
 using Kirana.Game.Stock.Equipment;
 using Kirana.Game.Stock.OrderBoxes;
 using Kirana.Game.Stock.Placement;
+using Kirana.Game.Stock.Products;
 using Kirana.Game.Stock.Shelves;
 using Kirana.Game.Ui;
 
@@ -47,7 +48,8 @@ public sealed partial class HeroPlayerScript
     /// <summary>The body's second collider, let go of with the capsule while a box leaves the hands.</summary>
     public Collider? CapsuleCollider;
 
-    // currentCashRegister (the register whose zone the player stands in) arrives with the checkout register.
+    /// <summary>The register whose zone the player stands in, or none.</summary>
+    public Customers.Checkout.CashRegister? currentCashRegister;
 
     /// <summary>What the aiming rays can hit; the player's own layer is left out by the scene.</summary>
     public int LayersToCheck = LayerMask.DefaultRaycastLayers;
@@ -90,7 +92,7 @@ public sealed partial class HeroPlayerScript
     /// </summary>
     private bool Aim(Camera camera)
     {
-        // Register clicks come first here once the checkout register lands: products scan, pad keys type, banknotes are chosen.
+        if (currentCashRegister is { IsAlive: true } register && Input.GetMouseButtonDown(0) && ClickAtRegister(camera, register)) return false;
         var canvas = Canvas;
         var point = canvas?.CrosshairScreenPoint ?? new System.Numerics.Vector2(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.5f);
         bool hit = CastThrough(camera, point, ReachDistance, out var found);
@@ -146,13 +148,14 @@ public sealed partial class HeroPlayerScript
             ReleaseGrabCandidate();
             return;
         }
+        // A register serving a customer stays where it is: its goods and the sale would go with it.
+        bool serving = obj.GetComponent<Customers.Checkout.CashRegister>() is { isBusy: true };
         if (!ReferenceEquals(details, GrableObject))
         {
             GrableObject = details;
-            // A register with a customer at it (CashRegister.isBusy) shows no hint once the register lands.
-            Canvas?.Show_GrabbingHint();
+            if (!serving) Canvas?.Show_GrabbingHint();
         }
-        if (Input.GetKeyDown(AdvancedGameManager.Instance?.GrabbingKey ?? Engine.Input.Key.G))
+        if (!serving && Input.GetKeyDown(AdvancedGameManager.Instance?.GrabbingKey ?? Engine.Input.Key.G))
         {
             GrabTheItemBackToInventory(details);
             Canvas?.Hide_GrabbingHint();
@@ -167,6 +170,28 @@ public sealed partial class HeroPlayerScript
     }
 
     /// <summary>The nearest thing along the ray. Zone volumes (the shop room, a bin's mouth) are seen through unless they are items.</summary>
+    /// <summary>A click while serving at a register: a product on its counter is scanned.</summary>
+    private bool ClickAtRegister(Camera camera, Customers.Checkout.CashRegister register)
+    {
+        Ray ray = camera.ScreenPointToRay(Input.PointerPosition);
+        int count = Host.Physics.RaycastAll(ray, _hits, float.PositiveInfinity, LayersToCheck, QueryTriggerInteraction.Collide);
+        for (int i = 0; i < count; i++)
+        {
+            var c = _hits[i].Collider;
+            if (c.CompareTag("Sellable"))
+            {
+                // Only what lies on this counter: a shelf's product clicked from behind it is nobody's sale.
+                if (c.GetComponentInParent<SellableObject>() is not { Enabled: true } product
+                    || !register.productsofCustomer.Contains(product)) return false;
+                register.Scan(product);
+                return true;
+            }
+            // The counter's own volume wraps what lies on its top, so it never hides the products.
+            if (!c.IsTrigger && !ReferenceEquals(c.GameObject, register.GameObject)) return false;
+        }
+        return false;
+    }
+
     private bool CastThrough(Camera camera, System.Numerics.Vector2 screenPoint, float distance, out RaycastHit found)
     {
         found = default;

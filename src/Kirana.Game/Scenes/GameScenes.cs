@@ -13,6 +13,7 @@ public static class GameScenes
     /// <summary>Demo scenes: the engine's moving parts, and every catalogue model and figure laid out.</summary>
     public const string Sandbox = "Sandbox";
     public const string Showcase = "Showcase";
+    public const string CheckoutDemo = "CheckoutDemo";
 
     public static void Register(GameHost host)
     {
@@ -20,5 +21,6 @@ public static class GameScenes
         host.Scenes.Register(GamePlay, GamePlayScene.Build);
         host.Scenes.Register(Sandbox, SandboxScene.Build);
         host.Scenes.Register(Showcase, ShowcaseScene.Build);
+        host.Scenes.Register(CheckoutDemo, CheckoutDemoScene.Build);
     }
 }

@@ -33,6 +33,7 @@ public static class PanelsLayout
         NotePanelLayout.Build(hud.Canvas);
         MapPanelLayout.Build(scene, hud.Canvas, touch);
         PausePanelLayout.Build(hud.Canvas);
+        ChangePanelLayout.Build(hud.Canvas);
         BuildHudButtons(hud);
     }
 

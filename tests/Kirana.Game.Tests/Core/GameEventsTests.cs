@@ -41,6 +41,7 @@ public sealed class GameEventsTests
             events.Subscribe<DayStarted>(this, e => Lines.Add($"day {Num(e.Day)}"));
             events.Subscribe<DaySlept>(this, e => Lines.Add($"slept to day {Num(e.Day)}"));
             events.Subscribe<MoneyBagTaken>(this, e => Lines.Add($"bag {Num(e.Amount)}"));
+            events.Subscribe<SaleCompleted>(this, e => Lines.Add($"sold {Num(e.Products)} for {Num(e.Bill)}"));
         }
 
         private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
@@ -188,5 +189,27 @@ public sealed class GameEventsTests
         h.Wait(1f);
 
         Assert.Equal(new[] { "day 7" }, journal.Lines);
+    }
+
+    [Fact]
+    public void ASaleIsHeardAfterItsMoneyAndAWrongChangeIsNotHeard()
+    {
+        using var game = new GameDriver();
+        var register = Checkout.CheckoutKit.OpenChangePanel(game);
+        var journal = Watch(game.Host);
+        int bill = register.TotalPrice, change = register.CustomerPaid - register.TotalPrice;
+        game.Wait(0.3f);
+        register.Click_Button_Keyboard(change == 1 ? 2 : 1);
+        game.Wait(0.3f);
+        register.Click_Button_Process();
+        game.Wait(1.1f);
+        Assert.Empty(journal.Lines);
+
+        game.Wait(0.3f);
+        register.Click_Button_Remove();
+        Checkout.CheckoutKit.GiveRightChange(game, register);
+        Assert.StartsWith("money ", journal.Lines[0]);
+        Assert.Equal($"sold 1 for {bill}", journal.Lines[^1]);
+        Assert.Single(journal.Lines, l => l.StartsWith("sold", StringComparison.Ordinal));
     }
 }

@@ -27,6 +27,7 @@ public sealed class ActionCrashTests(ITestOutputHelper output) : IDisposable
     [InlineData(ActionPlayer.DeliverBox)]
     [InlineData(ActionPlayer.PlaceRack)]
     [InlineData(ActionPlayer.TakeBack)]
+    [InlineData(ActionPlayer.Sale)]
     public void AKillAtAnyWriteOfAnActionLeavesTheSaveBeforeOrAfterIt(string action)
     {
         string start = Path.Combine(_dir, "start.db");

@@ -16,6 +16,8 @@ public sealed class ModalPanelTests
         public void BuyAndSaveDetails() { }
     }
 
+    [ThreadStatic] private static Kirana.Game.Customers.Checkout.CashRegister? _register;
+
     /// <summary>Opens a panel the way its caller does.</summary>
     private static void Open(GameDriver game, HudPanel panel)
     {
@@ -29,6 +31,7 @@ public sealed class ModalPanelTests
             case HudPanel.Note: hud.Click_ShowNote(); break;
             case HudPanel.Map: hud.ToogleMap(); break;
             case HudPanel.Pause: hud.Click_Pause(); break;
+            case HudPanel.Change: _register = Checkout.CheckoutKit.OpenChangePanel(game); break;
         }
     }
 
@@ -48,6 +51,7 @@ public sealed class ModalPanelTests
             case HudPanel.Note: hud.Hide_Note(); break;
             case HudPanel.Map: hud.ToogleMap(); break;
             case HudPanel.Pause: hud.Click_Continue(); break;
+            case HudPanel.Change: Checkout.CheckoutKit.GiveRightChange(game, _register!); break;
         }
     }
 

@@ -61,6 +61,7 @@ public static class CatalogueTemplates
         if (row.HasSlots) Shelf(root, row);
         else if (row.IsOrderBox && product is not null) Box(root, product);
         else if (row.Kind == CatalogueKind.Poster) root.AddComponent<Poster>();
+        else if (row.Kind == CatalogueKind.Register) Customers.Checkout.CheckoutFitting.Fit(root);
 
         // Until it is placed the model is a preview whose volumes only report what they touch; the checker's body
         // lets them report, and is set here because loading removes it before the checker has started.

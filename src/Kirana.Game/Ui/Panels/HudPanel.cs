@@ -10,4 +10,5 @@ public enum HudPanel
     Note,
     Map,
     Pause,
+    Change,
 }

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Kirana.Engine.Core;
+using Kirana.Engine.Mathematics;
+using Kirana.Engine.Physics;
+using Kirana.Game.Customers.Checkout;
+using Kirana.Game.Stock;
+using Kirana.Game.Stock.Placement;
+
+namespace Kirana.Game.Scenes;
+
+/// <summary>
+/// A demo of the checkout: the play scene with a cash counter in the shop and a customer's basket laid on it,
+/// before customers walk the street. The counter and the basket are not saved.
+/// </summary>
+public static class CheckoutDemoScene
+{
+    public static readonly Vector3 CounterAt = new(0f, StreetLayout.ShopFloorTop, 11f);
+
+    public static void Build(Scene scene)
+    {
+        GamePlayScene.Build(scene);
+        scene.CreateObject("CheckoutDemo").AddComponent<CheckoutDemo>();
+    }
+
+    /// <summary>Sets the counter down once the shop is built and hands it a basket of the catalogue's products.</summary>
+    public sealed class CheckoutDemo : Component, ICheckoutCustomer
+    {
+        public const int BasketSize = 4;
+
+        private readonly Random _random = new(3);
+        private readonly List<int> _scratch = new();
+
+        protected override void OnStart() => StartSequence(SetUp());
+
+        private IEnumerator<Wait> SetUp()
+        {
+            yield return Wait.NextFrame;
+            var stock = InventoryManager.Instance ?? throw new InvalidOperationException("the demo needs the inventory manager");
+            var entry = stock.EntryFor("Cash Counter") ?? throw new InvalidOperationException("no Cash Counter in the catalogue");
+            var counter = Host.Instantiate(entry.EquipmentDetail!.GameObject, CounterAt, Quaternion.Identity, stock.shop?.Transform);
+            // Set down for good, as a placed counter is: no preview checker, solid volumes.
+            if (counter.GetComponent<ObjectPlacing>() is { } checker)
+            {
+                checker.Enabled = false;
+                if (checker.placingBody is { } body) Destroy(body);
+                Destroy(checker);
+            }
+            foreach (var c in counter.GetComponents<Collider>()) c.IsTrigger = false;
+            yield return Wait.NextFrame;
+            var register = counter.GetComponent<CashRegister>()!;
+            var basket = new List<GameObject>();
+            for (int i = 0; i < BasketSize && i < stock.SellableObjects.Count; i++)
+            {
+                var product = Host.Instantiate(stock.SellableObjects[i * 3 % stock.SellableObjects.Count].GameObject, CounterAt, Quaternion.Identity, null);
+                // No record of its own: selling it must not touch a saved product's.
+                product.GetComponent<Kirana.Game.Stock.Products.SellableObject>()!.sellableObjectIndex = -1;
+                basket.Add(product);
+            }
+            register.PutProductsYouGrabbed(this, basket);
+        }
+
+        public int MakePayment(int total) => CheckoutPayment.Choose(total, _random, _scratch);
+
+        public void GoAfterShopping() { }
+    }
+}
