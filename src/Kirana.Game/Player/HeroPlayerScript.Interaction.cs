@@ -67,6 +67,7 @@ public sealed partial class HeroPlayerScript
 
     // The info line is written from these, so an unchanged target costs no new text each frame.
     private ItemScript? _describedItem;
+    private InteractionType _describedVerb;
     private string _description = "";
     private bool _infoShown;
 
@@ -211,7 +212,8 @@ public sealed partial class HeroPlayerScript
     {
         var canvas = Canvas;
         if (canvas is null) return;
-        if (!ReferenceEquals(item, _describedItem))
+        // A door's verb turns with the door, so the line is written again when the verb changes under the crosshair.
+        if (!ReferenceEquals(item, _describedItem) || item.interactionType != _describedVerb)
         {
             var m = AdvancedGameManager.Instance;
             // A thing with nothing to do (the bin while the hands are empty) is only named: no blank second line.
@@ -220,6 +222,7 @@ public sealed partial class HeroPlayerScript
                 : GameCanvas.DescribeItem(item.Name, item.interactionType.ToString(), m?.controllerType ?? ControllerType.PC,
                     m?.InteractingKey ?? Engine.Input.Key.E);
             _describedItem = item;
+            _describedVerb = item.interactionType;
             _carryHint = CarryHint.None;
         }
         canvas.ShowItemInfo(item.Name, null, item.itemType == ItemType.CashRegister, _description);

@@ -24,7 +24,7 @@ public sealed class ShopDoorPlaythroughTests
         using var d = new GameDriver();
         d.WalkTo(UnderTheSign);
         d.Face(OpenLeaf);
-        d.AssertSees(DoorsLayout.DoorItemName + "\n(E) Open");
+        d.AssertSees(DoorsLayout.DoorItemName + "\n(E) Close");
         d.Use();
         d.Wait(1f);
         Assert.Equal(0f, LeafYaw(d), 1);

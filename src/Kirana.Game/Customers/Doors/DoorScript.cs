@@ -2,6 +2,7 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Navigation;
 using Kirana.Engine.Physics;
 using Kirana.Game.Core;
+using Kirana.Game.Player.Items;
 using EngineAnimation = Kirana.Engine.Animation.Animation;
 
 namespace Kirana.Game.Customers.Doors;
@@ -97,6 +98,9 @@ public sealed class DoorScript : Component
     {
         if (navmeshObstacle is not null) navmeshObstacle.Enabled = closed;
         if (collider is not null) collider.IsTrigger = !closed;
+        // The leaves say what the next use does.
+        foreach (var leaf in GameObject.GetComponentsInChildren<ItemScript>(includeInactive: true))
+            leaf.interactionType = closed ? InteractionType.Open : InteractionType.Close;
     }
 
     protected override void OnCopied(Component original) => _delayedToggle = null;

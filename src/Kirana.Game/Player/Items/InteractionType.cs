@@ -21,4 +21,6 @@ public enum InteractionType
     Rent = 12,
     Flip = 13,
     Check = 14,
+    /// <summary>An open door's verb: the same use shuts it.</summary>
+    Close = 15,
 }
