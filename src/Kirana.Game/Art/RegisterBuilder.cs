@@ -142,29 +142,29 @@ public static class RegisterBuilder
     {
         // The face leans back towards the cashier; seen from there its right is +X and up the slope is +Y.
         var desk = Anchor(s, root, "ChangeDesk", at, new Vector3(55f, 180f, 0)).Transform;
-        Part(s, desk, "Housing", new Vector3(0, 0, 0.014f), new Vector3(0.64f, 0.22f, 0.028f), Palette.GreyPlastic);
-        Part(s, desk, "Glass", new Vector3(0.2f, 0, -0.0005f), new Vector3(0.2f, 0.21f, 0.001f), Palette.BlackPlastic, PrimitiveShape.Quad);
-        Part(s, desk, "Tray", new Vector3(-0.1f, 0, -0.0005f), new Vector3(0.4f, 0.21f, 0.001f), Palette.WoodDark, PrimitiveShape.Quad);
-        Part(s, desk, "Stand", new Vector3(0, -0.02f, 0.075f), new Vector3(0.6f, 0.14f, 0.1f), Palette.GreyPlastic);
+        Part(s, desk, "Housing", new Vector3(0, 0, 0.014f), new Vector3(0.68f, 0.22f, 0.028f), Palette.GreyPlastic);
+        Part(s, desk, "Glass", new Vector3(0.21f, 0, -0.0005f), new Vector3(0.22f, 0.21f, 0.001f), Palette.BlackPlastic, PrimitiveShape.Quad);
+        Part(s, desk, "Tray", new Vector3(-0.12f, 0, -0.0005f), new Vector3(0.42f, 0.21f, 0.001f), Palette.WoodDark, PrimitiveShape.Quad);
+        Part(s, desk, "Stand", new Vector3(0, -0.02f, 0.075f), new Vector3(0.64f, 0.14f, 0.1f), Palette.GreyPlastic);
 
         var keyboard = Anchor(s, desk, ModelAnchors.Keyboard, Vector3.Zero).Transform;
-        var numbers = Anchor(s, keyboard, ModelAnchors.Numbers, new Vector3(0.2f, 0, 0)).Transform;
+        var numbers = Anchor(s, keyboard, ModelAnchors.Numbers, new Vector3(0.21f, 0, 0)).Transform;
         string[] keys = { "1", "2", "3", "4", "5", "6", "7", "8", "9", "DEL", "0", "OK" };
         for (int k = 0; k < keys.Length; k++)
         {
             // Rows from the top, columns from the cashier's left.
-            var place = new Vector3(-0.052f + (k % 3) * 0.052f, 0.072f - (k / 3) * 0.048f, 0);
+            var place = new Vector3(-0.064f + (k % 3) * 0.064f, 0.075f - (k / 3) * 0.05f, 0);
             string caption = keys[k];
             string name = caption == "DEL" ? ModelAnchors.KeyRemove : caption == "OK" ? ModelAnchors.KeyProcess : ModelAnchors.KeyPrefix + caption;
             var material = caption == "DEL" ? KeyRemoveCap : caption == "OK" ? KeyProcessCap : KeyCap;
             var key = Anchor(s, numbers, name, place);
-            Part(s, key.Transform, "Cap", new Vector3(0, 0, -0.006f), new Vector3(0.046f, 0.04f, 0.012f), material);
-            Label(s, key.Transform, "Text", new Vector3(0, 0, -0.0125f), caption, caption.Length > 1 ? 0.017f : 0.026f,
+            Part(s, key.Transform, "Cap", new Vector3(0, 0, -0.006f), new Vector3(0.058f, 0.044f, 0.012f), material);
+            Label(s, key.Transform, "Text", new Vector3(0, 0, -0.0125f), caption, caption.Length > 1 ? 0.02f : 0.03f,
                 caption.Length > 1 ? KeyInk : Ink);
-            Volume(key, new Vector3(0, 0, -0.006f), new Vector3(0.046f, 0.04f, 0.016f), trigger: true);
+            Volume(key, new Vector3(0, 0, -0.006f), new Vector3(0.058f, 0.044f, 0.016f), trigger: true);
         }
 
-        var notes = Anchor(s, keyboard, ModelAnchors.BankNotes, new Vector3(-0.1f, 0, 0)).Transform;
+        var notes = Anchor(s, keyboard, ModelAnchors.BankNotes, new Vector3(-0.12f, 0, 0)).Transform;
         for (int n = 0; n < Notes.Length; n++)
         {
             var (value, hex) = Notes[n];
