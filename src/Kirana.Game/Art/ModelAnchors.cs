@@ -37,6 +37,21 @@ public static class ModelAnchors
     public const string CashierStand = "CashierStand";
     public const string CustomerSpot = "CustomerSpot";
     public const string PlayerZone = "PlayerZone";
+    /// <summary>The till's change entry: Keyboard holds Numbers (Key0..Key9, KeyRemove, KeyProcess) and BankNotes (Banknote{value}).</summary>
+    public const string Keyboard = "Keyboard";
+    public const string Numbers = "Numbers";
+    public const string BankNotes = "BankNotes";
+    public const string KeyPrefix = "Key";
+    public const string KeyRemove = "KeyRemove";
+    public const string KeyProcess = "KeyProcess";
+    public const string BanknotePrefix = "Banknote";
+    /// <summary>The texts printed on a banknote.</summary>
+    public const string NoteAmount1 = "Amount1";
+    public const string NoteAmount2 = "Amount2";
+    public const string NoteCurrency = "Currency";
+    /// <summary>The marks on the till's screen.</summary>
+    public const string WrongMark = "WrongMark";
+    public const string DoneMark = "DoneMark";
 
     // Coolers.
     public const string Doors = "Doors";
@@ -51,6 +66,8 @@ public static class ModelAnchors
     public static string Level(int i) => LevelPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public static string Slot(int j) => SlotPrefix + j.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public static string PriceTag(int i) => PriceTagPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Key(int digit) => KeyPrefix + digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Banknote(int value) => BanknotePrefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public static string CounterPlace(int k) => CounterPlacePrefix + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The levels of a shelf or cooler, in index order; empty for anything else.</summary>

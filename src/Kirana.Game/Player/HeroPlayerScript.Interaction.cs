@@ -170,8 +170,7 @@ public sealed partial class HeroPlayerScript
         Canvas?.Hide_GrabbingHint();
     }
 
-    /// <summary>The nearest thing along the ray. Zone volumes (the shop room, a bin's mouth) are seen through unless they are items.</summary>
-    /// <summary>A click while serving at a register: a product on its counter is scanned.</summary>
+    /// <summary>A click while serving at a register: a product on its counter is scanned, a key of its pad or one of its banknotes pressed.</summary>
     private bool ClickAtRegister(Camera camera, Customers.Checkout.CashRegister register)
     {
         Ray ray = camera.ScreenPointToRay(Input.PointerPosition);
@@ -187,12 +186,29 @@ public sealed partial class HeroPlayerScript
                 register.Scan(product);
                 return true;
             }
+            // Keys and notes answer only for the register they belong to.
+            if (c.CompareTag("Key"))
+            {
+                if (!OfRegister(c, register) || c.GetComponent<KeyboardKey>() is not { } key) return false;
+                key.Click();
+                return true;
+            }
+            if (c.CompareTag("Banknote"))
+            {
+                if (!OfRegister(c, register) || c.GetComponent<Customers.Checkout.BanknoteScript>() is not { } note) return false;
+                note.Select_Banknote();
+                return true;
+            }
             // The counter's own volume wraps what lies on its top, so it never hides the products.
             if (!c.IsTrigger && !ReferenceEquals(c.GameObject, register.GameObject)) return false;
         }
         return false;
     }
 
+    private static bool OfRegister(Collider c, Customers.Checkout.CashRegister register) =>
+        ReferenceEquals(c.GetComponentInParent<Customers.Checkout.CashRegister>(), register);
+
+    /// <summary>The nearest thing along the ray. Zone volumes (the shop room, a bin's mouth) are seen through unless they are items.</summary>
     private bool CastThrough(Camera camera, System.Numerics.Vector2 screenPoint, float distance, out RaycastHit found)
     {
         found = default;

@@ -21,6 +21,8 @@ public static class ChangePanelLayout
     public static ChangePanel Build(GameCanvas hud)
     {
         var panel = Page<ChangePanel>(hud, "Panel_Change", Color.Clear);
+        // Clicks beside the card reach the world: the till's own keys and banknotes stay in use while it is open.
+        panel.Page!.GetComponent<Image>()!.RaycastTarget = false;
         var card = Card(panel.Page!, "Card_Change", Placement.At(Align.Right, -40, 70, 560, 820));
         Title(card, "GIVE CHANGE", size: 40f, y: 20f);
         panel.Text_Total = Line(card, "BILL", "Text_Total", 90f);

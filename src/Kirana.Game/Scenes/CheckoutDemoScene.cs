@@ -2,6 +2,7 @@ using System.Numerics;
 using Kirana.Engine.Core;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Physics;
+using Kirana.Game.Core;
 using Kirana.Game.Customers.Checkout;
 using Kirana.Game.Stock;
 using Kirana.Game.Stock.Placement;
@@ -48,6 +49,8 @@ public static class CheckoutDemoScene
             foreach (var c in counter.GetComponents<Collider>()) c.IsTrigger = false;
             yield return Wait.NextFrame;
             var register = counter.GetComponent<CashRegister>()!;
+            // The demo offers the whole till: the number pad and the banknotes side by side.
+            if (AdvancedGameManager.Instance is { } manager) manager.givingChangeOption = GivingChangeOption.Both;
             var basket = new List<GameObject>();
             for (int i = 0; i < BasketSize && i < stock.SellableObjects.Count; i++)
             {

@@ -73,6 +73,21 @@ public sealed class CashRegister : Component
 
     public GameObject? Bag;
 
+    /// <summary>The till's change entry: the keypad and the banknotes; shown while change is awaited.</summary>
+    public GameObject? Keyboard;
+
+    /// <summary>The digit keys, the delete key and the confirm key.</summary>
+    public GameObject? Numbers;
+
+    /// <summary>The clickable banknotes.</summary>
+    public GameObject? BankNotes;
+
+    /// <summary>The red cross on the till's screen.</summary>
+    public GameObject? Sprite_Wrong;
+
+    /// <summary>The green tick on the till's screen.</summary>
+    public GameObject? Sprite_ShoppingDone;
+
     /// <summary>The change panel is shown, and which of its two halves.</summary>
     public bool IsKeyboardShown { get; private set; }
     public bool IsNumbersShown { get; private set; }
@@ -94,6 +109,7 @@ public sealed class CashRegister : Component
         ChangeShown = Empty;
         PaidShown = Empty;
         Bag?.SetActive(false);
+        ShowMarks();
     }
 
     protected override void OnCopied(Component original)
@@ -275,10 +291,12 @@ public sealed class CashRegister : Component
     {
         IsKeyboardShown = false;
         IsWrongShown = true;
+        ShowMarks();
         AudioManager.Instance?.Play_audioClip_CashRegisterResult(false);
         yield return Wait.ForSeconds(MarkSeconds);
         ShowKeyboard();
         IsWrongShown = false;
+        ShowMarks();
     }
 
     /// <summary>Flashes the done mark; the register stays busy for that second.</summary>
@@ -286,8 +304,10 @@ public sealed class CashRegister : Component
     {
         IsKeyboardShown = false;
         IsShoppingDoneShown = true;
+        ShowMarks();
         yield return Wait.ForSeconds(MarkSeconds);
         IsShoppingDoneShown = false;
+        ShowMarks();
         isBusy = false;
     }
 
@@ -297,6 +317,17 @@ public sealed class CashRegister : Component
         var option = AdvancedGameManager.Instance?.givingChangeOption ?? GivingChangeOption.Keyboard;
         IsNumbersShown = option != GivingChangeOption.Banknotes;
         IsBankNotesShown = option != GivingChangeOption.Keyboard;
+        ShowMarks();
+    }
+
+    /// <summary>The till's own keypad, banknotes and marks follow what the register shows.</summary>
+    private void ShowMarks()
+    {
+        Keyboard?.SetActive(IsKeyboardShown);
+        Numbers?.SetActive(IsNumbersShown);
+        BankNotes?.SetActive(IsBankNotesShown);
+        Sprite_Wrong?.SetActive(IsWrongShown);
+        Sprite_ShoppingDone?.SetActive(IsShoppingDoneShown);
     }
 
     private bool Debounced()

@@ -1,5 +1,7 @@
 using Kirana.Engine.Core;
+using Kirana.Engine.Ui;
 using Kirana.Game.Art;
+using Kirana.Game.Player.Items;
 
 namespace Kirana.Game.Customers.Checkout;
 
@@ -21,8 +23,59 @@ public static class CheckoutFitting
         register.Text_Change = ModelAnchors.Text(root, ModelAnchors.ScreenChange) ?? throw Missing(root, ModelAnchors.ScreenChange);
         var zone = Need(root, ModelAnchors.PlayerZone).GameObject.AddComponent<RegisterZone>();
         zone.register = register;
+        FitChangeEntry(root, register);
         return register;
     }
+
+    /// <summary>The till's keypad and banknotes press the register's own operations; the marks show on its screen.</summary>
+    private static void FitChangeEntry(GameObject root, CashRegister register)
+    {
+        register.Keyboard = Need(root, ModelAnchors.Keyboard).GameObject;
+        var numbers = Need(register.Keyboard.Transform, ModelAnchors.Numbers, root);
+        register.Numbers = numbers.GameObject;
+        for (int digit = 0; digit <= 9; digit++)
+        {
+            int d = digit;
+            Key(numbers, ModelAnchors.Key(digit), root).OnClicked.Add(register, r => r.Click_Button_Keyboard(d));
+        }
+        Key(numbers, ModelAnchors.KeyRemove, root).OnClicked.Add(register, static r => r.Click_Button_Remove());
+        Key(numbers, ModelAnchors.KeyProcess, root).OnClicked.Add(register, static r => r.Click_Button_Process());
+
+        var notes = Need(register.Keyboard.Transform, ModelAnchors.BankNotes, root);
+        register.BankNotes = notes.GameObject;
+        foreach (var (value, _) in RegisterBuilder.Notes)
+        {
+            var obj = Need(notes, ModelAnchors.Banknote(value), root).GameObject;
+            obj.Tag = "Banknote";
+            var note = obj.AddComponent<BanknoteScript>();
+            note.Amount = value;
+            note.ParentCashRegister = register;
+            note.Text_Amount1 = ModelAnchors.Text(obj, ModelAnchors.NoteAmount1);
+            note.Text_Amount2 = ModelAnchors.Text(obj, ModelAnchors.NoteAmount2);
+            note.Text_Currency = ModelAnchors.Text(obj, ModelAnchors.NoteCurrency);
+            // A note is also an item of its kind, so whatever uses items can pick it.
+            var item = obj.AddComponent<ItemScript>();
+            item.itemType = ItemType.Banknote;
+            item.Name = "Banknote";
+            item.interactionType = InteractionType.Interact;
+        }
+
+        register.Sprite_Wrong = Need(root, ModelAnchors.WrongMark).GameObject;
+        register.Sprite_ShoppingDone = Need(root, ModelAnchors.DoneMark).GameObject;
+    }
+
+    /// <summary>A key of the pad: clicked in the world through its marker, which runs the button's handlers.</summary>
+    private static Button Key(Transform numbers, string name, GameObject root)
+    {
+        var obj = Need(numbers, name, root).GameObject;
+        obj.Tag = "Key";
+        obj.AddComponent<KeyboardKey>();
+        // A world object's button is never drawn or hit by the pointer; the key's marker invokes it.
+        return obj.AddComponent<Button>();
+    }
+
+    private static Transform Need(Transform parent, string name, GameObject root) =>
+        parent.Find(name) ?? throw Missing(root, name);
 
     private static Transform Need(GameObject root, string anchor) => ModelAnchors.Find(root, anchor) ?? throw Missing(root, anchor);
 

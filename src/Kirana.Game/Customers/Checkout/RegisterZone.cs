@@ -21,7 +21,18 @@ public sealed class RegisterZone : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        if (Hero(other) is { } hero && ReferenceEquals(hero.currentCashRegister, register)) hero.currentCashRegister = null;
+        if (Hero(other) is not { } hero || !ReferenceEquals(hero.currentCashRegister, register)) return;
+        // A panel that holds the player switches the body's capsule off, which reads as leaving: while the feet
+        // still stand in the volume the player is serving here.
+        if (StillInside(hero.Transform.Position)) return;
+        hero.currentCashRegister = null;
+    }
+
+    private bool StillInside(System.Numerics.Vector3 feet)
+    {
+        if (GetComponent<BoxCollider>() is not { Enabled: true } volume) return false;
+        var b = volume.WorldBounds;
+        return feet.X >= b.Min.X && feet.X <= b.Max.X && feet.Z >= b.Min.Z && feet.Z <= b.Max.Z;
     }
 
     protected override void OnDisable()

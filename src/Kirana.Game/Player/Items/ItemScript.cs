@@ -180,7 +180,7 @@ public sealed partial class ItemScript : Component
                 GetComponent<Button>()?.OnClicked.Invoke();
                 break;
             case ItemType.Banknote:
-                // BanknoteScript.Select_Banknote arrives with the register.
+                GetComponent<Customers.Checkout.BanknoteScript>()?.Select_Banknote();
                 break;
             case ItemType.HangingSign:
                 GetComponent<HangingSignScript>()?.Flip();
