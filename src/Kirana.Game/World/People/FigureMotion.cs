@@ -285,7 +285,8 @@ public static class FigureMotion
     private static AnimationClip HeadWobble()
     {
         var rest = FigurePose.Rest;
-        var palm = rest with { ArmR = new(-42f, -20f, 22f) };
+        // The left palm turned up and out, as a question is put.
+        var palm = rest with { ArmL = new(-44f, 20f, -24f) };
         FigurePose Tilt(float z) => palm with { Head = new(2f, 0f, z), Torso = new(0f, 0f, -z * 0.15f) };
         return Keys("Girl1", (0f, rest), (0.3f, Tilt(12f)), (0.55f, Tilt(-12f)), (0.8f, Tilt(12f)), (1.05f, Tilt(-12f)), (1.3f, Tilt(6f)), (1.7f, rest));
     }
