@@ -32,20 +32,22 @@ public static class FigureParade
         for (int i = 0; i < moves.Count; i++)
         {
             string move = moves[i];
-            var spot = Anchor(scene, parade, "Shows" + move, new Vector3(x0 + i * step, 0f, -2.2f));
+            var spot = Anchor(scene, parade, "Shows" + move, new Vector3(x0 + i * step, 0f, -2.6f));
             if (move == FigureMotion.Work) Staff(scene, spot, CharacterLooks.Cashier, "Cashier");
             else if (move == FigureMotion.Clean) Staff(scene, spot, CharacterLooks.Cleaner, "Cleaner");
             else CharacterFigure.Build(scene, spot, cast[i % cast.Length]);
             var loop = spot.AddComponent<GestureLoop>();
             loop.Trigger = move;
-            loop.Delay = 0.6f + 0.15f * i;
+            // All together, so one look along the row sees every move at once.
+            loop.Delay = 0.5f;
+            loop.Interval = 3.4f;
             Label(scene, spot.Transform, "Name", new Vector3(0f, 2.15f, 0f), move, 0.16f, Color.White, yaw: 180f, background: new Color(0f, 0f, 0f, 0.55f));
         }
 
-        Walker(scene, parade, "Stroller", CharacterName.Raju, z: -0.9f, pace: FigureMotion.WalkPace, carry: false, x: 5.5f);
-        Walker(scene, parade, "Shopper", CharacterName.Priya, z: 0.1f, pace: 1.2f, carry: true, x: 5f);
-        Walker(scene, parade, "Thief", CharacterName.Bunty, z: 1.2f, pace: 3f, carry: false, x: 6f);
-        Walker(scene, parade, "Slowcoach", CharacterName.Sunita, z: 2.3f, pace: 0.6f, carry: true, x: 3f);
+        Walker(scene, parade, "Stroller", CharacterName.Raju, z: 0.4f, pace: FigureMotion.WalkPace, carry: false, x: 5.5f);
+        Walker(scene, parade, "Shopper", CharacterName.Priya, z: 1.3f, pace: 1.2f, carry: true, x: 5f);
+        Walker(scene, parade, "Thief", CharacterName.Bunty, z: 2.4f, pace: 3f, carry: false, x: 6f);
+        Walker(scene, parade, "Slowcoach", CharacterName.Sunita, z: 3.4f, pace: 0.6f, carry: true, x: 3f);
     }
 
     private static void Staff(Scene scene, GameObject spot, FigureLook look, string name)

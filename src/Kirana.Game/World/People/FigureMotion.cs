@@ -193,8 +193,13 @@ public static class FigureMotion
         var rest = FigurePose.Rest;
         var up = rest with
         {
-            Shift = new(0f, -0.04f, 0f), ArmL = new(-22f, 0f, -158f), ArmR = new(-22f, 0f, 158f),
-            Torso = new(-5f, 0f, 0f), Head = new(14f, 0f, 0f), HipL = new(-4f, 0f, 0f), HipR = new(4f, 0f, 0f),
+            Shift = new(0f, -0.04f, 0f),
+            ArmL = new(-22f, 0f, -158f),
+            ArmR = new(-22f, 0f, 158f),
+            Torso = new(-5f, 0f, 0f),
+            Head = new(14f, 0f, 0f),
+            HipL = new(-4f, 0f, 0f),
+            HipR = new(4f, 0f, 0f),
         };
         var shake = up with { ArmL = new(-22f, 0f, -148f), ArmR = new(-22f, 0f, 148f), Head = new(16f, 8f, 0f) };
         return Keys(PakdaGya, (0f, rest), (0.3f, up), (0.7f, shake), (1.1f, up), (1.5f, shake with { Head = new(16f, -8f, 0f) }),
@@ -207,18 +212,32 @@ public static class FigureMotion
         var rest = FigurePose.Rest;
         var jolt = rest with
         {
-            Shift = new(0f, 0f, -0.1f), Torso = new(-15f, 0f, 4f), Head = new(-18f, 0f, 6f),
-            ArmL = new(-50f, 0f, -38f), ArmR = new(-50f, 0f, 38f), HipL = new(-14f, 0f, 0f), HipR = new(12f, 0f, 0f),
+            Shift = new(0f, 0f, -0.1f),
+            Torso = new(-15f, 0f, 4f),
+            Head = new(-18f, 0f, 6f),
+            ArmL = new(-50f, 0f, -38f),
+            ArmR = new(-50f, 0f, 38f),
+            HipL = new(-14f, 0f, 0f),
+            HipR = new(12f, 0f, 0f),
         };
         var back = rest with
         {
-            Shift = new(0f, -0.02f, -0.2f), Torso = new(-6f, 0f, 2f), Head = new(-6f, 0f, 3f),
-            ArmL = new(-30f, 0f, -22f), ArmR = new(-30f, 0f, 22f), HipL = new(-6f, 0f, 0f), HipR = new(18f, 0f, 0f),
+            Shift = new(0f, -0.02f, -0.2f),
+            Torso = new(-6f, 0f, 2f),
+            Head = new(-6f, 0f, 3f),
+            ArmL = new(-30f, 0f, -22f),
+            ArmR = new(-30f, 0f, 22f),
+            HipL = new(-6f, 0f, 0f),
+            HipR = new(18f, 0f, 0f),
         };
         var hunch = rest with
         {
-            Shift = new(0f, -0.03f, -0.2f), Torso = new(12f, 0f, 0f), Head = new(12f, 0f, 0f),
-            ArmL = new(-40f, 20f, -6f), ArmR = new(-40f, -20f, 6f), HipR = new(10f, 0f, 0f),
+            Shift = new(0f, -0.03f, -0.2f),
+            Torso = new(12f, 0f, 0f),
+            Head = new(12f, 0f, 0f),
+            ArmL = new(-40f, 20f, -6f),
+            ArmR = new(-40f, -20f, 6f),
+            HipR = new(10f, 0f, 0f),
         };
         var step = rest with { Shift = new(0f, -0.015f, -0.08f), HipL = new(-16f, 0f, 0f), HipR = new(8f, 0f, 0f), Torso = new(5f, 0f, 0f) };
         return Keys(Goteprlaat, (0f, rest), (0.12f, jolt), (0.45f, back), (0.85f, hunch), (1.15f, step), (1.5f, rest));
@@ -239,8 +258,12 @@ public static class FigureMotion
         var rest = FigurePose.Rest;
         var left = rest with
         {
-            ArmR = new(-40f, -30f, 4f), ArmL = new(-55f, 18f, -4f), Torso = new(14f, 14f, 0f), Head = new(18f, 8f, 0f),
-            HipL = new(-8f, 0f, 0f), HipR = new(6f, 0f, 0f),
+            ArmR = new(-40f, -30f, 4f),
+            ArmL = new(-55f, 18f, -4f),
+            Torso = new(14f, 14f, 0f),
+            Head = new(18f, 8f, 0f),
+            HipL = new(-8f, 0f, 0f),
+            HipR = new(6f, 0f, 0f),
         };
         var right = left with { ArmR = new(-40f, -4f, 10f), ArmL = new(-48f, 36f, -4f), Torso = new(14f, -12f, 0f), Head = new(18f, -8f, 0f) };
         return Keys(Clean, (0f, rest), (0.35f, left), (0.8f, right), (1.25f, left), (1.7f, right), (2.15f, left), (2.6f, right), (3f, rest));
@@ -267,7 +290,10 @@ public static class FigureMotion
         var rest = FigurePose.Rest;
         var shrug = rest with
         {
-            ArmL = new(-38f, 0f, -34f), ArmR = new(-38f, 0f, 34f), Head = new(-4f, 0f, 14f), Torso = new(-3f, 0f, 0f),
+            ArmL = new(-38f, 0f, -34f),
+            ArmR = new(-38f, 0f, 34f),
+            Head = new(-4f, 0f, 14f),
+            Torso = new(-3f, 0f, 0f),
             Shift = new(0f, 0.012f, 0f),
         };
         return Keys("Boy2", (0f, rest), (0.35f, shrug), (1f, shrug with { Head = new(-4f, 0f, 10f) }), (1.5f, rest));
