@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kirana.Engine.Core;
+using Kirana.Engine.Mathematics;
 using Kirana.Engine.Rendering;
 using Kirana.Game.World;
 using Kirana.Game.World.People;
@@ -73,6 +74,7 @@ public static class FigureParade
     {
         var wicker = Kirana.Game.Art.Palette.Make("ParadeBasket", "#B8864B");
         var hand = Anchor(scene, arm, "Basket", FigureKit.HandOffset(height)).Transform;
+        hand.LocalRotation = Quaternion.Inverse(Rotation.Euler(FigureMotion.CarryArm));
         Part(scene, hand, "Tub", new Vector3(0f, -0.13f, 0.02f), new Vector3(0.3f, 0.18f, 0.22f), wicker);
         Part(scene, hand, "Handle", new Vector3(0f, -0.02f, 0.02f), new Vector3(0.02f, 0.06f, 0.2f), wicker);
     }

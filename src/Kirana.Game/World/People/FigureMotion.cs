@@ -34,6 +34,12 @@ public static class FigureMotion
 
     public const string IdleState = "Idle", WalkState = "Walk", RunState = "Run";
 
+    /// <summary>
+    /// The carrying arm's pose. The arm has no elbow, so what hangs from the hand tilts with it; turned by the
+    /// inverse of this rotation, a basket hangs level while carried.
+    /// </summary>
+    public static readonly Vector3 CarryArm = new(-34f, 10f, -12f);
+
     /// <summary>The carrying layer's index and its states.</summary>
     public const int CarryLayer = 1;
     public const string HandsFreeState = "HandsFree", CarryingState = "Carrying";
@@ -170,9 +176,9 @@ public static class FigureMotion
         // Only the left arm: the layer lets the walk swing everything else.
         var clip = new AnimationClip(CarryingState, 2f, WrapMode.Loop);
         string arm = FigureKit.LeftArmPath;
-        clip.Key(arm, AnimatedChannel.Rotation, 0f, new Vector3(-34f, 10f, -12f), Interpolation.Smooth)
-            .Key(arm, AnimatedChannel.Rotation, 1f, new Vector3(-32f, 10f, -13f), Interpolation.Smooth)
-            .Key(arm, AnimatedChannel.Rotation, 2f, new Vector3(-34f, 10f, -12f), Interpolation.Smooth);
+        clip.Key(arm, AnimatedChannel.Rotation, 0f, CarryArm, Interpolation.Smooth)
+            .Key(arm, AnimatedChannel.Rotation, 1f, CarryArm + new Vector3(2f, 0f, -1f), Interpolation.Smooth)
+            .Key(arm, AnimatedChannel.Rotation, 2f, CarryArm, Interpolation.Smooth);
         return clip;
     }
 
