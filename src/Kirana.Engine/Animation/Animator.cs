@@ -3,20 +3,22 @@ using Kirana.Engine.Core;
 namespace Kirana.Engine.Animation;
 
 /// <summary>
-/// Runs an <see cref="AnimatorController"/> on its object: parameter values set by game code pick the state,
-/// and the state's clip poses the object and its children. At most one transition is taken per frame, after
-/// the current state has advanced. A trigger stays set until a transition that tests it fires.
-/// Runs on game time; hiding the object starts it over from the default state unless <see cref="KeepStateOnDisable"/>.
+/// Runs an <see cref="AnimatorController"/> on its object: parameter values set by game code pick the state of
+/// each layer, and the states' clips pose the object and its children, the base layer first and every later
+/// layer over it. Each frame every layer's time moves on, then each layer takes at most one transition, then
+/// the pose is written. A trigger stays set until a transition that tests it fires. A transition with a
+/// duration cross-fades from the state it leaves, which keeps running meanwhile; another transition during the
+/// fade starts a new one from the state being faded in.
+/// Runs on game time; hiding the object starts it over from the default states unless <see cref="KeepStateOnDisable"/>.
 /// </summary>
 public sealed class Animator : Component
 {
     private Dictionary<string, float> _values = new();
     private HashSet<string> _triggers = new();
     private Dictionary<AnimatorState, ClipBinding> _bindings = new();
+    private LayerRun[] _runs = Array.Empty<LayerRun>();
     private AnimatorController? _readyFor;
     private bool _ready;
-    private AnimatorState? _current;
-    private float _stateTime;
 
     public AnimatorController? Controller;
 
@@ -27,18 +29,33 @@ public sealed class Animator : Component
 
     public bool KeepStateOnDisable;
 
-    public AnimatorState? CurrentState { get { EnsureReady(); return _current; } }
+    /// <summary>The base layer's current state.</summary>
+    public AnimatorState? CurrentState { get { EnsureReady(); return _runs.Length > 0 ? _runs[0].Current : null; } }
 
-    /// <summary>Name of the current state; empty without a controller.</summary>
+    /// <summary>Name of the base layer's current state; empty without a controller.</summary>
     public string CurrentStateName => CurrentState?.Name ?? "";
 
-    /// <summary>Seconds spent in the current state.</summary>
-    public float CurrentStateTime { get { EnsureReady(); return _stateTime; } }
+    /// <summary>Seconds spent in the base layer's current state.</summary>
+    public float CurrentStateTime { get { EnsureReady(); return _runs.Length > 0 ? _runs[0].Time : 0f; } }
 
-    /// <summary>Passes through the current state's clip (1 = one full pass; keeps counting while it loops).</summary>
-    public float CurrentStateNormalizedTime { get { EnsureReady(); return NormalizedTime(); } }
+    /// <summary>Passes through the base layer's current clip (1 = one full pass; keeps counting while it loops).</summary>
+    public float CurrentStateNormalizedTime { get { EnsureReady(); return _runs.Length > 0 ? NormalizedTime(_runs[0]) : 0f; } }
 
     public bool IsInState(string name) => CurrentState is { } s && s.Name == name;
+
+    /// <summary>Name of a layer's current state; empty when there is no such layer.</summary>
+    public string GetCurrentStateName(int layer)
+    {
+        EnsureReady();
+        return (uint)layer < (uint)_runs.Length ? _runs[layer].Current?.Name ?? "" : "";
+    }
+
+    /// <summary>True while the layer is cross-fading into its current state.</summary>
+    public bool IsInTransition(int layer)
+    {
+        EnsureReady();
+        return (uint)layer < (uint)_runs.Length && _runs[layer].From is not null;
+    }
 
     // ---- parameters ----
     public void SetFloat(string name, float value) { EnsureReady(); _values[name] = float.IsFinite(value) ? value : 0f; }
@@ -54,31 +71,37 @@ public sealed class Animator : Component
     public void ResetTrigger(string name) => _triggers.Remove(name);
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 
-    /// <summary>Jumps to a state at once, at a share of its length; false when there is no such state.</summary>
+    /// <summary>Jumps the base layer to a state at once, at a share of its length; false when there is no such state.</summary>
     public bool Play(string stateName, float normalizedTime = 0f)
     {
         EnsureReady();
         var state = Controller?.FindState(stateName);
         if (state is null) return false;
-        Enter(state, float.IsFinite(normalizedTime) ? Math.Max(0f, normalizedTime) * state.Length : 0f);
+        Enter(ref _runs[0], state, float.IsFinite(normalizedTime) ? Math.Max(0f, normalizedTime) * state.Length : 0f, 0f);
+        SampleAll();
         return true;
     }
 
     protected internal override void OnUpdate()
     {
         EnsureReady();
-        if (_current is null) return;
-        float dt = (UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed * _current.Speed;
-        if (dt != 0f)
+        if (_runs.Length == 0) return;
+        float dt = (UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
+        bool changed = dt != 0f;
+        if (changed)
+            for (int i = 0; i < _runs.Length; i++) Advance(ref _runs[i], dt);
+        for (int i = 0; i < _runs.Length; i++)
         {
-            _stateTime = Math.Max(0f, _stateTime + dt);
-            Sample();
+            ref var run = ref _runs[i];
+            if (run.Current is null) continue;
+            var transition = FindTransition(run);
+            if (transition is null) continue;
+            foreach (var c in transition.ConditionList)
+                if (c.Mode is AnimatorConditionMode.Trigger or AnimatorConditionMode.If) _triggers.Remove(c.Parameter);
+            Enter(ref run, transition.To, 0f, transition.Duration);
+            changed = true;
         }
-        var transition = FindTransition();
-        if (transition is null) return;
-        foreach (var c in transition.ConditionList)
-            if (c.Mode is AnimatorConditionMode.Trigger or AnimatorConditionMode.If) _triggers.Remove(c.Parameter);
-        Enter(transition.To, 0f);
+        if (changed) SampleAll();
     }
 
     protected internal override void OnDisable()
@@ -91,6 +114,7 @@ public sealed class Animator : Component
         _values = new Dictionary<string, float>(_values);
         _triggers = new HashSet<string>(_triggers);
         _bindings = new Dictionary<AnimatorState, ClipBinding>();
+        _runs = (LayerRun[])_runs.Clone();
     }
 
     private void EnsureReady()
@@ -100,27 +124,49 @@ public sealed class Animator : Component
         _readyFor = Controller;
         _values.Clear();
         _triggers.Clear();
-        _current = null;
-        _stateTime = 0f;
-        if (Controller is null) return;
+        if (Controller is null)
+        {
+            _runs = Array.Empty<LayerRun>();
+            return;
+        }
         foreach (var p in Controller.Parameters)
             if (p.Type != AnimatorParameterType.Trigger) _values[p.Name] = p.DefaultValue;
-        if (Controller.DefaultState is { } start) Enter(start, 0f);
+        var layers = Controller.Layers;
+        if (_runs.Length != layers.Count) _runs = new LayerRun[layers.Count];
+        for (int i = 0; i < layers.Count; i++)
+        {
+            _runs[i] = new LayerRun { Layer = layers[i] };
+            if (layers[i].DefaultState is { } start) Enter(ref _runs[i], start, 0f, 0f);
+        }
+        SampleAll();
     }
 
-    private AnimatorTransition? FindTransition()
+    private float Rate(AnimatorState state) =>
+        state.SpeedParameter is { } p ? state.Speed * _values.GetValueOrDefault(p) : state.Speed;
+
+    private void Advance(ref LayerRun run, float dt)
+    {
+        if (run.Current is null) return;
+        run.Time = Math.Max(0f, run.Time + dt * Rate(run.Current));
+        if (run.From is null) return;
+        run.FromTime = Math.Max(0f, run.FromTime + dt * Rate(run.From));
+        run.Fade += MathF.Abs(dt);
+        if (run.Fade >= run.FadeLength) run.From = null;
+    }
+
+    private AnimatorTransition? FindTransition(in LayerRun run)
     {
         // Transitions from any state come first, as a hit reaction must win over walking.
-        foreach (var t in Controller!.AnyStateList)
-            if ((t.CanTransitionToSelf || !ReferenceEquals(t.To, _current)) && Ready(t)) return t;
-        foreach (var t in _current!.Outgoing)
-            if (Ready(t)) return t;
+        foreach (var t in run.Layer.AnyStateList)
+            if ((t.CanTransitionToSelf || !ReferenceEquals(t.To, run.Current)) && Ready(t, run)) return t;
+        foreach (var t in run.Current!.Outgoing)
+            if (Ready(t, run)) return t;
         return null;
     }
 
-    private bool Ready(AnimatorTransition t)
+    private bool Ready(AnimatorTransition t, in LayerRun run)
     {
-        if (t.ExitTime is { } exit && NormalizedTime() < exit) return false;
+        if (t.ExitTime is { } exit && NormalizedTime(run) < exit) return false;
         foreach (var c in t.ConditionList)
             if (!Holds(c)) return false;
         return true;
@@ -142,30 +188,68 @@ public sealed class Animator : Component
         };
     }
 
-    private float NormalizedTime()
+    private static float NormalizedTime(in LayerRun run)
     {
-        if (_current is null) return 0f;
-        float length = _current.Length;
-        if (length > 0f) return _stateTime / length;
-        return _stateTime > 0f ? float.PositiveInfinity : 0f;
+        if (run.Current is null) return 0f;
+        float length = run.Current.Length;
+        if (length > 0f) return run.Time / length;
+        return run.Time > 0f ? float.PositiveInfinity : 0f;
     }
 
-    private void Enter(AnimatorState state, float time)
+    private static void Enter(ref LayerRun run, AnimatorState state, float time, float fade)
     {
-        _current = state;
-        _stateTime = time;
-        Sample();
+        if (fade > 0f && run.Current is not null)
+        {
+            run.From = run.Current;
+            run.FromTime = run.Time;
+            run.Fade = 0f;
+            run.FadeLength = fade;
+        }
+        else run.From = null;
+        run.Current = state;
+        run.Time = time;
     }
 
-    private void Sample()
+    private void SampleAll()
     {
-        var state = _current;
-        if (state?.Clip is not { } clip || GameObjectOrNull is null) return;
+        if (GameObjectOrNull is null) return;
+        for (int i = 0; i < _runs.Length; i++)
+        {
+            ref var run = ref _runs[i];
+            if (run.Current is null) continue;
+            if (run.From is null)
+            {
+                Sample(run.Current, run.Time, 1f);
+                continue;
+            }
+            float u = Math.Clamp(run.Fade / run.FadeLength, 0f, 1f);
+            float w = u * u * (3f - 2f * u);
+            // Into a state without a clip the layer lets go: the state left fades out over the layers below.
+            Sample(run.From, run.FromTime, run.Current.Clip is null ? 1f - w : 1f);
+            Sample(run.Current, run.Time, w);
+        }
+    }
+
+    private void Sample(AnimatorState state, float time, float weight)
+    {
+        if (state.Clip is not { } clip || weight <= 0f) return;
         if (!_bindings.TryGetValue(state, out var binding))
         {
             binding = new ClipBinding(clip, this);
             _bindings[state] = binding;
         }
-        binding.Sample(ClipTime.Wrap(_stateTime, clip.Length, clip.WrapMode));
+        binding.Sample(ClipTime.Wrap(time, clip.Length, clip.WrapMode), weight);
+    }
+
+    /// <summary>One layer's playback: its state and time, and the state it is fading out of.</summary>
+    private struct LayerRun
+    {
+        public AnimatorLayer Layer;
+        public AnimatorState? Current;
+        public float Time;
+        public AnimatorState? From;
+        public float FromTime;
+        public float Fade;
+        public float FadeLength;
     }
 }

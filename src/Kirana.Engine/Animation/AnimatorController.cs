@@ -1,8 +1,10 @@
 namespace Kirana.Engine.Animation;
 
 /// <summary>
-/// The shared recipe of an animator: parameters, states with clips, and transitions. Built once by scene code
-/// and used by every copy of a figure; each <see cref="Animator"/> keeps its own parameter values and state.
+/// The shared recipe of an animator: parameters, and layers of states with clips and transitions. Built once
+/// by scene code and used by every copy of a figure; each <see cref="Animator"/> keeps its own parameter values
+/// and states. The controller's own state methods build its base layer; <see cref="AddLayer"/> adds layers
+/// that override parts of the pose (<see cref="AnimatorLayer"/>).
 /// </summary>
 public sealed class AnimatorController
 {
@@ -10,16 +12,22 @@ public sealed class AnimatorController
     public const string AnyState = "Any State";
 
     private readonly List<AnimatorParameter> _parameters = new();
-    private readonly List<AnimatorState> _states = new();
-    private readonly List<AnimatorTransition> _anyState = new();
+    private readonly List<AnimatorLayer> _layers = new();
+
+    public AnimatorController() => _layers.Add(new AnimatorLayer("Base Layer", 0));
 
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
-    public IReadOnlyList<AnimatorState> States => _states;
-    public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyState;
-    internal List<AnimatorTransition> AnyStateList => _anyState;
+
+    /// <summary>The base layer first, then the overriding layers in the order they apply.</summary>
+    public IReadOnlyList<AnimatorLayer> Layers => _layers;
+
+    public AnimatorLayer BaseLayer => _layers[0];
+
+    public IReadOnlyList<AnimatorState> States => BaseLayer.States;
+    public IReadOnlyList<AnimatorTransition> AnyStateTransitions => BaseLayer.AnyStateTransitions;
 
     /// <summary>Where an animator starts; the first state added unless set.</summary>
-    public AnimatorState? DefaultState { get; private set; }
+    public AnimatorState? DefaultState => BaseLayer.DefaultState;
 
     public AnimatorController AddFloat(string name, float defaultValue = 0f) => AddParameter(name, AnimatorParameterType.Float, defaultValue);
     public AnimatorController AddInt(string name, int defaultValue = 0) => AddParameter(name, AnimatorParameterType.Int, defaultValue);
@@ -41,58 +49,63 @@ public sealed class AnimatorController
         return null;
     }
 
-    /// <summary>Adds a state; a clip's wrap mode says whether it loops while current.</summary>
-    public AnimatorController AddState(string name, AnimationClip? clip, float speed = 1f)
+    /// <summary>A layer applied over the ones before it, on the same parameters; build its states on the result.</summary>
+    public AnimatorLayer AddLayer(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (name == AnyState || FindState(name) is not null) throw new ArgumentException($"State \"{name}\" already exists.", nameof(name));
-        if (!float.IsFinite(speed)) throw new ArgumentOutOfRangeException(nameof(speed));
-        var state = new AnimatorState(name, clip, speed);
-        _states.Add(state);
-        DefaultState ??= state;
+        foreach (var l in _layers)
+            if (l.Name == name) throw new ArgumentException($"Layer \"{name}\" already exists.", nameof(name));
+        var layer = new AnimatorLayer(name, _layers.Count);
+        _layers.Add(layer);
+        return layer;
+    }
+
+    /// <summary>Adds a base-layer state (see <see cref="AnimatorLayer.AddState"/>).</summary>
+    public AnimatorController AddState(string name, AnimationClip? clip, float speed = 1f, string? speedParameter = null)
+    {
+        BaseLayer.AddState(name, clip, speed, speedParameter);
         return this;
     }
 
     public AnimatorController SetDefaultState(string name)
     {
-        DefaultState = FindState(name) ?? throw new ArgumentException($"No state \"{name}\".", nameof(name));
+        BaseLayer.SetDefaultState(name);
         return this;
     }
 
-    public AnimatorState? FindState(string name)
-    {
-        foreach (var s in _states)
-            if (s.Name == name) return s;
-        return null;
-    }
+    public AnimatorState? FindState(string name) => BaseLayer.FindState(name);
 
     /// <summary>A transition that fires as soon as its conditions hold.</summary>
-    public AnimatorController AddTransition(string from, string to, params AnimatorCondition[] conditions) =>
-        Add(from, to, null, true, conditions);
+    public AnimatorController AddTransition(string from, string to, params AnimatorCondition[] conditions)
+    {
+        BaseLayer.AddTransition(from, to, conditions);
+        return this;
+    }
 
     /// <summary>A transition that also waits for the state to reach <paramref name="exitTime"/> (1 = its end).</summary>
     public AnimatorController AddTransition(string from, string to, float exitTime, params AnimatorCondition[] conditions)
     {
-        if (!(exitTime >= 0f) || float.IsInfinity(exitTime)) throw new ArgumentOutOfRangeException(nameof(exitTime));
-        return Add(from, to, exitTime, true, conditions);
+        BaseLayer.AddTransition(from, to, exitTime, conditions);
+        return this;
+    }
+
+    /// <summary>A transition with a cross-fade and, if given, an exit time.</summary>
+    public AnimatorController AddTransition(string from, string to, TransitionTiming timing, params AnimatorCondition[] conditions)
+    {
+        BaseLayer.AddTransition(from, to, timing, conditions);
+        return this;
     }
 
     /// <summary>A transition from any state; <paramref name="canTransitionToSelf"/> false leaves the target alone while it is current.</summary>
-    public AnimatorController AddTransitionFromAnyState(string to, bool canTransitionToSelf, params AnimatorCondition[] conditions) =>
-        Add(AnyState, to, null, canTransitionToSelf, conditions);
-
-    private AnimatorController Add(string from, string to, float? exitTime, bool toSelf, AnimatorCondition[] conditions)
+    public AnimatorController AddTransitionFromAnyState(string to, bool canTransitionToSelf, params AnimatorCondition[] conditions)
     {
-        var target = FindState(to) ?? throw new ArgumentException($"No state \"{to}\" to go to.", nameof(to));
-        if (from == AnyState)
-        {
-            if (conditions.Length == 0 && exitTime is null)
-                throw new ArgumentException("A transition from any state needs a condition, or it would fire every frame.");
-            _anyState.Add(new AnimatorTransition(null, target, (AnimatorCondition[])conditions.Clone(), exitTime, toSelf));
-            return this;
-        }
-        var source = FindState(from) ?? throw new ArgumentException($"No state \"{from}\" to leave.", nameof(from));
-        source.Outgoing.Add(new AnimatorTransition(source, target, (AnimatorCondition[])conditions.Clone(), exitTime, toSelf));
+        BaseLayer.AddTransitionFromAnyState(to, canTransitionToSelf, conditions);
+        return this;
+    }
+
+    public AnimatorController AddTransitionFromAnyState(string to, bool canTransitionToSelf, TransitionTiming timing, params AnimatorCondition[] conditions)
+    {
+        BaseLayer.AddTransitionFromAnyState(to, canTransitionToSelf, timing, conditions);
         return this;
     }
 }

@@ -5,16 +5,20 @@ public sealed class AnimatorState
 {
     internal readonly List<AnimatorTransition> Outgoing = new();
 
-    internal AnimatorState(string name, AnimationClip? clip, float speed)
+    internal AnimatorState(string name, AnimationClip? clip, float speed, string? speedParameter)
     {
         Name = name;
         Clip = clip;
         Speed = speed;
+        SpeedParameter = speedParameter;
     }
 
     public string Name { get; }
     public AnimationClip? Clip { get; }
     public float Speed { get; }
+
+    /// <summary>A float parameter the playback rate is also multiplied by; null for none.</summary>
+    public string? SpeedParameter { get; }
 
     public IReadOnlyList<AnimatorTransition> Transitions => Outgoing;
 

@@ -26,9 +26,14 @@ internal sealed class ClipBinding
 
     public void Invalidate() => _version = -1;
 
-    /// <summary>Writes the clip's pose at <paramref name="time"/> seconds (already wrapped into the clip).</summary>
-    public void Sample(float time)
+    /// <summary>
+    /// Writes the clip's pose at <paramref name="time"/> seconds (already wrapped into the clip); below full
+    /// <paramref name="weight"/>, blends it over the pose already there. Named floats cannot be read back, so a
+    /// blend switches them once it is half way.
+    /// </summary>
+    public void Sample(float time, float weight = 1f)
     {
+        if (weight <= 0f) return;
         if (_version != Clip.Version) Bind();
         var tracks = Clip.Tracks;
         for (int i = 0; i < tracks.Count; i++)
@@ -36,9 +41,9 @@ internal sealed class ClipBinding
             switch (tracks[i])
             {
                 case Vector3Track v when _transforms[i] is { } t && !t.GameObject.IsDestroyed:
-                    v.Apply(t, time);
+                    v.Apply(t, time, weight);
                     break;
-                case FloatTrack f when _setters[i] is { } set:
+                case FloatTrack f when weight >= 0.5f && _setters[i] is { } set:
                     set(f.Evaluate(time));
                     break;
             }

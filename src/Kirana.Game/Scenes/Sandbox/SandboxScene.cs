@@ -13,7 +13,7 @@ namespace Kirana.Game.Scenes.Sandbox;
 
 /// <summary>
 /// The engine in one place, for whoever changes it: boxes thrown and settling, an agent walking round a wall,
-/// a door swinging, rain, a day passing, and every interface widget.
+/// a door swinging, people walking and gesturing, rain, a day passing, and every interface widget.
 /// </summary>
 public static class SandboxScene
 {
@@ -90,6 +90,9 @@ public static class SandboxScene
         eye.Tag = "Player";
         var cam = eye.AddComponent<Camera>();
         cam.IsMain = true;
+
+        // People: walking, running, carrying and every move of the figure's animator.
+        FigureParade.Build(scene);
 
         BuildWidgets(scene);
     }

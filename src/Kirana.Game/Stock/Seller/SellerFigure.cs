@@ -25,6 +25,7 @@ public static class SellerFigure
     public static void Build(Scene scene, GameObject root)
     {
         FigureKit.Build(scene, root.Transform, CharacterLooks.Seller, "Seller");
+        FigureMotion.Attach(root);
         // The torso group breathes; arms and head ride on it.
         var torso = root.Transform.Find(FigureKit.TorsoPath)!;
 

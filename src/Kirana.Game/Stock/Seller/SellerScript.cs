@@ -85,6 +85,7 @@ public sealed class SellerScript : Component
     /// <summary>A wave of the hand with every talk, when the figure has one.</summary>
     private void Wave()
     {
+        if (GetComponent<Kirana.Engine.Animation.Animator>() is { } motion) { motion.SetTrigger(World.People.FigureMotion.TalkTrigger(World.CharacterType.Boy, 1)); return; }
         if (GetComponent<EngineAnimation>() is not { } animation || !animation.HasClip(SellerFigure.WaveClip)) return;
         animation.Stop();
         animation.Play(SellerFigure.WaveClip);

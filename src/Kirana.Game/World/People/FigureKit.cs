@@ -9,8 +9,9 @@ namespace Kirana.Game.World.People;
 
 /// <summary>
 /// People built from primitives: the seller, the customers and the hired hands. A figure stands with its feet on
-/// its parent's origin, facing +Z. The torso is a group of its own so it can breathe; the arms hang from shoulder
-/// groups and the head rides on the torso, so clips can move them by path (<see cref="RightArmPath"/>).
+/// its parent's origin, facing +Z. The legs hang from hip groups, a wrap from the waist, the arms from shoulder
+/// groups, and the torso and head are groups of their own, so clips can swing them by path
+/// (<see cref="LeftHipPath"/>, <see cref="RightArmPath"/>, <see cref="FigureMotion"/>).
 /// Lengths follow the look's height and widths its build; the head keeps one size, as heads do.
 /// </summary>
 public static class FigureKit
@@ -18,6 +19,14 @@ public static class FigureKit
     public const string FigureName = "Figure";
     public const string TorsoPath = "Figure/Torso";
     public const string RightArmPath = "Figure/Torso/ArmR";
+    public const string LeftArmPath = "Figure/Torso/ArmL";
+    public const string HeadPath = "Figure/Torso/Head";
+    public const string LeftHipPath = "Figure/HipL";
+    public const string RightHipPath = "Figure/HipR";
+    public const string WaistPath = "Figure/Waist";
+
+    /// <summary>Height of the hip pivots and of the waist a wrap hangs from, for the base height.</summary>
+    private const float HipHeight = 0.8f, WaistHeight = 0.83f;
 
     /// <summary>The height the measures below are drawn for.</summary>
     private const float BaseHeight = 1.78f;
@@ -29,6 +38,9 @@ public static class FigureKit
     private static readonly Color Gold = Color.Hex("#D9B44A");
     private static readonly Color Bindi = Color.Hex("#B71C1C");
 
+    /// <summary>Where the hand sits below its shoulder group, for a figure of <paramref name="height"/>: what is carried hangs there.</summary>
+    public static Vector3 HandOffset(float height) => new(0f, -0.52f * height / BaseHeight, 0.01f);
+
     /// <summary>Builds the figure under <paramref name="parent"/> and returns its root, "Figure".</summary>
     public static GameObject Build(Scene scene, Transform parent, FigureLook look, string materialPrefix = "Figure")
     {
@@ -38,16 +50,19 @@ public static class FigureKit
         var f = figure.Transform;
         bool wrapped = look.Garment == Garment.Sari;
 
+        // Each leg and its sandal hang from a hip, so a stride swings them from the top of the leg.
         foreach (int side in new[] { -1, 1 })
         {
             string s = Side(side);
+            var hip = Anchor(scene, f, "Hip" + s, new(0.1f * side * w, HipHeight * k, 0f)).Transform;
             if (!wrapped)
-                Part(scene, f, "Leg" + s, new(0.1f * side * w, 0.4f * k, 0f), new(0.13f * w, 0.8f * k, 0.15f * w), m.Bottom);
-            Part(scene, f, "Sandal" + s, new(0.1f * side * w, 0.025f, 0.04f), new(0.12f * w, 0.05f, 0.24f), m.Footwear);
+                Part(scene, hip, "Leg" + s, new(0f, -0.4f * k, 0f), new(0.13f * w, 0.8f * k, 0.15f * w), m.Bottom);
+            Part(scene, hip, "Sandal" + s, new(0f, 0.025f - HipHeight * k, 0.04f), new(0.12f * w, 0.05f, 0.24f), m.Footwear);
         }
-        // The wrap falls from the waist to the ankles, over the legs.
+        // The wrap falls from the waist to the ankles, over the legs, and sways from the waist.
+        var waist = Anchor(scene, f, "Waist", new(0f, WaistHeight * k, 0f)).Transform;
         if (wrapped)
-            Part(scene, f, "Skirt", new(0f, 0.43f * k, 0f), new(0.4f * w, 0.8f * k, 0.32f * w), m.Accent, PrimitiveShape.Cylinder);
+            Part(scene, waist, "Skirt", new(0f, (0.43f - WaistHeight) * k, 0f), new(0.4f * w, 0.8f * k, 0.32f * w), m.Accent, PrimitiveShape.Cylinder);
 
         var torso = Anchor(scene, f, "Torso", new(0f, 0.8f * k, 0f)).Transform;
         BuildBody(scene, torso, look, m, k, w);
