@@ -50,6 +50,9 @@ public sealed class SaveKeysTests
         { SaveKeys.Music, "Music" },
         { SaveKeys.HindiLanguage, "HindiLanguage" },
         { SaveKeys.PanelSeen, "PanelSeen" },
+        { SaveKeys.SoundEffects, "SoundEffects" },
+        { SaveKeys.DisplayFullScreen, "DisplayFullScreen" },
+        { SaveKeys.DisplayResolution, "DisplayResolution" },
         { SaveKeys.DefaultShopName, "SHOP" },
     };
 
