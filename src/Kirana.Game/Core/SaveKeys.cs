@@ -115,8 +115,8 @@ public static class SaveKeys
     public const string HindiLanguage = "HindiLanguage";
     public const string PanelSeen = "PanelSeen";
 
-    /// <summary>1 while the sound effects (everything but the tune) are on; 1 when absent.</summary>
-    public const string SoundEffects = "SoundEffects";
+    /// <summary>1 while the shop's tune plays, 0 when switched off; on when absent. "Music" is the switch of all sound.</summary>
+    public const string BackgroundMusic = "BackgroundMusic";
 
     /// <summary>1 for full screen, 0 for a window; a window when absent.</summary>
     public const string DisplayFullScreen = "DisplayFullScreen";

@@ -50,7 +50,7 @@ public sealed class SaveKeysTests
         { SaveKeys.Music, "Music" },
         { SaveKeys.HindiLanguage, "HindiLanguage" },
         { SaveKeys.PanelSeen, "PanelSeen" },
-        { SaveKeys.SoundEffects, "SoundEffects" },
+        { SaveKeys.BackgroundMusic, "BackgroundMusic" },
         { SaveKeys.DisplayFullScreen, "DisplayFullScreen" },
         { SaveKeys.DisplayResolution, "DisplayResolution" },
         { SaveKeys.DefaultShopName, "SHOP" },
