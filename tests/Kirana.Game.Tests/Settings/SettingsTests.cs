@@ -249,7 +249,7 @@ public sealed class SettingsTests
         { "sensitivity as words", s => s.SetString(SaveKeys.MouseSensivity, "fast") },
         { "sound switch 5", s => s.SetInt(SaveKeys.Music, 5) },
         { "music switch as words", s => s.SetString(SaveKeys.BackgroundMusic, "loud") },
-        { "language 2", s => s.SetInt(SaveKeys.HindiLanguage, 2) },
+        { "language as words", s => s.SetString(SaveKeys.HindiLanguage, "hindi") },
         { "full screen 3", s => s.SetInt(SaveKeys.DisplayFullScreen, 3) },
         { "size as words", s => s.SetString(SaveKeys.DisplayResolution, "huge") },
         { "size too small", s => s.SetString(SaveKeys.DisplayResolution, "10x10") },
@@ -261,6 +261,8 @@ public sealed class SettingsTests
     [MemberData(nameof(DamagedValues))]
     public void ADamagedStoredChoiceFallsBackToItsDefault(string what, Action<SaveStore> damage)
     {
+        var before = SaveStore.InMemory();
+        damage(before);
         using var game = Menu(damage);
         var host = game.Host;
         Assert.Equal(2, host.Render.QualityLevel);
@@ -269,7 +271,6 @@ public sealed class SettingsTests
         Assert.False(host.Screen.FullScreenRequested, what);
         Assert.Equal(0, host.Screen.RequestedWidth);
         Assert.False(SpokenLanguage.IsHinglish(host.Store));
-        Assert.Equal(1f, host.Store.GetFloat(SaveKeys.MouseSensivity, 1f));
 
         OpenFromTheMenu(game);
         game.AssertSees("High");
@@ -279,6 +280,21 @@ public sealed class SettingsTests
         Assert.True(game.ToggleShowsOn("English"));
         Assert.False(game.ToggleShowsOn("Full screen"));
         game.AssertSees("1280 \u00D7 720");
+        // Left as it was: what the game cannot use it does not throw away.
+        foreach (string key in before.Keys) Assert.Equal(before.GetString(key, "absent"), game.Host.Store.GetString(key, "absent"));
+    }
+
+    [Theory]
+    [InlineData(1, "Hinglish")]
+    [InlineData(2, "Hinglish")]
+    [InlineData(0, "English")]
+    [InlineData(null, "English")]
+    public void ThePageShowsTheLanguagePeopleSpeak(int? stored, string shown)
+    {
+        using var game = Menu(s => { if (stored is { } v) s.SetInt(SaveKeys.HindiLanguage, v); });
+        OpenFromTheMenu(game);
+        Assert.True(game.ToggleShowsOn(shown));
+        Assert.Equal(shown == "Hinglish", SpokenLanguage.IsHinglish(game.Host.Store));
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Ui;
 using Kirana.Game.Core;
+using Kirana.Game.Customers.Speech;
 using Microsoft.Extensions.Logging;
 
 namespace Kirana.Game.Ui.Settings;
@@ -12,12 +13,12 @@ namespace Kirana.Game.Ui.Settings;
 /// The settings page, on the main menu and in the pause menu: graphics quality, look sensitivity, the sound and
 /// music switches, the language, and the window. Every choice is stored and takes effect at once; the stored
 /// choices are applied when the page's scene starts, so the component sits on an object that is active from the
-/// start even while its page is hidden. A stored value that does not read back cleanly is removed, so every
-/// reader of that key falls back to its default.
+/// start even while its page is hidden. A stored value that does not read back cleanly counts as its default
+/// here; the save keeps it as it is until the player picks something.
 /// </summary>
 public sealed class SettingsScript : Component
 {
-    /// <summary>The language key the settings page and the first-start panel write; 1 is Hinglish.</summary>
+    /// <summary>The language key the settings page and the first-start panel write; 1 is Hinglish, and speech takes any value but 0 so.</summary>
     public const string LanguageKey = SaveKeys.HindiLanguage;
 
     public const float MinSensitivity = 0.1f, MaxSensitivity = 3f, DefaultSensitivity = 1f;
@@ -63,7 +64,7 @@ public sealed class SettingsScript : Component
 
     protected override void OnStart() => SetUp();
 
-    /// <summary>Fills the controls from the save and applies what is stored; nothing is written except repairs.</summary>
+    /// <summary>Fills the controls from the save and applies what is stored; nothing is written.</summary>
     public void SetUp()
     {
         if (_setUp) return;
@@ -78,7 +79,7 @@ public sealed class SettingsScript : Component
             quality.AddOptions(Host.Render.QualityNames);
             int offset = quality.Options.Count - Host.Render.QualityNames.Length;
             int stored = store.GetInt(SaveKeys.QualitySetting, -1);
-            if (stored != -1 && (stored < 0 || stored > HighQualityLevel)) stored = Repair(SaveKeys.QualitySetting, -1);
+            if (stored != -1 && (stored < 0 || stored > HighQualityLevel)) stored = Unusable(SaveKeys.QualitySetting, -1);
             if (stored != -1) Host.Render.QualityLevel = stored;
             quality.SetValueWithoutNotify(offset + Host.Render.QualityLevel);
             quality.RefreshShownValue();
@@ -86,8 +87,9 @@ public sealed class SettingsScript : Component
         }
 
         float sensitivity = store.GetFloat(SaveKeys.MouseSensivity, DefaultSensitivity);
-        if (!float.IsFinite(sensitivity) || sensitivity < MinSensitivity || sensitivity > MaxSensitivity)
-            sensitivity = Repair(SaveKeys.MouseSensivity, DefaultSensitivity);
+        // 0 is a sound value (the view stands still), only the slider stops short of it.
+        if (!float.IsFinite(sensitivity) || sensitivity < 0f || sensitivity > MaxSensitivity)
+            sensitivity = Unusable(SaveKeys.MouseSensivity, DefaultSensitivity);
         if (Slider_Mouse is { } slider)
         {
             slider.MinValue = MinSensitivity;
@@ -113,12 +115,12 @@ public sealed class SettingsScript : Component
             musicToggle.OnValueChanged.Add(this, static (s, on) => s.ChangeBackgroundMusic(on));
         }
 
-        int language = store.GetInt(LanguageKey, 0);
-        if (language is not (0 or 1)) language = Repair(LanguageKey, 0);
-        Toggle_English?.SetIsOnWithoutNotify(language != 1);
+        // The page shows the language people speak: it reads the key exactly as speech does.
+        bool hinglish = SpokenLanguage.IsHinglish(store);
+        Toggle_English?.SetIsOnWithoutNotify(!hinglish);
         if (inHindi is { } hindi)
         {
-            hindi.SetIsOnWithoutNotify(language == 1);
+            hindi.SetIsOnWithoutNotify(hinglish);
             hindi.OnValueChanged.Add(this, static (s, on) => s.OnToggleChanged(on));
         }
 
@@ -229,7 +231,7 @@ public sealed class SettingsScript : Component
     private bool ReadSwitch(string key)
     {
         int v = Host.Store.GetInt(key, 1);
-        if (v is not (0 or 1)) v = Repair(key, 1);
+        if (v is not (0 or 1)) v = Unusable(key, 1);
         return v == 1;
     }
 
@@ -245,8 +247,8 @@ public sealed class SettingsScript : Component
     private void SetUpDisplay()
     {
         var store = Host.Store;
-        if (!DisplayChoice.StoredFullScreenIsSound(store)) Repair(SaveKeys.DisplayFullScreen, 0);
-        if (!DisplayChoice.StoredSizeIsSound(store)) Repair(SaveKeys.DisplayResolution, 0);
+        if (!DisplayChoice.StoredFullScreenIsSound(store)) Unusable(SaveKeys.DisplayFullScreen, 0);
+        if (!DisplayChoice.StoredSizeIsSound(store)) Unusable(SaveKeys.DisplayResolution, 0);
         var choice = DisplayChoice.Read(store);
         var screen = Host.Screen;
         if (Toggle_FullScreen is { } full)
@@ -291,11 +293,10 @@ public sealed class SettingsScript : Component
         Host.Screen.RequestDisplay(Toggle_FullScreen?.IsOn ?? false, w, h);
     }
 
-    /// <summary>Removes a stored value that does not read back cleanly, so every reader takes its default.</summary>
-    private T Repair<T>(string key, T fallback)
+    /// <summary>A stored value that does not read back cleanly: its default is used, and the save is left as it is.</summary>
+    private T Unusable<T>(string key, T fallback)
     {
-        _log?.LogWarning("The stored setting {Key} could not be used; it is back to its default", key);
-        Host.Store.DeleteKey(key);
+        _log?.LogWarning("The stored setting {Key} cannot be used; its default is used instead", key);
         return fallback;
     }
 }
