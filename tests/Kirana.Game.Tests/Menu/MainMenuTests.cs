@@ -186,6 +186,17 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void EscapeLeavesTheSettingsForTheMenu()
+    {
+        using var game = Menu();
+        game.ClickButton("SETTINGS");
+        game.AssertSees("Look sensitivity");
+        game.Press(Key.Escape);
+        Assert.False(game.Sees("Look sensitivity"));
+        Assert.True(game.SeesButton("NEW GAME"));
+    }
+
+    [Fact]
     public void ExitQuitsTheGame()
     {
         using var game = Menu();
