@@ -16,7 +16,10 @@ internal static class WindowLoop
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(host.Screen.Width, host.Screen.Height, "Kirana");
+        var (width, height) = WindowMode.OpeningSize(host);
+        Raylib.InitWindow(width, height, "Kirana");
+        var windowMode = new WindowMode(log);
+        windowMode.Opened(host);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause, closing panels)
         Raylib.SetTargetFPS(host.Time.TargetFrameRate);
 
@@ -39,6 +42,7 @@ internal static class WindowLoop
             {
                 long start = Stopwatch.GetTimestamp();
                 stats.FrameStarted(start);
+                windowMode.Follow(host);
                 host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (host.Time.TargetFrameRate > 0) Raylib.SetTargetFPS(host.Time.TargetFrameRate);
 

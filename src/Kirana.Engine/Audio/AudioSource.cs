@@ -24,6 +24,9 @@ public sealed class AudioSource : Component
     /// <summary>Start the clip whenever the source becomes enabled (music, rain). Off by default.</summary>
     public bool PlayOnAwake;
 
+    /// <summary>Which of the player's sound switches this source answers to; read when a sound starts.</summary>
+    public AudioChannel Channel = AudioChannel.Effects;
+
     /// <summary>Kept for scene set-ups that give it; every sound is heard flat.</summary>
     public float SpatialBlend;
 

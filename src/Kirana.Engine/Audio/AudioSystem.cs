@@ -16,6 +16,7 @@ public sealed class AudioSystem : IDisposable
     private SoundBank? _sounds;
     private float _listenerVolume = 1f;
     private bool _muted;
+    private readonly float[] _channelVolume = { 1f, 1f };
     private bool _toldSilent;
     private bool _disposed;
 
@@ -37,6 +38,17 @@ public sealed class AudioSystem : IDisposable
             _listenerVolume = v;
             RefreshVolumes();
         }
+    }
+
+    /// <summary>Volume of one channel, 0..1, under the listener's (the music and sound-effect switches).</summary>
+    public float ChannelVolume(AudioChannel channel) => _channelVolume[(int)channel];
+
+    public void SetChannelVolume(AudioChannel channel, float volume)
+    {
+        float v = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        if (v == _channelVolume[(int)channel]) return;
+        _channelVolume[(int)channel] = v;
+        RefreshVolumes();
     }
 
     public bool Muted
@@ -70,7 +82,7 @@ public sealed class AudioSystem : IDisposable
         // Loops (music, rain) carry on where the new backend can hear them; short sounds just run out silently.
         foreach (var v in _voices)
         {
-            v.Handle = v.Loop ? backend.Play(v.Clip, Heard(v.Volume), v.Pitch, loop: true) : 0;
+            v.Handle = v.Loop ? backend.Play(v.Clip, Heard(v), v.Pitch, loop: true) : 0;
             if (v.Paused && v.Handle != 0) backend.Pause(v.Handle);
         }
         if (backend.NoDevice && !_toldSilent)
@@ -106,7 +118,7 @@ public sealed class AudioSystem : IDisposable
             v.Active = false;
             return v;
         }
-        v.Handle = _backend.Play(clip, Heard(volume), pitch, loop);
+        v.Handle = _backend.Play(clip, Heard(v), pitch, loop);
         _voices.Add(v);
         return v;
     }
@@ -131,7 +143,7 @@ public sealed class AudioSystem : IDisposable
     internal void SetVolume(AudioVoice v, float volume)
     {
         v.Volume = volume;
-        if (v.Active && v.Handle != 0) _backend.SetVolume(v.Handle, Heard(volume));
+        if (v.Active && v.Handle != 0) _backend.SetVolume(v.Handle, Heard(v));
     }
 
     internal void SetPitch(AudioVoice v, float pitch)
@@ -165,12 +177,13 @@ public sealed class AudioSystem : IDisposable
         _backend.Update(dt);
     }
 
-    private float Heard(float volume) => _muted ? 0f : Math.Clamp(volume * _listenerVolume, 0f, 1f);
+    private float Heard(AudioVoice v) =>
+        _muted ? 0f : Math.Clamp(v.Volume * _listenerVolume * _channelVolume[(int)v.Channel], 0f, 1f);
 
     private void RefreshVolumes()
     {
         foreach (var v in _voices)
-            if (v.Handle != 0) _backend.SetVolume(v.Handle, Heard(v.Volume));
+            if (v.Handle != 0) _backend.SetVolume(v.Handle, Heard(v));
     }
 
     public void Dispose()

@@ -11,7 +11,11 @@ internal sealed class AudioVoice
         Pitch = pitch;
         Loop = loop;
         StartFrame = startFrame;
+        Channel = owner?.Channel ?? AudioChannel.Effects;
     }
+
+    /// <summary>Taken from the source when the voice starts.</summary>
+    public AudioChannel Channel { get; }
 
     public AudioClip Clip { get; }
     public AudioSource? Owner { get; }

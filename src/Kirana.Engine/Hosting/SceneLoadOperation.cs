@@ -16,5 +16,8 @@ public sealed class SceneLoadOperation
 
     public bool AllowSceneActivation { get; set; }
     public bool IsDone { get; internal set; }
+
+    /// <summary>Built and waiting for <see cref="AllowSceneActivation"/>.</summary>
+    public bool IsReady => Staged is not null;
     internal Core.Scene? Staged { get; set; }
 }

@@ -40,6 +40,9 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _pressed[(int)key];
     public bool GetKeyUp(Key key) => _released[(int)key];
 
+    /// <summary>The interface used this key press (an open list took Escape): the game does not see it pressed this frame.</summary>
+    public void ConsumeKeyDown(Key key) => _pressed[(int)key] = false;
+
     public bool AnyKeyDown
     {
         get

@@ -13,6 +13,8 @@ public sealed class Dropdown : Selectable
     private int _value;
     private GameObject? _blocker;
     private GameObject? _list;
+    private readonly List<Image> _items = new();
+    private int _highlighted = -1;
 
     public Dropdown() => OnValueChanged = new UiEvent<int>(this, _changeTargets);
 
@@ -41,6 +43,9 @@ public sealed class Dropdown : Selectable
     public void SetValueWithoutNotify(int value) => Set(value, notify: false);
 
     public bool IsOpen => _list is not null;
+
+    /// <summary>The option the keyboard is on while the list is open (the chosen one when it opens); -1 while closed.</summary>
+    public int HighlightedIndex => IsOpen ? _highlighted : -1;
 
     public void AddOptions(IEnumerable<string> options)
     {
@@ -101,12 +106,18 @@ public sealed class Dropdown : Selectable
 
         var frame = UiBuilder.Panel(canvas, "Dropdown List", Placement.At(Align.TopLeft, x, y, width, height), ListColor);
         _list = frame.GameObject;
+        _items.Clear();
+        _highlighted = _value;
         var scroll = UiBuilder.ScrollList(frame, "Options", Placement.Fill, spacing: 0f, padding: new Padding(0, 0, 0, 0));
         for (int i = 0; i < Options.Count; i++)
         {
             int index = i;
             var item = UiBuilder.Button(scroll.Content!, Options[i], Placement.Sized(width, ItemHeight), () => Choose(index));
-            if (item.TargetGraphic is { } g) g.Color = i == _value ? ChosenItemColor : ItemColor;
+            if (item.TargetGraphic is Image g)
+            {
+                g.Color = i == _value ? ChosenItemColor : ItemColor;
+                _items.Add(g);
+            }
             if (item.Label is { } l)
             {
                 l.FontSize = ItemFontSize;
@@ -116,12 +127,34 @@ public sealed class Dropdown : Selectable
         }
         if (Options.Count > visible)
             scroll.VerticalNormalizedPosition = 1f - (float)_value / (Options.Count - 1);
+        Ui.OpenDropdown = this;
     }
 
     public void Hide()
     {
         Drop(ref _list);
         Drop(ref _blocker);
+        _items.Clear();
+        _highlighted = -1;
+        if (Ui.OpenDropdown == this) Ui.OpenDropdown = null;
+    }
+
+    /// <summary>Moves the keyboard's mark through the open list, stopping at its ends.</summary>
+    public void MoveHighlight(int by)
+    {
+        if (!IsOpen || _items.Count == 0) return;
+        _highlighted = Math.Clamp(_highlighted + by, 0, _items.Count - 1);
+        for (int i = 0; i < _items.Count; i++)
+            _items[i].Color = i == _highlighted ? ChosenItemColor : ItemColor;
+    }
+
+    /// <summary>Chooses the option the keyboard is on and closes the list.</summary>
+    public void ChooseHighlighted()
+    {
+        if (!IsOpen) return;
+        int index = _highlighted;
+        if (index >= 0) Choose(index);
+        else Hide();
     }
 
     private void Choose(int index)
@@ -159,6 +192,8 @@ public sealed class Dropdown : Selectable
         base.OnCopied(original);
         _list = null;
         _blocker = null;
+        _items.Clear();
+        _highlighted = -1;
         OnValueChanged = ((Dropdown)original).OnValueChanged.CopyFor(this, _changeTargets);
     }
 }

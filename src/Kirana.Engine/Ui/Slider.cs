@@ -24,6 +24,18 @@ public sealed class Slider : Selectable
     /// <summary>Moved along the track to the value.</summary>
     public RectTransform? HandleRect;
 
+    /// <summary>How far one press of an arrow key moves the value; a twentieth of the range (at least 1 for whole numbers) when 0.</summary>
+    public float KeyStep;
+
+    /// <summary>The arrow keys step the value while the pointer rests on the slider.</summary>
+    public void StepBy(int steps)
+    {
+        float step = KeyStep > 0f ? KeyStep : MathF.Abs(MaxValue - MinValue) / 20f;
+        if (WholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        float sign = MaxValue >= MinValue ? 1f : -1f;
+        Value = _value + steps * step * sign;
+    }
+
     /// <summary>The area the pointer maps onto the range; the slider's own rect when unset.</summary>
     public RectTransform? Track;
 

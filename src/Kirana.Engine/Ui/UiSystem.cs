@@ -47,6 +47,9 @@ public sealed class UiSystem
 
     public bool IsTyping => _focused is not null;
 
+    /// <summary>The drop-down whose list is open, if any; it takes the arrow keys, Enter and Escape.</summary>
+    public Dropdown? OpenDropdown { get; internal set; }
+
     /// <summary>Character widths for laying text out ahead of drawing; the desktop puts its font's here.</summary>
     public ITextMeasure TextMeasure { get; set; } = ApproximateTextMeasure.Instance;
 
@@ -185,6 +188,7 @@ public sealed class UiSystem
         }
 
         if (_focused is not null) TypeFromKeyboard(input);
+        else WorkFromKeyboard(input);
 
         float dt = _host.Time.UnscaledDeltaTime;
         for (int i = 0; i < _frameListeners.Count; i++) _frameListeners[i].OnUiFrame(dt);
@@ -223,6 +227,44 @@ public sealed class UiSystem
             s.IsHovered = true;
             s.ApplyTint();
         }
+    }
+
+    // ---- keys ----
+
+    /// <summary>
+    /// An open list takes Up, Down, Enter and Escape; otherwise the control under the pointer answers: a slider
+    /// steps with Left and Right, a toggle, drop-down or button works on Enter. A key used here is taken from the
+    /// game for the frame, so Escape closing a list does not also close the page behind it.
+    /// </summary>
+    private void WorkFromKeyboard(InputState input)
+    {
+        if (OpenDropdown is { } open)
+        {
+            if (!open.IsAlive || !open.IsOpen)
+            {
+                OpenDropdown = null;
+                return;
+            }
+            if (Take(input, Key.Up)) open.MoveHighlight(-1);
+            if (Take(input, Key.Down)) open.MoveHighlight(1);
+            if (Take(input, Key.Enter)) open.ChooseHighlighted();
+            else if (Take(input, Key.Escape)) open.Hide();
+            return;
+        }
+        if (_hovered is not { IsActiveAndEnabled: true, IsInteractable: true } target) return;
+        if (target is Slider slider)
+        {
+            if (Take(input, Key.Left)) slider.StepBy(-1);
+            if (Take(input, Key.Right)) slider.StepBy(1);
+        }
+        else if (target is not TextField && Take(input, Key.Enter)) target.OnClick();
+    }
+
+    private static bool Take(InputState input, Key key)
+    {
+        if (!input.GetKeyDown(key)) return false;
+        input.ConsumeKeyDown(key);
+        return true;
     }
 
     // ---- text entry ----

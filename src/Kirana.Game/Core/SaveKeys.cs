@@ -115,5 +115,14 @@ public static class SaveKeys
     public const string HindiLanguage = "HindiLanguage";
     public const string PanelSeen = "PanelSeen";
 
+    /// <summary>1 while the shop's tune plays, 0 when switched off; on when absent. "Music" is the switch of all sound.</summary>
+    public const string BackgroundMusic = "BackgroundMusic";
+
+    /// <summary>1 for full screen, 0 for a window; a window when absent.</summary>
+    public const string DisplayFullScreen = "DisplayFullScreen";
+
+    /// <summary>The window's size as "WIDTHxHEIGHT" in pixels; absent, the window opens at its own size.</summary>
+    public const string DisplayResolution = "DisplayResolution";
+
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

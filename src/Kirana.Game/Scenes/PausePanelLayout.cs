@@ -8,9 +8,6 @@ namespace Kirana.Game.Scenes;
 /// <summary>The pause menu, and the settings page that takes its place.</summary>
 public static class PausePanelLayout
 {
-    public const string SettingsComingText =
-        "Settings for sound, graphics and controls\narrive with a coming update of the shop.";
-
     public static PausePanel Build(GameCanvas hud)
     {
         var panel = Page<PausePanel>(hud, "Panel_Pause", Dim);
@@ -24,15 +21,9 @@ public static class PausePanelLayout
         Action(card, "MAIN MENU", Placement.At(Align.Top, 0, 444, 460, 100), HudLayout.Negative, panel, static p => p.Click_BacktoMenu(),
             "Button_BacktoMenu", 38f);
 
-        // The settings page in the pause menu's place; its controls come later, so for now it says so.
-        var settings = Sheet(hud, "Panel_Settings", Dim);
-        panel.Panel_Settings = settings.GameObject;
-        var page = Card(settings, "Card_Settings", Placement.Centered(860, 520));
-        Title(page, "SETTINGS", size: 60f, y: 40f);
-        UiBuilder.Text(page, "Text_Settings", SettingsComingText, Placement.Stretch(50, 150, 50, 170), 32f, Align.Center,
-            HudLayout.Cream).LineSpacing = 1.25f;
-        Action(page, "BACK", Placement.At(Align.Bottom, 0, -44, 360, 96), Plain, panel, static p => p.Click_Close_Settings(),
-            "Button_Close_Settings", 38f);
+        // The settings page takes the pause menu's place; its component rides on the HUD, which is active from the start.
+        panel.Settings = SettingsLayout.Build(hud.GameObject, hud.GameObject, panel, static p => p.Click_Close_Settings(), out var settings);
+        panel.Panel_Settings = settings;
         return panel;
     }
 }

@@ -50,6 +50,9 @@ public sealed class SaveKeysTests
         { SaveKeys.Music, "Music" },
         { SaveKeys.HindiLanguage, "HindiLanguage" },
         { SaveKeys.PanelSeen, "PanelSeen" },
+        { SaveKeys.BackgroundMusic, "BackgroundMusic" },
+        { SaveKeys.DisplayFullScreen, "DisplayFullScreen" },
+        { SaveKeys.DisplayResolution, "DisplayResolution" },
         { SaveKeys.DefaultShopName, "SHOP" },
     };
 

@@ -1,5 +1,6 @@
 using Kirana.Engine.Core;
 using Kirana.Game.Scenes;
+using Kirana.Game.Ui.Settings;
 
 namespace Kirana.Game.Ui.Panels;
 
@@ -7,6 +8,9 @@ namespace Kirana.Game.Ui.Panels;
 public sealed class PausePanel : HudPanelComponent
 {
     public GameObject? Panel_Settings;
+
+    /// <summary>The controls of the settings page.</summary>
+    public SettingsScript? Settings;
 
     public override HudPanel? Kind => HudPanel.Pause;
 
@@ -53,6 +57,7 @@ public sealed class PausePanel : HudPanelComponent
 
     public void Click_Close_Settings()
     {
+        Settings?.Click_CancelHighQuality();
         // The banner goes with the page (AdMobAdsScripts.DestroyBannerAd) once the adverts land.
         Panel_Settings?.SetActive(false);
         if (IsOpen) PageObject.SetActive(true);
@@ -61,7 +66,8 @@ public sealed class PausePanel : HudPanelComponent
     /// <summary>Escape on the settings page goes back to the menu; on the menu it resumes.</summary>
     public override void CloseByEscape()
     {
-        if (IsSettingsShown) Click_Close_Settings();
+        if (Settings is { IsHighQualityAsked: true } s) s.Click_CancelHighQuality();
+        else if (IsSettingsShown) Click_Close_Settings();
         else Click_Continue();
     }
 

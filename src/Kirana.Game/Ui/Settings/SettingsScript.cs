@@ -1,0 +1,302 @@
+using System.Globalization;
+using Kirana.Engine.Audio;
+using Kirana.Engine.Core;
+using Kirana.Engine.Hosting;
+using Kirana.Engine.Ui;
+using Kirana.Game.Core;
+using Kirana.Game.Customers.Speech;
+using Microsoft.Extensions.Logging;
+
+namespace Kirana.Game.Ui.Settings;
+
+/// <summary>
+/// The settings page, on the main menu and in the pause menu: graphics quality, look sensitivity, the sound and
+/// music switches, the language, and the window. Every choice is stored and takes effect at once; the stored
+/// choices are applied when the page's scene starts, so the component sits on an object that is active from the
+/// start even while its page is hidden. A stored value that does not read back cleanly counts as its default
+/// here; the save keeps it as it is until the player picks something.
+/// </summary>
+public sealed class SettingsScript : Component
+{
+    /// <summary>The language key the settings page and the first-start panel write; 1 is Hinglish, and speech takes any value but 0 so.</summary>
+    public const string LanguageKey = SaveKeys.HindiLanguage;
+
+    public const float MinSensitivity = 0.1f, MaxSensitivity = 3f, DefaultSensitivity = 1f;
+
+    public Dropdown? DropDown_Quality;
+    public Slider? Slider_Mouse;
+
+    /// <summary>The switch of all sound (its key is "Music"): off silences everything at once.</summary>
+    public Toggle? Toggle_SoundFX;
+
+    /// <summary>The shop's tune alone.</summary>
+    public Toggle? Toggle_BackgroundMusic;
+
+    /// <summary>On for Hinglish; <see cref="Toggle_English"/> is its partner in the language pair.</summary>
+    public Toggle? inHindi;
+    public Toggle? Toggle_English;
+
+    public Toggle? Toggle_FullScreen;
+    public Dropdown? DropDown_Resolution;
+
+    /// <summary>Shows the sensitivity as a number beside the slider.</summary>
+    public Label? Text_MouseValue;
+
+    /// <summary>Asks before the high quality level is switched on, while no advert can be offered for it.</summary>
+    public GameObject? Panel_HighQuality;
+
+    /// <summary>
+    /// The way to the high quality level through a rewarded advert: called with the grant, it shows the advert
+    /// and runs the grant once the advert was watched to its end; it returns false when no advert could be shown
+    /// (the advert service tells the player why). Left unset, the page asks the player to confirm instead.
+    /// </summary>
+    public Func<Action, bool>? RequestRewardedAdvert;
+
+    private readonly List<(int Width, int Height)> _sizes = new();
+    private int _pendingQuality = -1;
+    private bool _setUp;
+    private ILogger? _log;
+
+    public bool IsHighQualityAsked => Panel_HighQuality is { ActiveSelf: true };
+
+    /// <summary>The highest of the platform's quality levels: the one the advert pays for.</summary>
+    public int HighQualityLevel => Host.Render.QualityNames.Length - 1;
+
+    protected override void OnStart() => SetUp();
+
+    /// <summary>Fills the controls from the save and applies what is stored; nothing is written.</summary>
+    public void SetUp()
+    {
+        if (_setUp) return;
+        _setUp = true;
+        _log = Host.Loggers.CreateLogger("Kirana.Settings");
+        var store = Host.Store;
+        Panel_HighQuality?.SetActive(false);
+
+        // Quality: the platform's levels after any option already there; absent keeps the platform's level.
+        if (DropDown_Quality is { } quality)
+        {
+            quality.AddOptions(Host.Render.QualityNames);
+            int offset = quality.Options.Count - Host.Render.QualityNames.Length;
+            int stored = store.GetInt(SaveKeys.QualitySetting, -1);
+            if (stored != -1 && (stored < 0 || stored > HighQualityLevel)) stored = Unusable(SaveKeys.QualitySetting, -1);
+            if (stored != -1) Host.Render.QualityLevel = stored;
+            quality.SetValueWithoutNotify(offset + Host.Render.QualityLevel);
+            quality.RefreshShownValue();
+            quality.OnValueChanged.Add(this, static (s, v) => s.SelectQualityLevel(v));
+        }
+
+        float sensitivity = store.GetFloat(SaveKeys.MouseSensivity, DefaultSensitivity);
+        // 0 is a sound value (the view stands still), only the slider stops short of it.
+        if (!float.IsFinite(sensitivity) || sensitivity < 0f || sensitivity > MaxSensitivity)
+            sensitivity = Unusable(SaveKeys.MouseSensivity, DefaultSensitivity);
+        if (Slider_Mouse is { } slider)
+        {
+            slider.MinValue = MinSensitivity;
+            slider.MaxValue = MaxSensitivity;
+            slider.KeyStep = 0.1f;
+            slider.SetValueWithoutNotify(sensitivity);
+            slider.OnValueChanged.Add(this, static (s, v) => s.ChangeMouse(v));
+        }
+        ShowSensitivity(sensitivity);
+
+        bool sound = ReadSwitch(SaveKeys.Music);
+        bool music = ReadSwitch(SaveKeys.BackgroundMusic);
+        // The sound the player switched off stays off from the first frame.
+        ApplySound(Host, sound, music);
+        if (Toggle_SoundFX is { } soundToggle)
+        {
+            soundToggle.SetIsOnWithoutNotify(sound);
+            soundToggle.OnValueChanged.Add(this, static (s, on) => s.ChangeMusic(on));
+        }
+        if (Toggle_BackgroundMusic is { } musicToggle)
+        {
+            musicToggle.SetIsOnWithoutNotify(music);
+            musicToggle.OnValueChanged.Add(this, static (s, on) => s.ChangeBackgroundMusic(on));
+        }
+
+        // The page shows the language people speak: it reads the key exactly as speech does.
+        bool hinglish = SpokenLanguage.IsHinglish(store);
+        Toggle_English?.SetIsOnWithoutNotify(!hinglish);
+        if (inHindi is { } hindi)
+        {
+            hindi.SetIsOnWithoutNotify(hinglish);
+            hindi.OnValueChanged.Add(this, static (s, on) => s.OnToggleChanged(on));
+        }
+
+        SetUpDisplay();
+    }
+
+    // ---- quality ----
+
+    /// <summary>Stores and applies a level picked in the drop-down; the high level is paid for by an advert first.</summary>
+    public void SelectQualityLevel(int value)
+    {
+        int offset = DropDown_Quality is { } d ? d.Options.Count - Host.Render.QualityNames.Length : 0;
+        int level = value - offset;
+        if (level < 0 || level > HighQualityLevel) return;
+        if (level == HighQualityLevel && Host.Render.QualityLevel != HighQualityLevel)
+        {
+            // Until it is earned the drop-down goes on showing the level in use.
+            ShowQuality(Host.Render.QualityLevel);
+            AskForHighQuality(level);
+            return;
+        }
+        ApplyQuality(level);
+    }
+
+    private void AskForHighQuality(int level)
+    {
+        if (RequestRewardedAdvert is { } advert)
+        {
+            advert(() => ApplyQuality(level));
+            return;
+        }
+        _pendingQuality = level;
+        Panel_HighQuality?.SetActive(true);
+    }
+
+    /// <summary>The player agreed to the high level on the question page.</summary>
+    public void Click_ConfirmHighQuality()
+    {
+        if (!IsHighQualityAsked) return;
+        Panel_HighQuality!.SetActive(false);
+        if (_pendingQuality >= 0) ApplyQuality(_pendingQuality);
+        _pendingQuality = -1;
+    }
+
+    public void Click_CancelHighQuality()
+    {
+        Panel_HighQuality?.SetActive(false);
+        _pendingQuality = -1;
+    }
+
+    private void ApplyQuality(int level)
+    {
+        Host.Store.SetInt(SaveKeys.QualitySetting, level);
+        Host.Render.QualityLevel = level;
+        ShowQuality(level);
+    }
+
+    private void ShowQuality(int level)
+    {
+        if (DropDown_Quality is not { } d) return;
+        d.SetValueWithoutNotify(d.Options.Count - Host.Render.QualityNames.Length + level);
+        d.RefreshShownValue();
+    }
+
+    // ---- look, sound, language ----
+
+    public void ChangeMouse(float value)
+    {
+        if (!float.IsFinite(value)) return;
+        Host.Store.SetFloat(SaveKeys.MouseSensivity, value);
+        ShowSensitivity(value);
+    }
+
+    /// <summary>The switch of all sound: stores 1 or 0 under "Music" and sets the listener's volume.</summary>
+    public void ChangeMusic(bool on)
+    {
+        Host.Store.SetInt(SaveKeys.Music, on ? 1 : 0);
+        Host.Audio.ListenerVolume = on ? 1f : 0f;
+    }
+
+    public void ChangeBackgroundMusic(bool on)
+    {
+        Host.Store.SetInt(SaveKeys.BackgroundMusic, on ? 1 : 0);
+        Host.Audio.SetChannelVolume(AudioChannel.Music, on ? 1f : 0f);
+    }
+
+    /// <summary>The language pair: on is Hinglish. Stored and flushed at once; people speak it from the next street on.</summary>
+    public void OnToggleChanged(bool isOn)
+    {
+        using (var action = Host.Store.BeginAction())
+        {
+            Host.Store.SetInt(LanguageKey, isOn ? 1 : 0);
+            Host.Store.Flush();
+        }
+        _log?.LogInformation("Hindi Language set to: {IsOn}", isOn ? "True" : "False");
+    }
+
+    /// <summary>Both sound switches as stored, applied to the audio; for scenes and starts without the page.</summary>
+    public static void ApplyStoredSound(GameHost host) =>
+        ApplySound(host, host.Store.GetInt(SaveKeys.Music, 1) != 0, host.Store.GetInt(SaveKeys.BackgroundMusic, 1) != 0);
+
+    private static void ApplySound(GameHost host, bool sound, bool music)
+    {
+        host.Audio.ListenerVolume = sound ? 1f : 0f;
+        host.Audio.SetChannelVolume(AudioChannel.Music, music ? 1f : 0f);
+    }
+
+    private bool ReadSwitch(string key)
+    {
+        int v = Host.Store.GetInt(key, 1);
+        if (v is not (0 or 1)) v = Unusable(key, 1);
+        return v == 1;
+    }
+
+    private void ShowSensitivity(float value)
+    {
+        if (Text_MouseValue is not { } label) return;
+        // Made only when the value changes, never per frame.
+        label.Text = value.ToString("0.0", CultureInfo.InvariantCulture);
+    }
+
+    // ---- the window ----
+
+    private void SetUpDisplay()
+    {
+        var store = Host.Store;
+        if (!DisplayChoice.StoredFullScreenIsSound(store)) Unusable(SaveKeys.DisplayFullScreen, 0);
+        if (!DisplayChoice.StoredSizeIsSound(store)) Unusable(SaveKeys.DisplayResolution, 0);
+        var choice = DisplayChoice.Read(store);
+        var screen = Host.Screen;
+        if (Toggle_FullScreen is { } full)
+        {
+            full.SetIsOnWithoutNotify(choice.FullScreen);
+            full.OnValueChanged.Add(this, static (s, on) => s.ChangeFullScreen(on));
+        }
+        if (DropDown_Resolution is { } sizes)
+        {
+            var current = choice.HasSize ? (choice.Width, choice.Height) : (screen.Width, screen.Height);
+            _sizes.Clear();
+            _sizes.AddRange(DisplayChoice.SizesFor(screen.MonitorWidth, screen.MonitorHeight,
+                choice.FullScreen && !choice.HasSize ? null : current));
+            sizes.ClearOptions();
+            foreach (var (w, h) in _sizes) sizes.Options.Add(SizeCaption(w, h));
+            int index = _sizes.IndexOf(current);
+            sizes.SetValueWithoutNotify(index < 0 ? 0 : index);
+            sizes.RefreshShownValue();
+            sizes.Interactable = !choice.FullScreen;
+            sizes.OnValueChanged.Add(this, static (s, v) => s.SelectResolution(v));
+        }
+        screen.RequestDisplay(choice.FullScreen, choice.Width, choice.Height);
+    }
+
+    public static string SizeCaption(int width, int height) =>
+        width.ToString(CultureInfo.InvariantCulture) + " \u00D7 " + height.ToString(CultureInfo.InvariantCulture);
+
+    public void ChangeFullScreen(bool on)
+    {
+        Host.Store.SetInt(SaveKeys.DisplayFullScreen, on ? 1 : 0);
+        if (DropDown_Resolution is { } sizes) sizes.Interactable = !on;
+        var choice = DisplayChoice.Read(Host.Store);
+        Host.Screen.RequestDisplay(on, choice.Width, choice.Height);
+    }
+
+    /// <summary>A window size from the list; it applies to the window (full screen covers the monitor).</summary>
+    public void SelectResolution(int index)
+    {
+        if (index < 0 || index >= _sizes.Count) return;
+        var (w, h) = _sizes[index];
+        Host.Store.SetString(SaveKeys.DisplayResolution, DisplayChoice.FormatSize(w, h));
+        Host.Screen.RequestDisplay(Toggle_FullScreen?.IsOn ?? false, w, h);
+    }
+
+    /// <summary>A stored value that does not read back cleanly: its default is used, and the save is left as it is.</summary>
+    private T Unusable<T>(string key, T fallback)
+    {
+        _log?.LogWarning("The stored setting {Key} cannot be used; its default is used instead", key);
+        return fallback;
+    }
+}
