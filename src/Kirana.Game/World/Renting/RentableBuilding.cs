@@ -61,6 +61,7 @@ public abstract class RentableBuilding : Component, ISignBoard
     public Color SignInkDark = new(0.16f, 0.1f, 0.06f);
 
     private Camera? _playerView;
+    private GameObject? _hiddenHands;
     private float _signTextSize;
     private Color _sceneColor;
     private string _textBeforeNaming = "";
@@ -232,10 +233,18 @@ public abstract class RentableBuilding : Component, ISignBoard
             _playerView = Host.Render.MainCamera;
             camera.IsMain = true;
             camera.GameObject.SetActive(true);
+            // The player's hands ride on their eye, which stands in the sign's view: they would float before it.
+            if (Player.FPSHandRotator.Instance?.Hands_Parent is { ActiveSelf: true } hands)
+            {
+                hands.SetActive(false);
+                _hiddenHands = hands;
+            }
             return;
         }
         if (!camera.GameObject.ActiveSelf) return;
         camera.GameObject.SetActive(false);
+        if (_hiddenHands is { IsAlive: true } shown) shown.SetActive(true);
+        _hiddenHands = null;
         if (_playerView is { IsAlive: true, IsActiveAndEnabled: true } view) Host.Render.MainCamera = view;
         _playerView = null;
     }

@@ -114,8 +114,10 @@ internal static class RentableHouseBuilding
         item.Name = ItemName;
         item.interactionType = InteractionType.Rent;
 
-        var view = Anchor(scene, t, "SignCamera", new(0f, 1.6f, z0 - 4.6f));
-        view.Transform.LocalRotation = Rotation.LookRotation(new Vector3(0f, 1.75f, 0f) - new Vector3(0f, 1.6f, -4.6f), Vector3.UnitY);
+        // From the road and above a head, so the player standing at the door is not in the picture.
+        var eye = new Vector3(0f, 2.3f, z0 - 7f);
+        var view = Anchor(scene, t, "SignCamera", eye);
+        view.Transform.LocalRotation = Rotation.LookRotation(new Vector3(0f, 1.6f, z0) - eye, Vector3.UnitY);
         var camera = view.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.IsMain = true;
@@ -232,9 +234,9 @@ internal static class RentableHouseBuilding
         Part(scene, calendar.Transform, "Header", new(0f, 0.22f, -0.006f), new(0.42f, 0.12f, 0.004f), CalendarRed);
 
         var lamps = Anchor(scene, r, "Lamps", Vector3.Zero);
-        Lamp(scene, lamps.Transform, "TableLamp", tt.LocalPosition + new Vector3(0.38f, 1.25f, 0.15f), new Color(1f, 0.82f, 0.55f), 2.4f, 6f);
+        Lamp(scene, lamps.Transform, "TableLamp", tt.LocalPosition + new Vector3(0.38f, 1.25f, 0.15f), new Color(1f, 0.82f, 0.55f), 2.8f, 6f);
         Part(scene, r, "CeilingFixture", new(0f, RoomHeight - 0.06f, 4.6f), new(0.9f, 0.08f, 0.22f), Palette.LampGlow);
-        Lamp(scene, lamps.Transform, "CeilingLamp", new(0f, RoomHeight - 0.3f, 4.6f), new Color(1f, 0.95f, 0.86f), 3.2f, 9f);
+        Lamp(scene, lamps.Transform, "CeilingLamp", new(0f, RoomHeight - 0.3f, 4.6f), new Color(1f, 0.95f, 0.86f), 4.2f, 10f);
         return (room, lamps);
     }
 }

@@ -103,8 +103,10 @@ internal static class RentableShopBuilding
         item.Name = ItemName;
         item.interactionType = InteractionType.Rent;
 
-        var view = Anchor(scene, t, "SignCamera", new(0f, 1.8f, -6.4f));
-        view.Transform.LocalRotation = Rotation.LookRotation(new Vector3(0f, 1.6f, 0f) - new Vector3(0f, 1.8f, -6.4f), Vector3.UnitY);
+        // From across the road and above a head, so the player standing at the shutter is not in the picture.
+        var eye = new Vector3(0f, 2.6f, -9f);
+        var view = Anchor(scene, t, "SignCamera", eye);
+        view.Transform.LocalRotation = Rotation.LookRotation(new Vector3(0f, 1.9f, 0f) - eye, Vector3.UnitY);
         var camera = view.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.IsMain = true;
