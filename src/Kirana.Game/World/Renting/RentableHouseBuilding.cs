@@ -7,7 +7,6 @@ using Kirana.Engine.Rendering;
 using Kirana.Game.Art;
 using Kirana.Game.Customers.Doors;
 using Kirana.Game.Player.Items;
-using Kirana.Game.World.Props;
 using static Kirana.Game.Art.ModelKit;
 using EngineAnimation = Kirana.Engine.Animation.Animation;
 
@@ -104,7 +103,7 @@ internal static class RentableHouseBuilding
 
         var porch = BuildPorchLamp(scene, t, new Vector3(DoorHalfWidth + 0.35f, 2.05f, z0 - 0.03f));
         var keys = RentableShopBuilding.BuildKeys(scene, t, new Vector3(-DoorHalfWidth - 0.3f, 1.45f, z0 - 0.03f));
-        var (room, lamps) = BuildRoom(scene, t);
+        var (roofed, lamps) = BuildRoom(scene, t);
 
         var rent = Anchor(scene, t, "RentVolume", new(0f, DoorHeight / 2, z0 - 0.12f));
         rent.Tag = "Item";
@@ -133,9 +132,12 @@ internal static class RentableHouseBuilding
         house.SignWidth = 2.6f;
         house.shownWhileForRent.Add(padlock);
         house.shownWhenRented.Add(lamps);
+        house.shownWhenRented.Add(roofed);
         house.lockedUntilRented.Add(leaf);
+        // Shut and dark until it is rented, from the first frame on.
+        lamps.SetActive(false);
+        roofed.SetActive(false);
         _ = door;
-        _ = room;
         return house;
     }
 
@@ -192,15 +194,15 @@ internal static class RentableHouseBuilding
         return lit;
     }
 
-    /// <summary>The room's furniture and its lamps; the lamps burn only once someone lives here.</summary>
-    private static (GameObject room, GameObject lamps) BuildRoom(Scene scene, Transform parent)
+    /// <summary>The room's furniture, its roof volume and its lamps; the lamps burn only once someone lives here.</summary>
+    private static (GameObject roofed, GameObject lamps) BuildRoom(Scene scene, Transform parent)
     {
         var room = Anchor(scene, parent, "Room", Vector3.Zero);
         var r = room.Transform;
         var roof = Anchor(scene, r, "Roofed", new(0f, RoomHeight / 2, (FrontZ + BackZ) / 2));
         roof.AddComponent<RoofedVolume>().Size = new Vector3(2 * (HalfWidth - Wall) + 0.06f, RoomHeight + 0.3f, BackZ - FrontZ - 2 * Wall + 0.06f);
 
-        CharpaiProp.Build(scene, r, BedSpot, 90f);
+        BuildBed(scene, r);
 
         // A rug in the middle of the floor: a border, a field and a medallion.
         var rug = Anchor(scene, r, "Rug", RoomMiddle with { Y = FloorTop });
@@ -237,6 +239,23 @@ internal static class RentableHouseBuilding
         Lamp(scene, lamps.Transform, "TableLamp", tt.LocalPosition + new Vector3(0.38f, 1.25f, 0.15f), new Color(1f, 0.82f, 0.55f), 2.8f, 6f);
         Part(scene, r, "CeilingFixture", new(0f, RoomHeight - 0.06f, 4.6f), new(0.9f, 0.08f, 0.22f), Palette.LampGlow);
         Lamp(scene, lamps.Transform, "CeilingLamp", new(0f, RoomHeight - 0.3f, 4.6f), new Color(1f, 0.95f, 0.86f), 4.2f, 10f);
-        return (room, lamps);
+        return (roof, lamps);
+    }
+
+    /// <summary>A wooden bed along the right wall, made up with a pillow and a striped blanket.</summary>
+    private static void BuildBed(Scene scene, Transform parent)
+    {
+        var bed = Anchor(scene, parent, "Bed", BedSpot);
+        var b = bed.Transform;
+        const float length = 2f, width = 1.1f;
+        Solid(Part(scene, b, "Frame", new(0f, 0.22f, 0f), new(width, 0.2f, length), TableWood));
+        foreach (int sx in new[] { -1, 1 })
+            foreach (int sz in new[] { -1, 1 })
+                Part(scene, b, "Leg", new(sx * (width / 2 - 0.05f), 0.06f, sz * (length / 2 - 0.05f)), new(0.08f, 0.12f, 0.08f), TableWood);
+        Solid(Part(scene, b, "Headboard", new(0f, 0.55f, length / 2 - 0.03f), new(width + 0.04f, 0.9f, 0.06f), TableWood));
+        Part(scene, b, "Mattress", new(0f, 0.4f, 0f), new(width - 0.06f, 0.16f, length - 0.1f), Palette.Pillow);
+        Part(scene, b, "Pillow", new(0f, 0.52f, length / 2 - 0.3f), new(0.7f, 0.1f, 0.3f), Palette.Pillow, PrimitiveShape.Sphere);
+        Part(scene, b, "Blanket", new(0f, 0.49f, -0.3f), new(width - 0.02f, 0.04f, 1.2f), Palette.Blanket);
+        Part(scene, b, "BlanketStripe", new(0f, 0.515f, 0.22f), new(width - 0.02f, 0.012f, 0.12f), Palette.BlanketStripe);
     }
 }

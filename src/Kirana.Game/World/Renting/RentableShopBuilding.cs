@@ -123,6 +123,9 @@ internal static class RentableShopBuilding
         shop.shownWhileForRent.Add(shutter);
         shop.shownWhenRented.Add(room);
         shop.shownWhenRented.Add(lamps);
+        // Not a room of the player's until it is rented, from the first frame on.
+        room.SetActive(false);
+        lamps.SetActive(false);
         return shop;
     }
 
