@@ -16,6 +16,8 @@ using Kirana.Game.Stock.Records;
 using Kirana.Game.Ui;
 using Kirana.Game.Ui.Panels;
 using Kirana.Game.World;
+using Kirana.Game.World.Bills;
+using Kirana.Game.World.Renting;
 
 namespace Kirana.ActionCrashWriter;
 
@@ -31,8 +33,11 @@ public sealed class ActionPlayer : IDisposable
     public const string PlaceRack = "place-rack";
     public const string TakeBack = "take-back";
     public const string Sale = "sale";
+    public const string RentShop = "rent-shop";
+    public const string PayBill = "pay-bill";
+    public const string Salary = "salary";
 
-    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale];
+    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale, RentShop, PayBill, Salary];
 
     private const float Dt = 1f / 60f;
     private const string Rack = "Wooden Rack";
@@ -69,6 +74,22 @@ public sealed class ActionPlayer : IDisposable
                 case PlaceRack:
                 case TakeBack:
                     store.SetInt(SaveKeys.InventoryCount(Rack), 2);
+                    break;
+                case RentShop:
+                    store.SetInt(SaveKeys.Money, 6000);
+                    store.SetInt(SaveKeys.Experience, 5);
+                    break;
+                case PayBill:
+                    store.SetInt(SaveKeys.IsRented(RentingLayout.ShopId), 1);
+                    store.SetString(SaveKeys.CurrentBillType, "Water");
+                    store.SetInt(SaveKeys.CurrentBillAmount, 40);
+                    break;
+                case Salary:
+                    // Today's salaries are paid: only the next morning's are the action.
+                    store.SetInt(SaveKeys.Day, 2);
+                    store.SetInt(SaveKeys.SalaryPaidDay, 2);
+                    store.SetInt(SaveKeys.CashierHired, 1);
+                    store.SetInt(SaveKeys.CashierHiredAmount, 2);
                     break;
             }
 
@@ -110,6 +131,25 @@ public sealed class ActionPlayer : IDisposable
             case Sale:
                 ReadySale();
                 break;
+            case RentShop:
+                Host.FindObjectOfType<ShopScript>()!.TryToRentTheShop();
+                var naming = GameCanvas.Instance!.ShopNaming!;
+                naming.InputField_Name!.Text = "Corner Store";
+                naming.InputChange_Text("Corner Store");
+                StepSeconds(0.3f);
+                break;
+            case PayBill:
+                MailBoxController.Instance!.Interact();
+                StepSeconds(0.3f);
+                break;
+            case Salary:
+                // The night after midnight has written the new day; the morning comes in the action.
+                var clock = DayNightManager.Instance!;
+                Host.Store.SetInt(SaveKeys.Day, 3);
+                clock.day = 3;
+                clock.time = clock.sunRiseHour * 3600f - 600f;
+                Step(2);
+                break;
             default:
                 throw new ArgumentException("no such action: " + action, nameof(action));
         }
@@ -142,6 +182,16 @@ public sealed class ActionPlayer : IDisposable
                 break;
             case Sale:
                 GameCanvas.Instance!.Panel<ChangePanel>()!.Click_Button_Process();
+                break;
+            case RentShop:
+                if (!Host.Ui.Click(Host.Ui.FindButton("CONFIRM")!)) throw new InvalidOperationException("the confirm button took no click");
+                break;
+            case PayBill:
+                if (!Host.Ui.Click(Host.Ui.FindButton("PAY")!)) throw new InvalidOperationException("the pay button took no click");
+                break;
+            case Salary:
+                DayNightManager.Instance!.time = DayNightManager.Instance.sunRiseHour * 3600f - 1f;
+                Step(2);
                 break;
         }
 
@@ -191,6 +241,9 @@ public sealed class ActionPlayer : IDisposable
         PlaceRack => store.GetInt(SaveKeys.InventoryCount(Rack), 0) == 1,
         TakeBack => store.GetInt(SaveKeys.InventoryCount(Rack), 0) == 2,
         Sale => store.GetInt(SaveKeys.Money, 0) > 1000 && !store.HasKey(SaveKeys.Pose(Tea, 0)[0]),
+        RentShop => store.GetInt(SaveKeys.IsRented(RentingLayout.ShopId), 0) == 1 && store.GetInt(SaveKeys.Money, 0) == 1000,
+        PayBill => !store.HasKey(SaveKeys.CurrentBillAmount) && store.GetInt(SaveKeys.Money, 0) == 960,
+        Salary => store.GetInt(SaveKeys.Money, 0) == 990 && store.GetInt(SaveKeys.SalaryPaidDay, 0) == 3,
         _ => false,
     };
 

@@ -40,8 +40,7 @@ public static class GamePlayScene
         var stock = CatalogueLayout.Build(scene, hud, core, placement);
         BuildGround(scene);
         var shopLamps = BuildPlayerShop(scene);
-        BuildRentableShop(scene);
-        BuildRentableHouse(scene);
+        RentingLayout.Build(scene, core);
         BuildHouses(scene);
         var streetLamps = BuildStreetLights(scene);
         BuildTrees(scene);
@@ -179,38 +178,6 @@ public static class GamePlayScene
         wall.Tag = "Wall";
     }
 
-    private static void BuildRentableShop(Scene scene)
-    {
-        var shop = Anchor(scene, null, "RentableShop", new(RentableShopCenter.X, 0, ShopFront));
-        var t = shop.Transform;
-        Solid(Span(scene, t, "Body", new(-4f, 0, 0.2f), new(4f, 3.8f, 8f), Palette.HouseCream));
-        Solid(Span(scene, t, "Roof", new(-4.3f, 3.8f, -0.1f), new(4.3f, 4.1f, 8.3f), Palette.Roof));
-        Solid(Span(scene, t, "Shutter", new(-2.6f, 0, 0.05f), new(2.6f, 2.6f, 0.2f), Palette.Metal));
-        for (int i = 0; i < 12; i++)
-            Span(scene, t, "ShutterRib", new(-2.6f, 0.1f + i * 0.21f, 0.0f), new(2.6f, 0.14f + i * 0.21f, 0.05f), Palette.Kerb);
-        Solid(Span(scene, t, "SignBoard", new(-2.8f, 2.9f, -0.05f), new(2.8f, 3.5f, 0.2f), Palette.Trim));
-        Label(scene, t, "SignText", new(0, 3.2f, -0.07f), "TO LET", 0.4f, Color.White);
-    }
-
-    private static void BuildRentableHouse(Scene scene)
-    {
-        var house = Anchor(scene, null, "RentableHouse", new(RentableHouseCenter.X, 0, ShopFront));
-        var t = house.Transform;
-        Solid(Span(scene, t, "Body", new(-4.5f, 0, 0.5f), new(4.5f, 5.6f, 9f), Palette.HouseGreen));
-        Solid(Span(scene, t, "Roof", new(-4.8f, 5.6f, 0.2f), new(4.8f, 5.9f, 9.3f), Palette.Roof));
-        Solid(Span(scene, t, "Door", new(-0.6f, 0, 0.4f), new(0.6f, 2.2f, 0.5f), Palette.Door));
-        Solid(Span(scene, t, "Step", new(-1f, -0.2f, -0.2f), new(1f, 0.12f, 0.5f), Palette.Kerb));
-        foreach (float x in new[] { -3f, 3f })
-            foreach (float y in new[] { 1.2f, 3.7f })
-            {
-                Solid(Span(scene, t, "Window", new(x - 0.7f, y, 0.42f), new(x + 0.7f, y + 1.2f, 0.5f), Palette.Window));
-                Solid(Span(scene, t, "ShutterL", new(x - 1.05f, y, 0.38f), new(x - 0.75f, y + 1.2f, 0.5f), Palette.Shutter));
-                Solid(Span(scene, t, "ShutterR", new(x + 0.75f, y, 0.38f), new(x + 1.05f, y + 1.2f, 0.5f), Palette.Shutter));
-            }
-        Solid(Span(scene, t, "Balcony", new(-2f, 3.2f, -0.4f), new(2f, 3.35f, 0.5f), Palette.Trim));
-        Label(scene, t, "SignText", new(0, 2.6f, 0.36f), "HOUSE FOR RENT", 0.22f, Color.White, background: new Color(0.6f, 0.15f, 0.1f));
-    }
-
     private static readonly Material[] HouseColours =
         { Palette.HousePink, Palette.HouseBlue, Palette.HouseGreen, Palette.HouseCream, Palette.HouseOrange };
 
@@ -280,7 +247,7 @@ public static class GamePlayScene
         }
     }
 
-    /// <summary>The delivery pallet, the seller's cart and the mailbox; returns where shipped boxes are dropped.</summary>
+    /// <summary>The delivery pallet and the seller's cart; returns where shipped boxes are dropped.</summary>
     private static Transform BuildStreetSpots(Scene scene)
     {
         var delivery = Anchor(scene, null, "DeliveryPoint", DeliveryPoint);
@@ -297,10 +264,6 @@ public static class GamePlayScene
             Solid(Part(scene, st, "Post", new(x, 1.55f, 0.5f), new(0.06f, 1.7f, 0.06f), Palette.Metal));
         Solid(Span(scene, st, "Canopy", new(-1.3f, 2.35f, -0.8f), new(1.3f, 2.45f, 0.8f), Palette.Awning));
         Label(scene, st, "CartSign", new(0, 1.1f, -0.62f), "WHOLESALE", 0.16f, Color.White, background: Palette.SignBoard.Color);
-
-        var mailbox = Anchor(scene, null, "MailboxSpot", MailboxSpot);
-        Solid(Part(scene, mailbox.Transform, "Post", new(0, 0.5f, 0), new(0.08f, 1f, 0.08f), Palette.Metal));
-        Solid(Part(scene, mailbox.Transform, "Box", new(0, 1.15f, 0), new(0.36f, 0.32f, 0.48f), Palette.Mailbox));
         return delivery.Transform;
     }
 

@@ -2,6 +2,7 @@ using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Ui;
 using Kirana.Game.Ui.Panels;
+using Kirana.Game.World.Renting;
 using static Kirana.Game.Scenes.PanelsLayout;
 
 namespace Kirana.Game.Scenes;
@@ -29,6 +30,8 @@ public static class NamingPanelLayout
         // Narrow enough to leave the bars in the corner uncovered.
         var card = Card(sheet, "Card_Naming", Placement.At(Align.Bottom, 0, -36, 940, 390));
         Title(card, heading, y: 22f);
+        // Changing one's mind costs nothing: the rent is paid only on confirming.
+        CloseCross(card, panel, static p => p.Cancel(), "Button_Cancel_Naming");
         var field = UiBuilder.TextField(card, "InputField_Name", Placement.At(Align.TopLeft, 48, 104, 580, 88), "Type a name",
             ContentType.Standard, NameLength, fontSize: 42f);
         field.GetComponent<Image>()!.CornerRadius = 14f;
@@ -50,7 +53,10 @@ public static class NamingPanelLayout
             ring.CornerRadius = swatch / 2f;
             var button = chip.GameObject.AddComponent<Button>();
             button.TargetGraphic = chip;
-            button.OnClicked.Add(panel, p => p.SelectColor(colour));
+            var paint = chip.GameObject.AddComponent<Colorscript>();
+            paint.colorCode = colour;
+            if (names == HudPanel.HouseName) button.OnClicked.Add(paint, static c => c.Click_CodeForHouse());
+            else button.OnClicked.Add(paint, static c => c.Click_Code());
         }
         return panel;
     }

@@ -28,6 +28,9 @@ public sealed class ActionCrashTests(ITestOutputHelper output) : IDisposable
     [InlineData(ActionPlayer.PlaceRack)]
     [InlineData(ActionPlayer.TakeBack)]
     [InlineData(ActionPlayer.Sale)]
+    [InlineData(ActionPlayer.RentShop)]
+    [InlineData(ActionPlayer.PayBill)]
+    [InlineData(ActionPlayer.Salary)]
     public void AKillAtAnyWriteOfAnActionLeavesTheSaveBeforeOrAfterIt(string action)
     {
         string start = Path.Combine(_dir, "start.db");

@@ -46,8 +46,14 @@ public sealed class ModalPanelTests
                 hud.Click_Product_Price_Save();
                 break;
             case HudPanel.Bill: hud.HideBillPanel(); break;
-            case HudPanel.ShopName: hud.Submit_ShopName(); break;
-            case HudPanel.HouseName: hud.Submit_HouseName(); break;
+            case HudPanel.ShopName:
+                hud.ShopNaming!.InputField_Name!.Text = "Corner Store";
+                hud.Submit_ShopName();
+                break;
+            case HudPanel.HouseName:
+                hud.HouseNaming!.InputField_Name!.Text = "Corner House";
+                hud.Submit_HouseName();
+                break;
             case HudPanel.Note: hud.Hide_Note(); break;
             case HudPanel.Map: hud.ToogleMap(); break;
             case HudPanel.Pause: hud.Click_Continue(); break;

@@ -154,7 +154,7 @@ public sealed partial class ItemScript : Component
                 // CivilianController.SpeakwithHero arrives with the customers.
                 break;
             case ItemType.Shop:
-                // ShopScript.TryToRentTheShop arrives with renting.
+                GetComponentInParent<World.Renting.ShopScript>()?.TryToRentTheShop();
                 break;
             case ItemType.MoneyBag:
                 if (GetComponent<GainScript>() is { } gain) AdvancedGameManager.Instance?.Get(CollactableType.Money, gain.amount);
@@ -186,11 +186,11 @@ public sealed partial class ItemScript : Component
                 GetComponent<HangingSignScript>()?.Flip();
                 break;
             case ItemType.MailBox:
-                // MailBoxController.Interact arrives with the bills.
+                (GetComponentInParent<World.Bills.MailBoxController>() ?? World.Bills.MailBoxController.Instance)?.Interact();
                 eventToInvokeWhenInteract.Invoke();
                 break;
             case ItemType.House:
-                // HouseScript.TryToRentTheShop arrives with renting.
+                GetComponentInParent<World.Renting.HouseScript>()?.TryToRentTheShop();
                 break;
                 // None, Bin, Equipment and CashRegister do nothing when used.
         }

@@ -39,6 +39,8 @@ public sealed class BillPanel : HudPanelComponent
             Hud?.Show_Warning_Not(AdvancedGameManager.InsufficientMoneyNotice, false);
             return;
         }
+        // The money and the bill leaving the mailbox are one change of the save.
+        using var action = Host.Store.BeginAction();
         m.Spend(amount);
         HideBillPanel();
         BillPaid?.Invoke();

@@ -16,4 +16,7 @@ public interface ISignBoard
 
     /// <summary>Stores the name and colour and, when the building is not yet rented, pays the rent and rents it.</summary>
     void BuyAndSaveDetails();
+
+    /// <summary>The player left the panel without renting: the sign goes back to how it was.</summary>
+    void CancelNaming() { }
 }
