@@ -115,5 +115,9 @@ public static class SaveKeys
     public const string HindiLanguage = "HindiLanguage";
     public const string PanelSeen = "PanelSeen";
 
+    // ---- adverts ----
+    /// <summary>The player's answer to the consent question: 1 adverts may be chosen for them, 0 not; absent until asked.</summary>
+    public const string AdsConsent = "AdsConsent";
+
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
