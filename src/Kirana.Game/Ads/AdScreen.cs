@@ -24,6 +24,7 @@ public sealed class AdScreen : AdsPage
     public Label? Text_RewardHint;
     public Image? Image_Progress;
     public GameObject? Button_Close;
+    public Label? Text_Action;
 
     private FullScreenAd? _ad;
     private Action<AdReward>? _onReward;
@@ -56,6 +57,7 @@ public sealed class AdScreen : AdsPage
         if (Image_Advert is not null) Image_Advert.Texture = advert.Picture;
         if (Text_Title is not null) Text_Title.Text = advert.Title;
         if (Text_Tagline is not null) Text_Tagline.Text = advert.Tagline;
+        if (Text_Action is not null) Text_Action.Text = advert.Product is null ? "TRY IT IN YOUR SHOP" : "AT THE WHOLESALER'S CART";
         if (Text_Badge is not null) Text_Badge.Text = onReward is null ? "AD" : "REWARDED AD";
         if (Text_RewardHint is not null) Text_RewardHint.Text = onReward is null ? "" : "Watch to the end to get your reward.";
         Button_Close?.SetActive(_skippable <= 0f);
@@ -116,5 +118,5 @@ public sealed class AdScreen : AdsPage
             : _played < _skippable ? "Close in " + Invariant.ToText(seconds) : done ? "Ad finished" : "Ad ends in " + Invariant.ToText(seconds);
     }
 
-    private static Color Darker(Color c) => new(c.R * 0.35f, c.G * 0.35f, c.B * 0.35f, 0.98f);
+    private static Color Darker(Color c) => new(c.R * 0.35f, c.G * 0.35f, c.B * 0.35f, 1f);
 }

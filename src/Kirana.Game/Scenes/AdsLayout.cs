@@ -152,6 +152,7 @@ public static class AdsLayout
         cta.GetComponent<Image>()!.CornerRadius = 42f;
         cta.Label!.Bold = true;
         cta.OnClicked.Add(page, static p => p.Click_Advert());
+        page.Text_Action = cta.Label;
 
         page.Text_RewardHint = UiBuilder.Text(sheet, "Text_RewardHint", "", Placement.At(Align.Bottom, 0, -70, 1200, 44), 30f, Align.Center, Cream);
         page.Image_Progress = UiBuilder.Bar(sheet, "Image_AdProgress", Placement.Bottom(14, 0), Saffron, Color.Black.WithAlpha(0.5f), fillAmount: 0f);
