@@ -14,6 +14,8 @@ namespace Kirana.Game.Ads;
 public sealed class AdScreen : AdsPage
 {
     public const string CloseCaption = "Close";
+    public const string ActionCaptionProduct = "AT THE WHOLESALER'S CART";
+    public const string ActionCaptionFeature = "TRY IT IN YOUR SHOP";
 
     public Image? Image_Background;
     public Image? Image_Advert;
@@ -57,7 +59,7 @@ public sealed class AdScreen : AdsPage
         if (Image_Advert is not null) Image_Advert.Texture = advert.Picture;
         if (Text_Title is not null) Text_Title.Text = advert.Title;
         if (Text_Tagline is not null) Text_Tagline.Text = advert.Tagline;
-        if (Text_Action is not null) Text_Action.Text = advert.Product is null ? "TRY IT IN YOUR SHOP" : "AT THE WHOLESALER'S CART";
+        if (Text_Action is not null) Text_Action.Text = advert.Product is null ? ActionCaptionFeature : ActionCaptionProduct;
         if (Text_Badge is not null) Text_Badge.Text = onReward is null ? "AD" : "REWARDED AD";
         if (Text_RewardHint is not null) Text_RewardHint.Text = onReward is null ? "" : "Watch to the end to get your reward.";
         Button_Close?.SetActive(_skippable <= 0f);

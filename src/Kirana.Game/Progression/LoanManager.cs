@@ -191,7 +191,10 @@ public sealed class LoanManager : Component
         if (loanActive)
         {
             timeLeft = store.GetFloat(SaveKeys.LoanTime, loanTime);
-            totalDebt = store.GetInt(SaveKeys.LoanDebt, 0);
+            // A damaged countdown counts as run out, so the loan can still end; a debt below nothing is none,
+            // or repaying it would pay the player.
+            if (!float.IsFinite(timeLeft)) timeLeft = 0f;
+            totalDebt = Math.Max(0, store.GetInt(SaveKeys.LoanDebt, 0));
             UpdateUI();
             loanPanel?.SetActive(true);
             if (timeLeft <= 0f) warningPanel?.SetActive(true);

@@ -50,6 +50,7 @@ public sealed class SaveKeysTests
         { SaveKeys.Music, "Music" },
         { SaveKeys.HindiLanguage, "HindiLanguage" },
         { SaveKeys.PanelSeen, "PanelSeen" },
+        { SaveKeys.AdsConsent, "AdsConsent" },
         { SaveKeys.DefaultShopName, "SHOP" },
     };
 
