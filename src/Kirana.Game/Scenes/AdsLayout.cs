@@ -75,6 +75,8 @@ public static class AdsLayout
         slot.Text_Tagline.BestFit = true;
         slot.Text_Tagline.MinFontSize = 14f;
         slot.Image_Advert = picture;
+        // The strip is read by its title, as a player reads it.
+        button.Label = slot.Text_Title;
         slot.Strip = strip.GameObject;
         strip.GameObject.SetActive(false);
         return slot;
