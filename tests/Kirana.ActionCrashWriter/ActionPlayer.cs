@@ -31,8 +31,12 @@ public sealed class ActionPlayer : IDisposable
     public const string PlaceRack = "place-rack";
     public const string TakeBack = "take-back";
     public const string Sale = "sale";
+    public const string FreeCoins = "free-coins";
+    public const string TakeLoan = "take-loan";
+    public const string PayLoan = "pay-loan";
+    public const string HireCleaner = "hire-cleaner";
 
-    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale];
+    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale, FreeCoins, TakeLoan, PayLoan, HireCleaner];
 
     private const float Dt = 1f / 60f;
     private const string Rack = "Wooden Rack";
@@ -69,6 +73,12 @@ public sealed class ActionPlayer : IDisposable
                 case PlaceRack:
                 case TakeBack:
                     store.SetInt(SaveKeys.InventoryCount(Rack), 2);
+                    break;
+                case PayLoan:
+                    store.SetInt(SaveKeys.Money, 1500);
+                    store.SetInt(SaveKeys.LoanActive, 1);
+                    store.SetFloat(SaveKeys.LoanTime, 200f);
+                    store.SetInt(SaveKeys.LoanDebt, 500);
                     break;
             }
 
@@ -110,6 +120,20 @@ public sealed class ActionPlayer : IDisposable
             case Sale:
                 ReadySale();
                 break;
+            case FreeCoins:
+            case HireCleaner:
+                // A short advert, already playing: what is left is its reward.
+                Kirana.Game.Ads.AdService.Instance!.Options.RewardedInterstitialSeconds = 0.5f;
+                StepSeconds(1.5f);
+                if (action == FreeCoins) Host.FindObjectOfType<Kirana.Game.Ads.FreeCoinScript>()!.AddMediumAmmountByAd();
+                else MechanicSelectionManager.Instance!.ShowRewardedInterstitial_Cleaner_Hire();
+                StepSeconds(0.2f);
+                if (Kirana.Game.Ads.AdService.Instance!.Screen is not { IsPlaying: true }) throw new InvalidOperationException("the advert did not come up");
+                break;
+            case TakeLoan:
+            case PayLoan:
+                GameCanvas.Instance!.Click_Bank();
+                break;
             default:
                 throw new ArgumentException("no such action: " + action, nameof(action));
         }
@@ -143,9 +167,21 @@ public sealed class ActionPlayer : IDisposable
             case Sale:
                 GameCanvas.Instance!.Panel<ChangePanel>()!.Click_Button_Process();
                 break;
+            case FreeCoins:
+            case HireCleaner:
+                // The frames until the advert has played out and its reward is delivered.
+                for (int i = 0; i < 120 && !Done(action, store); i++) Step();
+                break;
+            case TakeLoan:
+                if (!Host.Ui.Click(Kirana.Game.Progression.LoanManager.Instance!.takeLoanButton!)) throw new InvalidOperationException("the take-loan button took no click");
+                break;
+            case PayLoan:
+                if (!Host.Ui.Click(Kirana.Game.Progression.LoanManager.Instance!.payButton!)) throw new InvalidOperationException("the pay button took no click");
+                break;
         }
 
-        Step();
+        // A running loan saves itself every frame; a frame after taking it would be another save, not this action.
+        if (action != TakeLoan) Step();
         if (!Done(action, store)) throw new InvalidOperationException(action + " did not happen");
     }
 
@@ -191,6 +227,10 @@ public sealed class ActionPlayer : IDisposable
         PlaceRack => store.GetInt(SaveKeys.InventoryCount(Rack), 0) == 1,
         TakeBack => store.GetInt(SaveKeys.InventoryCount(Rack), 0) == 2,
         Sale => store.GetInt(SaveKeys.Money, 0) > 1000 && !store.HasKey(SaveKeys.Pose(Tea, 0)[0]),
+        FreeCoins => store.GetInt(SaveKeys.Money, 0) == 1250,
+        TakeLoan => store.GetInt(SaveKeys.Money, 0) == 1500 && store.GetInt(SaveKeys.LoanActive, 0) == 1,
+        PayLoan => store.GetInt(SaveKeys.Money, 0) == 1000 && !store.HasKey(SaveKeys.LoanActive),
+        HireCleaner => store.GetInt(SaveKeys.CleanerHiredAmount, 0) == 1,
         _ => false,
     };
 

@@ -28,6 +28,10 @@ public sealed class ActionCrashTests(ITestOutputHelper output) : IDisposable
     [InlineData(ActionPlayer.PlaceRack)]
     [InlineData(ActionPlayer.TakeBack)]
     [InlineData(ActionPlayer.Sale)]
+    [InlineData(ActionPlayer.FreeCoins)]
+    [InlineData(ActionPlayer.TakeLoan)]
+    [InlineData(ActionPlayer.PayLoan)]
+    [InlineData(ActionPlayer.HireCleaner)]
     public void AKillAtAnyWriteOfAnActionLeavesTheSaveBeforeOrAfterIt(string action)
     {
         string start = Path.Combine(_dir, "start.db");
