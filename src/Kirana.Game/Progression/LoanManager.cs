@@ -84,7 +84,7 @@ public sealed class LoanManager : Component
     {
         if (!loanActive) return;
         timeLeft -= Time.DeltaTime;
-        if (timerText is not null) timerText.Text = FormatTime(timeLeft);
+        WriteTimer();
         if (timeLeft <= 0f && warningPanel is { ActiveSelf: false })
         {
             warningPanel.SetActive(true);
@@ -142,7 +142,8 @@ public sealed class LoanManager : Component
         timeLeft += seconds;
         warningPanel?.SetActive(false);
         SaveLoanData();
-        if (timerText is not null) timerText.Text = FormatTime(timeLeft);
+        _shownTime = long.MinValue;
+        WriteTimer();
         ShowOnHud();
     }
 
@@ -161,7 +162,8 @@ public sealed class LoanManager : Component
 
     public void UpdateUI()
     {
-        if (timerText is not null) timerText.Text = FormatTime(timeLeft);
+        _shownTime = long.MinValue;
+        WriteTimer();
         if (debtText is not null) debtText.Text = "Debt: $" + Invariant.ToText(totalDebt);
         offerPanel?.SetActive(!loanActive);
         ShowOnHud();
@@ -213,7 +215,18 @@ public sealed class LoanManager : Component
         hudCard?.SetActive(loanActive);
         if (!loanActive || hudTimerText is null) return;
         bool overdue = warningPanel is { ActiveSelf: true };
-        hudTimerText.Text = FormatTime(timeLeft);
+        hudTimerText.Text = timerText?.Text ?? FormatTime(timeLeft);
         hudTimerText.Color = overdue ? OverdueColor : RunningColor;
+    }
+
+    private long _shownTime = long.MinValue;
+
+    /// <summary>The countdown's text, made again only when the shown minute or second changes.</summary>
+    private void WriteTimer()
+    {
+        long shown = ((long)Math.Floor(timeLeft / 60.0) << 32) ^ (uint)(int)Math.Floor(timeLeft % 60.0);
+        if (shown == _shownTime && timerText is not null) return;
+        _shownTime = shown;
+        if (timerText is not null) timerText.Text = FormatTime(timeLeft);
     }
 }
