@@ -82,10 +82,10 @@ public static class AdsLayout
         return slot;
     }
 
-    /// <summary>The notice under the middle of the screen, clear of the crosshair's hints and the info line; its clip fades it.</summary>
+    /// <summary>The notice along the bottom, under the info line and clear of the bars and the panels' buttons; its clip fades it.</summary>
     private static void BuildNotice(Canvas canvas)
     {
-        var panel = UiBuilder.Panel(canvas, "Panel_NoConnection", Placement.Centered(900, 96, 0, 200), Color.Hex("#B83A26").WithAlpha(0.95f), 20f);
+        var panel = UiBuilder.Panel(canvas, "Panel_NoConnection", Placement.At(Align.Bottom, 0, -36, 900, 96), Color.Hex("#B83A26").WithAlpha(0.95f), 20f);
         panel.RaycastTarget = false;
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -144,7 +144,7 @@ public static class AdsLayout
         page.Text_Title.Wrap = true;
         page.Text_Title.BestFit = true;
         page.Text_Title.MinFontSize = 40f;
-        page.Text_Tagline = UiBuilder.Text(sheet, "Text_AdTagline", "", Placement.Centered(820, 200, 420, 20), 38f, Align.TopLeft, Cream);
+        page.Text_Tagline = UiBuilder.Text(sheet, "Text_AdTagline", "", Placement.Centered(820, 180, 420, 50), 38f, Align.TopLeft, Cream);
         page.Text_Tagline.Wrap = true;
         page.Text_Tagline.BestFit = true;
         page.Text_Tagline.MinFontSize = 22f;
