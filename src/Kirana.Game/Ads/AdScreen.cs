@@ -56,7 +56,7 @@ public sealed class AdScreen : AdsPage
 
         var advert = ad.Advert;
         if (Image_Background is not null) Image_Background.Color = Darker(advert.Colour);
-        if (Image_Advert is not null) Image_Advert.Texture = advert.Picture;
+        if (Image_Advert is not null) Fit(Image_Advert, advert.Picture, PictureBox);
         if (Text_Title is not null) Text_Title.Text = advert.Title;
         if (Text_Tagline is not null) Text_Tagline.Text = advert.Tagline;
         if (Text_Action is not null) Text_Action.Text = advert.Product is null ? ActionCaptionFeature : ActionCaptionProduct;
@@ -118,6 +118,18 @@ public sealed class AdScreen : AdsPage
         Text_Countdown.Text = _onReward is not null
             ? done ? "Reward earned!" : "Reward in " + Invariant.ToText(seconds)
             : _played < _skippable ? "Close in " + Invariant.ToText(seconds) : done ? "Ad finished" : "Ad ends in " + Invariant.ToText(seconds);
+    }
+
+    /// <summary>The side of the square an advert's picture is fitted into, keeping its shape.</summary>
+    public const float PictureBox = 560f;
+
+    /// <summary>Shows <paramref name="picture"/> as large as fits a square of <paramref name="box"/>, its own proportions kept.</summary>
+    internal static void Fit(Image image, PixelTexture? picture, float box)
+    {
+        image.Texture = picture;
+        if (picture is null || picture.Width <= 0 || picture.Height <= 0 || image.GetComponent<RectTransform>() is not { } rt) return;
+        float scale = box / MathF.Max(picture.Width, picture.Height);
+        rt.SizeDelta = new System.Numerics.Vector2(picture.Width * scale, picture.Height * scale);
     }
 
     private static Color Darker(Color c) => new(c.R * 0.35f, c.G * 0.35f, c.B * 0.35f, 1f);

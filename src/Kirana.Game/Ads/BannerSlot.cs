@@ -11,6 +11,9 @@ public sealed class BannerSlot : Component
     public Label? Text_Title;
     public Label? Text_Tagline;
 
+    /// <summary>The side of the square the strip's picture is fitted into.</summary>
+    public const float PictureBox = 92f;
+
     private BannerView? _shown;
 
     /// <summary>The banner on the strip now, if any.</summary>
@@ -23,7 +26,7 @@ public sealed class BannerSlot : Component
         _shown = banner;
         if (banner.Advert is { } advert)
         {
-            if (Image_Advert is not null) Image_Advert.Texture = advert.Picture;
+            if (Image_Advert is not null) AdScreen.Fit(Image_Advert, advert.Picture, PictureBox);
             if (Text_Title is not null) Text_Title.Text = advert.Title;
             if (Text_Tagline is not null) Text_Tagline.Text = advert.Tagline;
         }

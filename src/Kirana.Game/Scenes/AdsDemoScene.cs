@@ -12,9 +12,6 @@ namespace Kirana.Game.Scenes;
 /// </summary>
 public static class AdsDemoScene
 {
-    public const string EnglishCaption = "English";
-    public const string HinglishCaption = "Hinglish";
-
     private static readonly Color Backdrop = Color.Hex("#2B1B12");
     private static readonly Color Saffron = Color.Hex("#F4A22D");
     private static readonly Color Cream = Color.Hex("#F3E6D3");
@@ -35,7 +32,7 @@ public static class AdsDemoScene
         Try(page, "Banner Off", 240, 560, ads, static a => a.DestroyBannerAd());
 
         BuildHowItWorks(page);
-        BuildLanguageChoice(canvas);
+        OneTimePanelLayout.Build(canvas);
     }
 
     private static void Try(Image page, string caption, float x, float y, AdMobAdsScripts ads, Action<AdMobAdsScripts> handler)
@@ -63,22 +60,5 @@ public static class AdsDemoScene
         manager.panel = sheet.GameObject;
         manager.openButton = open;
         manager.closeButton = close;
-    }
-
-    /// <summary>The first start's language choice: English, Hinglish, or just closed.</summary>
-    private static void BuildLanguageChoice(Canvas canvas)
-    {
-        var sheet = UiBuilder.Panel(canvas, "Panel_Language", Placement.Fill, new Color(0.05f, 0.03f, 0.02f, 0.7f));
-        var card = UiBuilder.Panel(sheet, "Card_Language", Placement.Centered(900, 460), Backdrop, 26f);
-        UiBuilder.Text(card, "Title", "CHOOSE YOUR LANGUAGE", Placement.Top(70, 40), 46f, Align.Center, Saffron, bold: true);
-        UiBuilder.Text(card, "Hint", "for what the customers say", Placement.Top(44, 112), 30f, Align.Center, Cream);
-        var panel = sheet.GameObject.AddComponent<OneTimePanel>();
-        panel.panel = sheet.GameObject;
-        var english = UiBuilder.Button(card, EnglishCaption, Placement.At(Align.Top, -200, 210, 340, 96), fontSize: 38f, color: Plain, textColor: Cream);
-        english.OnClicked.Add(panel, static p => p.ClosePanelByEng());
-        var hinglish = UiBuilder.Button(card, HinglishCaption, Placement.At(Align.Top, 200, 210, 340, 96), fontSize: 38f, color: Plain, textColor: Cream);
-        hinglish.OnClicked.Add(panel, static p => p.ClosePanelByHindi());
-        panel.closeButton = UiBuilder.Button(card, "\u2715", Placement.At(Align.TopRight, -20, 20, 60, 60), name: "Button_CloseLanguage",
-            fontSize: 30f, color: Color.Hex("#B83A26"));
     }
 }

@@ -63,7 +63,6 @@ public static class AdsLayout
         var edge = UiBuilder.Panel(strip, "Edge", Placement.Bottom(6), Saffron);
         edge.RaycastTarget = false;
         var picture = UiBuilder.Image(strip, "Image_Advert", Placement.At(Align.Left, 16, 0, 92, 92));
-        picture.PreserveAspect = true;
         var badge = UiBuilder.Panel(strip, "Badge", Placement.At(Align.TopRight, -14, 12, 56, 30), Saffron, 6f);
         badge.RaycastTarget = false;
         UiBuilder.Text(badge, "Text_Badge", "AD", Placement.Fill, 22f, Align.Center, Ink, bold: true);
@@ -122,7 +121,6 @@ public static class AdsLayout
         var glow = UiBuilder.Panel(sheet, "Glow", Placement.Centered(660, 660, -430, -20), Color.White.WithAlpha(0.10f), 330f);
         glow.RaycastTarget = false;
         var picture = UiBuilder.Image(sheet, "Image_Advert", Placement.Centered(560, 560, -430, -20));
-        picture.PreserveAspect = true;
         page.Image_Advert = picture;
 
         var badge = UiBuilder.Panel(sheet, "Badge", Placement.At(Align.TopLeft, 40, 36, 260, 54), Saffron, 12f);

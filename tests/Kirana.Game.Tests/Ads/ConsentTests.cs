@@ -5,7 +5,7 @@ using Kirana.Game.Tests.Driver;
 
 namespace Kirana.Game.Tests.Ads;
 
-/// <summary>The consent question: asked once at the first start on the front page, remembered, and respected.</summary>
+/// <summary>The consent question: asked once at the first start on the front page, remembered, and heeded.</summary>
 public sealed class ConsentTests
 {
     private const string LastProduct = "Curd Cup";
@@ -41,7 +41,7 @@ public sealed class ConsentTests
         using var game = new GameDriver(save: s => s.SetInt(SaveKeys.SellingPrice(LastProduct), 6), scene: GameScenes.AdsDemo, settleFrames: 0);
         game.Wait(1.5f);
         game.ClickButton(answer);
-        game.ClickButton(AdsDemoScene.EnglishCaption);
+        game.ClickButton(OneTimePanelLayout.EnglishCaption);
         game.Wait(GameDriver.AdvertsLoadSeconds);
         game.ClickButton("Interstitial");
 

@@ -37,10 +37,10 @@ public sealed class SmallPanelsTests
     }
 
     [Theory]
-    [InlineData(AdsDemoScene.EnglishCaption, 1)]
-    [InlineData(AdsDemoScene.HinglishCaption, 0)]
-    [InlineData("\u2715", 0)]
-    public void TheLanguageChoiceComesOnceAtTheFirstStartAndStoresItsAnswer(string caption, int hindi)
+    [InlineData(OneTimePanelLayout.EnglishCaption, 0, false)]
+    [InlineData(OneTimePanelLayout.HinglishCaption, 1, true)]
+    [InlineData("\u2715", 0, false)]
+    public void TheLanguageChoiceComesOnceAtTheFirstStartAndStoresItsAnswer(string caption, int hindi, bool hinglish)
     {
         using var game = new GameDriver(scene: GameScenes.AdsDemo);
         game.ClickButton(ConsentDialog.NoCaption);
@@ -49,6 +49,8 @@ public sealed class SmallPanelsTests
         Assert.False(game.Sees("CHOOSE YOUR LANGUAGE"));
         Assert.Equal(hindi.ToString(System.Globalization.CultureInfo.InvariantCulture), game.SavedValue(SaveKeys.HindiLanguage));
         Assert.Equal("1", game.SavedValue(SaveKeys.PanelSeen));
+        // What the customers will speak is what the button said.
+        Assert.Equal(hinglish, Kirana.Game.Customers.Speech.SpokenLanguage.IsHinglish(game.Host.Store));
 
         game.Restart();
         Assert.False(game.Sees("CHOOSE YOUR LANGUAGE"));
