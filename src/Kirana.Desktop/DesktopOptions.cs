@@ -44,10 +44,12 @@ public sealed class DesktopOptions
         var frames = WholeNumber("--frames", "N", 1, "frames to run (with --screenshot, or to end a headless run)");
         var touch = Switch("--touch", "touch controls (on-screen stick and look pad)");
         var offline = Switch("--offline", "behave as if there were no internet connection");
+        var noFill = Switch("--no-ad-fill", "every advert request comes back empty");
+        var adFailure = Switch("--ad-failure", "every advert request fails");
 
         var root = new RootCommand("Kirana: run a small neighbourhood shop.")
         {
-            save, scene, seed, headless, script, screenshot, frames, touch, offline,
+            save, scene, seed, headless, script, screenshot, frames, touch, offline, noFill, adFailure,
         };
         // Help stays; the version option the library adds is not part of the game's command line.
         foreach (var extra in root.Options.Where(o => o is VersionOption).ToList()) root.Options.Remove(extra);
@@ -77,6 +79,8 @@ public sealed class DesktopOptions
         exitCode = 0;
         var flags = new HashSet<string>();
         if (result.GetValue(touch)) flags.Add(CoreLayout.TouchFlag);
+        if (result.GetValue(noFill)) flags.Add(Kirana.Game.Ads.AdsOptions.NoFillFlag);
+        if (result.GetValue(adFailure)) flags.Add(Kirana.Game.Ads.AdsOptions.FailFlag);
         return new DesktopOptions
         {
             SavePath = result.GetValue(save),

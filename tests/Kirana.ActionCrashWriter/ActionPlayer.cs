@@ -37,7 +37,12 @@ public sealed class ActionPlayer : IDisposable
     public const string PayBill = "pay-bill";
     public const string Salary = "salary";
 
-    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale, RentShop, PayBill, Salary];
+    public const string FreeCoins = "free-coins";
+    public const string TakeLoan = "take-loan";
+    public const string PayLoan = "pay-loan";
+    public const string HireCleaner = "hire-cleaner";
+
+    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale, RentShop, PayBill, Salary, FreeCoins, TakeLoan, PayLoan, HireCleaner];
 
     private const float Dt = 1f / 60f;
     private const string Rack = "Wooden Rack";
@@ -90,6 +95,12 @@ public sealed class ActionPlayer : IDisposable
                     store.SetInt(SaveKeys.SalaryPaidDay, 2);
                     store.SetInt(SaveKeys.CashierHired, 1);
                     store.SetInt(SaveKeys.CashierHiredAmount, 2);
+                    break;
+                case PayLoan:
+                    store.SetInt(SaveKeys.Money, 1500);
+                    store.SetInt(SaveKeys.LoanActive, 1);
+                    store.SetFloat(SaveKeys.LoanTime, 200f);
+                    store.SetInt(SaveKeys.LoanDebt, 500);
                     break;
             }
 
@@ -150,6 +161,20 @@ public sealed class ActionPlayer : IDisposable
                 clock.time = clock.sunRiseHour * 3600f - 600f;
                 Step(2);
                 break;
+            case FreeCoins:
+            case HireCleaner:
+                // A short advert, already playing: what is left is its reward.
+                Kirana.Game.Ads.AdService.Instance!.Options.RewardedInterstitialSeconds = 0.5f;
+                StepSeconds(1.5f);
+                if (action == FreeCoins) Host.FindObjectOfType<Kirana.Game.Ads.FreeCoinScript>()!.AddMediumAmmountByAd();
+                else MechanicSelectionManager.Instance!.ShowRewardedInterstitial_Cleaner_Hire();
+                StepSeconds(0.2f);
+                if (Kirana.Game.Ads.AdService.Instance!.Screen is not { IsPlaying: true }) throw new InvalidOperationException("the advert did not come up");
+                break;
+            case TakeLoan:
+            case PayLoan:
+                GameCanvas.Instance!.Click_Bank();
+                break;
             default:
                 throw new ArgumentException("no such action: " + action, nameof(action));
         }
@@ -193,9 +218,21 @@ public sealed class ActionPlayer : IDisposable
                 DayNightManager.Instance!.time = DayNightManager.Instance.sunRiseHour * 3600f - 1f;
                 Step(2);
                 break;
+            case FreeCoins:
+            case HireCleaner:
+                // The frames until the advert has played out and its reward is delivered.
+                for (int i = 0; i < 120 && !Done(action, store); i++) Step();
+                break;
+            case TakeLoan:
+                if (!Host.Ui.Click(Kirana.Game.Progression.LoanManager.Instance!.takeLoanButton!)) throw new InvalidOperationException("the take-loan button took no click");
+                break;
+            case PayLoan:
+                if (!Host.Ui.Click(Kirana.Game.Progression.LoanManager.Instance!.payButton!)) throw new InvalidOperationException("the pay button took no click");
+                break;
         }
 
-        Step();
+        // A running loan saves itself every frame; a frame after taking it would be another save, not this action.
+        if (action != TakeLoan) Step();
         if (!Done(action, store)) throw new InvalidOperationException(action + " did not happen");
     }
 
@@ -244,6 +281,10 @@ public sealed class ActionPlayer : IDisposable
         RentShop => store.GetInt(SaveKeys.IsRented(RentingLayout.ShopId), 0) == 1 && store.GetInt(SaveKeys.Money, 0) == 1000,
         PayBill => !store.HasKey(SaveKeys.CurrentBillAmount) && store.GetInt(SaveKeys.Money, 0) == 960,
         Salary => store.GetInt(SaveKeys.Money, 0) == 990 && store.GetInt(SaveKeys.SalaryPaidDay, 0) == 3,
+        FreeCoins => store.GetInt(SaveKeys.Money, 0) == 1250,
+        TakeLoan => store.GetInt(SaveKeys.Money, 0) == 1500 && store.GetInt(SaveKeys.LoanActive, 0) == 1,
+        PayLoan => store.GetInt(SaveKeys.Money, 0) == 1000 && !store.HasKey(SaveKeys.LoanActive),
+        HireCleaner => store.GetInt(SaveKeys.CleanerHiredAmount, 0) == 1,
         _ => false,
     };
 

@@ -125,6 +125,9 @@ public static class SaveKeys
 
     /// <summary>The window's size as "WIDTHxHEIGHT" in pixels; absent, the window opens at its own size.</summary>
     public const string DisplayResolution = "DisplayResolution";
+    // ---- adverts ----
+    /// <summary>The player's answer to the consent question: 1 adverts may be chosen for them, 0 not; absent until asked.</summary>
+    public const string AdsConsent = "AdsConsent";
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -113,10 +113,10 @@ public sealed class MechanicSelectionManager : HudPanelComponent
         }
     }
 
-    // A rewarded advert hires (AdMobAdsScripts.ShowRewardedInterstitialAd_HireCleaner / _HireCashier) once the ads land.
-    public void ShowRewardedInterstitial_Cleaner_Hire() { }
+    /// <summary>The hire buttons: a rewarded advert, whose reward hires one more (at most four of a kind).</summary>
+    public void ShowRewardedInterstitial_Cleaner_Hire() => Kirana.Game.Ads.AdMobAdsScripts.instance?.ShowRewardedInterstitialAd_HireCleaner();
 
-    public void ShowRewardedInterstitial_Cashier_Hire() { }
+    public void ShowRewardedInterstitial_Cashier_Hire() => Kirana.Game.Ads.AdMobAdsScripts.instance?.ShowRewardedInterstitialAd_HireCashier();
 
     public void Click_Button_Dismiss_Cleaner()
     {

@@ -273,6 +273,7 @@ public static class GamePlayScene
         var player = PlayerRig.Build(scene, PlayerStart, 0f);
         PlayerRig.BindTouchButtons(hud, player.Hero);
         WorkModeLayout.Build(scene, hud, core);
+        TargetPointerLayout.Build(scene, player, StockLayout.SellerStand);
         return player;
     }
 }

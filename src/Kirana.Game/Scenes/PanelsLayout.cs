@@ -34,11 +34,14 @@ public static class PanelsLayout
         MapPanelLayout.Build(scene, hud.Canvas, touch);
         PausePanelLayout.Build(hud.Canvas);
         ChangePanelLayout.Build(hud.Canvas);
-        BuildHudButtons(hud);
+        BankPanelLayout.Build(scene, hud);
+        BuildHudButtons(scene, hud);
+        // The street does not stop play for the consent question; the menu puts it.
+        AdsLayout.Build(scene, askConsent: false);
     }
 
-    /// <summary>The pause and note buttons beside the work button; the map button the HUD already has.</summary>
-    private static void BuildHudButtons(HudParts parts)
+    /// <summary>The pause, note and bank buttons beside the work button; the map button the HUD already has.</summary>
+    private static void BuildHudButtons(Scene scene, HudParts parts)
     {
         var hud = parts.Canvas;
         var ui = parts.GameUI;
@@ -54,6 +57,10 @@ public static class PanelsLayout
             color: HudLayout.Card).OnClicked.Add(hud, static h => h.Click_ShowNote());
 
         parts.MapButton.OnClicked.Add(hud, static h => h.ToogleMap());
+
+        var caption = scene.Host.Options.Flags.Contains(CoreLayout.TouchFlag) ? "Bank" : "Bank (" + GameCanvas.KeyName(hud.BankKey) + ")";
+        UiBuilder.Button(ui, caption, Placement.At(Align.TopRight, -704, 28, 190, 64), name: "Button_Bank", fontSize: 30f,
+            color: HudLayout.Card).OnClicked.Add(hud, static h => h.Click_Bank());
     }
 
     // ---- the panels' common parts ----

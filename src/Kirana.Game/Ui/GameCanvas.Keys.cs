@@ -12,6 +12,9 @@ public sealed partial class GameCanvas
     /// <summary>Opens and closes the map.</summary>
     public Key MapKey = Key.M;
 
+    /// <summary>Opens and closes the bank.</summary>
+    public Key BankKey = Key.B;
+
     // The key that ends typing in a field (Escape, Enter) is seen by the game in the same frame; it must not also act.
     private bool _typingBefore;
 
@@ -22,10 +25,13 @@ public sealed partial class GameCanvas
         bool quiet = typing || _typingBefore;
         _typingBefore = typing;
         if (quiet) return;
+        // An advert or the consent question covers the game: no key reaches what lies under it.
+        if (Ads.AdService.Instance is { IsCovering: true }) return;
 
         if (!IsTouchScheme && Input.GetKeyDown(Key.Escape)) Escape();
         else if (Manager is { } m && Input.GetKeyDown(m.SelectionKey)) SelectionKey();
         else if (Input.GetKeyUp(MapKey)) MapKeyUp();
+        else if (Input.GetKeyDown(BankKey)) BankKeyDown();
     }
 
     /// <summary>The topmost thing closes first: placement, the seller's list, the work-mode panel, then the HUD's panels, newest first.</summary>
@@ -51,6 +57,14 @@ public sealed partial class GameCanvas
         var mode = Manager?.CurrentMode ?? Mode.Free;
         if (isPaused || IsAnyPanelOpen || mode is not (Mode.Free or Mode.InMechanicSelecting)) return;
         MechanicSelectionManager.Instance?.Toogle_Panel_MechanicSelection();
+    }
+
+    /// <summary>The bank opens from play; it closes again only while it is on top.</summary>
+    private void BankKeyDown()
+    {
+        if (OpenPanels.HoldsKeys || Bank is not { } bank) return;
+        if (bank.IsOpen && OpenPanels.Top != bank) return;
+        bank.Click_Bank();
     }
 
     private void MapKeyUp()

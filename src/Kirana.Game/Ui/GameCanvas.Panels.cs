@@ -53,6 +53,7 @@ public sealed partial class GameCanvas
     public StreetMapPanel? Map => Panel<StreetMapPanel>();
     public PausePanel? Pause => Panel<PausePanel>();
     public CataloguePanel? Catalogue => Panel<CataloguePanel>();
+    public BankPanel? Bank => Panel<BankPanel>();
 
     /// <summary>Some panel of the HUD holds the player.</summary>
     public bool IsAnyPanelOpen => OpenPanels.Count > 0;
@@ -120,6 +121,11 @@ public sealed partial class GameCanvas
     public void Click_Close_Settings() => Pause?.Click_Close_Settings();
     public void Click_BacktoMenu() => Pause?.Click_BacktoMenu();
     public void Click_Restart() => Pause?.Click_Restart();
+
+    // ---- the bank: the loan and free coins ----
+
+    public bool IsBankShown => Bank is { IsShown: true };
+    public void Click_Bank() => Bank?.Click_Bank();
 
     // ---- the catalogue and the player's stock ----
 

@@ -110,11 +110,16 @@ public sealed class HostileSaveTests
         Assert.Equal("4", hud.Text_Cleaner_Amount!.Text);
     }
 
-    /// <summary>Nothing was earned or spent, so every key still holds what the save held.</summary>
+    /// <summary>
+    /// Nothing was earned or spent, so every key still holds what the save held; a running loan is the game's
+    /// own writing (its countdown is saved every frame), so its keys are left out.
+    /// </summary>
     private static void AssertStoreKept(SaveStore before, GameHost host)
     {
+        bool loanRuns = before.GetInt(SaveKeys.LoanActive, 0) == 1;
         foreach (string key in before.Keys)
         {
+            if (loanRuns && key is SaveKeys.LoanActive or SaveKeys.LoanTime or SaveKeys.LoanDebt) continue;
             Assert.True(host.Store.HasKey(key), $"{key} was lost");
             Assert.Equal(before.GetString(key, "absent"), host.Store.GetString(key, "absent"));
         }

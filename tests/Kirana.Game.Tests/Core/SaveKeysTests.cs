@@ -54,6 +54,7 @@ public sealed class SaveKeysTests
         { SaveKeys.BackgroundMusic, "BackgroundMusic" },
         { SaveKeys.DisplayFullScreen, "DisplayFullScreen" },
         { SaveKeys.DisplayResolution, "DisplayResolution" },
+        { SaveKeys.AdsConsent, "AdsConsent" },
         { SaveKeys.DefaultShopName, "SHOP" },
     };
 

@@ -31,6 +31,10 @@ public sealed class ActionCrashTests(ITestOutputHelper output) : IDisposable
     [InlineData(ActionPlayer.RentShop)]
     [InlineData(ActionPlayer.PayBill)]
     [InlineData(ActionPlayer.Salary)]
+    [InlineData(ActionPlayer.FreeCoins)]
+    [InlineData(ActionPlayer.TakeLoan)]
+    [InlineData(ActionPlayer.PayLoan)]
+    [InlineData(ActionPlayer.HireCleaner)]
     public void AKillAtAnyWriteOfAnActionLeavesTheSaveBeforeOrAfterIt(string action)
     {
         string start = Path.Combine(_dir, "start.db");

@@ -32,6 +32,7 @@ public sealed class ModalPanelTests
             case HudPanel.Map: hud.ToogleMap(); break;
             case HudPanel.Pause: hud.Click_Pause(); break;
             case HudPanel.Change: _register = Checkout.CheckoutKit.OpenChangePanel(game); break;
+            case HudPanel.Bank: hud.Click_Bank(); break;
         }
     }
 
@@ -58,6 +59,7 @@ public sealed class ModalPanelTests
             case HudPanel.Map: hud.ToogleMap(); break;
             case HudPanel.Pause: hud.Click_Continue(); break;
             case HudPanel.Change: Checkout.CheckoutKit.GiveRightChange(game, _register!); break;
+            case HudPanel.Bank: hud.Bank!.Click_Close_Bank(); break;
         }
     }
 

@@ -50,7 +50,7 @@ public sealed class PausePanel : HudPanelComponent
     public void Click_Settings()
     {
         if (!IsOpen) return;
-        // The banner advert under the settings (AdMobAdsScripts.LoadBannerAd) arrives with the adverts.
+        Ads.AdMobAdsScripts.instance?.LoadBannerAd();
         Panel_Settings?.SetActive(true);
         PageObject.SetActive(false);
     }
@@ -58,7 +58,7 @@ public sealed class PausePanel : HudPanelComponent
     public void Click_Close_Settings()
     {
         Settings?.Click_CancelHighQuality();
-        // The banner goes with the page (AdMobAdsScripts.DestroyBannerAd) once the adverts land.
+        Ads.AdMobAdsScripts.instance?.DestroyBannerAd();
         Panel_Settings?.SetActive(false);
         if (IsOpen) PageObject.SetActive(true);
     }

@@ -44,6 +44,9 @@ public sealed class ProductPricePanel : HudPanelComponent
 
     public override HudPanel? Kind => HudPanel.ProductPrice;
 
+    /// <summary>Saving a price of this or more shows an interstitial advert.</summary>
+    public const int InterstitialFromPrice = 20;
+
     public bool IsShown => PageObject is { ActiveInHierarchy: true };
 
     private static AdvancedGameManager? Manager => AdvancedGameManager.Instance;
@@ -81,7 +84,8 @@ public sealed class ProductPricePanel : HudPanelComponent
             ShowPriceMessage(PriceRules.Explain(entry, Symbol), refused: true);
             return;
         }
-        // Prices of 20 and up show an interstitial advert first (without waiting for it) once the adverts land.
+        // Dear prices bring an advert first; the price is stored without waiting for it.
+        if (price >= InterstitialFromPrice) Ads.AdMobAdsScripts.instance?.ShowInterstitialAd();
         string name = currentProductName;
         var store = Host.Store;
         store.SetInt(SaveKeys.SellingPrice(name), price);

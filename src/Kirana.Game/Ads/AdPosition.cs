@@ -1,0 +1,7 @@
+namespace Kirana.Game.Ads;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,9 @@
+namespace Kirana.Game.Ads;
+
+public enum ConsentStatus
+{
+    Unknown,
+    Required,
+    NotRequired,
+    Obtained,
+}
