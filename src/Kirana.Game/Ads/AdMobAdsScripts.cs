@@ -267,7 +267,11 @@ public sealed class AdMobAdsScripts : Component
         });
     }
 
-    private void ShowRewardedInterstitial(Action grant)
+    /// <summary>
+    /// Shows a rewarded interstitial and runs <paramref name="grant"/> once it was watched to its end; false, with the
+    /// no-connection notice, when none is ready.
+    /// </summary>
+    public bool ShowRewardedInterstitialAdFor(Action grant)
     {
         if (rewardedInterstitialAd is { } ad)
         {
@@ -276,11 +280,14 @@ public sealed class AdMobAdsScripts : Component
                 grant();
                 LoadRewardedInterstitialAd();
             });
-            return;
+            return true;
         }
         NoConnection.instance?.PlayerNotConnection();
         LoadRewardedInterstitialAd();
+        return false;
     }
+
+    private void ShowRewardedInterstitial(Action grant) => ShowRewardedInterstitialAdFor(grant);
 
     public void RewardedInterstitialEvents(RewardedInterstitialAd ad)
     {

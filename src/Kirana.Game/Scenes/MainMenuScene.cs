@@ -57,6 +57,9 @@ public static class MainMenuScene
         menu.Settings = SettingsLayout.Build(canvas, canvas.GameObject, menu, static m => m.Click_Close_Settings(), out var settings);
         menu.Panel_Settings = settings;
         BuildLoading(canvas, menu);
+        // The front page is where the player is asked, once, about adverts and about the customers' language.
+        AdsLayout.Build(scene, askConsent: true);
+        OneTimePanelLayout.Build(canvas);
 
         // A save set aside, or progress that is not being saved: the player must hear of it, not just the log.
         // The notice names paths, so it gets room for three lines.

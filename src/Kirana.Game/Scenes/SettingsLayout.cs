@@ -15,9 +15,6 @@ namespace Kirana.Game.Scenes;
 /// </summary>
 public static class SettingsLayout
 {
-    public const string HighQualityQuestion =
-        "High graphics lights every surface with more lamps and draws the whole street.\nIt may run slower on this computer.";
-
     private const float LabelX = 70f, ControlX = 470f, ControlWidth = 500f, RowHeight = 92f, FirstRow = 150f;
 
     /// <param name="parent">Where the page lies: the menu's canvas, or the HUD.</param>
@@ -28,7 +25,7 @@ public static class SettingsLayout
     {
         var sheet = UiBuilder.Image(parent, "Panel_Settings", Placement.Fill, tint: Dim, raycastTarget: true);
         page = sheet.GameObject;
-        var card = Card(sheet, "Card_Settings", Placement.Centered(1080, 900));
+        var card = Card(sheet, "Card_Settings", Placement.Centered(1080, 900, y: 40f));
         Title(card, "SETTINGS", size: 60f, y: 34f);
 
         var s = scriptHolder.AddComponent<SettingsScript>();
@@ -62,7 +59,6 @@ public static class SettingsLayout
 
         Action(card, "BACK", Placement.At(Align.Bottom, 0, -40, 380, 96), Plain, backTarget, back, "Button_Close_Settings", 38f);
 
-        s.Panel_HighQuality = BuildHighQualityQuestion(sheet, s);
         page.SetActive(false);
         BuildTune(scriptHolder.Scene);
         return s;
@@ -77,21 +73,6 @@ public static class SettingsLayout
         tune.Loop = true;
         tune.Volume = scene.Name == GameScenes.MainMenu ? 0.55f : 0.22f;
         tune.PlayOnAwake = true;
-    }
-
-    private static GameObject BuildHighQualityQuestion(Image sheet, SettingsScript s)
-    {
-        var ask = UiBuilder.Image(sheet, "Panel_HighQuality", Placement.Fill, tint: Dim, raycastTarget: true);
-        var card = Card(ask, "Card_HighQuality", Placement.Centered(860, 440));
-        Title(card, "HIGH GRAPHICS", size: 52f, y: 34f);
-        UiBuilder.Text(card, "Text_HighQuality", HighQualityQuestion, Placement.Stretch(50, 130, 50, 150), 30f, Align.Center,
-            HudLayout.Cream).LineSpacing = 1.2f;
-        Action(card, "USE HIGH", Placement.At(Align.Bottom, -170, -40, 300, 92), HudLayout.Positive, s,
-            static x => x.Click_ConfirmHighQuality(), "Button_ConfirmHighQuality", 34f);
-        Action(card, "CANCEL", Placement.At(Align.Bottom, 170, -40, 300, 92), Plain, s,
-            static x => x.Click_CancelHighQuality(), "Button_CancelHighQuality", 34f);
-        ask.GameObject.SetActive(false);
-        return ask.GameObject;
     }
 
     private static float RowY(int row) => FirstRow + row * RowHeight;

@@ -10,7 +10,7 @@ namespace Kirana.Game.Tests.Menu;
 public sealed class MainMenuTests
 {
     private static GameDriver Menu(Action<SaveStore>? save = null) =>
-        new(save: save, scene: GameScenes.MainMenu, settleFrames: 3);
+        new(save: s => { GameDriver.AnswerFrontPageQuestions(s); save?.Invoke(s); }, scene: GameScenes.MainMenu, settleFrames: 3);
 
     private static void SavedGame(SaveStore s)
     {
@@ -31,6 +31,27 @@ public sealed class MainMenuTests
         }, 10f);
         Assert.True(started, "Start never showed; the screen shows: " + game.ScreenSummary());
         return shown;
+    }
+
+    [Fact]
+    public void AFirstStartAsksAboutAdvertsAndTheLanguageOnceAndANewGameAsksNeitherAgain()
+    {
+        using var game = new GameDriver(scene: GameScenes.MainMenu, settleFrames: 3);
+        game.Wait(1f);
+        game.AssertSees("YOUR PRIVACY");
+        game.ClickButton(Kirana.Game.Ads.ConsentDialog.NoCaption);
+        game.Wait(0.5f);
+        Assert.False(game.Sees("YOUR PRIVACY"));
+        game.AssertSees(OneTimePanelLayout.Title);
+        game.ClickButton(OneTimePanelLayout.HinglishCaption);
+        Assert.False(game.Sees(OneTimePanelLayout.Title));
+        Assert.Equal(1, game.Host.Store.GetInt(SaveKeys.HindiLanguage, 0));
+
+        game.Restart();
+        game.Wait(1f);
+        Assert.False(game.Sees("YOUR PRIVACY"));
+        Assert.False(game.Sees(OneTimePanelLayout.Title));
+        Assert.True(game.SeesButton("NEW GAME"));
     }
 
     [Fact]
@@ -168,7 +189,7 @@ public sealed class MainMenuTests
     [Fact]
     public void BackToTheMenuFromAPausedGameRunsTheNextGameAtFullSpeed()
     {
-        using var game = new GameDriver(save: SavedGame);
+        using var game = new GameDriver(save: s => { GameDriver.AnswerFrontPageQuestions(s); SavedGame(s); });
         game.Press(Key.Escape);
         Assert.Equal(0f, game.Host.Time.TimeScale);
         game.ClickButton("MAIN MENU");

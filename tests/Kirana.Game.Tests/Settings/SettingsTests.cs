@@ -13,7 +13,7 @@ namespace Kirana.Game.Tests.Settings;
 public sealed class SettingsTests
 {
     private static GameDriver Menu(Action<SaveStore>? save = null) =>
-        new(save: save, scene: GameScenes.MainMenu, settleFrames: 3);
+        new(save: s => { GameDriver.AnswerFrontPageQuestions(s); save?.Invoke(s); }, scene: GameScenes.MainMenu, settleFrames: 3);
 
     private static void OpenFromTheMenu(GameDriver game)
     {
@@ -116,32 +116,33 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void TheHighLevelIsGrantedOnlyAfterTheQuestionIsAnswered()
+    public void TheHighLevelIsGrantedOnlyForARewardedAdvertWatchedToItsEnd()
     {
         using var game = Menu(s => s.SetInt(SaveKeys.QualitySetting, 1));
         var render = game.Host.Render;
-        Assert.Equal(1, render.QualityLevel);
+        game.Wait(GameDriver.AdvertsLoadSeconds);
         OpenFromTheMenu(game);
 
         game.Choose("Medium", "High");
-        game.AssertSees("HIGH GRAPHICS");
-        Assert.Equal(1, render.QualityLevel);
-        game.AssertSees("Medium");
-        game.ClickButton("CANCEL");
-        Assert.False(game.Sees("HIGH GRAPHICS"));
+        Assert.True(game.WaitFor(() => game.SeesAdvert, 3f), "no advert came up; on screen: " + game.ScreenSummary());
+        game.CloseAdvertAsSoonAsAllowed();
+        game.Wait(0.5f);
         Assert.Equal(1, render.QualityLevel);
         Assert.Equal(1, game.Host.Store.GetInt(SaveKeys.QualitySetting, -1));
+        game.AssertSees("Medium");
 
+        game.Wait(GameDriver.AdvertsLoadSeconds);
         game.Choose("Medium", "High");
-        game.ClickButton("USE HIGH");
+        Assert.True(game.WaitFor(() => game.SeesAdvert, 3f), "no advert came up; on screen: " + game.ScreenSummary());
+        game.WatchAdvertToTheEnd();
         Assert.Equal(2, render.QualityLevel);
         Assert.Equal(2, game.Host.Store.GetInt(SaveKeys.QualitySetting, -1));
         game.AssertSees("High");
 
-        // Lower levels need no question.
+        // Lower levels need no advert.
         game.Choose("High", "Low");
         Assert.Equal(0, render.QualityLevel);
-        Assert.False(game.Sees("HIGH GRAPHICS"));
+        Assert.False(game.SeesAdvert);
     }
 
     [Theory]

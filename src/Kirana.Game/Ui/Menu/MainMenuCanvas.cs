@@ -52,8 +52,7 @@ public sealed class MainMenuCanvas : Component
     {
         if (!Input.GetKeyDown(Key.Escape) || _loading) return;
         // Escape steps back one page at a time.
-        if (Settings is { IsHighQualityAsked: true } s) s.Click_CancelHighQuality();
-        else if (Panel_Settings is { ActiveSelf: true }) Click_Close_Settings();
+        if (Panel_Settings is { ActiveSelf: true }) Click_Close_Settings();
         else if (WarningStartPanel is { ActiveSelf: true }) ClosePanell();
     }
 
@@ -103,7 +102,6 @@ public sealed class MainMenuCanvas : Component
 
     public void Click_Close_Settings()
     {
-        Settings?.Click_CancelHighQuality();
         Panel_Settings?.SetActive(false);
         Panel_MainMenu?.SetActive(true);
     }
@@ -138,20 +136,26 @@ public sealed class MainMenuCanvas : Component
         if (text_Progress is { } text) text.Text = PercentTexts[step];
     }
 
+    private static readonly string[] KeptByNewGame = { SaveKeys.DisplayResolution };
+    private static readonly string[] KeptByNewGameAsNumbers = { SaveKeys.DisplayFullScreen, SaveKeys.AdsConsent };
+
     /// <summary>
-    /// Every key goes, as one save action, except how the window is shown: that belongs to this computer, not to
-    /// the game being started again.
+    /// Every key goes, as one save action, except what belongs to this computer and its player rather than to the
+    /// game being started again: how the window is shown, and the answer about adverts, asked only once.
     /// </summary>
     private void EraseTheSave()
     {
         var store = Host.Store;
         using var action = store.BeginAction();
-        bool hadFull = store.HasKey(SaveKeys.DisplayFullScreen), hadSize = store.HasKey(SaveKeys.DisplayResolution);
-        int full = store.GetInt(SaveKeys.DisplayFullScreen, 0);
-        string size = store.GetString(SaveKeys.DisplayResolution, "");
+        var kept = new List<(string Key, string Value)>();
+        foreach (var key in KeptByNewGame)
+            if (store.HasKey(key)) kept.Add((key, store.GetString(key, "")));
+        var ints = new List<(string Key, int Value)>();
+        foreach (var key in KeptByNewGameAsNumbers)
+            if (store.HasKey(key)) ints.Add((key, store.GetInt(key, 0)));
         store.DeleteAll();
-        if (hadFull) store.SetInt(SaveKeys.DisplayFullScreen, full);
-        if (hadSize) store.SetString(SaveKeys.DisplayResolution, size);
+        foreach (var (key, value) in kept) store.SetString(key, value);
+        foreach (var (key, value) in ints) store.SetInt(key, value);
         store.Flush();
     }
 }

@@ -57,7 +57,6 @@ public sealed class PausePanel : HudPanelComponent
 
     public void Click_Close_Settings()
     {
-        Settings?.Click_CancelHighQuality();
         Ads.AdMobAdsScripts.instance?.DestroyBannerAd();
         Panel_Settings?.SetActive(false);
         if (IsOpen) PageObject.SetActive(true);
@@ -66,8 +65,7 @@ public sealed class PausePanel : HudPanelComponent
     /// <summary>Escape on the settings page goes back to the menu; on the menu it resumes.</summary>
     public override void CloseByEscape()
     {
-        if (Settings is { IsHighQualityAsked: true } s) s.Click_CancelHighQuality();
-        else if (IsSettingsShown) Click_Close_Settings();
+        if (IsSettingsShown) Click_Close_Settings();
         else Click_Continue();
     }
 

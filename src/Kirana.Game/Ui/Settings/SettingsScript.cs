@@ -3,6 +3,7 @@ using Kirana.Engine.Audio;
 using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Ui;
+using Kirana.Game.Ads;
 using Kirana.Game.Core;
 using Kirana.Game.Customers.Speech;
 using Microsoft.Extensions.Logging;
@@ -42,22 +43,16 @@ public sealed class SettingsScript : Component
     /// <summary>Shows the sensitivity as a number beside the slider.</summary>
     public Label? Text_MouseValue;
 
-    /// <summary>Asks before the high quality level is switched on, while no advert can be offered for it.</summary>
-    public GameObject? Panel_HighQuality;
-
     /// <summary>
-    /// The way to the high quality level through a rewarded advert: called with the grant, it shows the advert
-    /// and runs the grant once the advert was watched to its end; it returns false when no advert could be shown
-    /// (the advert service tells the player why). Left unset, the page asks the player to confirm instead.
+    /// The way to the high quality level: called with the grant, it shows a rewarded advert and runs the grant once
+    /// the advert was watched to its end; false when none could be shown (the advert service tells the player why).
     /// </summary>
-    public Func<Action, bool>? RequestRewardedAdvert;
+    public Func<Action, bool> RequestRewardedAdvert = static grant =>
+        AdMobAdsScripts.instance is { } ads && ads.ShowRewardedInterstitialAdFor(grant);
 
     private readonly List<(int Width, int Height)> _sizes = new();
-    private int _pendingQuality = -1;
     private bool _setUp;
     private ILogger? _log;
-
-    public bool IsHighQualityAsked => Panel_HighQuality is { ActiveSelf: true };
 
     /// <summary>The highest of the platform's quality levels: the one the advert pays for.</summary>
     public int HighQualityLevel => Host.Render.QualityNames.Length - 1;
@@ -71,7 +66,6 @@ public sealed class SettingsScript : Component
         _setUp = true;
         _log = Host.Loggers.CreateLogger("Kirana.Settings");
         var store = Host.Store;
-        Panel_HighQuality?.SetActive(false);
 
         // Quality: the platform's levels after any option already there; absent keeps the platform's level.
         if (DropDown_Quality is { } quality)
@@ -145,31 +139,7 @@ public sealed class SettingsScript : Component
         ApplyQuality(level);
     }
 
-    private void AskForHighQuality(int level)
-    {
-        if (RequestRewardedAdvert is { } advert)
-        {
-            advert(() => ApplyQuality(level));
-            return;
-        }
-        _pendingQuality = level;
-        Panel_HighQuality?.SetActive(true);
-    }
-
-    /// <summary>The player agreed to the high level on the question page.</summary>
-    public void Click_ConfirmHighQuality()
-    {
-        if (!IsHighQualityAsked) return;
-        Panel_HighQuality!.SetActive(false);
-        if (_pendingQuality >= 0) ApplyQuality(_pendingQuality);
-        _pendingQuality = -1;
-    }
-
-    public void Click_CancelHighQuality()
-    {
-        Panel_HighQuality?.SetActive(false);
-        _pendingQuality = -1;
-    }
+    private void AskForHighQuality(int level) => RequestRewardedAdvert(() => ApplyQuality(level));
 
     private void ApplyQuality(int level)
     {
