@@ -178,7 +178,6 @@ public sealed class CivilianController : Component, ICheckoutCustomer, IWalksOff
         if (AgentHasPath)
         {
             float distance;
-            bool arrivedByWalk = false;
             if (currentStatus == Status.isShopping)
             {
                 var slot = TargetProduct?.putPoint;
@@ -187,16 +186,11 @@ public sealed class CivilianController : Component, ICheckoutCustomer, IWalksOff
                     distance = 0f;
                     if (BasketCount > 0) HeadForNearestRegisterOrLeave();
                 }
-                else
-                {
-                    distance = Vector3.Distance(Transform.Position, container.Transform.Position) - ShelfReach;
-                    // The shelf stands in the way of its own middle: the walk ends at the nearest free spot before it.
-                    arrivedByWalk = agent is { HasArrived: true, PathStatus: PathStatus.Complete };
-                }
+                else distance = GroundDistance(container.Transform.Position) - ShelfReach;
             }
             else if (TargetAlive)
             {
-                distance = Vector3.Distance(Transform.Position, target!.Position);
+                distance = GroundDistance(target!.Position);
             }
             else
             {
@@ -208,7 +202,10 @@ public sealed class CivilianController : Component, ICheckoutCustomer, IWalksOff
                 }
             }
 
-            if (distance <= StoppingDistance || arrivedByWalk)
+            // A place inside something solid (a shelf's middle, a door) is reached at the free spot before it; a
+            // queue point is reached only by standing on it, or the line would serve from its back.
+            bool walkEnded = currentStatus != Status.isInQueue && agent is { HasArrived: true, PathStatus: PathStatus.Complete };
+            if (distance <= StoppingDistance + ArrivalTolerance || walkEnded)
             {
                 hasPath = false;
                 // Arrived: the agent lets the path go, so the next ticks see a customer standing at its place.
@@ -550,6 +547,17 @@ public sealed class CivilianController : Component, ICheckoutCustomer, IWalksOff
 
     private float StoppingDistance => agent?.StoppingDistance ?? 0f;
 
+    // The agent halts exactly its stopping distance short along the path; rounding must not keep it walking.
+    private const float ArrivalTolerance = 0.02f;
+
+    /// <summary>Distance on the ground: figures stand on the walkable floor, a little off the height of what they walk to.</summary>
+    private float GroundDistance(Vector3 point)
+    {
+        var here = Transform.Position;
+        float dx = point.X - here.X, dz = point.Z - here.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
     private bool AgentHasPath => agent is { IsActiveAndEnabled: true, HasPath: true };
 
     private bool TargetAlive => target is not null && target.GameObject.IsAlive;
@@ -643,16 +651,16 @@ public sealed class CivilianController : Component, ICheckoutCustomer, IWalksOff
         foreach (var product in myBasket)
             if (product is { IsAlive: true } && product.GetComponent<SellableObject>() is { } sellable) sum += sellable.GetSellingPrice();
 
-        var store = Host.Store;
-        // The money and anything else this catch writes reach the save together.
-        using (var action = store.BeginAction())
+        // The catch is one change of the save: the money, and whatever else this use writes with it.
+        using (var action = Host.Store.BeginAction())
         {
-            long money = store.GetInt(SaveKeys.Money, 0) + sum;
-            store.SetInt(SaveKeys.Money, (int)Math.Clamp(money, int.MinValue, int.MaxValue));
-            store.Flush();
+            if (AdvancedGameManager.Instance is { } manager) manager.GetQuietly((int)Math.Min(sum, int.MaxValue));
+            else
+            {
+                Host.Store.SetInt(SaveKeys.Money, (int)Math.Min(Host.Store.GetInt(SaveKeys.Money, 0) + sum, int.MaxValue));
+                Host.Store.Flush();
+            }
         }
-        AdvancedGameManager.Instance?.UpdatePlayerValues();
-        Ui.GameCanvas.Instance?.UpdateStatus();
         AudioManager.Instance?.Play_audioClip_CashRegisterResult(true);
         ClearMyBasket();
         GoAfterShopping();
