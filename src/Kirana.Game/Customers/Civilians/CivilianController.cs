@@ -654,12 +654,7 @@ public sealed class CivilianController : Component, ICheckoutCustomer, IWalksOff
         // The catch is one change of the save: the money, and whatever else this use writes with it.
         using (var action = Host.Store.BeginAction())
         {
-            if (AdvancedGameManager.Instance is { } manager) manager.GetQuietly((int)Math.Min(sum, int.MaxValue));
-            else
-            {
-                Host.Store.SetInt(SaveKeys.Money, (int)Math.Min(Host.Store.GetInt(SaveKeys.Money, 0) + sum, int.MaxValue));
-                Host.Store.Flush();
-            }
+            AdvancedGameManager.Instance?.GetQuietly((int)Math.Min(sum, int.MaxValue));
         }
         AudioManager.Instance?.Play_audioClip_CashRegisterResult(true);
         ClearMyBasket();
