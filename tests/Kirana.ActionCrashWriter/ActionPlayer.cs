@@ -31,8 +31,9 @@ public sealed class ActionPlayer : IDisposable
     public const string PlaceRack = "place-rack";
     public const string TakeBack = "take-back";
     public const string Sale = "sale";
+    public const string CatchThief = "catch-thief";
 
-    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale];
+    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale, CatchThief];
 
     private const float Dt = 1f / 60f;
     private const string Rack = "Wooden Rack";
@@ -110,6 +111,9 @@ public sealed class ActionPlayer : IDisposable
             case Sale:
                 ReadySale();
                 break;
+            case CatchThief:
+                ReadyThief();
+                break;
             default:
                 throw new ArgumentException("no such action: " + action, nameof(action));
         }
@@ -143,6 +147,9 @@ public sealed class ActionPlayer : IDisposable
             case Sale:
                 GameCanvas.Instance!.Panel<ChangePanel>()!.Click_Button_Process();
                 break;
+            case CatchThief:
+                if (!_thief!.GetComponent<ItemScript>()!.Interact()) throw new InvalidOperationException("the thief was not talked to");
+                break;
         }
 
         Step();
@@ -172,6 +179,26 @@ public sealed class ActionPlayer : IDisposable
         StepSeconds(0.3f);
     }
 
+    private Kirana.Game.Customers.Civilians.CivilianController? _thief;
+
+    /// <summary>A thief running off with two recorded packets of tea, within the player's reach.</summary>
+    private void ReadyThief()
+    {
+        _thief = Kirana.Game.Customers.Civilians.NPCManager.Instance!.Civilians.First(c => c.isThief);
+        for (int i = 0; i < 2; i++)
+        {
+            var at = Spot + new Vector3(2f + i * 0.2f, 1f, 0f);
+            var product = Host.Instantiate(Inventory.SellableObjects.First(p => p.Name == Tea).GameObject, at, Quaternion.Identity, _thief.Transform);
+            product.GetComponent<SellableObject>()!.sellableObjectIndex = i;
+            product.SetActive(false);
+            PlacementRecords.WritePose(Host.Store, Tea, i, at, Vector3.Zero);
+            _thief.myBasket.Add(product);
+        }
+        Host.Store.Flush();
+        _thief.currentStatus = Kirana.Game.Customers.Civilians.Status.IsEscaping;
+        StepSeconds(0.6f);
+    }
+
     private sealed class Payer : ICheckoutCustomer
     {
         public int MakePayment(int total) => 100;
@@ -191,6 +218,7 @@ public sealed class ActionPlayer : IDisposable
         PlaceRack => store.GetInt(SaveKeys.InventoryCount(Rack), 0) == 1,
         TakeBack => store.GetInt(SaveKeys.InventoryCount(Rack), 0) == 2,
         Sale => store.GetInt(SaveKeys.Money, 0) > 1000 && !store.HasKey(SaveKeys.Pose(Tea, 0)[0]),
+        CatchThief => store.GetInt(SaveKeys.Money, 0) > 1000 && !store.HasKey(SaveKeys.Pose(Tea, 0)[0]) && !store.HasKey(SaveKeys.Pose(Tea, 1)[0]),
         _ => false,
     };
 

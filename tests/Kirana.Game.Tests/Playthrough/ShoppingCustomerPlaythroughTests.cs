@@ -93,7 +93,8 @@ public sealed class ShoppingCustomerPlaythroughTests
         d.Face(RackSpot + new System.Numerics.Vector3(0f, 1f, 0f));
         var kallu = d.Customer(CharacterName.Kallu);
         Assert.True(d.WaitForCustomers(() => kallu.currentStatus == Status.IsEscaping, 240f), "the thief never ran");
-        int worth = kallu.myBasket.Sum(p => p.GetComponent<Kirana.Game.Stock.Products.SellableObject>()!.GetSellingPrice());
+        // What he took is what is missing from the rack.
+        int worth = Price * (4 - OnTheRack());
         Assert.True(worth > 0);
 
         bool caught = false;

@@ -10,6 +10,7 @@ using Kirana.Game.Customers.Speech;
 using Kirana.Game.Player;
 using Kirana.Game.Stock;
 using Kirana.Game.Stock.Products;
+using Kirana.Game.Stock.Records;
 using Kirana.Game.Stock.Shelves;
 using Kirana.Game.World;
 using ToolAnimation = Kirana.Engine.Animation.Animation;
@@ -519,6 +520,8 @@ public sealed class CivilianController : Component, ICheckoutCustomer, IWalksOff
             Stop();
             lastCheckTime = Now + pause;
             yield return Wait.ForSeconds(pause);
+            // Sent home during the pause: the door stays the goal, or it would vanish on the pavement.
+            if (currentStatus == Status.isGoingHome) yield break;
             Resume();
             target = CityPointsManager.Instance?.GetRandomTargetPoint();
         }
@@ -651,10 +654,19 @@ public sealed class CivilianController : Component, ICheckoutCustomer, IWalksOff
         foreach (var product in myBasket)
             if (product is { IsAlive: true } && product.GetComponent<SellableObject>() is { } sellable) sum += sellable.GetSellingPrice();
 
-        // The catch is one change of the save: the money, and whatever else this use writes with it.
+        // The catch is one change of the save: the money, and the paid-for goods gone from the records as a sale
+        // at the till takes them, so a restart does not bring back goods that were paid for.
         using (var action = Host.Store.BeginAction())
         {
             AdvancedGameManager.Instance?.GetQuietly((int)Math.Min(sum, int.MaxValue));
+            var placed = InventoryManager.Instance?.CurrentEquipmentList;
+            foreach (var product in myBasket)
+            {
+                if (product is not { IsAlive: true } || product.GetComponent<SellableObject>() is not { } sellable) continue;
+                PlacementRecords.DeletePose(Host.Store, sellable.Name, sellable.sellableObjectIndex);
+                placed?.Remove(product);
+            }
+            Host.Store.Flush();
         }
         AudioManager.Instance?.Play_audioClip_CashRegisterResult(true);
         ClearMyBasket();
