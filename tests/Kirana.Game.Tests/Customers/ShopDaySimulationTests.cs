@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Input;
 using Kirana.Engine.Save;
@@ -26,48 +27,57 @@ public sealed class ShopDaySimulationTests(ITestOutputHelper output)
     /// <summary>Game seconds per simulated frame: coarse, as a slow device would run it.</summary>
     private const float Frame = 0.1f;
 
+    private static readonly Vector3[] RackSpots = { new(-2.5f, 0.03f, 11f), new(-2.5f, 0.03f, 13.2f), new(2.6f, 0.03f, 13.9f) };
+
+    private static GameObject Place(GameHost host, string name, Vector3 at)
+    {
+        var stock = Manager;
+        var copy = host.Instantiate(Template(name).GameObject, at, System.Numerics.Quaternion.Identity, stock.shop!.Transform);
+        stock.SavetoSystem(copy, Entry(name));
+        stock.CurrentEquipmentList.Add(copy);
+        return copy;
+    }
+
     [Fact]
     public void ADayOfTradingEndsWithTheStartingMoneyPlusEverySaleAndNothingLogged()
     {
+        string dir = Path.Combine(Path.GetTempPath(), "kirana-day-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, "save.db");
+        // An earlier session placed the counter and three racks and stocked them; this one starts from that save,
+        // so the shop stands as the game rebuilds it.
+        using (var earlier = new GameHost(new HostOptions { Seed = 7, Store = SaveStore.Open(path), Flags = new HashSet<string> { CustomersLayout.NoCustomersFlag } }))
+        {
+            GameScenes.Register(earlier);
+            earlier.Scenes.LoadNow(GameScenes.GamePlay);
+            earlier.StepFrames(2);
+            Place(earlier, CheckoutKit.Counter, CheckoutKit.At);
+            var shelves = RackSpots.Select(at => Place(earlier, Rack, at).GetComponent<ArrayableArea>()!).ToList();
+            earlier.StepFrames(2);
+            foreach (var rack in shelves)
+                foreach (var slot in rack.PlacablePoints)
+                {
+                    var product = earlier.Instantiate(ProductTemplate(Tea).GameObject, slot.Transform.Position, slot.Transform.Rotation);
+                    rack.AddItem(slot.ID, product.GetComponent<SellableObject>()!);
+                }
+            earlier.Store.SetInt(SaveKeys.SellingPrice(Tea), 11);
+            earlier.Store.Flush();
+        }
+
         var log = new CapturingLog();
-        var store = SaveStore.InMemory();
+        var store = SaveStore.Open(path);
         using var host = new GameHost(new HostOptions { Seed = 7, Store = store, Loggers = log });
         GameScenes.Register(host);
         host.Scenes.LoadNow(GameScenes.GamePlay);
         var frame = new InputFrame();
-        void Run(float seconds)
+        for (float t = 0f; t < 1.5f; t += Frame)
         {
-            for (float t = 0f; t < seconds; t += Frame)
-            {
-                host.Step(Frame, frame);
-                frame.ClearTransient();
-            }
+            host.Step(Frame, frame);
+            frame.ClearTransient();
         }
-        Run(0.5f);
-
-        var stock = Manager;
-        var counter = host.Instantiate(Template(CheckoutKit.Counter).GameObject, CheckoutKit.At, System.Numerics.Quaternion.Identity, stock.shop!.Transform);
-        stock.SavetoSystem(counter, Entry(CheckoutKit.Counter));
-        stock.CurrentEquipmentList.Add(counter);
-        var racks = new[] { new Vector3(-2.5f, 0.03f, 11f), new Vector3(-2.5f, 0.03f, 13.2f), new Vector3(2.6f, 0.03f, 13.9f) }
-            .Select(at =>
-            {
-                var rack = host.Instantiate(Template(Rack).GameObject, at, System.Numerics.Quaternion.Identity, stock.shop!.Transform);
-                stock.SavetoSystem(rack, Entry(Rack));
-                stock.CurrentEquipmentList.Add(rack);
-                return rack.GetComponent<ArrayableArea>()!;
-            }).ToList();
-        Run(0.2f);
-        foreach (var rack in racks)
-            foreach (var slot in rack.PlacablePoints)
-            {
-                var product = host.Instantiate(ProductTemplate(Tea).GameObject, slot.Transform.Position, slot.Transform.Rotation);
-                rack.AddItem(slot.ID, product.GetComponent<SellableObject>()!);
-                slot.Occupy(product);
-            }
+        var counter = Placed(CheckoutKit.Counter).Single().GameObject;
+        var racks = Placed(Rack).Select(d => d.GetComponent<ArrayableArea>()!).ToList();
         int stocked = racks.Sum(r => r.OccupiedCount());
-        store.SetInt(SaveKeys.SellingPrice(Tea), 11);
-        store.Flush();
         var manager = AdvancedGameManager.Instance!;
         manager.isShopOpen = true;
         int start = store.GetInt(SaveKeys.Money, manager.StartingMoneyAmount);
@@ -85,11 +95,17 @@ public sealed class ShopDaySimulationTests(ITestOutputHelper output)
         float lastPress = 0f;
         int served = 0;
         var queuedAtOnce = 0;
+        var offGrid = new List<string>();
+        foreach (var rack in racks) Assert.False(host.Navigation.IsWalkable(rack.Transform.Position));
+        Assert.False(host.Navigation.IsWalkable(counter.Transform.Position));
         while (clock.time < 20.5f * 3600f)
         {
             host.Step(Frame, frame);
             frame.ClearTransient();
             queuedAtOnce = Math.Max(queuedAtOnce, NPCManager.Instance!.Civilians.Count(c => c.currentStatus == Status.isInQueue));
+            // Nobody stands in a wall, a shelf or the counter: placed equipment blocks the walkable grid.
+            foreach (var c in NPCManager.Instance.Civilians)
+                if (c.GameObject.ActiveInHierarchy && !host.Navigation.IsWalkable(c.Transform.Position)) offGrid.Add($"{c.Name} at {c.Transform.Position}");
             if (Environment.GetEnvironmentVariable("CROWD_DEBUG") == "1" && (int)(host.Time.Time / Frame) % 300 == 0)
                 output.WriteLine($"{clock.time / 3600f:F2} busy={register.isBusy} " + string.Join(" ", NPCManager.Instance!.Civilians.Select(c =>
                     $"{c.Customer_gender!.characterName}:{c.currentStatus}:{c.BasketCount}:{c.Transform.Position.X:F1},{c.Transform.Position.Z:F1}:{c.agent!.PathStatus}:{c.agent.HasPath}:{c.agent.IsStopped}")));
@@ -113,6 +129,9 @@ public sealed class ShopDaySimulationTests(ITestOutputHelper output)
         output.WriteLine($"{stocked} stocked, {served} served, {sold} products sold for {sales}, up to {queuedAtOnce} queuing at once, " +
                          $"{racks.Sum(r => r.OccupiedCount())} left on the racks, {manager.Dusts.Count} dust piles");
         Assert.Empty(log.Troubles);
+        Assert.Empty(offGrid);
+        // Customers inside the shop drop a little dust now and then.
+        Assert.NotEmpty(manager.Dusts);
         Assert.True(sales > 0, "nobody bought anything all day");
         // Every product is sold at most once: no basket ever shared one with another at the till.
         Assert.InRange(sold, 1, stocked);
@@ -122,5 +141,7 @@ public sealed class ShopDaySimulationTests(ITestOutputHelper output)
         // Past eight in the evening the idle customers are on their way home or indoors.
         Assert.Contains(NPCManager.Instance!.Civilians, c => c.currentStatus == Status.isGoingHome);
         Assert.True(NPCManager.Instance.SendEveryoneToHome);
+        host.Dispose();
+        Directory.Delete(dir, recursive: true);
     }
 }

@@ -31,8 +31,11 @@ public sealed class RegisterQueue : Component
         _waiting.RemoveAll(static c => c is not { IsAlive: true } || c.currentStatus != Status.isInQueue);
         int rank = _waiting.IndexOf(civilian);
         if (rank <= 0) return point;
-        var away = new Vector3(point.X - Transform.Position.X, 0f, point.Z - Transform.Position.Z);
+        // Straight out from the counter's face on the customers' side, not aslant toward the till.
+        var forward = Vector3.Transform(Vector3.UnitZ, Transform.Rotation);
+        var away = new Vector3(forward.X, 0f, forward.Z);
         away = away.LengthSquared() < 1e-8f ? -Vector3.UnitZ : Vector3.Normalize(away);
+        if (Vector3.Dot(away, point - Transform.Position) < 0f) away = -away;
         var spot = point + away * (Spacing * rank);
         // A line that would run into a wall bunches up before it instead.
         return Host.Navigation.Raycast(point, spot, out var hit) ? new Vector3(hit.X, point.Y, hit.Z) : spot;
