@@ -42,7 +42,9 @@ public sealed class ActionPlayer : IDisposable
     public const string PayLoan = "pay-loan";
     public const string HireCleaner = "hire-cleaner";
 
-    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale, RentShop, PayBill, Salary, FreeCoins, TakeLoan, PayLoan, HireCleaner];
+    public const string CatchThief = "catch-thief";
+
+    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale, RentShop, PayBill, Salary, FreeCoins, TakeLoan, PayLoan, HireCleaner, CatchThief];
 
     private const float Dt = 1f / 60f;
     private const string Rack = "Wooden Rack";
@@ -175,6 +177,9 @@ public sealed class ActionPlayer : IDisposable
             case PayLoan:
                 GameCanvas.Instance!.Click_Bank();
                 break;
+            case CatchThief:
+                ReadyThief();
+                break;
             default:
                 throw new ArgumentException("no such action: " + action, nameof(action));
         }
@@ -229,6 +234,9 @@ public sealed class ActionPlayer : IDisposable
             case PayLoan:
                 if (!Host.Ui.Click(Kirana.Game.Progression.LoanManager.Instance!.payButton!)) throw new InvalidOperationException("the pay button took no click");
                 break;
+            case CatchThief:
+                if (!_thief!.GetComponent<ItemScript>()!.Interact()) throw new InvalidOperationException("the thief was not talked to");
+                break;
         }
 
         // A running loan saves itself every frame; a frame after taking it would be another save, not this action.
@@ -259,6 +267,26 @@ public sealed class ActionPlayer : IDisposable
         StepSeconds(0.3f);
     }
 
+    private Kirana.Game.Customers.Civilians.CivilianController? _thief;
+
+    /// <summary>A thief running off with two recorded packets of tea, within the player's reach.</summary>
+    private void ReadyThief()
+    {
+        _thief = Kirana.Game.Customers.Civilians.NPCManager.Instance!.Civilians.First(c => c.isThief);
+        for (int i = 0; i < 2; i++)
+        {
+            var at = Spot + new Vector3(2f + i * 0.2f, 1f, 0f);
+            var product = Host.Instantiate(Inventory.SellableObjects.First(p => p.Name == Tea).GameObject, at, Quaternion.Identity, _thief.Transform);
+            product.GetComponent<SellableObject>()!.sellableObjectIndex = i;
+            product.SetActive(false);
+            PlacementRecords.WritePose(Host.Store, Tea, i, at, Vector3.Zero);
+            _thief.myBasket.Add(product);
+        }
+        Host.Store.Flush();
+        _thief.currentStatus = Kirana.Game.Customers.Civilians.Status.IsEscaping;
+        StepSeconds(0.6f);
+    }
+
     private sealed class Payer : ICheckoutCustomer
     {
         public int MakePayment(int total) => 100;
@@ -285,6 +313,7 @@ public sealed class ActionPlayer : IDisposable
         TakeLoan => store.GetInt(SaveKeys.Money, 0) == 1500 && store.GetInt(SaveKeys.LoanActive, 0) == 1,
         PayLoan => store.GetInt(SaveKeys.Money, 0) == 1000 && !store.HasKey(SaveKeys.LoanActive),
         HireCleaner => store.GetInt(SaveKeys.CleanerHiredAmount, 0) == 1,
+        CatchThief => store.GetInt(SaveKeys.Money, 0) > 1000 && !store.HasKey(SaveKeys.Pose(Tea, 0)[0]) && !store.HasKey(SaveKeys.Pose(Tea, 1)[0]),
         _ => false,
     };
 

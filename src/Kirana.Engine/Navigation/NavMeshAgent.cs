@@ -6,7 +6,8 @@ namespace Kirana.Engine.Navigation;
 
 /// <summary>
 /// Walks its object over the walkable grid to a destination. Paths are computed at once when asked for;
-/// the agent moves in the navigation step (see <see cref="Hosting.GameHost.Step"/>) and keeps its object on the floor.
+/// the agent moves in the navigation step (see <see cref="Hosting.GameHost.Step"/>) and keeps its object on the ground
+/// under it (<see cref="NavigationWorld.GroundHeight"/>).
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
@@ -334,7 +335,8 @@ public sealed class NavMeshAgent : Component
 
     private void Put(Vector3 position)
     {
-        var p = new Vector3(position.X, Host.Navigation.FloorHeight, position.Z);
+        // Feet on what is under them: the road a little below the pavement, a floor a little above it.
+        var p = new Vector3(position.X, Host.Navigation.GroundHeight(position), position.Z);
         Transform.Position = p;
         _lastWritten = Transform.Position;
     }

@@ -11,6 +11,8 @@ internal sealed class NavigationGrid
     private readonly byte[] _static;
     private readonly ushort[] _dynamic;
     private readonly bool[] _walkable;
+    // The top of the highest low slab (kerb, road, floor) under each cell centre; negative infinity where there is none.
+    private readonly float[] _ground;
     private readonly int[] _labels;
     private readonly int[] _fillStack;
     private bool _labelsDirty = true;
@@ -30,6 +32,8 @@ internal sealed class NavigationGrid
         _static = new byte[n];
         _dynamic = new ushort[n];
         _walkable = new bool[n];
+        _ground = new float[n];
+        Array.Fill(_ground, float.NegativeInfinity);
         _labels = new int[n];
         _fillStack = new int[n];
         Array.Fill(_walkable, true);
@@ -80,16 +84,51 @@ internal sealed class NavigationGrid
     public void ClearStatic(in CellRange range)
     {
         for (int z = range.MinZ; z <= range.MaxZ; z++)
+        {
             Array.Clear(_static, z * Width + range.MinX, range.MaxX - range.MinX + 1);
+            Array.Fill(_ground, float.NegativeInfinity, z * Width + range.MinX, range.MaxX - range.MinX + 1);
+        }
+    }
+
+    /// <summary>True for a box a figure stands on: its top within a step of the floor, up or down.</summary>
+    public bool IsGround(in NavigationBox box) =>
+        box.MaxY >= Floor - Settings.StepHeight && box.MaxY <= Floor + Settings.StepHeight;
+
+    /// <summary>Where a figure's feet rest at a point: the top of the low slab under it, or the floor where there is none.</summary>
+    public float GroundAt(float x, float z)
+    {
+        if (!TryCell(x, z, out int cx, out int cz)) return Floor;
+        float top = _ground[cz * Width + cx];
+        return float.IsNegativeInfinity(top) ? Floor : top;
     }
 
     public void MarkStatic(in NavigationBox box, in CellRange clip)
     {
+        if (IsGround(box)) MarkGround(box, clip);
         if (!BlocksBand(box) || !Cover(box, clip, out var r)) return;
         GetFrame(box, out float cos, out float sin, out float hx, out float hz);
         for (int z = r.MinZ; z <= r.MaxZ; z++)
             for (int x = r.MinX; x <= r.MaxX; x++)
                 if (Covers(box, x, z, cos, sin, hx, hz)) _static[z * Width + x] = 1;
+    }
+
+    /// <summary>Raises the ground of the cells whose centres lie on the box's footprint (not grown: feet stand on it).</summary>
+    private void MarkGround(in NavigationBox box, in CellRange clip)
+    {
+        box.FootprintBounds(0f, out float minX, out float minZ, out float maxX, out float maxZ);
+        if (!RangeOf(minX, minZ, maxX, maxZ, out var r)) return;
+        r = new CellRange(Math.Max(r.MinX, clip.MinX), Math.Max(r.MinZ, clip.MinZ), Math.Min(r.MaxX, clip.MaxX), Math.Min(r.MaxZ, clip.MaxZ));
+        GetFrame(box, out float cos, out float sin, out float hx, out float hz);
+        float top = box.MaxY;
+        for (int z = r.MinZ; z <= r.MaxZ; z++)
+            for (int x = r.MinX; x <= r.MaxX; x++)
+            {
+                float dx = OriginX + (x + 0.5f) * CellSize - box.Center.X;
+                float dz = OriginZ + (z + 0.5f) * CellSize - box.Center.Z;
+                if (MathF.Abs(dx * cos - dz * sin) > hx + 1e-4f || MathF.Abs(dx * sin + dz * cos) > hz + 1e-4f) continue;
+                int i = z * Width + x;
+                if (top > _ground[i]) _ground[i] = top;
+            }
     }
 
     /// <summary>Recomputes free cells after the baked boxes in a range changed.</summary>

@@ -63,6 +63,12 @@ public sealed partial class NavigationWorld
 
     public float FloorHeight => Settings.FloorHeight;
 
+    /// <summary>
+    /// Where a figure's feet rest at a ground point: the top of the low slab baked under it (a kerb, the road, a shop
+    /// floor a step up), or <see cref="FloorHeight"/> where there is none or nothing is baked yet.
+    /// </summary>
+    public float GroundHeight(Vector3 point) => _grid?.GroundAt(point.X, point.Z) ?? Settings.FloorHeight;
+
     // ---- agents ----
 
     internal void AddAgent(NavMeshAgent agent)

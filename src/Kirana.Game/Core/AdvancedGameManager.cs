@@ -215,6 +215,21 @@ public sealed class AdvancedGameManager : Component
         }
     }
 
+    /// <summary>
+    /// Adds to the stored money without the experience it would earn and without the popup, as when a caught thief
+    /// pays up; the read-outs still show the new balance. A game that never saved its money yet starts from the
+    /// starting purse, as every other reader of the money does, not from nothing.
+    /// </summary>
+    public void GetQuietly(int amount)
+    {
+        MoneyLedger += amount;
+        Store.SetInt(SaveKeys.Money, Add(Store.GetInt(SaveKeys.Money, StartingMoneyAmount), amount));
+        Store.Flush();
+        UpdatePlayerValues();
+        GameCanvas.Instance?.UpdateStatus();
+        Host.Events.Publish(new Events.MoneyChanged(playerValues.Money, amount));
+    }
+
     /// <summary>Never refuses: salaries may take the money below zero. Callers that must not overdraw ask <see cref="CanAfford"/> first.</summary>
     public void Spend(int price)
     {

@@ -51,6 +51,7 @@ public static class GamePlayScene
         DoorsLayout.Build(scene, hud);
         WeatherLayout.Build(scene, clock, audio, streetLamps, shopLamps);
         SpeechLayout.Build(scene);
+        CustomersLayout.Build(scene, player);
     }
 
     private static DayNightManager BuildClock(Scene scene, HudParts hud)

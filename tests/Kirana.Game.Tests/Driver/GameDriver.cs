@@ -46,11 +46,15 @@ internal sealed partial class GameDriver : IDisposable
     /// Frames run before the test takes over; by default long enough for the body to settle on the road, the shop
     /// to be rebuilt from the save and the first use throttle to run out.
     /// </param>
+    /// <param name="customers">False builds the street without its customers, for tests about something else.</param>
     public GameDriver(Action<SaveStore>? save = null, bool touch = false, int seed = 1, string scene = GameScenes.GamePlay,
-        (int Width, int Height)? screen = null, bool inMemory = false, int settleFrames = 90)
+        (int Width, int Height)? screen = null, bool inMemory = false, int settleFrames = 90, bool customers = true)
     {
         Directory.CreateDirectory(_dir);
-        _flags = touch ? new[] { CoreLayout.TouchFlag } : Array.Empty<string>();
+        var flags = new List<string>();
+        if (touch) flags.Add(CoreLayout.TouchFlag);
+        if (!customers) flags.Add(CustomersLayout.NoCustomersFlag);
+        _flags = flags.ToArray();
         _seed = seed;
         _scene = scene;
         _screen = screen ?? (1280, 720);

@@ -35,6 +35,7 @@ public sealed class ActionCrashTests(ITestOutputHelper output) : IDisposable
     [InlineData(ActionPlayer.TakeLoan)]
     [InlineData(ActionPlayer.PayLoan)]
     [InlineData(ActionPlayer.HireCleaner)]
+    [InlineData(ActionPlayer.CatchThief)]
     public void AKillAtAnyWriteOfAnActionLeavesTheSaveBeforeOrAfterIt(string action)
     {
         string start = Path.Combine(_dir, "start.db");

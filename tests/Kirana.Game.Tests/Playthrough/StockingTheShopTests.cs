@@ -21,7 +21,8 @@ public sealed class StockingTheShopTests
     [Fact]
     public void ARackBoughtFromTheSellerIsPlacedStockedFromADeliveredBoxPricedAtItsTagAndAllOfItIsThereAfterARestart()
     {
-        using var d = new GameDriver();
+        // Passers-by would walk through the aim on the pavement by the pallet; the street's customers have tests of their own.
+        using var d = new GameDriver(customers: false);
 
         var said = d.MeetTheSellerUntilTheCatalogueOpens();
         Assert.Equal(4, said.Count);

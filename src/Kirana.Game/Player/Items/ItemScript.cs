@@ -151,7 +151,7 @@ public sealed partial class ItemScript : Component
                 UseUp();
                 break;
             case ItemType.NPC:
-                // CivilianController.SpeakwithHero arrives with the customers.
+                GetComponentInParent<Customers.Civilians.CivilianController>()?.SpeakwithHero();
                 break;
             case ItemType.Shop:
                 GetComponentInParent<World.Renting.ShopScript>()?.TryToRentTheShop();
