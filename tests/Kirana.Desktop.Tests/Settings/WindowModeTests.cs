@@ -44,9 +44,10 @@ public sealed class WindowModeTests
     public void ChoosingAWindowSizeInTheSettingsResizesTheWindowAtOnce()
     {
         string shot = GameProcess.TempPath("resized.png");
-        // The window-size list sits at this point of the settings page in a 1280 by 720 window.
+        // A first start answers the front page's two questions; the window-size list then sits at this point of
+        // the settings page in a 1280 by 720 window.
         var (code, output) = GameProcess.Run(TimeSpan.FromSeconds(90), "--script",
-            Script($"wait 1\npress \"SETTINGS\"\nwait 0.3\npoint 760 488\nclick\nwait 0.3\npress \"1024 \u00D7 576\"\nwait 1\nscreenshot {shot}\nquit\n"),
+            Script($"wait 1\npress \"Do not consent\"\nwait 0.5\npress \"English\"\nwait 0.3\npress \"SETTINGS\"\nwait 0.3\npoint 760 515\nclick\nwait 0.3\npress \"1024 \u00D7 576\"\nwait 1\nscreenshot {shot}\nquit\n"),
             "--save", GameProcess.TempPath("save.db"));
         Assert.True(code == 0, $"exit {code}: {output}");
         var image = new ScreenshotAnalysis(shot);
