@@ -14,6 +14,7 @@ public static class GameScenes
     public const string Sandbox = "Sandbox";
     public const string Showcase = "Showcase";
     public const string CheckoutDemo = "CheckoutDemo";
+    public const string StaffDemo = "StaffDemo";
 
     public static void Register(GameHost host)
     {
@@ -22,5 +23,6 @@ public static class GameScenes
         host.Scenes.Register(Sandbox, SandboxScene.Build);
         host.Scenes.Register(Showcase, ShowcaseScene.Build);
         host.Scenes.Register(CheckoutDemo, CheckoutDemoScene.Build);
+        host.Scenes.Register(StaffDemo, StaffDemoScene.Build);
     }
 }
