@@ -31,8 +31,9 @@ public sealed class ActionPlayer : IDisposable
     public const string PlaceRack = "place-rack";
     public const string TakeBack = "take-back";
     public const string Sale = "sale";
+    public const string Salary = "salary";
 
-    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale];
+    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale, Salary];
 
     private const float Dt = 1f / 60f;
     private const string Rack = "Wooden Rack";
@@ -69,6 +70,10 @@ public sealed class ActionPlayer : IDisposable
                 case PlaceRack:
                 case TakeBack:
                     store.SetInt(SaveKeys.InventoryCount(Rack), 2);
+                    break;
+                case Salary:
+                    store.SetInt(SaveKeys.CashierHired, 1);
+                    store.SetInt(SaveKeys.CashierHiredAmount, 1);
                     break;
             }
 
@@ -110,6 +115,11 @@ public sealed class ActionPlayer : IDisposable
             case Sale:
                 ReadySale();
                 break;
+            case Salary:
+                // The first salary was taken at the start; a minute before sunrise the night makes the next one due.
+                DayNightManager.Instance!.time = DayNightManager.Instance.sunRiseHour * 3600f - 60f;
+                Step(2);
+                break;
             default:
                 throw new ArgumentException("no such action: " + action, nameof(action));
         }
@@ -142,6 +152,10 @@ public sealed class ActionPlayer : IDisposable
                 break;
             case Sale:
                 GameCanvas.Instance!.Panel<ChangePanel>()!.Click_Button_Process();
+                break;
+            case Salary:
+                // The cashier takes it on the first frame of daylight.
+                for (int i = 0; i < 120 && !Done(action, store); i++) Step();
                 break;
         }
 
@@ -191,6 +205,7 @@ public sealed class ActionPlayer : IDisposable
         PlaceRack => store.GetInt(SaveKeys.InventoryCount(Rack), 0) == 1,
         TakeBack => store.GetInt(SaveKeys.InventoryCount(Rack), 0) == 2,
         Sale => store.GetInt(SaveKeys.Money, 0) > 1000 && !store.HasKey(SaveKeys.Pose(Tea, 0)[0]),
+        Salary => store.GetInt(SaveKeys.Money, 0) == 1000 - 2 * 5,
         _ => false,
     };
 
