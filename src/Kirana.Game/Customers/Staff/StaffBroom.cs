@@ -16,8 +16,8 @@ public static class StaffBroom
 {
     public const string BroomName = "Broom";
 
-    /// <summary>From the hand towards the floor, in the figure's frame: down, ahead and a little inward.</summary>
-    private static readonly Vector3 Reach = Vector3.Normalize(new Vector3(-0.12f, -0.85f, 0.45f));
+    /// <summary>From the hand towards the floor, in the figure's frame: down, ahead and inward, so the head meets the floor before the middle of the body.</summary>
+    private static readonly Vector3 Reach = Vector3.Normalize(new Vector3(-0.3f, -0.85f, 0.45f));
 
     /// <summary>Builds the broom in the right hand of a figure of height <paramref name="height"/>; returns it.</summary>
     public static GameObject Build(Scene scene, Transform root, float height)
