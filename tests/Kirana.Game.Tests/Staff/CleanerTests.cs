@@ -90,4 +90,27 @@ public sealed class CleanerTests
         // After the two seconds' rest the cleaner finds it again and takes it.
         Assert.True(game.WaitFor(() => !dust.IsAlive, 10f));
     }
+
+    [Fact]
+    public void TwoCleanersMaySweepOnePileTheFirstToFinishTakesItAndTheOtherFinishesOnNothing()
+    {
+        using var game = new GameDriver(save: Hired(cleaners: 2));
+        EnsureShopNavigation(game);
+        var dust = DropDust(game, DustSpot);
+        var cleaners = new[] { game.Cleaner(0), game.Cleaner(1) };
+        int done = game.PlaysOf(SoundLibrary.Done);
+        var swept = new bool[2];
+
+        game.Wait(25f, () =>
+        {
+            for (int i = 0; i < 2; i++) swept[i] |= cleaners[i].isCleaning;
+        });
+
+        Assert.True(swept[0] && swept[1], "both cleaners went for the one pile");
+        Assert.False(dust.IsAlive);
+        // Taken away once: the finishing cue of one use, not two.
+        Assert.Equal(done + 1, game.PlaysOf(SoundLibrary.Done));
+        Assert.All(cleaners, c => Assert.False(c.isCleaning));
+        Assert.All(cleaners, c => Assert.Null(c.target));
+    }
 }
