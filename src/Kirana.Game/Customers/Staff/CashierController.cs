@@ -157,9 +157,9 @@ public sealed class CashierController : StaffMember
         var stand = best.pointPlayerStand!;
         // A cashier point nobody can walk to is never claimed; the next tick looks again.
         if (!PathReaches(stand.Position)) return;
+        if (!WalkTo(stand.Position)) return;
         target = stand;
         currentCashRegister = best;
-        WalkTo(stand.Position);
     }
 
     /// <summary>Turns to face <paramref name="t"/> on the ground, when it is more than a hair off.</summary>

@@ -98,8 +98,7 @@ public sealed class CleanerController : StaffMember
         }
         // The nearest pile out of reach keeps the cleaner where it is; farther ones wait until it is gone.
         if (!IsPathValid(nearest.Transform.Position)) return;
-        target = nearest.Transform;
-        WalkTo(nearest.Transform.Position);
+        if (WalkTo(nearest.Transform.Position)) target = nearest.Transform;
     }
 
     /// <summary>The closest item in the scene that needs the broom, by straight line; ties keep the scene's order.</summary>

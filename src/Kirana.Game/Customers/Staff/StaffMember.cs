@@ -151,13 +151,13 @@ public abstract class StaffMember : Component
     /// <summary>Drops whatever the person was doing when the night sends them home.</summary>
     protected abstract void LeaveWork();
 
-    /// <summary>Walks to a point on the floor.</summary>
-    protected void WalkTo(Vector3 point)
+    /// <summary>Walks to a point on the floor; false when no walk could be started.</summary>
+    protected bool WalkTo(Vector3 point)
     {
-        if (agent is null || !agent.IsActiveAndEnabled) return;
+        if (agent is null || !agent.IsActiveAndEnabled) return false;
         agent.UpdateRotation = true;
         agent.IsStopped = false;
-        agent.SetDestination(point);
+        return agent.SetDestination(point);
     }
 
     /// <summary>Whether a path from here ends at <paramref name="point"/>: complete, and not cut short at the nearest free spot.</summary>
@@ -168,11 +168,15 @@ public abstract class StaffMember : Component
         return Flat(_corners[^1] - point) <= ReachTolerance;
     }
 
-    /// <summary>Within the agent's stopping distance of a point, or at the end of the path walked to it.</summary>
+    /// <summary>
+    /// Within the agent's stopping distance of a point, or at the end of the path walked to it: a point beside a
+    /// shelf may lie a little inside the space kept clear of it, and the end of the path is then as near as it gets.
+    /// </summary>
     protected bool IsAt(Vector3 point)
     {
         if (agent is null) return false;
-        return Flat(Transform.Position - point) <= agent.StoppingDistance + 0.01f || agent.HasArrived;
+        if (Flat(Transform.Position - point) <= agent.StoppingDistance + 0.01f) return true;
+        return agent.HasArrived && Flat(agent.Destination - point) <= 0.01f;
     }
 
     /// <summary>A decision is due: more than half a second since the last.</summary>
