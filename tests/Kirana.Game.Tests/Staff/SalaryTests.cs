@@ -18,6 +18,7 @@ public sealed class SalaryTests
         Assert.Equal("-8", game.SavedValue(SaveKeys.Money));
         Assert.Equal("-8", game.TextOf("Text_Money"));
         Assert.Equal("Salaries paid to 2 cashiers and 1 cleaner: $15", game.Hud.WarningText);
+        Assert.Equal("-15", game.Hud.Text_SpendGetNotification!.Text);
     }
 
     [Theory]

@@ -34,6 +34,8 @@ public sealed class StaffPayroll : Component
         // Salaries are never refused; the notice turns red when they took the money below zero.
         bool stillInCredit = m is null || m.playerValues.Money >= 0;
         GameCanvas.Instance?.ShowWarningPanel(LastNotice, stillInCredit);
+        // Each salary popped up its own amount over the last; the popup ends on the sum, as the notice says.
+        if (_cashiers + _cleaners > 1) GameCanvas.Instance?.Show_SpendGet((int)-Math.Min(_total, int.MaxValue));
         _cashiers = _cleaners = 0;
         _total = 0;
     }
