@@ -92,11 +92,8 @@ public sealed class ActionPlayer : IDisposable
                     store.SetInt(SaveKeys.CurrentBillAmount, 40);
                     break;
                 case Salary:
-                    // Today's salaries are paid: only the next morning's are the action.
-                    store.SetInt(SaveKeys.Day, 2);
-                    store.SetInt(SaveKeys.SalaryPaidDay, 2);
                     store.SetInt(SaveKeys.CashierHired, 1);
-                    store.SetInt(SaveKeys.CashierHiredAmount, 2);
+                    store.SetInt(SaveKeys.CashierHiredAmount, 1);
                     break;
                 case PayLoan:
                     store.SetInt(SaveKeys.Money, 1500);
@@ -156,11 +153,8 @@ public sealed class ActionPlayer : IDisposable
                 StepSeconds(0.3f);
                 break;
             case Salary:
-                // The night after midnight has written the new day; the morning comes in the action.
-                var clock = DayNightManager.Instance!;
-                Host.Store.SetInt(SaveKeys.Day, 3);
-                clock.day = 3;
-                clock.time = clock.sunRiseHour * 3600f - 600f;
+                // The first salary was taken at the start; a minute before sunrise the night makes the next one due.
+                DayNightManager.Instance!.time = DayNightManager.Instance.sunRiseHour * 3600f - 60f;
                 Step(2);
                 break;
             case FreeCoins:
@@ -220,8 +214,8 @@ public sealed class ActionPlayer : IDisposable
                 if (!Host.Ui.Click(Host.Ui.FindButton("PAY")!)) throw new InvalidOperationException("the pay button took no click");
                 break;
             case Salary:
-                DayNightManager.Instance!.time = DayNightManager.Instance.sunRiseHour * 3600f - 1f;
-                Step(2);
+                // The cashier takes it on the first frame of daylight.
+                for (int i = 0; i < 120 && !Done(action, store); i++) Step();
                 break;
             case FreeCoins:
             case HireCleaner:
@@ -308,7 +302,7 @@ public sealed class ActionPlayer : IDisposable
         Sale => store.GetInt(SaveKeys.Money, 0) > 1000 && !store.HasKey(SaveKeys.Pose(Tea, 0)[0]),
         RentShop => store.GetInt(SaveKeys.IsRented(RentingLayout.ShopId), 0) == 1 && store.GetInt(SaveKeys.Money, 0) == 1000,
         PayBill => !store.HasKey(SaveKeys.CurrentBillAmount) && store.GetInt(SaveKeys.Money, 0) == 960,
-        Salary => store.GetInt(SaveKeys.Money, 0) == 990 && store.GetInt(SaveKeys.SalaryPaidDay, 0) == 3,
+        Salary => store.GetInt(SaveKeys.Money, 0) == 1000 - 2 * 5,
         FreeCoins => store.GetInt(SaveKeys.Money, 0) == 1250,
         TakeLoan => store.GetInt(SaveKeys.Money, 0) == 1500 && store.GetInt(SaveKeys.LoanActive, 0) == 1,
         PayLoan => store.GetInt(SaveKeys.Money, 0) == 1000 && !store.HasKey(SaveKeys.LoanActive),

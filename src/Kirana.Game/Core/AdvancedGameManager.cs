@@ -18,7 +18,6 @@ public sealed class AdvancedGameManager : Component
     public const string InsufficientMoneyNotice = "Insufficent Money!";
 
     /// <summary>Told each morning the staff are paid, followed by the amount.</summary>
-    public const string SalariesPaidNotice = "Salaries paid: ";
 
     public static AdvancedGameManager? Instance { get; private set; }
 
@@ -91,7 +90,6 @@ public sealed class AdvancedGameManager : Component
     private SaveStore Store => Host.Store;
 
     // The last frame was night: the next frame of daylight is a morning, when the staff are paid.
-    private bool _sawNight;
 
     /// <summary>Net money asked of <see cref="Get"/> and <see cref="Spend"/> since this manager was created; in memory only.</summary>
     public long MoneyLedger { get; private set; }
@@ -146,44 +144,10 @@ public sealed class AdvancedGameManager : Component
         if (postersAmountCanEffectNPCShoppingPercentageRate) Repeat(CheckTheRate, 5f, 5f);
     }
 
-    protected override void OnUpdate()
-    {
-        if (World.DayNightManager.Instance is not { } clock) return;
-        if (clock.isDark)
-        {
-            _sawNight = true;
-            return;
-        }
-        if (!_sawNight) return;
-        _sawNight = false;
-        PayDailySalaries();
-    }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
-    }
-
-    /// <summary>What the hired staff take in a day, all of them together.</summary>
-    public int DailySalaries =>
-        (int)Math.Clamp((long)cashierHiredAmount * cashierDailySalary + (long)cleanerHiredAmount * cleanerDailySalary, 0, int.MaxValue);
-
-    /// <summary>
-    /// Pays the hired cashiers and cleaners their day's salary, even into debt, and says what was paid: one change of
-    /// the save. A day is paid once: starting the game again on the same day does not pay it a second time.
-    /// </summary>
-    public void PayDailySalaries()
-    {
-        if (World.DayNightManager.Instance is null || cashierHiredAmount + cleanerHiredAmount == 0) return;
-        // The clock's day as saved: written at midnight and by sleeping, and read before the clock itself starts.
-        int day = Store.GetInt(SaveKeys.Day, 0);
-        if (Store.HasKey(SaveKeys.SalaryPaidDay) && Store.GetInt(SaveKeys.SalaryPaidDay, 0) == day) return;
-        int total = DailySalaries;
-        using var action = Store.BeginAction();
-        Spend(total);
-        Store.SetInt(SaveKeys.SalaryPaidDay, day);
-        Store.Flush();
-        GameCanvas.Instance?.ShowWarningPanel(SalariesPaidNotice + CurrencySymbol + Invariant.ToText(total), false);
     }
 
     /// <summary>Adds to the stored money or experience; money may also earn an experience point.</summary>
@@ -307,8 +271,6 @@ public sealed class AdvancedGameManager : Component
         }
         if (FirstPersonController.Instance is { } walk) walk.Enabled = true;
         if (CameraScript.Instance is { } look) look.Enabled = true;
-        // Every play starts at sunrise: the staff's morning.
-        PayDailySalaries();
     }
 
     private void AwardExperienceForEarnings()

@@ -20,8 +20,6 @@ public static class SaveKeys
     public const string CashierHiredAmount = "cashierHiredAmount";
     public const string CleanerHired = "cleanerHired";
     public const string CleanerHiredAmount = "cleanerHiredAmount";
-    /// <summary>The day number whose salaries were last paid.</summary>
-    public const string SalaryPaidDay = "SalaryPaidDay";
 
     // ---- world ----
     public const string Day = "Day";

@@ -49,6 +49,7 @@ public static class GamePlayScene
         StockLayout.Build(scene, core, stock, delivery);
         WorldProps.Build(scene, player);
         DoorsLayout.Build(scene, hud);
+        StaffLayout.Build(scene, core);
         WeatherLayout.Build(scene, clock, audio, streetLamps, shopLamps);
         SpeechLayout.Build(scene);
         CustomersLayout.Build(scene, player);

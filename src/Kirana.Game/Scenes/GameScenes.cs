@@ -15,6 +15,7 @@ public static class GameScenes
     public const string Showcase = "Showcase";
     public const string CheckoutDemo = "CheckoutDemo";
     public const string AdsDemo = "AdsDemo";
+    public const string StaffDemo = "StaffDemo";
 
     public static void Register(GameHost host)
     {
@@ -24,5 +25,6 @@ public static class GameScenes
         host.Scenes.Register(Showcase, ShowcaseScene.Build);
         host.Scenes.Register(CheckoutDemo, CheckoutDemoScene.Build);
         host.Scenes.Register(AdsDemo, AdsDemoScene.Build);
+        host.Scenes.Register(StaffDemo, StaffDemoScene.Build);
     }
 }

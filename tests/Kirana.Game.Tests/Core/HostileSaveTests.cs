@@ -39,9 +39,8 @@ public sealed class HostileSaveTests
             s.SetString(SaveKeys.Experience, "3");
             s.SetString(SaveKeys.Day, "4");
             s.SetString(SaveKeys.CashierHiredAmount, "2");
-            // The day's salaries were paid before this save was left.
-            s.SetInt(SaveKeys.SalaryPaidDay, 4);
-        }, "1000", "3", "DAY 4"),
+            // Read as two hired cashiers, who take their two salaries as play starts in daylight.
+        }, "990", "3", "DAY 4"),
         new("day far out", s => s.SetInt(SaveKeys.Day, int.MaxValue), "1000", "1", "DAY 2147483647"),
         new("sensitivity not a number", s => s.SetFloat(SaveKeys.MouseSensivity, float.NaN), "1000", "1", "DAY 0"),
         new("sensitivity infinite", s => s.SetFloat(SaveKeys.MouseSensivity, float.PositiveInfinity), "1000", "1", "DAY 0"),

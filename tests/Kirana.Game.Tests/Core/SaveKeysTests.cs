@@ -17,7 +17,6 @@ public sealed class SaveKeysTests
         { SaveKeys.CashierHiredAmount, "cashierHiredAmount" },
         { SaveKeys.CleanerHired, "cleanerHired" },
         { SaveKeys.CleanerHiredAmount, "cleanerHiredAmount" },
-        { SaveKeys.SalaryPaidDay, "SalaryPaidDay" },
         { SaveKeys.Day, "Day" },
         { SaveKeys.CurrentBillType, "CurrentBillType" },
         { SaveKeys.CurrentBillAmount, "CurrentBillAmount" },

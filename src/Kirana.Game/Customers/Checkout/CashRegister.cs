@@ -4,6 +4,7 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Rendering;
 using Kirana.Game.Core;
 using Kirana.Game.Core.Events;
+using Kirana.Game.Customers.Staff;
 using Kirana.Game.Stock;
 using Kirana.Game.Stock.Products;
 using Kirana.Game.Stock.Records;
@@ -96,6 +97,9 @@ public sealed class CashRegister : Component
     public bool IsShoppingDoneShown { get; private set; }
 
     public ICheckoutCustomer? CurrentCivilian;
+
+    /// <summary>The hired cashier manning this register; cleared once that cashier's figure is hidden (dismissed).</summary>
+    public CashierController? CurrentCashier;
     public int ProductIndex;
     public float lastTimeClick;
 
@@ -116,6 +120,15 @@ public sealed class CashRegister : Component
     {
         productsofCustomer = new List<SellableObject>();
         CurrentCivilian = null;
+        CurrentCashier = null;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (CurrentCashier is not { } cashier || (cashier.IsAlive && cashier.GameObject.ActiveInHierarchy)) return;
+        CurrentCashier = null;
+        // Dismissed between the last scan and the sale: the customer still waits for change, now from the player.
+        if (IsKeyboardShown) OpenChangePanel();
     }
 
     /// <summary>A customer hands its basket over; product i goes to counter place i.</summary>
@@ -166,7 +179,8 @@ public sealed class CashRegister : Component
             CustomerPaid = civilian.MakePayment(TotalPrice);
             PaidShown = Symbol + CustomerPaid.ToString(CultureInfo.InvariantCulture);
             ShowKeyboard();
-            GameCanvas.Instance?.Panel<ChangePanel>()?.Show(this);
+            // A cashier finishes without change: the player, wherever they are, is not stopped for it.
+            if (CurrentCashier is null) OpenChangePanel();
         }
     }
 
@@ -310,6 +324,8 @@ public sealed class CashRegister : Component
         ShowMarks();
         isBusy = false;
     }
+
+    private void OpenChangePanel() => GameCanvas.Instance?.Panel<ChangePanel>()?.Show(this);
 
     private void ShowKeyboard()
     {

@@ -1,0 +1,8 @@
+namespace Kirana.Game.Customers.Staff;
+
+/// <summary>The two kinds of people the player can hire.</summary>
+public enum StaffKind
+{
+    Cashier,
+    Cleaner,
+}
