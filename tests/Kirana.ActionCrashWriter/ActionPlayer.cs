@@ -161,6 +161,8 @@ public sealed class ActionPlayer : IDisposable
             case HireCleaner:
                 // A short advert, already playing: what is left is its reward.
                 Kirana.Game.Ads.AdService.Instance!.Options.RewardedInterstitialSeconds = 0.5f;
+                // At night: a cleaner shown in daylight takes a salary at once, an action of its own.
+                if (action == HireCleaner) DayNightManager.Instance!.time = 22 * 3600f;
                 StepSeconds(1.5f);
                 if (action == FreeCoins) Host.FindObjectOfType<Kirana.Game.Ads.FreeCoinScript>()!.AddMediumAmmountByAd();
                 else MechanicSelectionManager.Instance!.ShowRewardedInterstitial_Cleaner_Hire();
