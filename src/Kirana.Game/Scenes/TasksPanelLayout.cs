@@ -15,7 +15,7 @@ namespace Kirana.Game.Scenes;
 /// </summary>
 public static class TasksPanelLayout
 {
-    public const string ButtonCaption = "Tasks";
+    public const string ButtonCaption = "Tasks (T)";
     public const string StartCaption = "START";
 
     public const float ShortMinutes = 10f;
@@ -41,13 +41,17 @@ public static class TasksPanelLayout
     public static TasksPanel Build(Scene scene, HudParts parts, string currencySymbol)
     {
         var hud = parts.Canvas;
-        var panel = Page<TasksPanel>(hud, "Panel_Tasks", Sheet);
-        var card = Card(panel, "Card_Tasks", Placement.Centered(1200, 820));
+        // The page is a sheet of its own; the panel and the tasks ride on an object that is never hidden.
+        var holder = scene.CreateObject("Tasks");
+        var page = PanelsLayout.Sheet(hud, "Panel_Tasks", Sheet);
+        var panel = holder.AddComponent<TasksPanel>();
+        panel.Page = page.GameObject;
+        hud.Register(panel);
+        var card = Card(page, "Card_Tasks", Placement.Centered(1200, 820));
         Title(card, TasksPanel.Title, size: 54f, y: 30f);
         UiBuilder.Text(card, "Subtitle", "Finish a task, then claim its reward. Each pays once.", Placement.Top(36, 104), 26f, Align.Center, Muted);
         CloseCross(card, panel, static p => p.Click_CloseTasks(), "Button_Close_Tasks");
 
-        var holder = scene.CreateObject("Tasks");
         var items = new (TaskItem Item, RewardTask Task)[]
         {
             (Item(1, ShortTitle, "Press Start, then keep the shop going.", PlayTenMinTask.RewardAmount),
@@ -87,8 +91,10 @@ public static class TasksPanelLayout
             panel.Tasks.Add(task);
         }
 
-        UiBuilder.Button(parts.GameUI, ButtonCaption, Placement.At(Align.TopRight, -706, 28, 140, 64), name: "Button_Tasks", fontSize: 30f,
-            color: HudLayout.Card).OnClicked.Add(panel, static p => p.Click_ShowTasks());
+        var button = UiBuilder.Button(parts.GameUI, ButtonCaption, Placement.At(Align.TopRight, -706, 28, 170, 64), name: "Button_Tasks",
+            fontSize: 30f, color: HudLayout.Card);
+        button.OnClicked.Add(panel, static p => p.Click_ShowTasks());
+        panel.Text_TasksButton = button.Label;
         return panel;
     }
 

@@ -11,4 +11,5 @@ public enum HudPanel
     Map,
     Pause,
     Change,
+    Tasks,
 }
