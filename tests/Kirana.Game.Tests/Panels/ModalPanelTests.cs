@@ -32,6 +32,7 @@ public sealed class ModalPanelTests
             case HudPanel.Map: hud.ToogleMap(); break;
             case HudPanel.Pause: hud.Click_Pause(); break;
             case HudPanel.Change: _register = Checkout.CheckoutKit.OpenChangePanel(game); break;
+            case HudPanel.Tasks: hud.Panel<TasksPanel>()!.Click_ShowTasks(); break;
         }
     }
 
@@ -52,6 +53,7 @@ public sealed class ModalPanelTests
             case HudPanel.Map: hud.ToogleMap(); break;
             case HudPanel.Pause: hud.Click_Continue(); break;
             case HudPanel.Change: Checkout.CheckoutKit.GiveRightChange(game, _register!); break;
+            case HudPanel.Tasks: hud.Panel<TasksPanel>()!.Click_CloseTasks(); break;
         }
     }
 
