@@ -8,6 +8,7 @@ using Kirana.Game.Core;
 using Kirana.Game.Customers.Checkout;
 using Kirana.Game.Player;
 using Kirana.Game.Player.Items;
+using Kirana.Game.Progression.Tasks;
 using Kirana.Game.Scenes;
 using Kirana.Game.Stock;
 using Kirana.Game.Stock.Equipment;
@@ -31,8 +32,9 @@ public sealed class ActionPlayer : IDisposable
     public const string PlaceRack = "place-rack";
     public const string TakeBack = "take-back";
     public const string Sale = "sale";
+    public const string ClaimTask = "claim-task";
 
-    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale];
+    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale, ClaimTask];
 
     private const float Dt = 1f / 60f;
     private const string Rack = "Wooden Rack";
@@ -69,6 +71,11 @@ public sealed class ActionPlayer : IDisposable
                 case PlaceRack:
                 case TakeBack:
                     store.SetInt(SaveKeys.InventoryCount(Rack), 2);
+                    break;
+                case ClaimTask:
+                    // Played to its end earlier, its reward not yet taken.
+                    store.SetFloat(SaveKeys.PtmPlayedTime, 600f);
+                    store.SetInt(SaveKeys.PtmCompleted, 1);
                     break;
             }
 
@@ -110,6 +117,9 @@ public sealed class ActionPlayer : IDisposable
             case Sale:
                 ReadySale();
                 break;
+            case ClaimTask:
+                GameCanvas.Instance!.Panel<TasksPanel>()!.Click_ShowTasks();
+                break;
             default:
                 throw new ArgumentException("no such action: " + action, nameof(action));
         }
@@ -142,6 +152,10 @@ public sealed class ActionPlayer : IDisposable
                 break;
             case Sale:
                 GameCanvas.Instance!.Panel<ChangePanel>()!.Click_Button_Process();
+                break;
+            case ClaimTask:
+                var claim = GameCanvas.Instance!.Panel<TasksPanel>()!.Tasks.OfType<PlayTenMinTask>().Single().getButton!;
+                if (!Host.Ui.Click(claim)) throw new InvalidOperationException("the claim button took no click");
                 break;
         }
 
@@ -191,6 +205,7 @@ public sealed class ActionPlayer : IDisposable
         PlaceRack => store.GetInt(SaveKeys.InventoryCount(Rack), 0) == 1,
         TakeBack => store.GetInt(SaveKeys.InventoryCount(Rack), 0) == 2,
         Sale => store.GetInt(SaveKeys.Money, 0) > 1000 && !store.HasKey(SaveKeys.Pose(Tea, 0)[0]),
+        ClaimTask => store.GetInt(SaveKeys.Money, 0) == 1000 + PlayTenMinTask.RewardAmount && store.GetInt(SaveKeys.PtmRewardClaimed, 0) == 1,
         _ => false,
     };
 

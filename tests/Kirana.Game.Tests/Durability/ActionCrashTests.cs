@@ -28,6 +28,7 @@ public sealed class ActionCrashTests(ITestOutputHelper output) : IDisposable
     [InlineData(ActionPlayer.PlaceRack)]
     [InlineData(ActionPlayer.TakeBack)]
     [InlineData(ActionPlayer.Sale)]
+    [InlineData(ActionPlayer.ClaimTask)]
     public void AKillAtAnyWriteOfAnActionLeavesTheSaveBeforeOrAfterIt(string action)
     {
         string start = Path.Combine(_dir, "start.db");
