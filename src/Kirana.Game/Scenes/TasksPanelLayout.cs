@@ -47,7 +47,8 @@ public static class TasksPanelLayout
         var panel = holder.AddComponent<TasksPanel>();
         panel.Page = page.GameObject;
         hud.Register(panel);
-        var card = Card(page, "Card_Tasks", Placement.Centered(1200, 820));
+        // Between the money and experience popups above and the bars below, so a claim's gain shows beside the page.
+        var card = Card(page, "Card_Tasks", Placement.Centered(1200, 720, 0, 30));
         Title(card, TasksPanel.Title, size: 54f, y: 30f);
         UiBuilder.Text(card, "Subtitle", "Finish a task, then claim its reward. Each pays once.", Placement.Top(36, 104), 26f, Align.Center, Muted);
         CloseCross(card, panel, static p => p.Click_CloseTasks(), "Button_Close_Tasks");
@@ -67,7 +68,7 @@ public static class TasksPanelLayout
         for (int i = 0; i < items.Length; i++)
         {
             var (item, task) = items[i];
-            var row = BuildRow(card, item, 166f + i * 156f, currencySymbol);
+            var row = BuildRow(card, item, 150f + i * 136f, currencySymbol);
             switch (task)
             {
                 case PlayTimeTask play:
@@ -116,18 +117,18 @@ public static class TasksPanelLayout
 
     private static RowParts BuildRow(Image card, TaskItem item, float y, string currencySymbol)
     {
-        var row = UiBuilder.Panel(card, "Task_" + Invariant.ToText(item.ID), Placement.At(Align.Top, 0, y, 1120, 140), Row, 18f);
+        var row = UiBuilder.Panel(card, "Task_" + Invariant.ToText(item.ID), Placement.At(Align.Top, 0, y, 1120, 124), Row, 18f);
 
         var tick = UiBuilder.Panel(row, "Image_Tick", Placement.At(Align.Left, 24, 0, 72, 72), Tick, 36f);
         UiBuilder.Text(tick, "Mark", "\u2713", Placement.Fill, 46f, Align.Center, HudLayout.Cream, bold: true);
         tick.GameObject.SetActive(false);
 
-        UiBuilder.Text(row, "Text_Title", item.Title, Placement.At(Align.TopLeft, 120, 16, 600, 46), 34f, Align.Left, HudLayout.Cream, bold: true);
-        UiBuilder.Text(row, "Text_Description", item.Description, Placement.At(Align.TopLeft, 120, 60, 600, 32), 24f, Align.Left, Muted);
-        var bar = UiBuilder.Bar(row, "Image_Progress", Placement.At(Align.TopLeft, 120, 104, 430, 18), HudLayout.Saffron, HudLayout.Track, fillAmount: 0f);
+        UiBuilder.Text(row, "Text_Title", item.Title, Placement.At(Align.TopLeft, 120, 12, 600, 46), 34f, Align.Left, HudLayout.Cream, bold: true);
+        UiBuilder.Text(row, "Text_Description", item.Description, Placement.At(Align.TopLeft, 120, 54, 600, 32), 24f, Align.Left, Muted);
+        var bar = UiBuilder.Bar(row, "Image_Progress", Placement.At(Align.TopLeft, 120, 94, 430, 18), HudLayout.Saffron, HudLayout.Track, fillAmount: 0f);
         bar.CornerRadius = 6f;
         if (bar.Transform.Parent?.GameObject.GetComponent<Image>() is { } back) back.CornerRadius = 6f;
-        var progress = UiBuilder.Text(row, "Text_Progress", "", Placement.At(Align.TopLeft, 566, 94, 160, 38), 28f, Align.Left, HudLayout.Saffron, bold: true);
+        var progress = UiBuilder.Text(row, "Text_Progress", "", Placement.At(Align.TopLeft, 566, 84, 160, 38), 28f, Align.Left, HudLayout.Saffron, bold: true);
 
         UiBuilder.Text(row, "Text_Reward", "+" + currencySymbol + Invariant.ToText(item.CoinAmount), Placement.At(Align.Right, -254, 0, 150, 60),
             40f, Align.Right, HudLayout.Saffron, bold: true);
