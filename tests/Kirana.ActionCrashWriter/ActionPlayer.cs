@@ -8,6 +8,7 @@ using Kirana.Game.Core;
 using Kirana.Game.Customers.Checkout;
 using Kirana.Game.Player;
 using Kirana.Game.Player.Items;
+using Kirana.Game.Progression.Tasks;
 using Kirana.Game.Scenes;
 using Kirana.Game.Stock;
 using Kirana.Game.Stock.Equipment;
@@ -44,7 +45,9 @@ public sealed class ActionPlayer : IDisposable
 
     public const string CatchThief = "catch-thief";
 
-    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale, RentShop, PayBill, Salary, FreeCoins, TakeLoan, PayLoan, HireCleaner, CatchThief];
+    public const string ClaimTask = "claim-task";
+
+    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale, RentShop, PayBill, Salary, FreeCoins, TakeLoan, PayLoan, HireCleaner, CatchThief, ClaimTask];
 
     private const float Dt = 1f / 60f;
     private const string Rack = "Wooden Rack";
@@ -100,6 +103,11 @@ public sealed class ActionPlayer : IDisposable
                     store.SetInt(SaveKeys.LoanActive, 1);
                     store.SetFloat(SaveKeys.LoanTime, 200f);
                     store.SetInt(SaveKeys.LoanDebt, 500);
+                    break;
+                case ClaimTask:
+                    // Played to its end earlier, its reward not yet taken.
+                    store.SetFloat(SaveKeys.PtmPlayedTime, 600f);
+                    store.SetInt(SaveKeys.PtmCompleted, 1);
                     break;
             }
 
@@ -176,6 +184,9 @@ public sealed class ActionPlayer : IDisposable
             case CatchThief:
                 ReadyThief();
                 break;
+            case ClaimTask:
+                GameCanvas.Instance!.Panel<TasksPanel>()!.Click_ShowTasks();
+                break;
             default:
                 throw new ArgumentException("no such action: " + action, nameof(action));
         }
@@ -232,6 +243,10 @@ public sealed class ActionPlayer : IDisposable
                 break;
             case CatchThief:
                 if (!_thief!.GetComponent<ItemScript>()!.Interact()) throw new InvalidOperationException("the thief was not talked to");
+                break;
+            case ClaimTask:
+                var claim = GameCanvas.Instance!.Panel<TasksPanel>()!.Tasks.OfType<PlayTenMinTask>().Single().getButton!;
+                if (!Host.Ui.Click(claim)) throw new InvalidOperationException("the claim button took no click");
                 break;
         }
 
@@ -310,6 +325,7 @@ public sealed class ActionPlayer : IDisposable
         PayLoan => store.GetInt(SaveKeys.Money, 0) == 1000 && !store.HasKey(SaveKeys.LoanActive),
         HireCleaner => store.GetInt(SaveKeys.CleanerHiredAmount, 0) == 1,
         CatchThief => store.GetInt(SaveKeys.Money, 0) > 1000 && !store.HasKey(SaveKeys.Pose(Tea, 0)[0]) && !store.HasKey(SaveKeys.Pose(Tea, 1)[0]),
+        ClaimTask => store.GetInt(SaveKeys.Money, 0) == 1000 + PlayTenMinTask.RewardAmount && store.GetInt(SaveKeys.PtmRewardClaimed, 0) == 1,
         _ => false,
     };
 

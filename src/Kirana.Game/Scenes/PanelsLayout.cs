@@ -31,6 +31,7 @@ public static class PanelsLayout
         NamingPanelLayout.Build(hud.Canvas, HudPanel.ShopName, "Panel_ShopName", "NAME YOUR SHOP");
         NamingPanelLayout.Build(hud.Canvas, HudPanel.HouseName, "Panel_HouseName", "NAME YOUR HOUSE");
         NotePanelLayout.Build(hud.Canvas);
+        TasksPanelLayout.Build(scene, hud, core.CurrencySymbol);
         MapPanelLayout.Build(scene, hud.Canvas, touch);
         PausePanelLayout.Build(hud.Canvas);
         ChangePanelLayout.Build(hud.Canvas);

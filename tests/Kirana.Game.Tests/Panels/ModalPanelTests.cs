@@ -33,6 +33,7 @@ public sealed class ModalPanelTests
             case HudPanel.Pause: hud.Click_Pause(); break;
             case HudPanel.Change: _register = Checkout.CheckoutKit.OpenChangePanel(game); break;
             case HudPanel.Bank: hud.Click_Bank(); break;
+            case HudPanel.Tasks: hud.Panel<TasksPanel>()!.Click_ShowTasks(); break;
         }
     }
 
@@ -60,6 +61,7 @@ public sealed class ModalPanelTests
             case HudPanel.Pause: hud.Click_Continue(); break;
             case HudPanel.Change: Checkout.CheckoutKit.GiveRightChange(game, _register!); break;
             case HudPanel.Bank: hud.Bank!.Click_Close_Bank(); break;
+            case HudPanel.Tasks: hud.Panel<TasksPanel>()!.Click_CloseTasks(); break;
         }
     }
 

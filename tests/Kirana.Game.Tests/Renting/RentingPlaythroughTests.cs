@@ -89,6 +89,19 @@ public sealed class RentingPlaythroughTests
     }
 
     [Fact]
+    public void RentingTheShopCountsOnTheTaskPageAtOnce()
+    {
+        using var d = new GameDriver(Purse(6000, RentingLayout.ShopExperience));
+        d.WalkUpToTheRentableShop();
+        d.Use();
+        d.TypeTheName("Corner Store");
+        d.ClickButton("CONFIRM");
+        d.Wait(0.6f);
+        d.OpenTasks();
+        Assert.Equal("1/2", d.TaskProgress(TasksPanelLayout.RentTitle));
+    }
+
+    [Fact]
     public void ANameThatIsOnlySpacesIsRefusedAndLeavingThePanelRentsNothing()
     {
         using var d = new GameDriver(Purse(6000, RentingLayout.ShopExperience));

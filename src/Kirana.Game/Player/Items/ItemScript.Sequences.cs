@@ -54,6 +54,7 @@ public sealed partial class ItemScript
         yield return Wait.ForSeconds(PaperFallSeconds);
 
         GetComponent<ObjectStatusTracker>()?.DestroyObjectForever();
+        Host.Events.Publish(new Core.Events.OldPaperCleared(GetComponent<ObjectStatusTracker>()?.ItemUniqueID ?? ""));
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -12,4 +12,5 @@ public enum HudPanel
     Pause,
     Change,
     Bank,
+    Tasks,
 }

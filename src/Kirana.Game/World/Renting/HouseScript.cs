@@ -15,6 +15,7 @@ public sealed class HouseScript : RentableBuilding
     protected override string RentedKey => SaveKeys.IsHouseRented(HouseId);
     protected override string NameKey => SaveKeys.HouseName(HouseId);
     protected override string ColorKey => SaveKeys.ShopSignColor(HouseId);
+    protected override Core.Events.ShopRented RentedEvent => new(HouseId, IsHouse: true);
 
     public override string ForRentText => HouseForRentText;
 

@@ -76,6 +76,9 @@ public abstract class RentableBuilding : Component, ISignBoard
     /// <summary>The key of the sign's colour.</summary>
     protected abstract string ColorKey { get; }
 
+    /// <summary>What the rest of the game hears once this building is the player's.</summary>
+    protected abstract Core.Events.ShopRented RentedEvent { get; }
+
     /// <summary>What the sign reads while the building is for rent.</summary>
     public abstract string ForRentText { get; }
 
@@ -186,6 +189,7 @@ public abstract class RentableBuilding : Component, ISignBoard
         store.Flush();
         store.SetString(ColorKey, SignColors.Format(SignColor));
         store.Flush();
+        bool newlyRented = !isRented;
         if (!isRented && m is not null)
         {
             m.UpdatePlayerValues();
@@ -198,6 +202,7 @@ public abstract class RentableBuilding : Component, ISignBoard
         ShowRentedState();
         ShowCamera(false);
         if (m is not null) Select(m, false);
+        if (newlyRented) Host.Events.Publish(RentedEvent);
     }
 
     /// <summary>The player left the naming panel without renting: the sign reads and looks as it did, nothing is paid.</summary>

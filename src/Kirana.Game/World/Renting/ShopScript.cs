@@ -16,6 +16,7 @@ public sealed class ShopScript : RentableBuilding
     protected override string RentedKey => SaveKeys.IsRented(ShopID);
     protected override string NameKey => SaveKeys.ShopName(ShopID);
     protected override string ColorKey => SaveKeys.ShopSignColor(ShopID);
+    protected override Core.Events.ShopRented RentedEvent => new(ShopID, IsHouse: false);
 
     public override string ForRentText =>
         "FOR RENT: " + (AdvancedGameManager.Instance?.CurrencySymbol ?? "") + Invariant.ToText(RentPrice);
