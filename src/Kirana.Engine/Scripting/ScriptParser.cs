@@ -28,7 +28,7 @@ public static class ScriptParser
     {
         ["wait"] = (1, 1), ["frames"] = (1, 1), ["key"] = (2, 2), ["hold"] = (2, 2), ["mouse"] = (2, 2),
         ["point"] = (2, 2), ["click"] = (0, 1), ["press"] = (1, 1), ["type"] = (1, 1), ["teleport"] = (3, 3),
-        ["face"] = (2, 2), ["screenshot"] = (1, 1), ["expect-text"] = (1, 1), ["dump"] = (1, 1), ["quit"] = (0, 0),
+        ["face"] = (2, 2), ["screenshot"] = (1, 1), ["expect-text"] = (1, 1), ["dump"] = (1, 1), ["quit"] = (0, 0), ["look-at"] = (1, 3),
     };
 
     /// <summary>Reads and checks the script file at <paramref name="path"/>.</summary>
@@ -101,6 +101,9 @@ public static class ScriptParser
             case "hold":
                 ParseKey(args[0], line);
                 Seconds(args[1], line);
+                break;
+            case "look-at":
+                for (int i = 1; i < args.Count; i++) Number(args[i], line);
                 break;
             case "mouse":
             case "point":

@@ -161,6 +161,9 @@ public sealed class ScriptRunner
             case "face":
                 Face(cmd.Number(0), cmd.Number(1));
                 return true;
+            case "look-at":
+                LookAt(cmd);
+                return true;
             case "screenshot":
                 if (Screenshot is null)
                     throw new ScriptException(cmd.Line, "screenshot needs a window (run without --headless)", CommandFailedExitCode);
@@ -236,6 +239,32 @@ public sealed class ScriptRunner
             cam.LocalEulerAngles = new Vector3(pitch, 0, 0);
         }
         else player.EulerAngles = new Vector3(player == cam ? pitch : 0f, yaw, 0);
+    }
+
+    /// <summary>
+    /// Turns the view to a named object (a path from the scene's root), first stepping to the given distance from it
+    /// on the side the player stands, and aiming the given height above its origin: how a screenshot finds someone
+    /// who walks about.
+    /// </summary>
+    private void LookAt(ScriptCommand cmd)
+    {
+        var target = _host.Find(cmd.Args[0])
+                     ?? throw new ScriptException(cmd.Line, $"no object \"{cmd.Args[0]}\"", CommandFailedExitCode);
+        var aim = target.Transform.Position + new Vector3(0f, cmd.Args.Count > 2 ? cmd.Number(2) : 0f, 0f);
+        if (cmd.Args.Count > 1 && FindPlayer() is { } player)
+        {
+            var away = player.Position - target.Transform.Position;
+            away.Y = 0f;
+            away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitZ;
+            var feet = target.Transform.Position + away * cmd.Number(1);
+            Teleport(new Vector3(feet.X, player.Position.Y, feet.Z));
+        }
+        var eye = _host.Render.MainCamera?.Transform.Position ?? FindPlayer()?.Position ?? Vector3.Zero;
+        var to = aim - eye;
+        float flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
+        float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        float pitch = -MathF.Atan2(to.Y, flat) * 180f / MathF.PI;
+        Face(yaw, pitch);
     }
 
     private Core.Transform? FindPlayer() =>

@@ -92,7 +92,7 @@ public static class TasksPanelLayout
             panel.Tasks.Add(task);
         }
 
-        var button = UiBuilder.Button(parts.GameUI, ButtonCaption, Placement.At(Align.TopRight, -706, 28, 170, 64), name: "Button_Tasks",
+        var button = UiBuilder.Button(parts.GameUI, ButtonCaption, Placement.At(Align.TopRight, -914, 28, 170, 64), name: "Button_Tasks",
             fontSize: 30f, color: HudLayout.Card);
         button.OnClicked.Add(panel, static p => p.Click_ShowTasks());
         panel.Text_TasksButton = button.Label;

@@ -97,6 +97,29 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void LookAtStepsToTheDistanceOnThePlayersSideAndTurnsToTheObject()
+    {
+        var (host, _) = Fixture();
+        host.ActiveScene.CreateObject("Walker").Transform.Position = new Vector3(10, 0, 10);
+        Run(host, "teleport 10 0 0\nlook-at Walker 2\n");
+        var player = host.Find("Player")!.Transform;
+        Assert.Equal(new Vector3(10, 0, 8), player.Position);
+        Assert.Equal(0f, player.EulerAngles.Y, 1);
+
+        Run(host, "teleport 20 0 10\nlook-at Walker\n");
+        Assert.Equal(new Vector3(20, 0, 10), player.Position);
+        Assert.Equal(-90f, Kirana.Engine.Mathematics.Mathf.DeltaAngle(0f, player.EulerAngles.Y), 1);
+    }
+
+    [Fact]
+    public void LookAtSomethingThatIsNotThereIsACommandFailure()
+    {
+        var (host, _) = Fixture();
+        var runner = Run(host, "look-at Nobody\n");
+        Assert.Equal(ScriptRunner.CommandFailedExitCode, runner.ExitCode);
+    }
+
+    [Fact]
     public void TeleportMovesTheMarkedPlayerNotWhateverCarriesAPlayerTag()
     {
         var host = TestHosts.WithScene(scene =>
