@@ -47,6 +47,15 @@ public sealed class MainMenuTests
         Assert.False(game.Sees(OneTimePanelLayout.Title));
         Assert.Equal(1, game.Host.Store.GetInt(SaveKeys.HindiLanguage, 0));
 
+        // The first game keeps the language just chosen.
+        game.ClickButton("NEW GAME");
+        LoadUntilStart(game);
+        game.ClickButton("START");
+        game.Step(5);
+        Assert.Equal(GameScenes.GamePlay, game.Host.ActiveScene.Name);
+        Assert.Equal(1, game.Host.Store.GetInt(SaveKeys.HindiLanguage, 0));
+        Assert.True(Kirana.Game.Customers.Speech.SpokenLanguage.IsHinglish(game.Host.Store));
+
         game.Restart();
         game.Wait(1f);
         Assert.False(game.Sees("YOUR PRIVACY"));

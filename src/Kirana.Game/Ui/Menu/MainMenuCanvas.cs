@@ -112,7 +112,7 @@ public sealed class MainMenuCanvas : Component
     private IEnumerator<Wait> StartToLoadTheGame(int type)
     {
         _loading = true;
-        if (type == 0) EraseTheSave();
+        if (type == 0) EraseTheSave(firstStart: !Host.Store.HasKey(SaveKeys.Money));
         Panel_Loading?.SetActive(true);
         ButtonStart?.SetActive(false);
         ShowProgress(0);
@@ -139,11 +139,14 @@ public sealed class MainMenuCanvas : Component
     private static readonly string[] KeptByNewGame = { SaveKeys.DisplayResolution };
     private static readonly string[] KeptByNewGameAsNumbers = { SaveKeys.DisplayFullScreen, SaveKeys.AdsConsent };
 
+    // On a first start the language was chosen on this page a moment ago: the new game must not take it away.
+    private static readonly string[] KeptByFirstGame = { SaveKeys.HindiLanguage, SaveKeys.PanelSeen };
+
     /// <summary>
     /// Every key goes, as one save action, except what belongs to this computer and its player rather than to the
     /// game being started again: how the window is shown, and the answer about adverts, asked only once.
     /// </summary>
-    private void EraseTheSave()
+    private void EraseTheSave(bool firstStart)
     {
         var store = Host.Store;
         using var action = store.BeginAction();
@@ -153,6 +156,9 @@ public sealed class MainMenuCanvas : Component
         var ints = new List<(string Key, int Value)>();
         foreach (var key in KeptByNewGameAsNumbers)
             if (store.HasKey(key)) ints.Add((key, store.GetInt(key, 0)));
+        if (firstStart)
+            foreach (var key in KeptByFirstGame)
+                if (store.HasKey(key)) ints.Add((key, store.GetInt(key, 0)));
         store.DeleteAll();
         foreach (var (key, value) in kept) store.SetString(key, value);
         foreach (var (key, value) in ints) store.SetInt(key, value);
