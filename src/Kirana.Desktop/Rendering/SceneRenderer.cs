@@ -16,6 +16,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatches _batches;
     private readonly TextureCache _textures = new(mipmaps: true);
     private readonly WorldTextCache _texts;
+    private RenderTexture2D? _world;
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<(MeshRenderer r, float depth)> _transparent = new();
     private readonly List<Light> _lamps = new();
@@ -106,8 +107,37 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws the main camera's view into the current target.</summary>
+    /// <summary>
+    /// Draws the main camera's view over the whole window. Below a render scale of 1 the world is drawn into a
+    /// smaller picture and stretched to the window, so software GL shades fewer pixels; the interface drawn after it
+    /// stays at full size.
+    /// </summary>
     public void RenderMain(GameHost host)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        float scale = host.Render.Quality.RenderScale;
+        if (scale >= 0.999f)
+        {
+            DrawMain(host);
+            return;
+        }
+        int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
+        if (_world is not { } world || world.Texture.Width != w || world.Texture.Height != h)
+        {
+            if (_world is { } old) Raylib.UnloadRenderTexture(old);
+            world = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(world.Texture, TextureFilter.Bilinear);
+            _world = world;
+        }
+        Raylib.BeginTextureMode(world);
+        DrawMain(host);
+        Raylib.EndTextureMode();
+        // A render texture is stored bottom row first: a negative source height turns it upright.
+        Raylib.DrawTexturePro(world.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f,
+            Raylib_cs.Color.White);
+    }
+
+    private void DrawMain(GameHost host)
     {
         var cam = host.Render.MainCamera;
         var fog = host.Render.FogColor;
@@ -369,6 +399,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         _targets.Clear();
+        if (_world is { } world) Raylib.UnloadRenderTexture(world);
         _texts.Dispose();
         _batches.Dispose();
         _textures.Dispose();
