@@ -55,7 +55,7 @@ public static class BenchShop
         }
 
         foreach (float z in new[] { 10.6f, 12.3f, 14.0f })
-            foreach (float x in new[] { -3.3f, -1.1f, 1.1f, 3.3f })
+            foreach (float x in new[] { -3.5f, -1.5f, 1.5f, 3.5f })
                 Fill(Put("Wide Gondola", new Vector3(x, 0.03f, z), 0f));
         foreach (int side in new[] { -1, 1 })
             foreach (float z in new[] { 8.3f, 9.7f, 11.1f, 12.5f })

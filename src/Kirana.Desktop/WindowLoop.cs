@@ -66,6 +66,7 @@ internal static class WindowLoop
                 host.Step(Raylib.GetFrameTime(), deviceFrame);
                 input.ApplyPointer(host.Input);
                 long stepped = Stopwatch.GetTimestamp();
+                long allocatedStepped = GC.GetAllocatedBytesForCurrentThread();
 
                 renderer.Prepare(host);
                 long batched = Stopwatch.GetTimestamp();
@@ -75,13 +76,17 @@ internal static class WindowLoop
                 renderer.RenderMain(host);
                 Rlgl.DrawRenderBatchActive(); // so the world's share of the frame is measured apart from the interface
                 long world = Stopwatch.GetTimestamp();
+                long allocatedWorld = GC.GetAllocatedBytesForCurrentThread();
                 ui.Draw(host);
                 // Screenshots read the back buffer, so they are taken before it is shown.
                 Rlgl.DrawRenderBatchActive();
                 runner?.AfterDraw();
                 bool lastFrame = frame + 1 >= frameLimit;
                 if (shotPath is not null && lastFrame) Screenshot.Write(shotPath);
-                stats.AddStages(renderer.LastDrawCalls, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, start, stepped, batched, offscreen, world, Stopwatch.GetTimestamp());
+                long allocatedEnd = GC.GetAllocatedBytesForCurrentThread();
+                stats.AddStages(renderer.LastDrawCalls, renderer.LastVertices,
+                    new FrameStats.Allocations(allocatedStepped - allocatedBefore, allocatedWorld - allocatedStepped, allocatedEnd - allocatedWorld),
+                    start, stepped, batched, offscreen, world, Stopwatch.GetTimestamp());
                 // Shows the frame and waits for the frame cap; software GL does much of its pixel work here.
                 Raylib.EndDrawing();
 

@@ -19,7 +19,7 @@ internal sealed class FrameStats
     private int _frames, _samples;
     private double _intervalSum, _worst;
     private double _step, _batches, _offscreen, _world, _interface;
-    private long _calls, _allocated;
+    private long _calls, _vertices, _allocated, _allocGame, _allocWorld, _allocInterface;
     private int _staged;
 
     /// <summary>Frames the moving median of <see cref="RecentMedian"/> looks at, about a second at 60 a second.</summary>
@@ -47,15 +47,25 @@ internal sealed class FrameStats
     {
         _samples = _staged = 0;
         _intervalSum = _worst = _step = _batches = _offscreen = _world = _interface = 0;
-        _calls = _allocated = 0;
+        _calls = _vertices = _allocated = _allocGame = _allocWorld = _allocInterface = 0;
     }
 
-    public void AddStages(int drawCalls, long allocatedBytes, long start, long stepped, long batched, long offscreen, long world, long drawn)
+    /// <summary>Managed bytes one frame allocated in the game's step, in drawing the world and in the interface.</summary>
+    public readonly record struct Allocations(long Game, long World, long Interface)
+    {
+        public long Total => Game + World + Interface;
+    }
+
+    public void AddStages(int drawCalls, int vertices, Allocations allocated, long start, long stepped, long batched, long offscreen, long world, long drawn)
     {
         if (_frames < Warmup) return;
         _staged++;
         _calls += drawCalls;
-        _allocated += allocatedBytes;
+        _vertices += vertices;
+        _allocated += allocated.Total;
+        _allocGame += allocated.Game;
+        _allocWorld += allocated.World;
+        _allocInterface += allocated.Interface;
         _step += Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds;
         _batches += Stopwatch.GetElapsedTime(stepped, batched).TotalMilliseconds;
         _offscreen += Stopwatch.GetElapsedTime(batched, offscreen).TotalMilliseconds;
@@ -98,7 +108,8 @@ internal sealed class FrameStats
             $"99th {Percentile(0.99):0.00} ms (of the last {kept}), worst {_worst:0.00} ms over {_samples} frames; " +
             $"before the swap on average: game {_step / n:0.00}, static batches sorted and rebuilt {_batches / n:0.00}, " +
             $"cameras into pictures {_offscreen / n:0.00}, world {_world / n:0.00}, interface {_interface / n:0.00} ms; " +
-            $"the swap and the frame cap's wait the rest; {_calls / n} draw calls; {AllocatedPerFrame:0} managed bytes allocated a frame";
+            $"the swap and the frame cap's wait the rest; {_calls / n} draw calls of {_vertices / n} vertices; {AllocatedPerFrame:0} managed bytes allocated a frame " +
+            $"(game {_allocGame / n}, world {_allocWorld / n}, interface {_allocInterface / n})";
     }
 
     /// <summary>Writes the figures as JSON for the frame benchmark (bench/frames.sh).</summary>
@@ -117,7 +128,11 @@ internal sealed class FrameStats
             ["worstMs"] = Math.Round(_worst, 3),
             ["averageMs"] = Math.Round(_samples == 0 ? 0 : _intervalSum / _samples, 3),
             ["drawCalls"] = _calls / n,
+            ["vertices"] = _vertices / n,
             ["allocatedBytesPerFrame"] = Math.Round(AllocatedPerFrame, 1),
+            ["allocatedGame"] = _allocGame / n,
+            ["allocatedWorld"] = _allocWorld / n,
+            ["allocatedInterface"] = _allocInterface / n,
             ["gameMs"] = Math.Round(_step / n, 3),
             ["worldMs"] = Math.Round(_world / n, 3),
             ["interfaceMs"] = Math.Round(_interface / n, 3),
