@@ -66,6 +66,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Use(_lit[0, 0]);
     }
 
+    /// <summary>The merged scenery, for tests.</summary>
+    internal StaticBatches Batches => _batches;
+
     /// <summary>Once a frame, before any camera draws: merges scenery that has not moved.</summary>
     public void Prepare(GameHost host) => _batches.Update(host.Render);
 
