@@ -93,8 +93,8 @@ internal static class WindowLoop
                 if (runner is { IsFinished: true, ExitCode: not 0 }) { exitCode = runner.ExitCode; break; }
                 if (host.QuitRequested || lastFrame) break;
             }
-            log.LogInformation("Frame time at quality {Quality}: {Stats}; world texts drawn {Texts} times",
-                host.Render.Quality.Name, stats, renderer.TextRegenerations);
+            log.LogInformation("Frame time at quality {Quality}: {Stats}; world texts drawn {Texts} times, still scenery merged {Batches} times",
+                host.Render.Quality.Name, stats, renderer.TextRegenerations, renderer.BatchRebuilds);
             if (options.FramesReportPath is { } report)
                 stats.WriteReport(report, host.Render.Quality.Name, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }

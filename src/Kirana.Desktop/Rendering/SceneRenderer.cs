@@ -80,6 +80,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public int TextRegenerations => _texts.Regenerations;
 
+    public int BatchRebuilds => _batches.Rebuilds;
+
     /// <summary>The picture a camera drew into, for interface images that show it.</summary>
     public Texture2D? Resolve(RenderTexture picture) => _targets.TryGetValue(picture, out var t) ? t.Texture : null;
 

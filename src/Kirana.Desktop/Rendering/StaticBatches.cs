@@ -72,6 +72,9 @@ internal sealed class StaticBatches : IDisposable
 
     public IReadOnlyList<Batch> All => _all;
 
+    /// <summary>Batches rebuilt since start; a number that climbs every frame means scenery marked still that is not.</summary>
+    public int Rebuilds { get; private set; }
+
     /// <summary>This frame's renderers that are drawn on their own: moving ones, see-through ones, still ones that just moved.</summary>
     public IReadOnlyList<MeshRenderer> Alone => _alone;
 
@@ -197,6 +200,7 @@ internal sealed class StaticBatches : IDisposable
         b.Vertices = vertices;
         b.BuiltSignature = b.FrameSignature;
         b.Rebuilds++;
+        Rebuilds++;
     }
 
     private static void Unload(Batch b)
