@@ -28,6 +28,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Comparison<(StaticBatches.Batch b, float depth)> _nearestBatchFirst = static (a, b) => a.depth.CompareTo(b.depth);
     private readonly List<Light> _lamps = new();
     private readonly NearestFirst _nearest = new();
+    // List.Sort with a comparer object makes a delegate of it on every call; one made here costs nothing per frame.
+    private readonly Comparison<Light> _nearestLampFirst;
     private readonly Vector3[] _lampPos = new Vector3[Shaders.MaxLamps];
     private readonly Vector3[] _lampColor = new Vector3[Shaders.MaxLamps];
     private readonly float[] _lampRange = new float[Shaders.MaxLamps];
@@ -64,6 +66,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _texts = new WorldTextCache();
         _batches = new StaticBatches(_meshes);
         Use(_lit[0, 0]);
+        _nearestLampFirst = _nearest.Compare;
     }
 
     /// <summary>The merged scenery, for tests.</summary>
@@ -358,7 +361,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_lamps.Count > budget)
         {
             _nearest.Eye = camPos;
-            _lamps.Sort(_nearest);
+            _lamps.Sort(_nearestLampFirst);
         }
         int n = Math.Min(_lamps.Count, budget);
         for (int i = 0; i < n; i++)
