@@ -92,11 +92,11 @@ public static class SurfaceTextures
         int sx = x / slab, sy = y / slab;
         int ix = x % slab, iy = y % slab;
         bool joint = ix < 2 || iy < 2;
-        float speck = Hash(x, y, 9) - 0.5f;
+        float dots = Hash(x, y, 9) - 0.5f;
         float tone = 0.86f + (Hash(sx, sy, 10) - 0.5f) * 0.14f;
         float wear = Fbm(x, y, 16, 11) - 0.5f;
         float stain = Math.Max(0f, Fbm(x, y, 32, 12) - 0.64f) * 0.9f; // spilt tea, oil, the monsoon's mud
-        float v = joint ? 0.55f + speck * 0.1f : tone + wear * 0.1f + speck * 0.08f - stain;
+        float v = joint ? 0.55f + dots * 0.1f : tone + wear * 0.1f + dots * 0.08f - stain;
         return (v, v * 0.98f, v * 0.95f);
     }
 
