@@ -13,4 +13,10 @@ if (args.Length == 3 && args[0] == "writeshop")
     File.Move(StartQuitTiming.WriteShop(int.Parse(args[1])), args[2], overwrite: true);
     return;
 }
+if (args.Length == 2 && args[0] == "benchshop")
+{
+    // The full shop of the frame benchmark (bench/frames.sh): benchshop PATH
+    BenchShop.Write(args[1]);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

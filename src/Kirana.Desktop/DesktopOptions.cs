@@ -20,6 +20,15 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; private init; }
     public int? Frames { get; private init; }
     public bool Offline { get; private init; }
+
+    /// <summary>Benchmark: where to write the frame-interval figures as JSON when the window closes.</summary>
+    public string? FramesReportPath { get; private init; }
+
+    /// <summary>Benchmark: the quality level for this run only, over what is stored or measured.</summary>
+    public int? Quality { get; private init; }
+
+    /// <summary>Benchmark: the clock held at 18:00 with rain falling.</summary>
+    public bool DuskRain { get; private init; }
     public IReadOnlySet<string> Flags { get; private init; } = new HashSet<string>();
 
     /// <summary>
@@ -46,10 +55,14 @@ public sealed class DesktopOptions
         var offline = Switch("--offline", "behave as if there were no internet connection");
         var noFill = Switch("--no-ad-fill", "every advert request comes back empty");
         var adFailure = Switch("--ad-failure", "every advert request fails");
+        var framesReport = FilePath("--frames-report", "benchmark: write frame-interval percentiles and allocations as JSON on closing " +
+            "(frames of the first 4 seconds are not counted)", folderRefused: true, extension: ".json");
+        var quality = WholeNumber("--quality", "LEVEL", 0, "benchmark: quality level for this run only (0 Low, 1 Medium, 2 High)");
+        var duskRain = Switch("--dusk-rain", "benchmark: hold the clock at 18:00 with rain falling");
 
         var root = new RootCommand("Kirana: run a small neighbourhood shop.")
         {
-            save, scene, seed, headless, script, screenshot, frames, touch, offline, noFill, adFailure,
+            save, scene, seed, headless, script, screenshot, frames, touch, offline, noFill, adFailure, framesReport, quality, duskRain,
         };
         // Help stays; the version option the library adds is not part of the game's command line.
         foreach (var extra in root.Options.Where(o => o is VersionOption).ToList()) root.Options.Remove(extra);
@@ -58,6 +71,10 @@ public sealed class DesktopOptions
         {
             if (r.GetResult(screenshot) is not null && r.GetResult(headless) is not null)
                 r.AddError("--screenshot needs a window; drop --headless");
+            if (r.GetResult(framesReport) is not null && r.GetResult(headless) is not null)
+                r.AddError("--frames-report needs a window; drop --headless");
+            if (r.GetValue(quality) is int q && q >= Kirana.Engine.Rendering.RenderSettings.Levels.Count)
+                r.AddError($"--quality needs a level from 0 to {Kirana.Engine.Rendering.RenderSettings.Levels.Count - 1}, not {q}");
         });
 
         // No response files: a save path may well begin with '@'.
@@ -91,6 +108,9 @@ public sealed class DesktopOptions
             ScreenshotPath = result.GetValue(screenshot),
             Frames = result.GetValue(frames),
             Offline = result.GetValue(offline),
+            FramesReportPath = result.GetValue(framesReport),
+            Quality = result.GetValue(quality),
+            DuskRain = result.GetValue(duskRain),
             Flags = flags,
         };
     }

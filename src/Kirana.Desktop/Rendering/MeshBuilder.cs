@@ -10,12 +10,15 @@ internal sealed class MeshBuilder
     private readonly List<Vector3> _normals = new();
     private readonly List<Vector2> _uvs = new();
     private readonly List<ushort> _indices = new();
+    private readonly List<uint> _colors = new(); // RGBA8 as the GPU reads it; only merged geometry carries colour
 
     public int VertexCount => _positions.Count;
 
-    /// <summary>Adds another builder's triangles moved by a row-vector matrix (merging static scenery).</summary>
-    public void Append(MeshBuilder source, Matrix4x4 transform)
+    /// <summary>Adds another builder's triangles moved by a row-vector matrix and painted one colour (merging static scenery).</summary>
+    public void Append(MeshBuilder source, Matrix4x4 transform, Kirana.Engine.Rendering.Color color)
     {
+        uint packed = Kirana.Engine.Rendering.PixelTexture.Pack(color);
+        for (int i = 0; i < source._positions.Count; i++) _colors.Add(packed);
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         int start = _positions.Count;
@@ -35,6 +38,7 @@ internal sealed class MeshBuilder
         _normals.Clear();
         _uvs.Clear();
         _indices.Clear();
+        _colors.Clear();
     }
 
     public int Vertex(Vector3 p, Vector3 n, Vector2 uv)
@@ -70,6 +74,8 @@ internal sealed class MeshBuilder
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
+        bool colored = _colors.Count == _positions.Count && _colors.Count > 0;
+        if (colored) mesh.AllocColors();
         var v = mesh.VerticesAs<Vector3>();
         var n = mesh.NormalsAs<Vector3>();
         var t = mesh.TexCoordsAs<Vector2>();
@@ -81,6 +87,11 @@ internal sealed class MeshBuilder
             t[i] = _uvs[i];
         }
         for (int i = 0; i < _indices.Count; i++) idx[i] = _indices[i];
+        if (colored)
+        {
+            var c = mesh.ColorsAs<uint>();
+            for (int i = 0; i < _colors.Count; i++) c[i] = _colors[i];
+        }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }

@@ -12,6 +12,14 @@ internal sealed class PrimitiveMeshes : IDisposable
 {
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
     private readonly MeshBuilder[] _geometry = new MeshBuilder[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly Mesh[] _smallMeshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly MeshBuilder[] _smallGeometry = new MeshBuilder[Enum.GetValues<PrimitiveShape>().Length];
+
+    /// <summary>
+    /// Parts no larger than this (metres, their longest side) are drawn with fewer facets: a tin or a bottle shows
+    /// no edge at ten sides, and software GL pays for every corner.
+    /// </summary>
+    public const float SmallPart = 0.3f;
 
     public PrimitiveMeshes()
     {
@@ -22,13 +30,33 @@ internal sealed class PrimitiveMeshes : IDisposable
         _geometry[(int)PrimitiveShape.Sphere] = Sphere(24, 16, 0f);
         _geometry[(int)PrimitiveShape.Capsule] = Sphere(24, 16, 0.5f);
         _geometry[(int)PrimitiveShape.Wedge] = Wedge();
-        for (int i = 0; i < _meshes.Length; i++) _meshes[i] = _geometry[i].Upload();
+        for (int i = 0; i < _meshes.Length; i++) _smallGeometry[i] = _geometry[i];
+        _smallGeometry[(int)PrimitiveShape.Cylinder] = Cylinder(10);
+        _smallGeometry[(int)PrimitiveShape.Sphere] = Sphere(10, 7, 0f);
+        _smallGeometry[(int)PrimitiveShape.Capsule] = Sphere(10, 8, 0.5f);
+        for (int i = 0; i < _meshes.Length; i++)
+        {
+            _meshes[i] = _geometry[i].Upload();
+            _smallMeshes[i] = ReferenceEquals(_smallGeometry[i], _geometry[i]) ? _meshes[i] : _smallGeometry[i].Upload();
+        }
     }
 
     public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
 
+    /// <summary>The mesh for a part of this world size: the plainer one for small parts.</summary>
+    public Mesh For(PrimitiveShape shape, float longestSide) => longestSide <= SmallPart ? _smallMeshes[(int)shape] : _meshes[(int)shape];
+
     /// <summary>The shape's triangles on the CPU, for merging.</summary>
     public MeshBuilder Geometry(PrimitiveShape shape) => _geometry[(int)shape];
+
+    /// <summary>The triangles for merging a part of this world size.</summary>
+    public MeshBuilder Geometry(PrimitiveShape shape, float longestSide) =>
+        longestSide <= SmallPart ? _smallGeometry[(int)shape] : _geometry[(int)shape];
+
+    /// <summary>The longest side of the unit shape under this world matrix.</summary>
+    public static float LongestSide(in Matrix4x4 world) => MathF.Max(
+        new Vector3(world.M11, world.M12, world.M13).Length(),
+        MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
 
     private static MeshBuilder Cube()
     {
@@ -76,29 +104,41 @@ internal sealed class PrimitiveMeshes : IDisposable
         return b;
     }
 
+    /// <summary>The side shares one ring of corners per end (smooth shading); each cap is a fan around its middle.</summary>
     private static MeshBuilder Cylinder(int segments)
     {
         var b = new MeshBuilder();
         const float r = 0.5f, h = 0.5f;
+        int side = b.VertexCount;
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = MathF.Tau * i / segments;
+            var n = new Vector3(MathF.Cos(a), 0, -MathF.Sin(a));
+            b.Vertex(n * r + new Vector3(0, -h, 0), n, new((float)i / segments, 1));
+            b.Vertex(n * r + new Vector3(0, h, 0), n, new((float)i / segments, 0));
+        }
         for (int i = 0; i < segments; i++)
         {
-            float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
-            var n0 = new Vector3(MathF.Cos(a0), 0, -MathF.Sin(a0));
-            var n1 = new Vector3(MathF.Cos(a1), 0, -MathF.Sin(a1));
-            int v0 = b.Vertex(n0 * r + new Vector3(0, -h, 0), n0, new((float)i / segments, 1));
-            int v1 = b.Vertex(n1 * r + new Vector3(0, -h, 0), n1, new((float)(i + 1) / segments, 1));
-            int v2 = b.Vertex(n1 * r + new Vector3(0, h, 0), n1, new((float)(i + 1) / segments, 0));
-            int v3 = b.Vertex(n0 * r + new Vector3(0, h, 0), n0, new((float)i / segments, 0));
+            int v0 = side + i * 2, v1 = v0 + 2, v2 = v0 + 3, v3 = v0 + 1;
             b.Triangle(v0, v1, v2);
             b.Triangle(v0, v2, v3);
-            int tc = b.Vertex(new(0, h, 0), Vector3.UnitY, new(0.5f, 0.5f));
-            int t0 = b.Vertex(n0 * r + new Vector3(0, h, 0), Vector3.UnitY, new(0.5f + n0.X * 0.5f, 0.5f + n0.Z * 0.5f));
-            int t1 = b.Vertex(n1 * r + new Vector3(0, h, 0), Vector3.UnitY, new(0.5f + n1.X * 0.5f, 0.5f + n1.Z * 0.5f));
-            b.Triangle(tc, t0, t1);
-            int bc = b.Vertex(new(0, -h, 0), -Vector3.UnitY, new(0.5f, 0.5f));
-            int b0 = b.Vertex(n0 * r + new Vector3(0, -h, 0), -Vector3.UnitY, new(0.5f + n0.X * 0.5f, 0.5f + n0.Z * 0.5f));
-            int b1 = b.Vertex(n1 * r + new Vector3(0, -h, 0), -Vector3.UnitY, new(0.5f + n1.X * 0.5f, 0.5f + n1.Z * 0.5f));
-            b.Triangle(bc, b1, b0);
+        }
+        foreach (float y in new[] { h, -h })
+        {
+            var n = new Vector3(0, MathF.Sign(y), 0);
+            int centre = b.Vertex(new(0, y, 0), n, new(0.5f, 0.5f));
+            for (int i = 0; i < segments; i++)
+            {
+                float a = MathF.Tau * i / segments;
+                var d = new Vector3(MathF.Cos(a), 0, -MathF.Sin(a));
+                b.Vertex(d * r + new Vector3(0, y, 0), n, new(0.5f + d.X * 0.5f, 0.5f + d.Z * 0.5f));
+            }
+            for (int i = 0; i < segments; i++)
+            {
+                int a0 = centre + 1 + i, a1 = centre + 1 + (i + 1) % segments;
+                if (y > 0) b.Triangle(centre, a0, a1);
+                else b.Triangle(centre, a1, a0);
+            }
         }
         return b;
     }
@@ -146,6 +186,10 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        for (int i = 0; i < _meshes.Length; i++)
+        {
+            if (!ReferenceEquals(_smallGeometry[i], _geometry[i])) Raylib.UnloadMesh(_smallMeshes[i]);
+            Raylib.UnloadMesh(_meshes[i]);
+        }
     }
 }

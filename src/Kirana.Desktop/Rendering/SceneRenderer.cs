@@ -9,53 +9,45 @@ using Material = Kirana.Engine.Rendering.Material;
 
 namespace Kirana.Desktop.Rendering;
 
-/// <summary>Draws the engine's render data: sky, opaque then transparent surfaces, world texts, camera pictures.</summary>
+/// <summary>
+/// Draws the engine's render data: still scenery merged and nearest first, moving surfaces, the sky behind them,
+/// then see-through surfaces, sprites, world texts and rain.
+/// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
+    private const float NearDetail = 3f;
     private readonly PrimitiveMeshes _meshes = new();
     private readonly StaticBatches _batches;
     private readonly TextureCache _textures = new(mipmaps: true);
     private readonly WorldTextCache _texts;
+    private RenderTexture2D? _world;
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<(MeshRenderer r, float depth)> _transparent = new();
+    private readonly Comparison<(MeshRenderer r, float depth)> _farthestFirst = static (a, b) => b.depth.CompareTo(a.depth);
+    private readonly List<(StaticBatches.Batch b, float depth)> _visible = new();
+    private readonly Comparison<(StaticBatches.Batch b, float depth)> _nearestBatchFirst = static (a, b) => a.depth.CompareTo(b.depth);
     private readonly List<Light> _lamps = new();
     private readonly NearestFirst _nearest = new();
+    // List.Sort with a comparer object makes a delegate of it on every call; one made here costs nothing per frame.
+    private readonly Comparison<Light> _nearestLampFirst;
     private readonly Vector3[] _lampPos = new Vector3[Shaders.MaxLamps];
     private readonly Vector3[] _lampColor = new Vector3[Shaders.MaxLamps];
     private readonly float[] _lampRange = new float[Shaders.MaxLamps];
-    private readonly Shader _lit;
+    private readonly Vector3[] _roofMin = new Vector3[Shaders.MaxRoofed], _roofMax = new Vector3[Shaders.MaxRoofed];
+    // [cutout, vertex lamps]: solid surfaces skip the discard so hidden pixels are never shaded.
+    private readonly LitShader[,] _lit = new LitShader[2, 2];
+    private LitShader _solid = null!, _cutout = null!, _current = null!;
     private readonly Shader _sky;
-    private readonly Raylib_cs.Material _material;
+    private Raylib_cs.Material _material;
     private readonly Raylib_cs.Material _skyMaterial;
     private readonly Texture2D _white;
-    private readonly int _locSunDir, _locSunColor, _locAmbientSky, _locAmbientGround, _locViewPos, _locFogColor, _locFogDensity;
-    private readonly int _locEmission, _locUnlit, _locTexOffset, _locTexScale, _locLampCount, _locLampPos, _locLampColor, _locLampRange;
-    private readonly int _locRoofCount, _locRoofMin, _locRoofMax;
-    private readonly Vector3[] _roofMin = new Vector3[Shaders.MaxRoofed], _roofMax = new Vector3[Shaders.MaxRoofed];
     private readonly int _skyViewPos, _skyTop, _skyHorizon, _skyGround, _skySunDir, _skySunColor, _skyExposure, _skyRotation;
 
     public SceneRenderer()
     {
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        for (int c = 0; c < 2; c++)
+            for (int v = 0; v < 2; v++) _lit[c, v] = new LitShader(cutout: c == 1, vertexLamps: v == 1);
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        _locSunDir = Raylib.GetShaderLocation(_lit, "sunDir");
-        _locSunColor = Raylib.GetShaderLocation(_lit, "sunColor");
-        _locAmbientSky = Raylib.GetShaderLocation(_lit, "ambientSky");
-        _locAmbientGround = Raylib.GetShaderLocation(_lit, "ambientGround");
-        _locViewPos = Raylib.GetShaderLocation(_lit, "viewPos");
-        _locFogColor = Raylib.GetShaderLocation(_lit, "fogColor");
-        _locFogDensity = Raylib.GetShaderLocation(_lit, "fogDensity");
-        _locEmission = Raylib.GetShaderLocation(_lit, "emission");
-        _locUnlit = Raylib.GetShaderLocation(_lit, "unlit");
-        _locTexOffset = Raylib.GetShaderLocation(_lit, "texOffset");
-        _locTexScale = Raylib.GetShaderLocation(_lit, "texScale");
-        _locLampCount = Raylib.GetShaderLocation(_lit, "lampCount");
-        _locLampPos = Raylib.GetShaderLocation(_lit, "lampPos");
-        _locLampColor = Raylib.GetShaderLocation(_lit, "lampColor");
-        _locLampRange = Raylib.GetShaderLocation(_lit, "lampRange");
-        _locRoofCount = Raylib.GetShaderLocation(_lit, "roofCount");
-        _locRoofMin = Raylib.GetShaderLocation(_lit, "roofMin");
-        _locRoofMax = Raylib.GetShaderLocation(_lit, "roofMax");
         _skyViewPos = Raylib.GetShaderLocation(_sky, "viewPos");
         _skyTop = Raylib.GetShaderLocation(_sky, "skyTop");
         _skyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
@@ -69,12 +61,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         _white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit;
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
         _texts = new WorldTextCache();
         _batches = new StaticBatches(_meshes);
+        Use(_lit[0, 0]);
+        _nearestLampFirst = _nearest.Compare;
     }
+
+    /// <summary>The merged scenery, for tests.</summary>
+    internal StaticBatches Batches => _batches;
 
     /// <summary>Once a frame, before any camera draws: merges scenery that has not moved.</summary>
     public void Prepare(GameHost host) => _batches.Update(host.Render);
@@ -82,7 +78,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws taken from the last frame, for the frame-time note and benchmarks.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Vertices sent in the last frame: software GL shades every one on the drawing thread.</summary>
+    public int LastVertices { get; private set; }
+
     public int TextRegenerations => _texts.Regenerations;
+
+    public int BatchRebuilds => _batches.Rebuilds;
 
     /// <summary>The picture a camera drew into, for interface images that show it.</summary>
     public Texture2D? Resolve(RenderTexture picture) => _targets.TryGetValue(picture, out var t) ? t.Texture : null;
@@ -90,8 +91,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Renders every camera that draws into a picture (the map); call before the window pass.</summary>
     public void RenderOffscreen(GameHost host)
     {
-        foreach (var cam in host.Render.Cameras)
+        var cameras = host.Render.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var cam = cameras[i];
             if (cam.TargetTexture is not { } picture || !cam.IsActiveAndEnabled) continue;
             if (!_targets.TryGetValue(picture, out var target))
             {
@@ -106,8 +109,37 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws the main camera's view into the current target.</summary>
+    /// <summary>
+    /// Draws the main camera's view over the whole window. Below a render scale of 1 the world is drawn into a
+    /// smaller picture and stretched to the window, so software GL shades fewer pixels; the interface drawn after it
+    /// stays at full size.
+    /// </summary>
     public void RenderMain(GameHost host)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        float scale = host.Render.Quality.RenderScale;
+        if (scale >= 0.999f)
+        {
+            DrawMain(host);
+            return;
+        }
+        int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
+        if (_world is not { } world || world.Texture.Width != w || world.Texture.Height != h)
+        {
+            if (_world is { } old) Raylib.UnloadRenderTexture(old);
+            world = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(world.Texture, TextureFilter.Bilinear);
+            _world = world;
+        }
+        Raylib.BeginTextureMode(world);
+        DrawMain(host);
+        Raylib.EndTextureMode();
+        // A render texture is stored bottom row first: a negative source height turns it upright.
+        Raylib.DrawTexturePro(world.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f,
+            Raylib_cs.Color.White);
+    }
+
+    private void DrawMain(GameHost host)
     {
         var cam = host.Render.MainCamera;
         var fog = host.Render.FogColor;
@@ -119,6 +151,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void Draw(GameHost host, Camera cam, bool drawSky)
     {
         LastDrawCalls = 0;
+        LastVertices = 0;
         var settings = host.Render;
         var camPos = cam.Transform.Position;
         var camera = new Camera3D(GlSpace.Point(camPos), GlSpace.Point(camPos + cam.Transform.Forward),
@@ -128,29 +161,51 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(camera);
 
-        SetFrameUniforms(host, cam, camPos);
-        if (drawSky) DrawSky(settings, camPos);
+        bool vertexLamps = !settings.Quality.LampsPerPixel;
+        _solid = _lit[0, vertexLamps ? 1 : 0];
+        _cutout = _lit[1, vertexLamps ? 1 : 0];
+        SetFrameUniforms(host, camPos);
 
         var view = cam.WorldToCamera;
         float tanY = MathF.Tan(cam.FieldOfView * 0.5f * Mathf.Deg2Rad);
         float tanX = tanY * cam.Aspect;
         float far = cam.FarClip * settings.DrawDistanceFactor;
-        _transparent.Clear();
-        foreach (var b in _batches.All)
+
+        // Nearest first, so software GL finds most hidden pixels already covered and never shades them.
+        _visible.Clear();
+        var batches = _batches.All;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var b = batches[i];
             if ((cam.CullingMask & (1 << b.Layer)) == 0 || b.Meshes.Count == 0) continue;
             var c = Vector3.Transform(b.Bounds.Center, view);
-            if (!cam.Orthographic && !InFrustum(c, b.Bounds.Extents.Length(), tanX, tanY, far)) continue;
-            SetMaterialUniforms(b.Material);
+            float radius = b.Bounds.Extents.Length();
+            if (!cam.Orthographic && !InFrustum(c, radius, tanX, tanY, far)) continue;
+            _visible.Add((b, c.Z - radius));
+        }
+        _visible.Sort(_nearestBatchFirst);
+        foreach (var (b, _) in _visible)
+        {
+            var look = b.Look;
+            // Pictures may have clear parts; surfaces laid by the metre are whole.
+            Use(look.Texture is null || look.WorldUv ? _solid : _cutout);
+            var emission = new Vector3(look.Emission.R, look.Emission.G, look.Emission.B);
+            _current.SetLook(emission, look.Unlit, look.Offset, look.Scale, look.WorldUv);
+            _material.Maps[0].Color = Raylib_cs.Color.White;
+            _material.Maps[0].Texture = look.Texture is { } pic ? _textures.Get(pic) : _white;
             foreach (var mesh in b.Meshes)
             {
                 Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
                 LastDrawCalls++;
+                LastVertices += mesh.VertexCount;
             }
         }
-        foreach (var r in settings.Renderers)
+
+        _transparent.Clear();
+        var alone = _batches.Alone;
+        for (int i = 0; i < alone.Count; i++)
         {
-            if (_batches.IsBatched(r)) continue;
+            var r = alone[i];
             if ((cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             var world = r.Transform.LocalToWorld;
             var bounds = new Bounds(Vector3.Zero, Vector3.One).Transformed(world);
@@ -159,14 +214,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!cam.Orthographic && !InFrustum(c, radius, tanX, tanY, far)) continue;
             var mat = r.SharedMaterial;
             if (mat.IsTransparent) { _transparent.Add((r, c.Z)); continue; }
-            DrawSurface(r.Shape, mat, world);
+            DrawSurface(r.Shape, mat, world, c.Z);
         }
+
+        // Behind everything and drawn last: only the pixels nothing covered pay for the sky's clouds.
+        if (drawSky) DrawSky(camPos);
 
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+            _transparent.Sort(_farthestFirst);
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in _transparent) DrawSurface(r.Shape, r.SharedMaterial, r.Transform.LocalToWorld);
+            foreach (var (r, depth) in _transparent) DrawSurface(r.Shape, r.SharedMaterial, r.Transform.LocalToWorld, depth);
             Rlgl.EnableDepthMask();
         }
 
@@ -176,7 +234,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static bool InFrustum(Vector3 c, float r, float tanX, float tanY, float far)
+    private void Use(LitShader shader)
+    {
+        _current = shader;
+        _material.Shader = shader.Shader;
+    }
+
+    internal static bool InFrustum(Vector3 c, float r, float tanX, float tanY, float far)
     {
         if (c.Z + r < 0f || c.Z - r > far) return false;
         float kx = MathF.Sqrt(1 + tanX * tanX), ky = MathF.Sqrt(1 + tanY * tanY);
@@ -185,34 +249,34 @@ public sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawSurface(PrimitiveShape shape, Material mat, Matrix4x4 world)
+    /// <summary>Moving things are drawn alone; a small one (a hand, a head) keeps its full facets while it is near the eye.</summary>
+    private void DrawSurface(PrimitiveShape shape, Material mat, Matrix4x4 world, float depth)
     {
         SetMaterialUniforms(mat);
-        Raylib.DrawMesh(_meshes[shape], _material, GlSpace.Model(world));
+        var mesh = depth < NearDetail ? _meshes[shape] : _meshes.For(shape, PrimitiveMeshes.LongestSide(world));
+        Raylib.DrawMesh(mesh, _material, GlSpace.Model(world));
         LastDrawCalls++;
+        LastVertices += mesh.VertexCount;
     }
 
     private void SetMaterialUniforms(Material mat)
     {
+        Use((mat.Texture is null || mat.TextureByMetre) && !mat.IsTransparent ? _solid : _cutout);
         var emission = mat.EmissionEnabled ? mat.EmissionColor : Color.Black;
-        var e = new Vector3(emission.R, emission.G, emission.B);
-        Raylib.SetShaderValue(_lit, _locEmission, e, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locUnlit, mat.Unlit ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit, _locTexOffset, mat.TextureOffset, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_lit, _locTexScale, mat.TextureScale, ShaderUniformDataType.Vec2);
+        _current.SetLook(new Vector3(emission.R, emission.G, emission.B), mat.Unlit, mat.TextureOffset, mat.TextureScale, mat.TextureByMetre);
         _material.Maps[0].Color = ToRl(mat.Color);
         _material.Maps[0].Texture = mat.Texture is { } pic ? _textures.Get(pic) : _white;
     }
 
     private void DrawTexts(RenderSettings settings, Matrix4x4 view, float tanX, float tanY, Camera cam)
     {
-        if (settings.Texts.Count == 0) return;
-        Raylib.SetShaderValue(_lit, _locUnlit, 1, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit, _locEmission, Vector3.Zero, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locTexOffset, Vector2.Zero, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_lit, _locTexScale, Vector2.One, ShaderUniformDataType.Vec2);
-        foreach (var t in settings.Texts)
+        var texts = settings.Texts;
+        if (texts.Count == 0) return;
+        Use(_cutout);
+        _current.SetLook(Vector3.Zero, unlit: true, Vector2.Zero, Vector2.One, byMetre: false);
+        for (int i = 0; i < texts.Count; i++)
         {
+            var t = texts[i];
             if (string.IsNullOrEmpty(t.Text)) continue;
             var world = t.Transform.LocalToWorld;
             var c = Vector3.Transform(world.Translation, view);
@@ -239,15 +303,15 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawSprites(RenderSettings settings, Matrix4x4 view, float tanX, float tanY, float far)
     {
-        foreach (var sprite in settings.Sprites)
+        var sprites = settings.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
         {
+            var sprite = sprites[i];
             var world = Matrix4x4.CreateScale(sprite.Size.X, sprite.Size.Y, 1f) * sprite.Transform.LocalToWorld;
             var c = Vector3.Transform(world.Translation, view);
             if (!InFrustum(c, MathF.Max(sprite.Size.X, sprite.Size.Y), tanX, tanY, far)) continue;
-            Raylib.SetShaderValue(_lit, _locEmission, Vector3.Zero, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_lit, _locUnlit, sprite.Lit ? 0 : 1, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(_lit, _locTexOffset, Vector2.Zero, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(_lit, _locTexScale, Vector2.One, ShaderUniformDataType.Vec2);
+            Use(_cutout);
+            _current.SetLook(Vector3.Zero, !sprite.Lit, Vector2.Zero, Vector2.One, byMetre: false);
             _material.Maps[0].Color = ToRl(sprite.Color);
             _material.Maps[0].Texture = sprite.Sprite is { } pic ? _textures.Get(pic) : _white;
             Raylib.DrawMesh(_meshes[PrimitiveShape.Quad], _material, GlSpace.Model(world));
@@ -257,8 +321,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static void DrawParticles(RenderSettings settings)
     {
-        foreach (var ps in settings.Particles)
+        var systems = settings.Particles;
+        for (int i = 0; i < systems.Count; i++)
         {
+            var ps = systems[i];
             if (ps.ParticleCount == 0) continue;
             var color = ToRl(ps.Color);
             var streak = Vector3.Normalize(ps.StartVelocity) * ps.StreakLength;
@@ -276,7 +342,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
-    private void SetFrameUniforms(GameHost host, Camera cam, Vector3 camPos)
+    private void SetFrameUniforms(GameHost host, Vector3 camPos)
     {
         var s = host.Render;
         var sun = s.Sun is { IsActiveAndEnabled: true } light ? light : FindSun(s);
@@ -284,24 +350,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         var sunColor = sun is not null ? sun.Color * sun.Intensity : new Color(0, 0, 0);
         var amb = s.AmbientColor * s.AmbientIntensity;
         var ground = amb * 0.55f;
-        Raylib.SetShaderValue(_lit, _locSunDir, GlSpace.Point(sunDir), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locSunColor, Rgb(sunColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locAmbientSky, Rgb(amb), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locAmbientGround, Rgb(ground), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locViewPos, GlSpace.Point(camPos), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locFogColor, Rgb(s.FogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locFogDensity, s.FogEnabled ? s.FogDensity : 0f, ShaderUniformDataType.Float);
 
         // The lamps nearest the eye light the scene; more would cost every pixel.
         _lamps.Clear();
-        foreach (var l in s.Lights)
-            if (l.Type == LightType.Point && l.Intensity > 0f) _lamps.Add(l);
+        var lights = s.Lights;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i] is { Type: LightType.Point, Intensity: > 0f } l) _lamps.Add(l);
         int budget = Math.Min(Shaders.MaxLamps, s.LampBudget);
         // Over budget (low quality allows only a few), the nearest ones count.
         if (_lamps.Count > budget)
         {
             _nearest.Eye = camPos;
-            _lamps.Sort(_nearest);
+            _lamps.Sort(_nearestLampFirst);
         }
         int n = Math.Min(_lamps.Count, budget);
         for (int i = 0; i < n; i++)
@@ -310,14 +370,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             _lampColor[i] = Rgb(_lamps[i].Color * _lamps[i].Intensity);
             _lampRange[i] = Math.Max(0.1f, _lamps[i].Range);
         }
-        Raylib.SetShaderValue(_lit, _locLampCount, n, ShaderUniformDataType.Int);
-        if (n > 0)
-        {
-            Raylib.SetShaderValue(_lit, _locLampPos, _lampPos.AsSpan(0, n), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_lit, _locLampColor, _lampColor.AsSpan(0, n), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_lit, _locLampRange, _lampRange.AsSpan(0, n), ShaderUniformDataType.Float);
-        }
-
         int roofs = Math.Min(s.Roofed.Count, Shaders.MaxRoofed);
         for (int i = 0; i < roofs; i++)
         {
@@ -326,11 +378,30 @@ public sealed unsafe class SceneRenderer : IDisposable
             _roofMin[i] = Vector3.Min(a, b);
             _roofMax[i] = Vector3.Max(a, b);
         }
-        Raylib.SetShaderValue(_lit, _locRoofCount, roofs, ShaderUniformDataType.Int);
-        if (roofs > 0)
+
+        for (int k = 0; k < 2; k++)
         {
-            Raylib.SetShaderValue(_lit, _locRoofMin, _roofMin.AsSpan(0, roofs), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_lit, _locRoofMax, _roofMax.AsSpan(0, roofs), ShaderUniformDataType.Vec3);
+            var lit = k == 0 ? _solid : _cutout;
+            lit.Set(lit.SunDir, GlSpace.Point(sunDir));
+            lit.Set(lit.SunColor, Rgb(sunColor));
+            lit.Set(lit.AmbientSky, Rgb(amb));
+            lit.Set(lit.AmbientGround, Rgb(ground));
+            lit.Set(lit.ViewPos, GlSpace.Point(camPos));
+            lit.Set(lit.FogColor, Rgb(s.FogColor));
+            lit.Set(lit.FogDensity, s.FogEnabled ? s.FogDensity : 0f);
+            lit.Set(lit.LampCount, n);
+            if (n > 0)
+            {
+                lit.Set(lit.LampPos, _lampPos.AsSpan(0, n));
+                lit.Set(lit.LampColor, _lampColor.AsSpan(0, n));
+                lit.Set(lit.LampRange, _lampRange.AsSpan(0, n));
+            }
+            lit.Set(lit.RoofCount, roofs);
+            if (roofs > 0)
+            {
+                lit.Set(lit.RoofMin, _roofMin.AsSpan(0, roofs));
+                lit.Set(lit.RoofMax, _roofMax.AsSpan(0, roofs));
+            }
         }
 
         Raylib.SetShaderValue(_sky, _skyViewPos, GlSpace.Point(camPos), ShaderUniformDataType.Vec3);
@@ -345,14 +416,15 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static Light? FindSun(RenderSettings s)
     {
-        foreach (var l in s.Lights)
-            if (l.Type == LightType.Directional) return l;
+        var lights = s.Lights;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i].Type == LightType.Directional) return lights[i];
         return null;
     }
 
-    private void DrawSky(RenderSettings s, Vector3 camPos)
+    private void DrawSky(Vector3 camPos)
     {
-        // A cube around the eye, drawn first without depth so everything else lands in front of it.
+        // A cube around the eye on the far plane, not writing depth; its inside faces the eye.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var world = Matrix4x4.CreateScale(50f) * Matrix4x4.CreateTranslation(camPos);
@@ -369,12 +441,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         _targets.Clear();
+        if (_world is { } world) Raylib.UnloadRenderTexture(world);
         _texts.Dispose();
         _batches.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
         Raylib.UnloadTexture(_white);
-        Raylib.UnloadShader(_lit);
+        foreach (var lit in _lit) lit.Dispose();
         Raylib.UnloadShader(_sky);
     }
 

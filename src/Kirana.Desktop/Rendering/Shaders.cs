@@ -6,33 +6,86 @@ internal static class Shaders
     public const int MaxLamps = 8;
     public const int MaxRoofed = 4;
 
-    public const string LitVertex = """
-        #version 330
+    /// <summary>
+    /// The lit shader's source with its switches: CUTOUT lets a texture's clear pixels through (pictures, text);
+    /// without it no fragment is discarded, so software GL can skip hidden pixels before shading them. VERTEX_LAMPS
+    /// works the lamps out once per corner instead of once per pixel.
+    /// </summary>
+    public static (string vertex, string fragment) Lit(bool cutout, bool vertexLamps)
+    {
+        string defines = "#version 330\n" + (cutout ? "#define CUTOUT\n" : "") + (vertexLamps ? "#define VERTEX_LAMPS\n" : "");
+        return (defines + LitVertexBody, defines + LitFragmentBody);
+    }
+
+    private const string LampUniforms = """
+        uniform int lampCount;
+        uniform vec3 lampPos[8];
+        uniform vec3 lampColor[8];
+        uniform float lampRange[8];
+        vec3 lamps(vec3 p, vec3 n)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < lampCount; i++) {
+                vec3 d = lampPos[i] - p;
+                float dist = length(d);
+                float reach = dist / lampRange[i];
+                float fall = clamp(1.0 - reach, 0.0, 1.0);
+                // Strong under the lamp and fading well before its range, so walls and floors get a gradient.
+                float att = fall * fall / (1.0 + 2.0 * reach * reach);
+                light += lampColor[i] * att * (0.35 + 0.65 * max(dot(n, d / max(dist, 0.001)), 0.0));
+            }
+            // The lamps' strengths were set while only the first of them reached the shader; now that every lamp
+            // counts, a room lit by three keeps about the brightness it was given.
+            return light * 0.5;
+        }
+
+        """;
+
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 texOffset;
         uniform vec2 texScale;
+        uniform int worldUv;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        #ifdef VERTEX_LAMPS
+        out vec3 fragLamps;
+
+        """ + LampUniforms + """
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * texScale + texOffset;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec2 uv = vertexTexCoord;
+            // Surfaces textured by the metre: the picture is laid on the plane the face mostly looks along,
+            // so a wall of any size shows bricks of one size, also in merged geometry.
+            if (worldUv == 1) {
+                vec3 a = abs(fragNormal);
+                uv = a.y > max(a.x, a.z) ? fragPosition.xz : (a.x > a.z ? vec2(-fragPosition.z, -fragPosition.y) : vec2(fragPosition.x, -fragPosition.y));
+            }
+            fragTexCoord = uv * texScale + texOffset;
+            fragColor = vertexColor;
+        #ifdef VERTEX_LAMPS
+            fragLamps = lamps(fragPosition, fragNormal);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
@@ -44,18 +97,22 @@ internal static class Shaders
         uniform float fogDensity;
         uniform vec3 emission;
         uniform int unlit;
-        uniform int lampCount;
-        uniform vec3 lampPos[8];
-        uniform vec3 lampColor[8];
-        uniform float lampRange[8];
         uniform int roofCount;
         uniform vec3 roofMin[4];
         uniform vec3 roofMax[4];
         out vec4 finalColor;
+        #ifdef VERTEX_LAMPS
+        in vec3 fragLamps;
+        #else
+
+        """ + LampUniforms + """
+        #endif
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #ifdef CUTOUT
             if (base.a < 0.02) discard;
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 color;
@@ -72,17 +129,13 @@ internal static class Shaders
                 vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y) * mix(0.8, 1.0, open);
                 vec3 light = ambient + sunColor * diffuse;
                 vec3 toView = normalize(viewPos - fragPosition);
-                float specular = pow(max(dot(n, normalize(toSun + toView)), 0.0), 32.0) * 0.12 * diffuse;
-                for (int i = 0; i < lampCount; i++) {
-                    vec3 d = lampPos[i] - fragPosition;
-                    float dist = length(d);
-                    float reach = dist / lampRange[i];
-                    float fall = clamp(1.0 - reach, 0.0, 1.0);
-                    // Strong under the lamp and fading well before its range, so walls and floors get a gradient.
-                    float att = fall * fall / (1.0 + 2.0 * reach * reach);
-                    light += lampColor[i] * att * (0.35 + 0.65 * max(dot(n, d / max(dist, 0.001)), 0.0));
-                }
-                color = base.rgb * light + sunColor * specular;
+                float shine = pow(max(dot(n, normalize(toSun + toView)), 0.0), 32.0) * 0.12 * diffuse;
+        #ifdef VERTEX_LAMPS
+                light += fragLamps;
+        #else
+                light += lamps(fragPosition, n);
+        #endif
+                color = base.rgb * light + sunColor * shine;
             }
             color += emission;
             float dist = length(viewPos - fragPosition);
@@ -104,7 +157,9 @@ internal static class Shaders
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // On the far plane: drawn after everything else, it shades only the pixels nothing covers.
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = p.xyww;
         }
         """;
 

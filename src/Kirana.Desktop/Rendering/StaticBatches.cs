@@ -2,93 +2,166 @@ using System.Numerics;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Rendering;
 using Raylib_cs;
+using Color = Kirana.Engine.Rendering.Color;
 using Material = Kirana.Engine.Rendering.Material;
 
 namespace Kirana.Desktop.Rendering;
 
 /// <summary>
-/// Merges scenery that never moves into one mesh per material, layer and patch of ground, because software GL
-/// pays per draw call. A batch is rebuilt only when one of its members moves, leaves or changes material.
+/// Merges scenery that never moves into one mesh per look, layer and cell of ground, because software GL pays per
+/// draw call and per corner. Surfaces that differ only in colour share a look (the colour rides on the corners), so
+/// a shelf of many goods is one draw; cells are small enough that what is behind the eye is not sent at all. A batch
+/// is rebuilt only when one of its members moves, comes, leaves or changes material: putting a product on a shelf
+/// or taking it rebuilds the one cell it stands in.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
-    private const float PatchSize = 24f;
+    /// <summary>Side of a cell of ground, metres.</summary>
+    public const float CellSize = 4f;
     private const int MaxVertices = 60000;
-
-    private readonly PrimitiveMeshes _primitives;
-    private readonly Dictionary<(Material, int layer, int cx, int cz), Batch> _batches = new();
-    private readonly List<(Material, int, int, int)> _empty = new();
-    private readonly MeshBuilder _builder = new();
     // Scenery marked still that moves anyway (a sign flipping, a lid opening) is drawn alone for a while,
     // or its whole batch would be rebuilt every frame it moves.
-    private readonly Dictionary<MeshRenderer, (int version, int movedAt)> _seen = new(ReferenceEqualityComparer.Instance);
     private const int RestFrames = 90;
+
+    private readonly PrimitiveMeshes _primitives;
+    private readonly Dictionary<BatchKey, Batch> _batches = new();
+    private readonly List<Batch> _all = new();
+    private readonly List<BatchKey> _empty = new();
+    private readonly MeshBuilder _builder = new();
+    private readonly Dictionary<MeshRenderer, Seen> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _alone = new();
+    private readonly List<MeshRenderer> _gone = new();
+    private readonly Func<Mesh> _upload;
     private int _frame;
 
-    public StaticBatches(PrimitiveMeshes primitives) => _primitives = primitives;
+    public StaticBatches(PrimitiveMeshes primitives)
+    {
+        _primitives = primitives;
+        _upload = _builder.Upload;
+    }
+
+    /// <summary>What a merged draw shares: everything of a material but its colour.</summary>
+    public readonly record struct Look(PixelTexture? Texture, bool Unlit, Color Emission, Vector2 Offset, Vector2 Scale, bool WorldUv)
+    {
+        public static Look Of(Material m) => new(m.Texture, m.Unlit, m.EmissionEnabled ? m.EmissionColor : Color.Black,
+            m.TextureOffset, m.TextureScale, m.TextureByMetre);
+    }
+
+    private readonly record struct BatchKey(Look Look, int Layer, int Cx, int Cz);
+
+    private sealed class Seen
+    {
+        public int Version, MovedAt, MaterialVersion, Layer;
+        public Material? Material;
+        public Batch? Batch;
+    }
 
     public sealed class Batch
     {
         public readonly List<MeshRenderer> Members = new();
         public readonly List<Mesh> Meshes = new();
-        public Material Material = null!;
+        public Look Look;
         public int Layer;
         public Bounds Bounds;
+        public int Vertices;
         public long FrameSignature;
         public long BuiltSignature = -1;
         public int Rebuilds;
+        public bool Alive = true;
     }
 
-    public IEnumerable<Batch> All => _batches.Values;
+    public IReadOnlyList<Batch> All => _all;
+
+    /// <summary>Batches rebuilt since start; a number that climbs every frame means scenery marked still that is not.</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>This frame's renderers that are drawn on their own: moving ones, see-through ones, still ones that just moved.</summary>
+    public IReadOnlyList<MeshRenderer> Alone => _alone;
 
     public static bool Accepts(MeshRenderer r) => r.Static && !r.SharedMaterial.IsTransparent;
 
-    /// <summary>Whether this frame draws the renderer inside a batch (else on its own).</summary>
-    public bool IsBatched(MeshRenderer r) =>
-        Accepts(r) && (!_seen.TryGetValue(r, out var s) || _frame - s.movedAt >= RestFrames);
-
-    /// <summary>Sorts this frame's static renderers into batches and rebuilds the batches that changed.</summary>
+    /// <summary>Sorts this frame's renderers into batches and the rest, and rebuilds the batches that changed.</summary>
     public void Update(RenderSettings settings)
     {
-        foreach (var b in _batches.Values)
+        foreach (var b in _all)
         {
             b.Members.Clear();
             b.FrameSignature = 17;
         }
         _frame++;
-        foreach (var r in settings.Renderers)
+        _alone.Clear();
+        var renderers = settings.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (!Accepts(r)) continue;
-            int version = r.Transform.Version;
-            if (!_seen.TryGetValue(r, out var seen)) _seen[r] = (version, int.MinValue / 2);
-            else if (seen.version != version) _seen[r] = (version, _frame);
-            if (!IsBatched(r)) continue;
-            var pos = r.Transform.LocalToWorld.Translation;
-            var key = (r.SharedMaterial, r.GameObject.Layer, (int)MathF.Floor(pos.X / PatchSize), (int)MathF.Floor(pos.Z / PatchSize));
-            if (!_batches.TryGetValue(key, out var batch))
+            var r = renderers[i];
+            if (!Accepts(r))
             {
-                batch = new Batch { Material = key.SharedMaterial, Layer = key.Layer, FrameSignature = 17 };
-                _batches[key] = batch;
+                _alone.Add(r);
+                continue;
             }
+            int version = r.Transform.Version;
+            var material = r.SharedMaterial;
+            if (!_seen.TryGetValue(r, out var seen))
+            {
+                seen = new Seen { Version = version, MovedAt = int.MinValue / 2 };
+                _seen[r] = seen;
+            }
+            else if (seen.Version != version)
+            {
+                seen.Version = version;
+                seen.MovedAt = _frame;
+                seen.Batch = null;
+            }
+            if (_frame - seen.MovedAt < RestFrames)
+            {
+                _alone.Add(r);
+                continue;
+            }
+            int layer = r.GameObject.Layer;
+            if (seen.Batch is not { Alive: true } || !ReferenceEquals(seen.Material, material) || seen.MaterialVersion != material.Version ||
+                seen.Layer != layer)
+            {
+                seen.Material = material;
+                seen.MaterialVersion = material.Version;
+                seen.Layer = layer;
+                seen.Batch = BatchFor(r, material);
+            }
+            var batch = seen.Batch;
             batch.Members.Add(r);
-            batch.FrameSignature = unchecked(batch.FrameSignature * 31 + r.GameObject.Id * 7919 + r.Transform.Version * 104729 + (int)r.Shape);
+            batch.FrameSignature = unchecked(batch.FrameSignature * 31 + r.GameObject.Id * 7919 + version * 104729 + (int)r.Shape +
+                material.Version * 15485863L + RuntimeHelpersHash(material));
         }
         _empty.Clear();
         foreach (var (key, b) in _batches)
         {
-            long signature = unchecked(b.FrameSignature * 31 + b.Material.Version);
             if (b.Members.Count == 0) { _empty.Add(key); continue; }
-            if (signature != b.BuiltSignature) Rebuild(b, signature);
+            if (b.FrameSignature != b.BuiltSignature) Rebuild(b);
         }
         foreach (var key in _empty)
         {
-            Unload(_batches[key]);
+            var b = _batches[key];
+            Unload(b);
+            b.Alive = false;
             _batches.Remove(key);
+            _all.Remove(b);
         }
         if (_frame % 600 == 0) PruneGone();
     }
 
-    private readonly List<MeshRenderer> _gone = new();
+    private static long RuntimeHelpersHash(Material m) => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m);
+
+    private Batch BatchFor(MeshRenderer r, Material material)
+    {
+        var pos = r.Transform.LocalToWorld.Translation;
+        var key = new BatchKey(Look.Of(material), r.GameObject.Layer, (int)MathF.Floor(pos.X / CellSize), (int)MathF.Floor(pos.Z / CellSize));
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch { Look = key.Look, Layer = key.Layer, FrameSignature = 17 };
+            _batches[key] = batch;
+            _all.Add(batch);
+        }
+        return batch;
+    }
 
     private void PruneGone()
     {
@@ -98,28 +171,36 @@ internal sealed class StaticBatches : IDisposable
         foreach (var r in _gone) _seen.Remove(r);
     }
 
-    private void Rebuild(Batch b, long signature)
+    private void Rebuild(Batch b)
     {
         Unload(b);
         _builder.Clear();
         Bounds? bounds = null;
+        int vertices = 0;
         foreach (var r in b.Members)
         {
             var world = r.Transform.LocalToWorld;
-            var geometry = _primitives.Geometry(r.Shape);
+            var geometry = _primitives.Geometry(r.Shape, PrimitiveMeshes.LongestSide(world));
             if (_builder.VertexCount + geometry.VertexCount > MaxVertices)
             {
-                b.Meshes.Add(_builder.Upload());
+                vertices += _builder.VertexCount;
+                b.Meshes.Add(_upload());
                 _builder.Clear();
             }
-            _builder.Append(geometry, GlSpace.RowModel(world));
+            _builder.Append(geometry, GlSpace.RowModel(world), r.SharedMaterial.Color);
             var wb = new Bounds(Vector3.Zero, Vector3.One).Transformed(world);
             bounds = bounds is { } acc ? acc.Encapsulate(wb) : wb;
         }
-        if (_builder.VertexCount > 0) b.Meshes.Add(_builder.Upload());
+        if (_builder.VertexCount > 0)
+        {
+            vertices += _builder.VertexCount;
+            b.Meshes.Add(_upload());
+        }
         b.Bounds = bounds ?? default;
-        b.BuiltSignature = signature;
+        b.Vertices = vertices;
+        b.BuiltSignature = b.FrameSignature;
         b.Rebuilds++;
+        Rebuilds++;
     }
 
     private static void Unload(Batch b)
@@ -130,7 +211,8 @@ internal sealed class StaticBatches : IDisposable
 
     public void Dispose()
     {
-        foreach (var b in _batches.Values) Unload(b);
+        foreach (var b in _all) Unload(b);
         _batches.Clear();
+        _all.Clear();
     }
 }

@@ -33,6 +33,12 @@ public class Material
     public Vector2 TextureOffset { get => textureOffset; init => textureOffset = value; }
     public Vector2 TextureScale { get => textureScale; init => textureScale = value; }
 
+    /// <summary>
+    /// The texture is laid by the metre on whatever plane a face mostly looks along, so walls and floors of any size
+    /// (and merged scenery) show it at one size; <see cref="TextureScale"/> is then repeats per metre.
+    /// </summary>
+    public bool TextureByMetre { get; init; }
+
     /// <summary>Bumped on every change of an instance, so the desktop can rebuild merged geometry that uses it.</summary>
     public int Version { get; private protected set; }
 
@@ -46,7 +52,7 @@ public class Material
         var m = new MaterialInstance(color)
         {
             Name = Name, EmissionColor = emissionColor, EmissionEnabled = emissionEnabled, Unlit = Unlit,
-            Texture = texture, TextureOffset = textureOffset, TextureScale = textureScale,
+            Texture = texture, TextureOffset = textureOffset, TextureScale = textureScale, TextureByMetre = TextureByMetre,
         };
         foreach (var (k, v) in Floats) m.SetFloat(k, v);
         return m;

@@ -55,25 +55,48 @@ public sealed class RenderSettings
     public IReadOnlyList<RoofedVolume> Roofed => RoofedList;
     internal readonly List<RoofedVolume> RoofedList = new();
 
-    public string[] QualityNames { get; } = { "Low", "Medium", "High" };
+    /// <summary>
+    /// The quality levels, cheapest first. "Low" and "Medium" draw the world at a share of the window's pixels with
+    /// no edge smoothing; "High" is the full picture with four samples per pixel and every lamp per pixel.
+    /// </summary>
+    public static IReadOnlyList<QualityCosts> Levels { get; } = new QualityCosts[]
+    {
+        new("Low", RenderScale: 0.5f, AntiAliasing.None, LampBudget: 2, LampsPerPixel: false, DrawDistance: 0.4f, RainDensity: 0.3f),
+        new("Medium", RenderScale: 0.75f, AntiAliasing.None, LampBudget: 4, LampsPerPixel: true, DrawDistance: 0.7f, RainDensity: 0.6f),
+        new("High", RenderScale: 1f, AntiAliasing.Msaa4x, LampBudget: 8, LampsPerPixel: true, DrawDistance: 1f, RainDensity: 1f),
+    };
 
-    private int _quality = 2;
+    /// <summary>The level a machine starts at before anything is stored or measured.</summary>
+    public const int DefaultQualityLevel = 1;
+
+    public string[] QualityNames { get; } = Levels.Select(l => l.Name).ToArray();
+
+    private int _quality = DefaultQualityLevel;
 
     /// <summary>Index into <see cref="QualityNames"/>; out-of-range values are clamped.</summary>
     public int QualityLevel
     {
         get => _quality;
-        set => _quality = Math.Clamp(value, 0, QualityNames.Length - 1);
+        set => _quality = Math.Clamp(value, 0, Levels.Count - 1);
     }
 
+    /// <summary>What the current level costs.</summary>
+    public QualityCosts Quality => Levels[_quality];
+
     /// <summary>How many lamps light each surface at the current quality.</summary>
-    public int LampBudget => _quality switch { 0 => 2, 1 => 4, _ => 8 };
+    public int LampBudget => Quality.LampBudget;
 
     /// <summary>Share of the camera's far distance that is drawn at the current quality.</summary>
-    public float DrawDistanceFactor => _quality switch { 0 => 0.4f, 1 => 0.7f, _ => 1f };
+    public float DrawDistanceFactor => Quality.DrawDistance;
 
     /// <summary>Share of particles emitted at the current quality.</summary>
-    public float ParticleFactor => _quality switch { 0 => 0.3f, 1 => 0.6f, _ => 1f };
+    public float ParticleFactor => Quality.RainDensity;
+
+    /// <summary>
+    /// Frames a second the window really shows (the median interval between frame starts over about the last second,
+    /// swap included), for the settings page to show beside the choice; 0 where nothing is drawn (headless, tests).
+    /// </summary>
+    public float MeasuredFrameRate { get; set; }
 
     /// <summary>Direction sunlight travels, for a scene without a sun object.</summary>
     public Vector3 FallbackSunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));

@@ -11,17 +11,17 @@ namespace Kirana.Game.Art;
 public static class Palette
 {
     // Shop furniture, goods and decorations.
-    public static readonly Material Wood = Make("ArtWood", "#A86B3C");
-    public static readonly Material WoodDark = Make("ArtWoodDark", "#6E4526");
-    public static readonly Material WoodLight = Make("ArtWoodLight", "#D4A373");
-    public static readonly Material Steel = Make("ArtSteel", "#C3C9D0");
-    public static readonly Material SteelDark = Make("ArtSteelDark", "#6F7780");
+    public static readonly Material Wood = Surface("ArtWood", "#A86B3C", SurfaceKind.WoodGrain);
+    public static readonly Material WoodDark = Surface("ArtWoodDark", "#6E4526", SurfaceKind.WoodGrain);
+    public static readonly Material WoodLight = Surface("ArtWoodLight", "#D4A373", SurfaceKind.WoodGrain);
+    public static readonly Material Steel = Surface("ArtSteel", "#C3C9D0", SurfaceKind.PaintedMetal);
+    public static readonly Material SteelDark = Surface("ArtSteelDark", "#6F7780", SurfaceKind.PaintedMetal);
     public static readonly Material Chrome = Make("ArtChrome", "#E3E7EB");
-    public static readonly Material ShelfWhite = Make("ArtShelfWhite", "#ECEAE4");
-    public static readonly Material GondolaBlue = Make("ArtGondolaBlue", "#2F6690");
-    public static readonly Material FridgeWhite = Make("ArtFridgeWhite", "#F4F6F7");
-    public static readonly Material CoolerRed = Make("ArtCoolerRed", "#C62828");
-    public static readonly Material CoolerRedDark = Make("ArtCoolerRedDark", "#8E1B1B");
+    public static readonly Material ShelfWhite = Surface("ArtShelfWhite", "#ECEAE4", SurfaceKind.PaintedMetal);
+    public static readonly Material GondolaBlue = Surface("ArtGondolaBlue", "#2F6690", SurfaceKind.PaintedMetal);
+    public static readonly Material FridgeWhite = Surface("ArtFridgeWhite", "#F4F6F7", SurfaceKind.PaintedMetal);
+    public static readonly Material CoolerRed = Surface("ArtCoolerRed", "#C62828", SurfaceKind.PaintedMetal);
+    public static readonly Material CoolerRedDark = Surface("ArtCoolerRedDark", "#8E1B1B", SurfaceKind.PaintedMetal);
     public static readonly Material Glass = Make("ArtGlass", "#D6F0FA", 0.22f);
     public static readonly Material GlassFrame = Make("ArtGlassFrame", "#BFC6CD");
     public static readonly Material CoolInside = Glow("ArtCoolInside", "#E8F3FF", "#5C7A94");
@@ -30,7 +30,7 @@ public static class Palette
     public static readonly Material Rubber = Make("ArtRubber", "#3A3A3A");
     public static readonly Material Screen = Unlit("ArtScreen", "#0F3B2A");
     public static readonly Material ScannerGlow = Glow("ArtScannerGlow", "#FF5252", "#C62828");
-    public static readonly Material CounterWood = Make("ArtCounterWood", "#8B5A2B");
+    public static readonly Material CounterWood = Surface("ArtCounterWood", "#8B5A2B", SurfaceKind.WoodGrain);
     public static readonly Material CounterTop = Make("ArtCounterTop", "#D9CFC1");
     public static readonly Material Terracotta = Make("ArtTerracotta", "#B5532E");
     public static readonly Material TerracottaDark = Make("ArtTerracottaDark", "#8A3B1F");
@@ -53,64 +53,64 @@ public static class Palette
     public static readonly Material CardboardDark = Make("ArtCardboardDark", "#A57C52");
     public static readonly Material Tape = Make("ArtTape", "#DCC9A3");
     public static readonly Material TagPaper = Make("ArtTagPaper", "#FFF4C2");
-    public static readonly Material Jute = Make("ArtJute", "#B99560");
+    public static readonly Material Jute = Surface("ArtJute", "#B99560", SurfaceKind.Cloth);
     public static readonly Material White = Make("ArtWhite", "#F7F7F2");
     public static readonly Material ClockRim = Make("ArtClockRim", "#7B4B2A");
     public static readonly Material Foil = Make("ArtFoil", "#CFD8DC");
 
     // The street, the shop's shell and the houses.
-    public static readonly Material Asphalt = Make("Asphalt", "#3B3D42");
+    public static readonly Material Asphalt = Surface("Asphalt", "#3B3D42", SurfaceKind.Asphalt);
     public static readonly Material RoadLine = Make("RoadLine", "#E8E2C8");
-    public static readonly Material Pavement = Make("Pavement", "#B9B2A3");
-    public static readonly Material Kerb = Make("Kerb", "#8E8A80");
-    public static readonly Material Ground = Make("Ground", "#7A8A4E");
-    public static readonly Material Dirt = Make("Dirt", "#9C8462");
-    public static readonly Material ShopWall = Make("ShopWall", "#E9C46A");
-    public static readonly Material ShopWallInside = Make("ShopWallInside", "#F4E9D0");
-    public static readonly Material ShopFloor = Make("ShopFloor", "#C9B79C");
-    public static readonly Material Ceiling = Make("Ceiling", "#F7F3EA");
-    public static readonly Material Trim = Make("Trim", "#7B4B2A");
-    public static readonly Material Awning = Make("Awning", "#C0392B");
-    public static readonly Material AwningStripe = Make("AwningStripe", "#F5F0E6");
+    public static readonly Material Pavement = Surface("Pavement", "#B9B2A3", SurfaceKind.Pavement);
+    public static readonly Material Kerb = Surface("Kerb", "#8E8A80", SurfaceKind.Pavement);
+    public static readonly Material Ground = Surface("Ground", "#7A8A4E", SurfaceKind.Asphalt);
+    public static readonly Material Dirt = Surface("Dirt", "#9C8462", SurfaceKind.Asphalt);
+    public static readonly Material ShopWall = Surface("ShopWall", "#E9C46A", SurfaceKind.Plaster);
+    public static readonly Material ShopWallInside = Surface("ShopWallInside", "#F4E9D0", SurfaceKind.Plaster);
+    public static readonly Material ShopFloor = Surface("ShopFloor", "#C9B79C", SurfaceKind.Tiles);
+    public static readonly Material Ceiling = Surface("Ceiling", "#F7F3EA", SurfaceKind.Plaster);
+    public static readonly Material Trim = Surface("Trim", "#7B4B2A", SurfaceKind.WoodGrain);
+    public static readonly Material Awning = Surface("Awning", "#C0392B", SurfaceKind.Cloth);
+    public static readonly Material AwningStripe = Surface("AwningStripe", "#F5F0E6", SurfaceKind.Cloth);
     public static readonly Material WindowGlass = Make("Glass", "#9FC9E0", 0.35f);
-    public static readonly Material Metal = Make("Metal", "#5C6168");
+    public static readonly Material Metal = Surface("Metal", "#5C6168", SurfaceKind.PaintedMetal);
     public static readonly Material Roof = Make("Roof", "#8C3B2E");
-    public static readonly Material HousePink = Make("HousePink", "#E8A6A0");
-    public static readonly Material HouseBlue = Make("HouseBlue", "#8FB8D8");
-    public static readonly Material HouseGreen = Make("HouseGreen", "#A8C69F");
-    public static readonly Material HouseCream = Make("HouseCream", "#EFE3C8");
-    public static readonly Material HouseOrange = Make("HouseOrange", "#E59F5B");
-    public static readonly Material Shutter = Make("Shutter", "#2E6F8E");
-    public static readonly Material Door = Make("Door", "#6B3E26");
+    public static readonly Material HousePink = Surface("HousePink", "#E8A6A0", SurfaceKind.Plaster);
+    public static readonly Material HouseBlue = Surface("HouseBlue", "#8FB8D8", SurfaceKind.Plaster);
+    public static readonly Material HouseGreen = Surface("HouseGreen", "#A8C69F", SurfaceKind.Plaster);
+    public static readonly Material HouseCream = Surface("HouseCream", "#EFE3C8", SurfaceKind.Plaster);
+    public static readonly Material HouseOrange = Surface("HouseOrange", "#E59F5B", SurfaceKind.Plaster);
+    public static readonly Material Shutter = Surface("Shutter", "#2E6F8E", SurfaceKind.PaintedMetal);
+    public static readonly Material Door = Surface("Door", "#6B3E26", SurfaceKind.WoodGrain);
     public static readonly Material Window = Make("Window", "#3E5A6E");
     public static readonly Material TreeLeaf = Make("Leaf", "#4F7F3A");
-    public static readonly Material Bark = Make("Bark", "#6A4B35");
+    public static readonly Material Bark = Surface("Bark", "#6A4B35", SurfaceKind.WoodGrain);
     public static readonly Material SignBoard = Make("SignBoard", "#1F4E79");
     public static readonly Material LampGlow = Glow("LampGlow", "#FFE7B0", "#FFD27A", 0.8f);
-    public static readonly Material Mailbox = Make("Mailbox", "#B22222");
+    public static readonly Material Mailbox = Surface("Mailbox", "#B22222", SurfaceKind.PaintedMetal);
 
     // Street props.
-    public static readonly Material SignWood = Make("SignWood", "#8A5A32");
+    public static readonly Material SignWood = Surface("SignWood", "#8A5A32", SurfaceKind.WoodGrain);
     public static readonly Material TapBrass = Make("Brass", "#B8913F");
     public static readonly Material Cord = Make("Cord", "#4A3A2A");
-    public static readonly Material BinBody = Make("BinBody", "#2E7D4F");
-    public static readonly Material BinLid = Make("BinLid", "#25663F");
+    public static readonly Material BinBody = Surface("BinBody", "#2E7D4F", SurfaceKind.PaintedMetal);
+    public static readonly Material BinLid = Surface("BinLid", "#25663F", SurfaceKind.PaintedMetal);
     public static readonly Material BinRim = Make("BinRim", "#1D4F31");
     public static readonly Material BinInside = Make("BinInside", "#16201A");
     public static readonly Material RubberDark = Make("Rubber", "#2B2B2B");
-    public static readonly Material Pipe = Make("Pipe", "#8C9399");
-    public static readonly Material Concrete = Make("Concrete", "#A39E92");
-    public static readonly Material ConcreteDark = Make("ConcreteDark", "#7E796E");
+    public static readonly Material Pipe = Surface("Pipe", "#8C9399", SurfaceKind.PaintedMetal);
+    public static readonly Material Concrete = Surface("Concrete", "#F4E8DC", SurfaceKind.Brick);
+    public static readonly Material ConcreteDark = Surface("ConcreteDark", "#7E796E", SurfaceKind.Pavement);
     public static readonly Material Grate = Make("Grate", "#3E4246");
-    public static readonly Material BenchWood = Make("BenchWood", "#9B6B3D");
-    public static readonly Material BenchWoodDark = Make("BenchWoodDark", "#6E4A2A");
+    public static readonly Material BenchWood = Surface("BenchWood", "#9B6B3D", SurfaceKind.WoodGrain);
+    public static readonly Material BenchWoodDark = Surface("BenchWoodDark", "#6E4A2A", SurfaceKind.WoodGrain);
     public static readonly Material Splinter = Make("Splinter", "#C79A62");
     public static readonly Material Nail = Make("Nail", "#5C6168");
-    public static readonly Material CotFrame = Make("CotFrame", "#6B4226");
-    public static readonly Material Pillow = Make("Pillow", "#EDE6D6");
-    public static readonly Material Blanket = Make("Blanket", "#B5442F");
-    public static readonly Material BlanketStripe = Make("BlanketStripe", "#E0B24A");
-    public static readonly Material JuteDark = Make("JuteDark", "#98763F");
+    public static readonly Material CotFrame = Surface("CotFrame", "#6B4226", SurfaceKind.WoodGrain);
+    public static readonly Material Pillow = Surface("Pillow", "#EDE6D6", SurfaceKind.Cloth);
+    public static readonly Material Blanket = Surface("Blanket", "#B5442F", SurfaceKind.Cloth);
+    public static readonly Material BlanketStripe = Surface("BlanketStripe", "#E0B24A", SurfaceKind.Cloth);
+    public static readonly Material JuteDark = Surface("JuteDark", "#98763F", SurfaceKind.Cloth);
     public static readonly Material Twine = Make("Twine", "#6B4A2B");
     public static readonly Material ClearTape = Make("Tape", "#E9DFB8", 0.8f);
 
@@ -129,11 +129,24 @@ public static class Palette
     // Loose cartons and sacks in the street, and the dust customers leave behind.
     public static readonly Material PlainCarton = Make("PlainCarton", "#B8895A");
     public static readonly Material PlainCartonTape = Make("PlainCartonTape", "#D9C7A0");
-    public static readonly Material JuteSack = Make("JuteSack", "#A88B5C");
+    public static readonly Material JuteSack = Surface("JuteSack", "#A88B5C", SurfaceKind.Cloth);
     public static readonly Material JuteTie = Make("JuteTie", "#6E5A3A");
     public static readonly Material Dust = Make("Dust", "#8C7B66");
     public static readonly Material DustDark = Make("DustDark", "#74654F");
     public static readonly Material DustLight = Make("DustLight", "#A39481");
+
+    /// <summary>
+    /// A weathered surface: the colour laid over a texture of the kind (<see cref="SurfaceTextures"/>), by the metre,
+    /// so a long wall and a short one show plaster or grain of one size.
+    /// </summary>
+    public static Material Surface(string name, string hex, SurfaceKind kind)
+    {
+        float k = SurfaceTextures.RepeatsPerMetre(kind);
+        return new(Color.Hex(hex))
+        {
+            Name = name, Texture = SurfaceTextures.Get(kind), TextureScale = new Vector2(k, k), TextureByMetre = true,
+        };
+    }
 
     public static Material Make(string name, string hex, float alpha = 1f) =>
         new(Color.Hex(hex).WithAlpha(alpha)) { Name = name };

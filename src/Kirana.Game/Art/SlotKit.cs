@@ -9,8 +9,8 @@ namespace Kirana.Game.Art;
 /// <summary>Lays out the levels of a shelf: a grid of slot points on a surface and a price tag on its front edge.</summary>
 internal static class SlotKit
 {
-    public const float TagWidth = 0.1f;
-    public const float TagHeight = 0.05f;
+    public const float TagWidth = 0.13f;
+    public const float TagHeight = 0.062f;
 
     /// <summary>
     /// Adds Levels/Level{index} centred on a usable surface (<paramref name="surface"/> is the middle of its top).
@@ -43,13 +43,15 @@ internal static class SlotKit
     /// <summary>A paper tag facing -Z with an empty price text; its collider is what the player clicks.</summary>
     public static Transform PriceTag(Scene scene, Transform level, int index, Vector3 position)
     {
-        var tag = Anchor(scene, level, ModelAnchors.PriceTag(index), position + new Vector3(0, 0, -0.004f));
+        // Grown downwards from where a 5 cm tag hung, so its top edge stays under the shelf's lip.
+        var tag = Anchor(scene, level, ModelAnchors.PriceTag(index), position + new Vector3(0, -(TagHeight - 0.05f) / 2f, -0.004f));
         Part(scene, tag.Transform, "Plate", Vector3.Zero, new Vector3(TagWidth, TagHeight, 0.006f), Palette.TagPaper);
-        Part(scene, tag.Transform, "Stripe", new Vector3(0, TagHeight * 0.38f, -0.0032f), new Vector3(TagWidth, TagHeight * 0.22f, 0.001f), Palette.CoolerRed);
+        // A thin stripe along the top edge leaves the paper to a price big enough to read from a step and a half away.
+        Part(scene, tag.Transform, "Stripe", new Vector3(0, TagHeight * 0.43f, -0.0032f), new Vector3(TagWidth, TagHeight * 0.14f, 0.001f), Palette.CoolerRed);
         var textObj = Anchor(scene, tag.Transform, ModelAnchors.PriceText, new Vector3(0, -0.004f, -0.0045f));
         var text = textObj.AddComponent<WorldText>();
         text.Text = "";
-        text.Size = 0.03f;
+        text.Size = 0.052f;
         text.Color = Color.Hex("#1E1E1E");
         var box = tag.AddComponent<BoxCollider>();
         box.Size = new Vector3(TagWidth, TagHeight, 0.012f);

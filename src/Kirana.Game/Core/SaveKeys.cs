@@ -109,6 +109,9 @@ public static class SaveKeys
 
     // ---- settings ----
     public const string QualitySetting = "QualitySetting";
+
+    /// <summary>The level the window measured fits this computer, used while the player has chosen none.</summary>
+    public const string MeasuredQualityLevel = "MeasuredQualityLevel";
     /// <summary>Spelled as the first release stored it.</summary>
     public const string MouseSensivity = "MouseSensivity";
     public const string Music = "Music";

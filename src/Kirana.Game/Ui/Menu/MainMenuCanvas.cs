@@ -137,7 +137,7 @@ public sealed class MainMenuCanvas : Component
     }
 
     private static readonly string[] KeptByNewGame = { SaveKeys.DisplayResolution };
-    private static readonly string[] KeptByNewGameAsNumbers = { SaveKeys.DisplayFullScreen, SaveKeys.AdsConsent };
+    private static readonly string[] KeptByNewGameAsNumbers = { SaveKeys.DisplayFullScreen, SaveKeys.AdsConsent, SaveKeys.MeasuredQualityLevel };
 
     // On a first start the language was chosen on this page a moment ago: the new game must not take it away.
     private static readonly string[] KeptByFirstGame = { SaveKeys.HindiLanguage, SaveKeys.PanelSeen };

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Kirana.Desktop.Rendering;
+using Kirana.Engine.Core;
+using Kirana.Engine.Hosting;
+using Kirana.Engine.Mathematics;
+using Kirana.Engine.Rendering;
+using Raylib_cs;
+using Camera = Kirana.Engine.Rendering.Camera;
+using Color = Kirana.Engine.Rendering.Color;
+using Material = Kirana.Engine.Rendering.Material;
+
+namespace Kirana.Desktop.Tests;
+
+/// <summary>Merged still scenery in a real window (the merged meshes live on the GPU).</summary>
+[Collection("Window")]
+public class StaticBatchesTests
+{
+    private static readonly Material Red = new(new Color(0.8f, 0.1f, 0.1f)) { Name = "Red" };
+    private static readonly Material Blue = new(new Color(0.1f, 0.1f, 0.8f)) { Name = "Blue" };
+
+    private static GameObject Product(Scene scene, Vector3 at, Material look)
+    {
+        var obj = scene.CreateObject("Product");
+        obj.Transform.Position = at;
+        obj.Transform.LocalScale = new Vector3(0.08f, 0.12f, 0.08f);
+        var r = obj.AddComponent<MeshRenderer>();
+        r.SharedMaterial = look;
+        r.Static = true;
+        return obj;
+    }
+
+    private static void InWindow(Action<GameHost, SceneRenderer> test)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run the tests through test.sh");
+        using var host = new GameHost(new HostOptions { RethrowHookExceptions = true, ScreenWidth = 320, ScreenHeight = 180 });
+        host.Scenes.Register("Shelf", scene =>
+        {
+            // One shelf level of goods in two colours, and a far shelf in another cell of ground.
+            for (int i = 0; i < 12; i++) Product(scene, new Vector3(0.1f * i + 0.5f, 1f, 1f), i % 2 == 0 ? Red : Blue);
+            Product(scene, new Vector3(-20f, 1f, 1f), Red);
+            var eye = scene.CreateObject("Eye");
+            eye.Transform.Position = new Vector3(1f, 1.5f, -2f);
+            eye.AddComponent<Camera>().IsMain = true;
+        });
+        host.Scenes.LoadNow("Shelf");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(320, 180, "batches test");
+        var renderer = new SceneRenderer();
+        try
+        {
+            test(host, renderer);
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Frames(GameHost host, SceneRenderer renderer, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            host.Step(1f / 60f);
+            renderer.Prepare(host);
+            Raylib.BeginDrawing();
+            renderer.RenderMain(host);
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static StaticBatches.Batch NearShelf(SceneRenderer r) =>
+        Assert.Single(r.Batches.All, b => b.Bounds.Center.X > 0f);
+
+    [Fact]
+    public void AShelfLevelOfGoodsInManyColoursIsOneDrawRebuiltOnlyWhenAProductIsPutOrTaken()
+    {
+        InWindow((host, renderer) =>
+        {
+            Frames(host, renderer, 3);
+            var shelf = NearShelf(renderer);
+            var far = Assert.Single(renderer.Batches.All, b => b.Bounds.Center.X < -10f);
+            Assert.Equal(12, shelf.Members.Count); // red and blue goods in one merged draw
+            Assert.Equal(1, shelf.Rebuilds);
+            Frames(host, renderer, 30);
+            Assert.Equal(1, shelf.Rebuilds); // nothing changed, nothing rebuilt
+
+            var put = Product(host.Scenes.Active, new Vector3(1.75f, 1f, 1f), Blue);
+            Frames(host, renderer, 2);
+            Assert.Equal(2, NearShelf(renderer).Rebuilds);
+            Assert.Equal(13, NearShelf(renderer).Members.Count);
+
+            host.Destroy(put);
+            Frames(host, renderer, 2);
+            Assert.Equal(3, NearShelf(renderer).Rebuilds);
+            Assert.Equal(12, NearShelf(renderer).Members.Count);
+            Assert.Equal(1, far.Rebuilds); // another cell is left alone
+        });
+    }
+
+    [Fact]
+    public void WhatIsBehindTheEyeIsNotDrawnAndWhatIsInFrontIs()
+    {
+        InWindow((host, renderer) =>
+        {
+            Frames(host, renderer, 3);
+            Assert.True(renderer.LastDrawCalls >= 1, "the shelf in front of the eye was not drawn");
+            Assert.True(renderer.LastVertices >= 12 * 24, $"only {renderer.LastVertices} corners sent for twelve boxes");
+            host.Render.MainCamera!.Transform.Rotation = Rotation.Euler(0, 180, 0);
+            Frames(host, renderer, 1);
+            Assert.Equal(0, renderer.LastDrawCalls);
+        });
+    }
+}
