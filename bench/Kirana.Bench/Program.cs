@@ -19,4 +19,10 @@ if (args.Length == 2 && args[0] == "benchshop")
     BenchShop.Write(args[1]);
     return;
 }
+if (args.Length == 2 && args[0] == "tradingshop")
+{
+    // A shop ready to trade, to watch customers shop in the window: tradingshop PATH
+    TradingShop.Write(args[1]);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

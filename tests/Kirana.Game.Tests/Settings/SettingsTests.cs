@@ -1,5 +1,6 @@
 using Kirana.Engine.Audio;
 using Kirana.Engine.Input;
+using Kirana.Engine.Rendering;
 using Kirana.Engine.Save;
 using Kirana.Game.Core;
 using Kirana.Game.Customers.Speech;
@@ -29,7 +30,7 @@ public sealed class SettingsTests
         var host = game.Host;
         OpenFromTheMenu(game);
 
-        game.Choose("High", "Low");
+        game.Choose("Medium", "Low");
         Assert.Equal(0, host.Render.QualityLevel);
 
         game.DragSlider("Slider_Mouse", 1f);
@@ -105,7 +106,7 @@ public sealed class SettingsTests
     {
         using var game = Menu();
         OpenFromTheMenu(game);
-        game.AssertSees("High");
+        game.AssertSees("Medium");
         game.ClickButton("BACK");
         string[] keys =
         {
@@ -196,10 +197,10 @@ public sealed class SettingsTests
         using var game = new GameDriver();
         game.Press(Key.Escape);
         game.ClickButton("SETTINGS");
-        game.ClickText("High");
-        Assert.True(game.SeesButton("Medium"));
+        game.ClickText("Medium");
+        Assert.True(game.SeesButton("High"));
         game.Press(Key.Escape);
-        Assert.False(game.SeesButton("Medium"));
+        Assert.False(game.SeesButton("High"));
         game.AssertSees("Look sensitivity");
         game.Press(Key.Escape);
         game.AssertSees("PAUSED");
@@ -210,12 +211,12 @@ public sealed class SettingsTests
     {
         using var game = Menu();
         OpenFromTheMenu(game);
-        game.ClickText("High");
+        game.ClickText("Medium");
         game.Press(Key.Up);
         game.Press(Key.Up);
         game.Press(Key.Enter);
         Assert.Equal(0, game.Host.Render.QualityLevel);
-        Assert.False(game.SeesButton("Medium"));
+        Assert.False(game.SeesButton("High"));
     }
 
     [Fact]
@@ -266,7 +267,7 @@ public sealed class SettingsTests
         damage(before);
         using var game = Menu(damage);
         var host = game.Host;
-        Assert.Equal(2, host.Render.QualityLevel);
+        Assert.Equal(RenderSettings.DefaultQualityLevel, host.Render.QualityLevel);
         Assert.Equal(1f, host.Audio.ListenerVolume);
         Assert.Equal(1f, host.Audio.ChannelVolume(AudioChannel.Music));
         Assert.False(host.Screen.FullScreenRequested, what);
@@ -274,7 +275,7 @@ public sealed class SettingsTests
         Assert.False(SpokenLanguage.IsHinglish(host.Store));
 
         OpenFromTheMenu(game);
-        game.AssertSees("High");
+        game.AssertSees("Medium");
         Assert.Equal("1.0", game.TextOf("Text_MouseValue"));
         Assert.True(game.ToggleShowsOn("All sound"));
         Assert.True(game.ToggleShowsOn("Music"));
