@@ -24,16 +24,16 @@ internal sealed class UiLayoutPass
         public readonly int Depth = depth;
     }
 
-    public void Run(List<Canvas> canvases, int screenWidth, int screenHeight)
+    public void Run(List<Canvas> canvases, int screenWidth, int screenHeight, float interfaceScale = 1f)
     {
         _stamp++;
-        for (int i = 0; i < canvases.Count; i++) LayoutCanvas(canvases[i], screenWidth, screenHeight);
+        for (int i = 0; i < canvases.Count; i++) LayoutCanvas(canvases[i], screenWidth, screenHeight, interfaceScale);
     }
 
-    private void LayoutCanvas(Canvas canvas, int w, int h)
+    private void LayoutCanvas(Canvas canvas, int w, int h, float interfaceScale)
     {
         canvas.ElementList.Clear();
-        canvas.Scale = canvas.ComputeScale(w, h);
+        canvas.Scale = canvas.ComputeScale(w, h) * interfaceScale;
         var screen = new Rect(0, 0, w, h);
         var root = new Parent(screen, Rect.Infinite, false, 1f, true, true, null, null, 0);
         var own = canvas.GetComponent<RectTransform>();
