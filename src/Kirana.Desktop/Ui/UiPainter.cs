@@ -62,7 +62,7 @@ public sealed class UiPainter
             var canvas = canvases[c];
             if (!canvas.IsActiveAndEnabled) continue;
             var elements = canvas.Elements;
-            for (int i = 0; i < elements.Count; i++) DrawElement(fonts, elements[i], canvas.Scale);
+            for (int i = 0; i < elements.Count; i++) DrawElement(fonts, elements[i], elements[i].LayoutScale);
         }
         SetClip(false, default);
         DrawGui(fonts, ui.Gui);

@@ -124,5 +124,11 @@ public static class SaveKeys
     /// <summary>The window's size as "WIDTHxHEIGHT" in pixels; absent, the window opens at its own size.</summary>
     public const string DisplayResolution = "DisplayResolution";
 
+    /// <summary>The keyboard key the player chose for an action, by the action's name ("ControlKeyInteract"), as the key's name ("F"); absent, the default key.</summary>
+    public static string ControlKey(string actionName) => "ControlKey" + actionName;
+
+    /// <summary>The size of the whole interface as a share of its normal size, 0.75 to 1.5; 1 when absent.</summary>
+    public const string InterfaceScale = "InterfaceScale";
+
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

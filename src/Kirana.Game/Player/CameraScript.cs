@@ -17,6 +17,9 @@ public sealed class CameraScript : Component, IViewControl
 {
     public static CameraScript? Instance { get; private set; }
 
+    /// <summary>A stick pushed all the way turns the view at this share of the gains, in degrees a second: 150 across, 90 up and down.</summary>
+    public const float PadLookRate = 0.6f;
+
     public float horizontalRotationSpeed = 250f;
     public float verticalRotationSpeed = 150f;
 
@@ -102,6 +105,14 @@ public sealed class CameraScript : Component, IViewControl
             var delta = GetDelta(s);
             v -= delta.Y * verticalRotationSpeed;
             h += delta.X * horizontalRotationSpeed;
+            // A stick is held rather than moved: it turns at a rate, over frame time.
+            var stick = Input.RightStick;
+            if (stick != Vector2.Zero)
+            {
+                float dt = Time.DeltaTime;
+                h += stick.X * horizontalRotationSpeed * PadLookRate * dt * s;
+                v -= stick.Y * verticalRotationSpeed * PadLookRate * dt * s;
+            }
         }
 
         h = ClampAngle(h, -360f, 360f);

@@ -57,7 +57,7 @@ public sealed class PausePanel : HudPanelComponent
 
     public void Click_Close_Settings()
     {
-        Settings?.Click_CancelHighQuality();
+        Settings?.CloseInnerPages();
         // The banner goes with the page (AdMobAdsScripts.DestroyBannerAd) once the adverts land.
         Panel_Settings?.SetActive(false);
         if (IsOpen) PageObject.SetActive(true);
@@ -66,8 +66,8 @@ public sealed class PausePanel : HudPanelComponent
     /// <summary>Escape on the settings page goes back to the menu; on the menu it resumes.</summary>
     public override void CloseByEscape()
     {
-        if (Settings is { IsHighQualityAsked: true } s) s.Click_CancelHighQuality();
-        else if (IsSettingsShown) Click_Close_Settings();
+        if (Settings?.StepBack() == true) return;
+        if (IsSettingsShown) Click_Close_Settings();
         else Click_Continue();
     }
 
