@@ -17,8 +17,8 @@ public sealed class CameraScript : Component, IViewControl
 {
     public static CameraScript? Instance { get; private set; }
 
-    /// <summary>A stick pushed all the way turns the view at this share of the gains, in degrees a second: 150 across, 90 up and down.</summary>
-    public const float PadLookRate = 0.6f;
+    /// <summary>Degrees a second a pad's stick pushed all the way turns the view, at sensitivity 1; the mouse's gains are for pixels.</summary>
+    public const float PadYawSpeed = 150f, PadPitchSpeed = 90f;
 
     public float horizontalRotationSpeed = 250f;
     public float verticalRotationSpeed = 150f;
@@ -110,8 +110,8 @@ public sealed class CameraScript : Component, IViewControl
             if (stick != Vector2.Zero)
             {
                 float dt = Time.DeltaTime;
-                h += stick.X * horizontalRotationSpeed * PadLookRate * dt * s;
-                v -= stick.Y * verticalRotationSpeed * PadLookRate * dt * s;
+                h += stick.X * PadYawSpeed * dt * s;
+                v -= stick.Y * PadPitchSpeed * dt * s;
             }
         }
 

@@ -53,6 +53,7 @@ public sealed class SaveKeysTests
         { SaveKeys.BackgroundMusic, "BackgroundMusic" },
         { SaveKeys.DisplayFullScreen, "DisplayFullScreen" },
         { SaveKeys.DisplayResolution, "DisplayResolution" },
+        { SaveKeys.InterfaceScale, "InterfaceScale" },
         { SaveKeys.DefaultShopName, "SHOP" },
     };
 

@@ -44,6 +44,11 @@ public sealed class ControlBindings
     private readonly GameHost _host;
     private readonly Key[] _keys = new Key[Table.Length];
 
+    // The game manager's three keys as last given to it, and to which manager: a manager of a new scene is told
+    // the player's keys; one whose field was set since (configured in the scene) is followed.
+    private AdvancedGameManager? _manager;
+    private Key _toldInteract, _toldGrab, _toldSelection;
+
     private ControlBindings(GameHost host)
     {
         _host = host;
@@ -56,7 +61,14 @@ public sealed class ControlBindings
     public int Revision { get; private set; }
 
     /// <summary>What the on-screen names were made for: the keys' revision and whether the pad is in use.</summary>
-    public int Stamp => Revision * 2 + (UsesPad ? 1 : 0);
+    public int Stamp
+    {
+        get
+        {
+            Follow();
+            return Revision * 2 + (UsesPad ? 1 : 0);
+        }
+    }
 
     /// <summary>The player last played with the pad: names shown are the pad's buttons.</summary>
     public bool UsesPad => _host.Input.LastDevice == InputDevice.Gamepad;
@@ -64,7 +76,11 @@ public sealed class ControlBindings
     /// <summary>The settings page waits for a key to bind: the game takes no key or pad button meanwhile.</summary>
     public bool IsCapturing { get; set; }
 
-    public Key KeyOf(ControlAction action) => _keys[(int)action];
+    public Key KeyOf(ControlAction action)
+    {
+        Follow();
+        return _keys[(int)action];
+    }
 
     public static GamepadButton? ButtonOf(ControlAction action) => Table[(int)action].Button;
 
@@ -73,6 +89,7 @@ public sealed class ControlBindings
     public bool Held(ControlAction action)
     {
         if (IsCapturing) return false;
+        Follow();
         var input = _host.Input;
         return input.GetKey(_keys[(int)action]) || Table[(int)action].Button is { } b && input.GetButton(b);
     }
@@ -80,6 +97,7 @@ public sealed class ControlBindings
     public bool Pressed(ControlAction action)
     {
         if (IsCapturing) return false;
+        Follow();
         var input = _host.Input;
         return input.GetKeyDown(_keys[(int)action]) || Table[(int)action].Button is { } b && input.GetButtonDown(b);
     }
@@ -87,6 +105,7 @@ public sealed class ControlBindings
     public bool Released(ControlAction action)
     {
         if (IsCapturing) return false;
+        Follow();
         var input = _host.Input;
         return input.GetKeyUp(_keys[(int)action]) || Table[(int)action].Button is { } b && input.GetButtonUp(b);
     }
@@ -110,7 +129,7 @@ public sealed class ControlBindings
 
     /// <summary>The name in the brackets of an on-screen hint: the key, or the pad's button while the pad is in use.</summary>
     public string NameOf(ControlAction action) =>
-        UsesPad && Table[(int)action].Button is { } b ? ButtonName(b) : KeyName(_keys[(int)action]);
+        UsesPad && Table[(int)action].Button is { } b ? ButtonName(b) : KeyName(KeyOf(action));
 
     public static string KeyName(Key key) => (uint)key < (uint)KeyNames.Length ? KeyNames[(int)key] : "";
 
@@ -152,6 +171,7 @@ public sealed class ControlBindings
     public bool TryRebind(ControlAction action, Key key, out string refusal)
     {
         refusal = "";
+        Follow();
         if (!Table[(int)action].Remappable)
         {
             refusal = Table[(int)action].Caption + " stays on " + KeyName(_keys[(int)action]);
@@ -237,13 +257,30 @@ public sealed class ControlBindings
     private void Changed()
     {
         Revision++;
-        // The game manager's three keys are the ones the rest of the game names; they follow the player's choice.
-        if (AdvancedGameManager.Instance is { IsAlive: true } m && m.Host == _host)
+        _manager = null;
+        Follow();
+    }
+
+    /// <summary>
+    /// The game manager's three keys are the ones the rest of the game names: a new manager is given the player's
+    /// keys, and a key set on the manager since is taken as the action's.
+    /// </summary>
+    private void Follow()
+    {
+        if (AdvancedGameManager.Instance is not { IsAlive: true } m || m.Host != _host) return;
+        if (!ReferenceEquals(m, _manager))
         {
-            m.InteractingKey = _keys[(int)ControlAction.Interact];
-            m.GrabbingKey = _keys[(int)ControlAction.Grab];
-            m.SelectionKey = _keys[(int)ControlAction.Selection];
+            _manager = m;
+            m.InteractingKey = _toldInteract = _keys[(int)ControlAction.Interact];
+            m.GrabbingKey = _toldGrab = _keys[(int)ControlAction.Grab];
+            m.SelectionKey = _toldSelection = _keys[(int)ControlAction.Selection];
+            return;
         }
+        if (m.InteractingKey == _toldInteract && m.GrabbingKey == _toldGrab && m.SelectionKey == _toldSelection) return;
+        _keys[(int)ControlAction.Interact] = _toldInteract = m.InteractingKey;
+        _keys[(int)ControlAction.Grab] = _toldGrab = m.GrabbingKey;
+        _keys[(int)ControlAction.Selection] = _toldSelection = m.SelectionKey;
+        Revision++;
     }
 
     // ---- interface scale ----
