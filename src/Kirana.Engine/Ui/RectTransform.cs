@@ -65,6 +65,13 @@ public sealed class RectTransform : Component
     /// </summary>
     public bool ShrinkToFit;
 
+    /// <summary>
+    /// The fewest canvas units across and down that the area this element lies in must keep for its fixed layout
+    /// (a HUD laid out over the whole reference): a larger interface size grows the element and everything in it
+    /// only so far, and never below the normal size. Zero for no limit.
+    /// </summary>
+    public System.Numerics.Vector2 GrowthLimit;
+
     /// <summary>The canvas that laid the element out last.</summary>
     public Canvas? Canvas { get; internal set; }
 

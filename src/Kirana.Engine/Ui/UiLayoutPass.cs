@@ -34,7 +34,8 @@ internal sealed class UiLayoutPass
     private void LayoutCanvas(Canvas canvas, int w, int h, float interfaceScale)
     {
         canvas.ElementList.Clear();
-        canvas.Scale = canvas.ComputeScale(w, h) * interfaceScale;
+        canvas.NormalScale = canvas.ComputeScale(w, h);
+        canvas.Scale = canvas.ComputeScale(w, h, interfaceScale);
         var screen = new Rect(0, 0, w, h);
         var root = new Parent(screen, Rect.Infinite, false, 1f, true, true, null, null, 0, canvas.Scale);
         var own = canvas.GetComponent<RectTransform>();
@@ -63,6 +64,13 @@ internal sealed class UiLayoutPass
     private void Element(Canvas canvas, RectTransform rt, in Parent parent)
     {
         float scale = parent.Scale;
+        if ((rt.GrowthLimit.X > 0f || rt.GrowthLimit.Y > 0f) && scale > canvas.NormalScale)
+        {
+            float cap = float.MaxValue;
+            if (rt.GrowthLimit.X > 0f) cap = MathF.Min(cap, parent.Rect.Width / rt.GrowthLimit.X);
+            if (rt.GrowthLimit.Y > 0f) cap = MathF.Min(cap, parent.Rect.Height / rt.GrowthLimit.Y);
+            scale = MathF.Max(canvas.NormalScale, MathF.Min(scale, cap));
+        }
         var rect = rt.HasDrivenRect ? rt.DrivenRect : rt.CalculateRect(parent.Rect, scale);
         rt.HasDrivenRect = false;
         if (rt.ShrinkToFit && rect.Width > 0f && rect.Height > 0f)
