@@ -359,7 +359,7 @@ public sealed class UiSystem
         return best;
     }
 
-    /// <summary>The nearest control whose middle lies that way; straying sideways counts double.</summary>
+    /// <summary>The nearest control whose middle lies that way; straying sideways counts three times over, so a row is followed before a step up or down.</summary>
     private Selectable? Nearest(Selectable from, int dx, int dy)
     {
         GatherReachable();
@@ -374,7 +374,7 @@ public sealed class UiSystem
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             float aside = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            float score = along + 2f * aside;
+            float score = along + 3f * aside;
             if (score < bestScore)
             {
                 bestScore = score;

@@ -62,7 +62,7 @@ public static class SettingsLayout
         Style(s.DropDown_Resolution);
 
         Row(card, 6, "Interface size");
-        s.Slider_InterfaceScale = UiBuilder.Slider(card, "Slider_InterfaceScale", Control(6, ControlWidth - 110f),
+        s.Slider_InterfaceScale = UiBuilder.Slider(card, "Slider_InterfaceScale", Control(6, ControlWidth - 135f),
             ControlBindings.MinInterfaceScale, ControlBindings.MaxInterfaceScale, ControlBindings.DefaultInterfaceScale);
         s.Slider_InterfaceScale.FillRect!.GetComponent<Image>()!.Color = HudLayout.Saffron;
         s.Text_InterfaceScaleValue = UiBuilder.Text(card, "Text_InterfaceScaleValue", "100%",
