@@ -45,24 +45,34 @@ internal sealed partial class GameDriver
         SettleView();
     }
 
-    /// <summary>Steps the pad's highlight with the D-pad until it rests on the button with this caption.</summary>
+    /// <summary>
+    /// Steps the pad's highlight with the D-pad toward the control with this caption (a button's, or a control's
+    /// name), as a player presses toward what they see, until it rests there.
+    /// </summary>
     public void PadFocus(string caption)
     {
-        var moves = new[] { GamepadButton.DPadDown, GamepadButton.DPadRight, GamepadButton.DPadLeft, GamepadButton.DPadUp };
-        if (FocusCaption() == caption) return;
-        PressButton(GamepadButton.DPadDown);
-        // Along each row and down the rows: every control on a page is reached within a few steps.
-        for (int row = 0; row < 12; row++)
+        var seen = new List<string>();
+        for (int step = 0; step < 40; step++)
         {
-            for (int i = 0; i < 8; i++)
-            {
-                if (FocusCaption() == caption) return;
-                PressButton(row % 2 == 0 ? moves[1] : moves[2]);
-            }
             if (FocusCaption() == caption) return;
-            PressButton(moves[0]);
+            Host.Ui.UpdateLayout();
+            var target = Host.Ui.FindButton(caption)?.Rect
+                         ?? Host.FindObjectsOfType<Selectable>().FirstOrDefault(s => s.GameObject.Name == caption && Host.Ui.IsLaidOut(s.Rect))?.Rect
+                         ?? throw new InvalidOperationException($"no visible control \"{caption}\"; on screen: {ScreenSummary()}");
+            if (Host.Ui.GamepadFocus is not { } focus)
+            {
+                PressButton(GamepadButton.DPadDown);
+                continue;
+            }
+            seen.Add(FocusCaption());
+            var d = target.ScreenRect.Center - focus.Rect.ScreenRect.Center;
+            // The longer way first; when that leads nowhere new, the other.
+            bool across = MathF.Abs(d.X) >= MathF.Abs(d.Y);
+            if (step % 3 == 2) across = !across;
+            PressButton(across ? (d.X > 0 ? GamepadButton.DPadRight : GamepadButton.DPadLeft)
+                : (d.Y > 0 ? GamepadButton.DPadDown : GamepadButton.DPadUp));
         }
-        throw new InvalidOperationException($"the pad's highlight never reached \"{caption}\"; it rests on \"{FocusCaption()}\"");
+        throw new InvalidOperationException($"the pad's highlight never reached \"{caption}\"; it went {string.Join(", ", seen)}");
     }
 
     /// <summary>The caption of the control the pad highlights, empty when none.</summary>
