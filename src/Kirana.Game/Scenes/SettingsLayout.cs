@@ -73,6 +73,7 @@ public static class SettingsLayout
         Action(card, "BACK", Placement.At(Align.Bottom, 210, -36, 380, 92), Plain, backTarget, back, "Button_Close_Settings", 38f);
 
         s.Controls = BuildControls(sheet, scriptHolder, s);
+        s.Controls.Card_Settings = card.GameObject;
         s.Panel_HighQuality = BuildHighQualityQuestion(sheet, s);
         page.SetActive(false);
         BuildTune(scriptHolder.Scene);

@@ -17,6 +17,9 @@ public sealed class ControlsSettings : Component
 
     public GameObject? Panel_Controls;
 
+    /// <summary>The settings card under this page, put away while it is open so its rows do not show through.</summary>
+    public GameObject? Card_Settings;
+
     /// <summary>Each action's key button, indexed by <see cref="ControlAction"/>.</summary>
     public Button?[] Button_Keys = new Button?[ControlBindings.Count];
 
@@ -39,6 +42,7 @@ public sealed class ControlsSettings : Component
     public void Show()
     {
         Panel_Controls?.SetActive(true);
+        Card_Settings?.SetActive(false);
         Say("");
         ShowKeys();
     }
@@ -47,6 +51,7 @@ public sealed class ControlsSettings : Component
     {
         StopWaiting();
         Panel_Controls?.SetActive(false);
+        Card_Settings?.SetActive(true);
     }
 
     /// <summary>A key button was clicked: the page waits for that action's new key.</summary>
