@@ -19,6 +19,11 @@ public static class SettingsLayout
     public const string HighQualityQuestion =
         "High graphics lights every surface with more lamps and draws the whole street.\nIt may run slower on this computer.";
 
+    /// <summary>What the pad does beyond the table: the sticks, and the buttons of placing and carrying.</summary>
+    public const string PadNotes =
+        "Look: the mouse, or the right stick. On pages the D-pad or the left stick moves, A chooses, B goes back.\n" +
+        "Placing: A places, LT and RT turn the piece. Carrying a box: LT takes a product back. At the till A clicks what the crosshair is on.";
+
     private const float LabelX = 70f, ControlX = 470f, ControlWidth = 500f, RowHeight = 88f, FirstRow = 146f;
 
     /// <param name="parent">Where the page lies: the menu's canvas, or the HUD.</param>
@@ -116,9 +121,9 @@ public static class SettingsLayout
             UiBuilder.Text(card, "Text_Pad_" + action, pad, Placement.At(Align.TopLeft, x + 550f, y, 130f, 64f), 28f, Align.Left,
                 HudLayout.Saffron, bold: true).BestFit = true;
         }
-        UiBuilder.Text(card, "Text_Look", "Look: the mouse, or the right stick", Placement.At(Align.TopLeft, 60f, 130f + perColumn * 92f, 800f, 56f),
-            28f, Align.Left, HudLayout.Cream);
-        c.Text_Message = UiBuilder.Text(card, "Text_Controls_Message", "", Placement.Top(56f, 130f + perColumn * 92f + 64f, 60f, 60f), 32f,
+        UiBuilder.Text(card, "Text_Look", PadNotes, Placement.At(Align.TopLeft, 60f, 120f + perColumn * 92f, 1380f, 76f), 26f, Align.Left,
+            HudLayout.Cream).LineSpacing = 1.15f;
+        c.Text_Message = UiBuilder.Text(card, "Text_Controls_Message", "", Placement.Top(56f, 120f + perColumn * 92f + 84f, 60f, 60f), 32f,
             Align.Center, HudLayout.Saffron, bold: true);
         Action(card, "RESET TO DEFAULTS", Placement.At(Align.Bottom, -250, -36, 480, 92), Plain, c, static x => x.Click_ResetToDefaults(),
             "Button_ResetControls", 34f);

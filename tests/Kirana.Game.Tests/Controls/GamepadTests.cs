@@ -88,6 +88,27 @@ public sealed class GamepadTests
     }
 
     [Fact]
+    public void BackOpensTheMapAndBClosesIt()
+    {
+        using var d = new GameDriver();
+        d.PressButton(GamepadButton.Back);
+        Assert.True(GameCanvas.Instance!.Map!.IsOpen);
+        d.PressButton(GamepadButton.B);
+        Assert.False(GameCanvas.Instance.Map.IsOpen);
+        Assert.False(GameCanvas.Instance.isPaused);
+    }
+
+    [Fact]
+    public void HoldingTheLeftStickInRunsAndSpendsStamina()
+    {
+        using var d = new GameDriver();
+        var hero = HeroPlayerScript.Instance!;
+        float before = hero.Stamina;
+        d.HoldButtonFor(GamepadButton.LeftStick, 1f);
+        Assert.True(hero.Stamina <= before - 5f, $"stamina went from {before} to {hero.Stamina}");
+    }
+
+    [Fact]
     public void AStickRestingNearTheMiddleWalksNowhere()
     {
         using var d = new GameDriver();

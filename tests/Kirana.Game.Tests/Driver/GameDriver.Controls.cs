@@ -17,6 +17,16 @@ internal sealed partial class GameDriver
         Step();
     }
 
+    /// <summary>Holds a pad button down for a while, then lets go.</summary>
+    public void HoldButtonFor(GamepadButton button, float seconds)
+    {
+        _frame.GamepadConnected = true;
+        _frame.GamepadHeld[(int)button] = true;
+        Wait(seconds);
+        _frame.GamepadHeld[(int)button] = false;
+        Step();
+    }
+
     /// <summary>Presses a pad button and waits out the half second in which the game takes no second use.</summary>
     public void UseButton(GamepadButton button = GamepadButton.A)
     {
