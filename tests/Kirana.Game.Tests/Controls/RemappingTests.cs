@@ -88,12 +88,16 @@ public sealed class RemappingTests
         d.OpenTheControlsPage();
         d.Rebind("Space", Key.J);
         d.Rebind("Left Shift", Key.LeftControl);
+        d.Rebind("G", Key.R);
         Assert.Equal("J", d.SavedValue(SaveKeys.ControlKey("Jump")));
 
         d.Restart();
         var controls = ControlBindings.Of(d.Host);
         Assert.Equal(Key.J, controls.KeyOf(ControlAction.Jump));
         Assert.Equal(Key.LeftControl, controls.KeyOf(ControlAction.Run));
+        Assert.Equal(Key.R, AdvancedGameManager.Instance!.GrabbingKey);
+        GameCanvas.Instance!.Show_GrabbingHint();
+        d.AssertSees("R TO GRAB");
 
         d.OpenTheControlsPage();
         Assert.True(d.SeesButton("J"));
