@@ -308,6 +308,8 @@ public sealed class UiSystem
             var next = focus is null ? FirstReachable() : Nearest(focus, dx, dy);
             if (next is not null)
             {
+                // A list scrolls to show what the highlight moves on to.
+                if (!IsReachable(next)) BringIntoView(next);
                 SetHovered(next);
                 input.ConsumeNavigation();
             }
@@ -332,7 +334,8 @@ public sealed class UiSystem
         return HitTest(r.Center)?.Handler == s;
     }
 
-    private void GatherReachable()
+    /// <param name="within">Also the controls of this list that are scrolled out of its view.</param>
+    private void GatherReachable(ScrollView? within = null)
     {
         _candidates.Clear();
         for (int c = 0; c < _roots.Count; c++)
@@ -340,8 +343,38 @@ public sealed class UiSystem
             if (!_roots[c].IsActiveAndEnabled) continue;
             var list = _roots[c].ElementList;
             for (int i = 0; i < list.Count; i++)
-                if (list[i].Selectable is { } s && list[i].Handler == s && !_candidates.Contains(s) && IsReachable(s)) _candidates.Add(s);
+            {
+                if (list[i].Selectable is not { } s || list[i].Handler != s || _candidates.Contains(s)) continue;
+                if (IsReachable(s) || (within is not null && list[i].EnclosingScroll == within && IsScrolledAway(s))) _candidates.Add(s);
+            }
         }
+    }
+
+    /// <summary>Shown and usable but outside its list's view: scrolling would bring it under the pointer.</summary>
+    private bool IsScrolledAway(Selectable s) =>
+        s.IsAlive && s.IsActiveAndEnabled && s.IsInteractable && IsLaidOut(s.Rect) && s.Rect.Alpha > 0.01f && s.Rect.IsClipped
+        && s.Rect.ScreenRect.Width > 0f && s.Rect.ScreenRect.Height > 0f && !s.Rect.ClipRect.Contains(s.Rect.ScreenRect.Center);
+
+    /// <summary>Scrolls the control's list just far enough that the control lies inside its view.</summary>
+    private static void BringIntoView(Selectable s)
+    {
+        if (s.Rect.EnclosingScroll is not { Content: { } content } scroll) return;
+        var view = s.Rect.ClipRect;
+        var r = s.Rect.ScreenRect;
+        float scale = MathF.Max(1e-4f, content.LayoutScale);
+        var p = content.AnchoredPosition;
+        // Moving the content up (or left) shows what lies below (or to the right).
+        if (scroll.Vertical)
+        {
+            if (r.YMax > view.YMax) p.Y -= (r.YMax - view.YMax) / scale;
+            else if (r.Y < view.Y) p.Y += (view.Y - r.Y) / scale;
+        }
+        if (scroll.Horizontal)
+        {
+            if (r.XMax > view.XMax) p.X -= (r.XMax - view.XMax) / scale;
+            else if (r.X < view.X) p.X += (view.X - r.X) / scale;
+        }
+        content.AnchoredPosition = p;
     }
 
     /// <summary>The highest control on the screen, the leftmost of a row: where reading starts.</summary>
@@ -362,7 +395,7 @@ public sealed class UiSystem
     /// <summary>The nearest control whose middle lies that way; straying sideways counts three times over, so a row is followed before a step up or down.</summary>
     private Selectable? Nearest(Selectable from, int dx, int dy)
     {
-        GatherReachable();
+        GatherReachable(from.Rect.EnclosingScroll);
         var origin = from.Rect.ScreenRect.Center;
         var dir = Vector2.Normalize(new Vector2(dx, dy));
         Selectable? best = null;

@@ -149,6 +149,27 @@ public sealed class GamepadInputTests
     }
 
     [Fact]
+    public void StepsPastTheEndOfAListsViewScrollTheListToShowTheHighlight()
+    {
+        using var pad = new Pad();
+        var list = UiBuilder.ScrollList(pad.Canvas, "List", Placement.Centered(600, 400), spacing: 10f);
+        var items = new List<Button>();
+        for (int i = 0; i < 20; i++)
+            items.Add(UiBuilder.Button(list.Content!, "Item " + i, Placement.Sized(560, 90), () => { }));
+        pad.Step();
+        pad.Press(GamepadButton.DPadDown);
+        Assert.Same(items[0], pad.Host.Ui.GamepadFocus);
+        for (int i = 0; i < 12; i++) pad.Press(GamepadButton.DPadDown);
+        Assert.Same(items[12], pad.Host.Ui.GamepadFocus);
+        pad.Host.Ui.UpdateLayout();
+        var view = list.GetComponent<RectTransform>()!.ScreenRect;
+        var shown = items[12].Rect.ScreenRect;
+        Assert.True(shown.Y >= view.Y - 0.5f && shown.YMax <= view.YMax + 0.5f, $"{shown} is outside the list's view {view}");
+        for (int i = 0; i < 12; i++) pad.Press(GamepadButton.DPadUp);
+        Assert.Same(items[0], pad.Host.Ui.GamepadFocus);
+    }
+
+    [Fact]
     public void TheInterfaceSizeScalesEveryCanvasAndACardTooBigForTheWindowShrinksToFit()
     {
         using var pad = new Pad(1280, 720);
