@@ -63,6 +63,10 @@ internal static class WindowLoop
                 deviceFrame.ClearTransient();
                 deviceFrame.KeysHeld.Clear();
                 Array.Clear(deviceFrame.MouseHeld);
+                Array.Clear(deviceFrame.GamepadHeld);
+                deviceFrame.GamepadConnected = false;
+                deviceFrame.LeftStick = deviceFrame.RightStick = System.Numerics.Vector2.Zero;
+                deviceFrame.LeftTrigger = deviceFrame.RightTrigger = 0f;
                 runner?.BeforeFrame();
                 input.Read(deviceFrame);
                 if (runner is not null) Merge(runner.Frame, deviceFrame, runner.OwnsPointer);
@@ -126,5 +130,17 @@ internal static class WindowLoop
         into.Scroll += from.Scroll;
         into.TypedChars.AddRange(from.TypedChars);
         if (scriptPointer) into.PointerPosition = from.PointerPosition;
+        // A script's pad is a pad plugged in, beside any real one.
+        if (!from.GamepadConnected) return;
+        into.GamepadConnected = true;
+        for (int b = 0; b < from.GamepadHeld.Length; b++)
+        {
+            into.GamepadHeld[b] |= from.GamepadHeld[b];
+            into.GamepadTapped[b] |= from.GamepadTapped[b];
+        }
+        if (from.LeftStick != System.Numerics.Vector2.Zero) into.LeftStick = from.LeftStick;
+        if (from.RightStick != System.Numerics.Vector2.Zero) into.RightStick = from.RightStick;
+        into.LeftTrigger = MathF.Max(into.LeftTrigger, from.LeftTrigger);
+        into.RightTrigger = MathF.Max(into.RightTrigger, from.RightTrigger);
     }
 }

@@ -5,10 +5,34 @@ using Key = Kirana.Engine.Input.Key;
 
 namespace Kirana.Desktop.Platform;
 
-/// <summary>Reads the keyboard and mouse through Raylib into the engine's input frame; applies the pointer lock.</summary>
+/// <summary>Reads the keyboard, mouse and first gamepad through Raylib into the engine's input frame; applies the pointer lock.</summary>
 internal sealed class RaylibInput
 {
     private static readonly (Key key, KeyboardKey raylib)[] Map = BuildMap();
+
+    // Raylib names the buttons by where they sit; the engine by the common pad's letters.
+    private static readonly (Engine.Input.GamepadButton pad, Raylib_cs.GamepadButton raylib)[] PadMap =
+    {
+        (Engine.Input.GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown),
+        (Engine.Input.GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
+        (Engine.Input.GamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft),
+        (Engine.Input.GamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp),
+        (Engine.Input.GamepadButton.LeftBumper, Raylib_cs.GamepadButton.LeftTrigger1),
+        (Engine.Input.GamepadButton.RightBumper, Raylib_cs.GamepadButton.RightTrigger1),
+        (Engine.Input.GamepadButton.LeftTrigger, Raylib_cs.GamepadButton.LeftTrigger2),
+        (Engine.Input.GamepadButton.RightTrigger, Raylib_cs.GamepadButton.RightTrigger2),
+        (Engine.Input.GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (Engine.Input.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (Engine.Input.GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
+        (Engine.Input.GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
+        (Engine.Input.GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (Engine.Input.GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (Engine.Input.GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (Engine.Input.GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+    };
+
+    /// <summary>The first pad plugged in is the player's.</summary>
+    private const int Pad = 0;
     private bool _locked;
     private bool _dropNextDelta;
 
@@ -38,6 +62,24 @@ internal sealed class RaylibInput
         frame.Scroll += Raylib.GetMouseWheelMove();
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             if (ch < 0x10000) frame.TypedChars.Add((char)ch);
+        ReadGamepad(frame);
+    }
+
+    private static void ReadGamepad(InputFrame frame)
+    {
+        if (!Raylib.IsGamepadAvailable(Pad)) return;
+        frame.GamepadConnected = true;
+        foreach (var (pad, rl) in PadMap)
+        {
+            if (Raylib.IsGamepadButtonDown(Pad, rl)) frame.GamepadHeld[(int)pad] = true;
+            else if (Raylib.IsGamepadButtonPressed(Pad, rl)) frame.GamepadTapped[(int)pad] = true;
+        }
+        // Raylib's sticks point down for a push forward; the engine's up.
+        frame.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        frame.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
+        // Triggers rest at -1 and pull to 1.
+        frame.LeftTrigger = (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+        frame.RightTrigger = (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) + 1f) * 0.5f;
     }
 
     /// <summary>Matches the window's pointer to what the game asked for.</summary>

@@ -62,9 +62,10 @@ public sealed class UiPainter
             var canvas = canvases[c];
             if (!canvas.IsActiveAndEnabled) continue;
             var elements = canvas.Elements;
-            for (int i = 0; i < elements.Count; i++) DrawElement(fonts, elements[i], canvas.Scale);
+            for (int i = 0; i < elements.Count; i++) DrawElement(fonts, elements[i], elements[i].LayoutScale);
         }
         SetClip(false, default);
+        DrawPadFocus(ui);
         DrawGui(fonts, ui.Gui);
         _textures.EndFrame();
     }
@@ -94,6 +95,19 @@ public sealed class UiPainter
                 break;
         }
         if (outline is not null) DrawOutline(outline, r, alpha, scale);
+    }
+
+    /// <summary>A ring round the control the pad's highlight rests on: a tint alone is too faint to find from the sofa.</summary>
+    private static void DrawPadFocus(Engine.Ui.UiSystem ui)
+    {
+        if (ui.GamepadFocus is not { IsAlive: true } focus || !ui.IsLaidOut(focus.Rect)) return;
+        var r = focus.Rect.ScreenRect;
+        float scale = focus.Rect.LayoutScale, pad = 5f * scale;
+        var rect = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+        float shortSide = MathF.Min(rect.Width, rect.Height);
+        if (shortSide < 2f) return;
+        Raylib.DrawRectangleRoundedLinesEx(rect, MathF.Min(1f, 2f * 20f * scale / shortSide), 8, MathF.Max(2f, 5f * scale),
+            new Raylib_cs.Color(255, 196, 70, 255));
     }
 
     private static void DrawOutline(Outline outline, EngineRect r, float alpha, float scale)

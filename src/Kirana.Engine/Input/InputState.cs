@@ -20,12 +20,36 @@ public sealed class InputState
     private readonly bool[] _mouseReleased = new bool[3];
     private readonly char[] _typed = new char[64];
     private int _typedCount;
+    private readonly bool[] _padHeld = new bool[GamepadButtons.Count];
+    private readonly bool[] _padPrev = new bool[GamepadButtons.Count];
+    private readonly bool[] _padPressed = new bool[GamepadButtons.Count];
+    private readonly bool[] _padReleased = new bool[GamepadButtons.Count];
+    private int _stickStepX, _stickStepY;
     private float _horizontal, _vertical;
     private bool _mouseConsumed;
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
     public float ScrollDelta { get; private set; }
+
+    /// <summary>A gamepad is plugged in.</summary>
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>The sticks with the dead zone taken out (x right, y up); zero at rest.</summary>
+    public Vector2 LeftStick { get; private set; }
+    public Vector2 RightStick { get; private set; }
+
+    public float LeftTrigger { get; private set; }
+    public float RightTrigger { get; private set; }
+
+    /// <summary>
+    /// A step through a list this frame from the pad: the D-pad, or the left stick pushed past halfway (once per
+    /// push). x right, y down, each -1, 0 or 1.
+    /// </summary>
+    public (int X, int Y) NavigationStep { get; private set; }
+
+    /// <summary>What the player last used: a key, the mouse or a click, or the pad. On-screen names follow it.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardAndMouse;
 
     public CursorLockMode CursorLock { get; set; } = CursorLockMode.None;
     public bool CursorVisible { get; set; } = true;
@@ -51,6 +75,16 @@ public sealed class InputState
             return false;
         }
     }
+
+    public bool GetButton(GamepadButton button) => _padHeld[(int)button];
+    public bool GetButtonDown(GamepadButton button) => _padPressed[(int)button];
+    public bool GetButtonUp(GamepadButton button) => _padReleased[(int)button];
+
+    /// <summary>The interface used this button press: the game does not see it pressed this frame.</summary>
+    public void ConsumeButtonDown(GamepadButton button) => _padPressed[(int)button] = false;
+
+    /// <summary>The interface used this frame's step through a list.</summary>
+    public void ConsumeNavigation() => NavigationStep = (0, 0);
 
     /// <summary>Button 0 is left, 1 right, 2 middle. A press that landed on a widget does not reach the world.</summary>
     public bool GetMouseButton(int button) => !_mouseConsumed && _mouseHeld[button];
@@ -121,8 +155,73 @@ public sealed class InputState
         foreach (var ch in frame.TypedChars)
             if (_typedCount < _typed.Length) _typed[_typedCount++] = ch;
 
+        ApplyGamepad(frame);
+        UpdateLastDevice();
+
         _horizontal = Smooth(_horizontal, RawHorizontal(), unscaledDelta);
         _vertical = Smooth(_vertical, RawVertical(), unscaledDelta);
+    }
+
+    private void ApplyGamepad(InputFrame frame)
+    {
+        bool connected = frame.GamepadConnected;
+        GamepadConnected = connected;
+        LeftStick = connected ? DeadZoned(frame.LeftStick) : Vector2.Zero;
+        RightStick = connected ? DeadZoned(frame.RightStick) : Vector2.Zero;
+        LeftTrigger = connected ? Math.Clamp(frame.LeftTrigger, 0f, 1f) : 0f;
+        RightTrigger = connected ? Math.Clamp(frame.RightTrigger, 0f, 1f) : 0f;
+        int count = GamepadButtons.Count;
+        Array.Copy(_padHeld, _padPrev, count);
+        for (int i = 0; i < count; i++) _padHeld[i] = connected && frame.GamepadHeld[i];
+        if (LeftTrigger > GamepadButtons.TriggerPull) _padHeld[(int)GamepadButton.LeftTrigger] = true;
+        if (RightTrigger > GamepadButtons.TriggerPull) _padHeld[(int)GamepadButton.RightTrigger] = true;
+        for (int i = 0; i < count; i++)
+        {
+            bool tapped = connected && frame.GamepadTapped[i];
+            _padPressed[i] = (_padHeld[i] && !_padPrev[i]) || tapped;
+            _padReleased[i] = (!_padHeld[i] && _padPrev[i]) || (tapped && !_padHeld[i]);
+        }
+
+        // The stick steps once when pushed past halfway and again only after it came back.
+        int sx = Step(LeftStick.X, ref _stickStepX), sy = Step(-LeftStick.Y, ref _stickStepY);
+        int dx = (GetButtonDown(GamepadButton.DPadRight) ? 1 : 0) - (GetButtonDown(GamepadButton.DPadLeft) ? 1 : 0);
+        int dy = (GetButtonDown(GamepadButton.DPadDown) ? 1 : 0) - (GetButtonDown(GamepadButton.DPadUp) ? 1 : 0);
+        NavigationStep = (dx != 0 ? dx : sx, dy != 0 ? dy : sy);
+    }
+
+    private static int Step(float value, ref int held)
+    {
+        int now = value > 0.5f ? 1 : value < -0.5f ? -1 : 0;
+        if (MathF.Abs(value) < 0.3f) held = 0;
+        if (now == 0 || now == held) return 0;
+        held = now;
+        return now;
+    }
+
+    private static Vector2 DeadZoned(Vector2 v)
+    {
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y)) return Vector2.Zero;
+        v = Vector2.Clamp(v, -Vector2.One, Vector2.One);
+        float length = v.Length();
+        if (length < GamepadButtons.DeadZone) return Vector2.Zero;
+        // Rescaled past the dead zone so a gentle push starts from zero rather than from a jump.
+        float scaled = MathF.Min(1f, (length - GamepadButtons.DeadZone) / (1f - GamepadButtons.DeadZone));
+        return v / length * scaled;
+    }
+
+    private void UpdateLastDevice()
+    {
+        bool pad = LeftStick != Vector2.Zero || RightStick != Vector2.Zero;
+        for (int i = 0; i < _padPressed.Length && !pad; i++) pad = _padPressed[i];
+        if (pad)
+        {
+            LastDevice = InputDevice.Gamepad;
+            return;
+        }
+        bool keys = MouseDelta != Vector2.Zero || ScrollDelta != 0f;
+        for (int i = 0; i < KeyCount && !keys; i++) keys = _pressed[i];
+        for (int b = 0; b < 3 && !keys; b++) keys = _mousePressed[b];
+        if (keys) LastDevice = InputDevice.KeyboardAndMouse;
     }
 
     private float Smooth(float current, float target, float dt)

@@ -29,6 +29,7 @@ public static class ScriptParser
         ["wait"] = (1, 1), ["frames"] = (1, 1), ["key"] = (2, 2), ["hold"] = (2, 2), ["mouse"] = (2, 2),
         ["point"] = (2, 2), ["click"] = (0, 1), ["press"] = (1, 1), ["type"] = (1, 1), ["teleport"] = (3, 3),
         ["face"] = (2, 2), ["screenshot"] = (1, 1), ["expect-text"] = (1, 1), ["dump"] = (1, 1), ["quit"] = (0, 0), ["look-at"] = (1, 3),
+        ["pad"] = (2, 2), ["stick"] = (3, 3),
     };
 
     /// <summary>Reads and checks the script file at <paramref name="path"/>.</summary>
@@ -82,6 +83,13 @@ public static class ScriptParser
         throw new ScriptException(line, $"unknown key \"{name}\"", MalformedExitCode);
     }
 
+    /// <summary>A gamepad button by its engine name, any case ("a", "start", "dpadup").</summary>
+    public static GamepadButton ParseButton(string name, int line)
+    {
+        if (Enum.TryParse<GamepadButton>(name, ignoreCase: true, out var b) && Enum.IsDefined(b) && !char.IsAsciiDigit(name[0])) return b;
+        throw new ScriptException(line, $"unknown gamepad button \"{name}\"", MalformedExitCode);
+    }
+
     private static void Validate(string verb, List<string> args, int line)
     {
         switch (verb)
@@ -104,6 +112,18 @@ public static class ScriptParser
                 break;
             case "look-at":
                 for (int i = 1; i < args.Count; i++) Number(args[i], line);
+                break;
+            case "pad":
+                ParseButton(args[0], line);
+                if (args[1] is not ("down" or "up" or "tap"))
+                    throw new ScriptException(line, $"pad action must be down, up or tap, not \"{args[1]}\"", MalformedExitCode);
+                break;
+            case "stick":
+                if (args[0] is not ("left" or "right"))
+                    throw new ScriptException(line, $"stick takes left or right, not \"{args[0]}\"", MalformedExitCode);
+                for (int a = 1; a < 3; a++)
+                    if (MathF.Abs(Number(args[a], line)) > 1f)
+                        throw new ScriptException(line, $"\"{args[a]}\": a stick goes from -1 to 1", MalformedExitCode);
                 break;
             case "mouse":
             case "point":

@@ -135,6 +135,21 @@ public sealed class ScriptRunner
                 StartWait(cmd, cmd.Number(1));
                 if (_busy is null) Frame.KeysHeld.Remove(_heldKey);
                 return false;
+            case "pad":
+                var padButton = ScriptParser.ParseButton(cmd.Args[0], cmd.Line);
+                Frame.GamepadConnected = true;
+                switch (cmd.Args[1])
+                {
+                    case "down": Frame.GamepadHeld[(int)padButton] = true; return true;
+                    case "up": Frame.GamepadHeld[(int)padButton] = false; return true;
+                    default: Frame.GamepadTapped[(int)padButton] = true; return false;
+                }
+            case "stick":
+                Frame.GamepadConnected = true;
+                var push = new Vector2(cmd.Number(1), cmd.Number(2));
+                if (cmd.Args[0] == "left") Frame.LeftStick = push;
+                else Frame.RightStick = push;
+                return true;
             case "mouse":
                 Frame.MouseDelta = new Vector2(cmd.Number(0), cmd.Number(1));
                 return false;

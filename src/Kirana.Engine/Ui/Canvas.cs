@@ -18,6 +18,12 @@ public sealed class Canvas : Component
     /// <summary>0 scales with the window width, 1 with its height, values between blend the two.</summary>
     public float MatchWidthOrHeight = 0.5f;
 
+    /// <summary>
+    /// The fewest canvas units across and down that the canvas's fixed layout holds without its pieces meeting.
+    /// A larger interface size grows the canvas only until it would come out smaller than this; zero for no limit.
+    /// </summary>
+    public Vector2 MinimumSize;
+
     /// <summary>Pixels per canvas unit in <see cref="CanvasScaleMode.ConstantPixelSize"/> mode.</summary>
     public float ConstantScale = 1f;
 
@@ -31,6 +37,9 @@ public sealed class Canvas : Component
             if (GameObjectOrNull is not null) Host.Ui.MarkCanvasOrderDirty();
         }
     }
+
+    /// <summary>Pixels per canvas unit at the last layout without the interface size.</summary>
+    public float NormalScale { get; internal set; } = 1f;
 
     /// <summary>Pixels per canvas unit at the last layout.</summary>
     public float Scale { get; internal set; } = 1f;
@@ -50,6 +59,19 @@ public sealed class Canvas : Component
         float logH = MathF.Log2(MathF.Max(1, screenHeight) / rh);
         float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2f, logW + (logH - logW) * m);
+    }
+
+    /// <summary>The scale with the interface size applied: growing stops where the canvas would fall below <see cref="MinimumSize"/>.</summary>
+    public float ComputeScale(int screenWidth, int screenHeight, float interfaceScale)
+    {
+        float normal = ComputeScale(screenWidth, screenHeight);
+        float scale = normal * interfaceScale;
+        if (interfaceScale <= 1f) return scale;
+        float cap = float.MaxValue;
+        if (MinimumSize.X > 0f) cap = MathF.Min(cap, MathF.Max(1, screenWidth) / MinimumSize.X);
+        if (MinimumSize.Y > 0f) cap = MathF.Min(cap, MathF.Max(1, screenHeight) / MinimumSize.Y);
+        // Never smaller than the normal size: the limit only holds back growth.
+        return MathF.Max(normal, MathF.Min(scale, cap));
     }
 
     /// <summary>Converts a screen pixel position to canvas units.</summary>

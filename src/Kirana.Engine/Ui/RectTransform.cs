@@ -56,6 +56,22 @@ public sealed class RectTransform : Component
     internal bool GroupInteractable { get; set; } = true;
     internal bool BlocksRaycasts { get; set; } = true;
 
+    /// <summary>Screen pixels per canvas unit for this element: the canvas's scale, less inside a page shrunk to fit.</summary>
+    public float LayoutScale { get; internal set; } = 1f;
+
+    /// <summary>
+    /// A page that must be seen whole: when it comes out larger than the area it lies in (a large interface size on
+    /// a small window), it and everything in it are drawn smaller until it fits.
+    /// </summary>
+    public bool ShrinkToFit;
+
+    /// <summary>
+    /// The fewest canvas units across and down that the area this element lies in must keep for its fixed layout
+    /// (a HUD laid out over the whole reference): a larger interface size grows the element and everything in it
+    /// only so far, and never below the normal size. Zero for no limit.
+    /// </summary>
+    public System.Numerics.Vector2 GrowthLimit;
+
     /// <summary>The canvas that laid the element out last.</summary>
     public Canvas? Canvas { get; internal set; }
 

@@ -37,7 +37,7 @@ public sealed class SimpleJoystick : Selectable
     public Vector2 Value => new(HorizontalValue, VerticalValue);
     public bool IsTouched => _active;
 
-    private float Scale => Rect.Canvas?.Scale ?? 1f;
+    private float Scale => Rect.Canvas is null ? 1f : Rect.LayoutScale;
 
     protected internal override void OnPointerDown(Vector2 position)
     {

@@ -11,8 +11,9 @@ internal sealed class UiLayoutPass
     public int Stamp => _stamp;
 
     private readonly struct Parent(Rect rect, Rect clip, bool clipped, float alpha, bool interactable, bool blocks,
-        Selectable? handler, ScrollView? scroll, int depth)
+        Selectable? handler, ScrollView? scroll, int depth, float scale)
     {
+        public readonly float Scale = scale;
         public readonly Rect Rect = rect;
         public readonly Rect Clip = clip;
         public readonly bool Clipped = clipped;
@@ -24,18 +25,19 @@ internal sealed class UiLayoutPass
         public readonly int Depth = depth;
     }
 
-    public void Run(List<Canvas> canvases, int screenWidth, int screenHeight)
+    public void Run(List<Canvas> canvases, int screenWidth, int screenHeight, float interfaceScale = 1f)
     {
         _stamp++;
-        for (int i = 0; i < canvases.Count; i++) LayoutCanvas(canvases[i], screenWidth, screenHeight);
+        for (int i = 0; i < canvases.Count; i++) LayoutCanvas(canvases[i], screenWidth, screenHeight, interfaceScale);
     }
 
-    private void LayoutCanvas(Canvas canvas, int w, int h)
+    private void LayoutCanvas(Canvas canvas, int w, int h, float interfaceScale)
     {
         canvas.ElementList.Clear();
-        canvas.Scale = canvas.ComputeScale(w, h);
+        canvas.NormalScale = canvas.ComputeScale(w, h);
+        canvas.Scale = canvas.ComputeScale(w, h, interfaceScale);
         var screen = new Rect(0, 0, w, h);
-        var root = new Parent(screen, Rect.Infinite, false, 1f, true, true, null, null, 0);
+        var root = new Parent(screen, Rect.Infinite, false, 1f, true, true, null, null, 0, canvas.Scale);
         var own = canvas.GetComponent<RectTransform>();
         if (own is not null)
         {
@@ -61,9 +63,27 @@ internal sealed class UiLayoutPass
 
     private void Element(Canvas canvas, RectTransform rt, in Parent parent)
     {
-        float scale = canvas.Scale;
+        float scale = parent.Scale;
+        if ((rt.GrowthLimit.X > 0f || rt.GrowthLimit.Y > 0f) && scale > canvas.NormalScale)
+        {
+            float cap = float.MaxValue;
+            if (rt.GrowthLimit.X > 0f) cap = MathF.Min(cap, parent.Rect.Width / rt.GrowthLimit.X);
+            if (rt.GrowthLimit.Y > 0f) cap = MathF.Min(cap, parent.Rect.Height / rt.GrowthLimit.Y);
+            scale = MathF.Max(canvas.NormalScale, MathF.Min(scale, cap));
+        }
         var rect = rt.HasDrivenRect ? rt.DrivenRect : rt.CalculateRect(parent.Rect, scale);
         rt.HasDrivenRect = false;
+        if (rt.ShrinkToFit && rect.Width > 0f && rect.Height > 0f)
+        {
+            // A small margin keeps the page's edge off the window's.
+            float fit = MathF.Min(parent.Rect.Width * 0.96f / rect.Width, parent.Rect.Height * 0.96f / rect.Height);
+            if (fit < 1f)
+            {
+                scale *= fit;
+                rect = rt.CalculateRect(parent.Rect, scale);
+            }
+        }
+        rt.LayoutScale = scale;
 
         var group = rt.LayoutGroup is { IsActiveAndEnabled: true } lg ? lg : null;
         if (group is not null)
@@ -127,7 +147,7 @@ internal sealed class UiLayoutPass
             clip = clipped ? clip.Intersect(rect) : rect;
             clipped = true;
         }
-        Children(canvas, rt.Transform, new Parent(rect, clip, clipped, alpha, interactable, blocks, handler, scroll, parent.Depth + 1));
+        Children(canvas, rt.Transform, new Parent(rect, clip, clipped, alpha, interactable, blocks, handler, scroll, parent.Depth + 1, scale));
     }
 
     private void Gather(Transform t)

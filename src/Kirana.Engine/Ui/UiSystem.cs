@@ -24,6 +24,8 @@ public sealed class UiSystem
     private Selectable? _hovered;
     private Selectable? _pressed;
     private TextField? _focused;
+    private readonly List<Selectable> _candidates = new();
+    private float _interfaceScale = 1f;
 
     internal UiSystem(GameHost host)
     {
@@ -49,6 +51,19 @@ public sealed class UiSystem
 
     /// <summary>The drop-down whose list is open, if any; it takes the arrow keys, Enter and Escape.</summary>
     public Dropdown? OpenDropdown { get; internal set; }
+
+    /// <summary>Smallest and largest <see cref="InterfaceScale"/>.</summary>
+    public const float MinInterfaceScale = 0.5f, MaxInterfaceScale = 2f;
+
+    /// <summary>
+    /// Every canvas's size on the screen times this: above 1 the interface is drawn larger (a big screen seen from
+    /// the sofa), below 1 smaller. Layouts keep their anchors, so what sits in a corner stays there.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) ? Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale) : 1f;
+    }
 
     /// <summary>Character widths for laying text out ahead of drawing; the desktop puts its font's here.</summary>
     public ITextMeasure TextMeasure { get; set; } = ApproximateTextMeasure.Instance;
@@ -107,7 +122,7 @@ public sealed class UiSystem
             var c = _registered[i];
             if (!IsNested(c)) _roots.Add(c);
         }
-        _layout.Run(_roots, _host.Screen.Width, _host.Screen.Height);
+        _layout.Run(_roots, _host.Screen.Width, _host.Screen.Height, _interfaceScale);
     }
 
     private static bool IsNested(Canvas c)
@@ -154,7 +169,10 @@ public sealed class UiSystem
         var handler = hit?.Handler is { IsActiveAndEnabled: true } h ? h : null;
 
         if (locked && _pressed is not null) CancelPress();
-        SetHovered(handler is { IsInteractable: true } ? handler : null);
+        // Played from the pad, the highlight is the pad's focus and the resting pointer does not take it back.
+        bool pad = !locked && input.LastDevice == InputDevice.Gamepad;
+        if (!pad) SetHovered(handler is { IsInteractable: true } ? handler : null);
+        else if (_hovered is { } focus && !IsReachable(focus)) SetHovered(null);
 
         bool down = !locked && input.RawMouseButtonDown(0);
         if (hit is not null && (down || input.RawMouseButtonDown(1) || input.RawMouseButtonDown(2))) input.ConsumeMouse();
@@ -189,6 +207,7 @@ public sealed class UiSystem
 
         if (_focused is not null) TypeFromKeyboard(input);
         else WorkFromKeyboard(input);
+        if (!locked && _focused is null) WorkFromGamepad(input);
 
         float dt = _host.Time.UnscaledDeltaTime;
         for (int i = 0; i < _frameListeners.Count; i++) _frameListeners[i].OnUiFrame(dt);
@@ -258,6 +277,151 @@ public sealed class UiSystem
             if (Take(input, Key.Right)) slider.StepBy(1);
         }
         else if (target is not TextField && Take(input, Key.Enter)) target.OnClick();
+    }
+
+    // ---- gamepad ----
+
+    /// <summary>
+    /// With the pointer free the pad works the interface: the D-pad or the left stick moves the highlight to the
+    /// nearest control that way, A works it (a slider steps with left and right instead), and an open list takes
+    /// up, down, A and B. What the interface used is taken from the game for the frame.
+    /// </summary>
+    private void WorkFromGamepad(InputState input)
+    {
+        var (dx, dy) = input.NavigationStep;
+        if (OpenDropdown is { IsAlive: true, IsOpen: true } open)
+        {
+            if (dy != 0) open.MoveHighlight(dy);
+            input.ConsumeNavigation();
+            if (TakeButton(input, GamepadButton.A)) open.ChooseHighlighted();
+            else if (TakeButton(input, GamepadButton.B)) open.Hide();
+            return;
+        }
+        var focus = _hovered is { } h && IsReachable(h) ? h : null;
+        if (focus is Slider slider && dx != 0)
+        {
+            slider.StepBy(dx);
+            dx = 0;
+        }
+        if (dx != 0 || dy != 0)
+        {
+            var next = focus is null ? FirstReachable() : Nearest(focus, dx, dy);
+            if (next is not null)
+            {
+                // A list scrolls to show what the highlight moves on to.
+                if (!IsReachable(next)) BringIntoView(next);
+                SetHovered(next);
+                input.ConsumeNavigation();
+            }
+        }
+        if (focus is not null && focus is not Slider && TakeButton(input, GamepadButton.A))
+        {
+            if (focus is TextField field) Focus(field);
+            else focus.OnClick();
+        }
+    }
+
+    /// <summary>The control the pad highlights now, if any.</summary>
+    public Selectable? GamepadFocus => _host.Input.LastDevice == InputDevice.Gamepad ? _hovered : null;
+
+    /// <summary>Visible, interactable and not covered: the pointer would reach its middle.</summary>
+    private bool IsReachable(Selectable s)
+    {
+        if (!s.IsAlive || !s.IsActiveAndEnabled || !s.IsInteractable || !IsLaidOut(s.Rect) || s.Rect.Alpha <= 0.01f) return false;
+        var r = s.Rect.ScreenRect;
+        if (r.Width <= 0f || r.Height <= 0f) return false;
+        if (s.Rect.IsClipped && !s.Rect.ClipRect.Contains(r.Center)) return false;
+        return HitTest(r.Center)?.Handler == s;
+    }
+
+    /// <param name="within">Also the controls of this list that are scrolled out of its view.</param>
+    private void GatherReachable(ScrollView? within = null)
+    {
+        _candidates.Clear();
+        for (int c = 0; c < _roots.Count; c++)
+        {
+            if (!_roots[c].IsActiveAndEnabled) continue;
+            var list = _roots[c].ElementList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].Selectable is not { } s || list[i].Handler != s || _candidates.Contains(s)) continue;
+                if (IsReachable(s) || (within is not null && list[i].EnclosingScroll == within && IsScrolledAway(s))) _candidates.Add(s);
+            }
+        }
+    }
+
+    /// <summary>Shown and usable but outside its list's view: scrolling would bring it under the pointer.</summary>
+    private bool IsScrolledAway(Selectable s) =>
+        s.IsAlive && s.IsActiveAndEnabled && s.IsInteractable && IsLaidOut(s.Rect) && s.Rect.Alpha > 0.01f && s.Rect.IsClipped
+        && s.Rect.ScreenRect.Width > 0f && s.Rect.ScreenRect.Height > 0f && !s.Rect.ClipRect.Contains(s.Rect.ScreenRect.Center);
+
+    /// <summary>Scrolls the control's list just far enough that the control lies inside its view.</summary>
+    private static void BringIntoView(Selectable s)
+    {
+        if (s.Rect.EnclosingScroll is not { Content: { } content } scroll) return;
+        var view = s.Rect.ClipRect;
+        var r = s.Rect.ScreenRect;
+        float scale = MathF.Max(1e-4f, content.LayoutScale);
+        var p = content.AnchoredPosition;
+        // Moving the content up (or left) shows what lies below (or to the right).
+        if (scroll.Vertical)
+        {
+            if (r.YMax > view.YMax) p.Y -= (r.YMax - view.YMax) / scale;
+            else if (r.Y < view.Y) p.Y += (view.Y - r.Y) / scale;
+        }
+        if (scroll.Horizontal)
+        {
+            if (r.XMax > view.XMax) p.X -= (r.XMax - view.XMax) / scale;
+            else if (r.X < view.X) p.X += (view.X - r.X) / scale;
+        }
+        content.AnchoredPosition = p;
+    }
+
+    /// <summary>The highest control on the screen, the leftmost of a row: where reading starts.</summary>
+    private Selectable? FirstReachable()
+    {
+        GatherReachable();
+        Selectable? best = null;
+        foreach (var s in _candidates)
+        {
+            var c = s.Rect.ScreenRect.Center;
+            if (best is null) { best = s; continue; }
+            var b = best.Rect.ScreenRect.Center;
+            if (c.Y < b.Y - 1f || (MathF.Abs(c.Y - b.Y) <= 1f && c.X < b.X)) best = s;
+        }
+        return best;
+    }
+
+    /// <summary>The nearest control whose middle lies that way; straying sideways counts three times over, so a row is followed before a step up or down.</summary>
+    private Selectable? Nearest(Selectable from, int dx, int dy)
+    {
+        GatherReachable(from.Rect.EnclosingScroll);
+        var origin = from.Rect.ScreenRect.Center;
+        var dir = Vector2.Normalize(new Vector2(dx, dy));
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var s in _candidates)
+        {
+            if (s == from) continue;
+            var d = s.Rect.ScreenRect.Center - origin;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            float aside = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            float score = along + 3f * aside;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+        return best;
+    }
+
+    private static bool TakeButton(InputState input, GamepadButton button)
+    {
+        if (!input.GetButtonDown(button)) return false;
+        input.ConsumeButtonDown(button);
+        return true;
     }
 
     private static bool Take(InputState input, Key key)

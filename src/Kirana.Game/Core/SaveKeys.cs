@@ -130,5 +130,11 @@ public static class SaveKeys
     /// <summary>The player's answer to the consent question: 1 adverts may be chosen for them, 0 not; absent until asked.</summary>
     public const string AdsConsent = "AdsConsent";
 
+    /// <summary>The keyboard key the player chose for an action, by the action's name ("ControlKeyInteract"), as the key's name ("F"); absent, the default key.</summary>
+    public static string ControlKey(string actionName) => "ControlKey" + actionName;
+
+    /// <summary>The size of the whole interface as a share of its normal size, 0.75 to 1.5; 1 when absent.</summary>
+    public const string InterfaceScale = "InterfaceScale";
+
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -17,6 +17,9 @@ public sealed class CameraScript : Component, IViewControl
 {
     public static CameraScript? Instance { get; private set; }
 
+    /// <summary>Degrees a second a pad's stick pushed all the way turns the view, at sensitivity 1; the mouse's gains are for pixels.</summary>
+    public const float PadYawSpeed = 150f, PadPitchSpeed = 90f;
+
     public float horizontalRotationSpeed = 250f;
     public float verticalRotationSpeed = 150f;
 
@@ -102,6 +105,14 @@ public sealed class CameraScript : Component, IViewControl
             var delta = GetDelta(s);
             v -= delta.Y * verticalRotationSpeed;
             h += delta.X * horizontalRotationSpeed;
+            // A stick is held rather than moved: it turns at a rate, over frame time.
+            var stick = Input.RightStick;
+            if (stick != Vector2.Zero)
+            {
+                float dt = Time.DeltaTime;
+                h += stick.X * PadYawSpeed * dt * s;
+                v -= stick.Y * PadPitchSpeed * dt * s;
+            }
         }
 
         h = ClampAngle(h, -360f, 360f);

@@ -113,7 +113,7 @@ public sealed class FirstPersonController : Component
 
     private void JumpAndGravity()
     {
-        if (!TouchScheme && Input.GetKeyUp(Key.Space)) Jump();
+        if (!TouchScheme && Controls.ControlBindings.Of(Host).Released(Controls.ControlAction.Jump)) Jump();
         // Keeps the capsule pressed to the ground.
         if (Grounded && _verticalVelocity < 0f) _verticalVelocity = -2f;
         if (_verticalVelocity < _terminalVelocity) _verticalVelocity += Gravity * Time.DeltaTime;
@@ -130,7 +130,7 @@ public sealed class FirstPersonController : Component
     {
         float dt = Time.DeltaTime;
         bool touch = TouchScheme;
-        _input = touch ? StickInput() : new Vector2(Input.GetAxisRaw("Horizontal"), Input.GetAxisRaw("Vertical"));
+        _input = touch ? StickInput() : Controls.ControlBindings.Of(Host).Move();
         bool idle = _input.LengthSquared() < 1e-10f;
 
         // The stick's deflection does not scale the speed: any push walks at full speed.
@@ -166,8 +166,9 @@ public sealed class FirstPersonController : Component
 
     private void KeyboardSprint(ref float targetSpeed)
     {
-        if (Input.GetKey(Key.LeftShift)) Sprint(ref targetSpeed, KeyboardStaminaTick);
-        if (Input.GetKeyUp(Key.LeftShift)) isRunning = false;
+        var controls = Controls.ControlBindings.Of(Host);
+        if (controls.Held(Controls.ControlAction.Run)) Sprint(ref targetSpeed, KeyboardStaminaTick);
+        if (controls.Released(Controls.ControlAction.Run)) isRunning = false;
     }
 
     private void TouchSprint(ref float targetSpeed)

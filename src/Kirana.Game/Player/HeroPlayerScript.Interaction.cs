@@ -3,6 +3,7 @@ using Kirana.Engine.Mathematics;
 using Kirana.Engine.Physics;
 using Kirana.Engine.Rendering;
 using Kirana.Game.Core;
+using Kirana.Game.Player.Controls;
 using Kirana.Game.Player.Items;
 using Kirana.Game.Stock;
 using Kirana.Game.Stock.Equipment;
@@ -68,6 +69,7 @@ public sealed partial class HeroPlayerScript
     // The info line is written from these, so an unchanged target costs no new text each frame.
     private ItemScript? _describedItem;
     private InteractionType _describedVerb;
+    private int _describedStamp;
     private string _description = "";
     private bool _infoShown;
 
@@ -93,9 +95,14 @@ public sealed partial class HeroPlayerScript
     /// </summary>
     private bool Aim(Camera camera)
     {
-        if (currentCashRegister is { IsAlive: true } register && Input.GetMouseButtonDown(0) && ClickAtRegister(camera, register)) return false;
         var canvas = Canvas;
         var point = canvas?.CrosshairScreenPoint ?? new System.Numerics.Vector2(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.5f);
+        if (currentCashRegister is { IsAlive: true } register)
+        {
+            // The pad has no pointer: its A clicks what the crosshair is on.
+            if (Input.GetMouseButtonDown(0) && ClickAtRegister(camera, register, Input.PointerPosition)) return false;
+            if (Input.GetButtonDown(Engine.Input.GamepadButton.A) && ClickAtRegister(camera, register, point)) return false;
+        }
         bool hit = CastThrough(camera, point, ReachDistance, out var found);
 
         ItemScript? aimed = null;
@@ -156,7 +163,7 @@ public sealed partial class HeroPlayerScript
             GrableObject = details;
             if (!serving) Canvas?.Show_GrabbingHint();
         }
-        if (!serving && Input.GetKeyDown(AdvancedGameManager.Instance?.GrabbingKey ?? Engine.Input.Key.G))
+        if (!serving && ControlBindings.Of(Host).Pressed(ControlAction.Grab))
         {
             GrabTheItemBackToInventory(details);
             Canvas?.Hide_GrabbingHint();
@@ -171,9 +178,9 @@ public sealed partial class HeroPlayerScript
     }
 
     /// <summary>A click while serving at a register: a product on its counter is scanned, a key of its pad or one of its banknotes pressed.</summary>
-    private bool ClickAtRegister(Camera camera, Customers.Checkout.CashRegister register)
+    private bool ClickAtRegister(Camera camera, Customers.Checkout.CashRegister register, System.Numerics.Vector2 at)
     {
-        Ray ray = camera.ScreenPointToRay(Input.PointerPosition);
+        Ray ray = camera.ScreenPointToRay(at);
         int count = Host.Physics.RaycastAll(ray, _hits, float.PositiveInfinity, LayersToCheck, QueryTriggerInteraction.Collide);
         for (int i = 0; i < count; i++)
         {
@@ -229,15 +236,17 @@ public sealed partial class HeroPlayerScript
         var canvas = Canvas;
         if (canvas is null) return;
         // A door's verb turns with the door, so the line is written again when the verb changes under the crosshair.
-        if (!ReferenceEquals(item, _describedItem) || item.interactionType != _describedVerb)
+        var controls = ControlBindings.Of(Host);
+        if (!ReferenceEquals(item, _describedItem) || item.interactionType != _describedVerb || controls.Stamp != _describedStamp)
         {
             var m = AdvancedGameManager.Instance;
             // A thing with nothing to do (the bin while the hands are empty) is only named: no blank second line.
             _description = item.interactionType == InteractionType.None
                 ? item.Name
                 : GameCanvas.DescribeItem(item.Name, item.interactionType.ToString(), m?.controllerType ?? ControllerType.PC,
-                    m?.InteractingKey ?? Engine.Input.Key.E);
+                    controls.NameOf(ControlAction.Interact));
             _describedItem = item;
+            _describedStamp = controls.Stamp;
             _describedVerb = item.interactionType;
             _carryHint = CarryHint.None;
         }
@@ -278,19 +287,21 @@ public sealed partial class HeroPlayerScript
             HideInfo();
             return;
         }
-        if (hint == _carryHint && _infoShown) return;
+        int stamp = ControlBindings.Of(Host).Stamp;
+        if (hint == _carryHint && _infoShown && stamp == _describedStamp) return;
         _carryHint = hint;
         _describedItem = null;
-        canvas.Show_WarningShort(CarryText(hint, aimed?.Name ?? ""));
+        _describedStamp = stamp;
+        canvas.Show_WarningShort(CarryText(ControlBindings.Of(Host), hint, aimed?.Name ?? ""));
         _infoShown = true;
     }
 
-    private static string CarryText(CarryHint hint, string binName)
+    private static string CarryText(ControlBindings controls, CarryHint hint, string binName)
     {
         var m = AdvancedGameManager.Instance;
         bool touch = m is { controllerType: ControllerType.Mobile };
-        string use = touch ? "" : "(" + GameCanvas.KeyName(m?.InteractingKey ?? Engine.Input.Key.E) + ") ";
-        string grab = touch ? "GRAB: " : "(" + GameCanvas.KeyName(m?.GrabbingKey ?? Engine.Input.Key.G) + ") ";
+        string use = touch ? "" : "(" + controls.NameOf(ControlAction.Interact) + ") ";
+        string grab = touch ? "GRAB: " : "(" + controls.NameOf(ControlAction.Grab) + ") ";
         return hint switch
         {
             CarryHint.Put => use + PutOnShelfVerb,
@@ -302,13 +313,13 @@ public sealed partial class HeroPlayerScript
     /// <summary>The keyboard (and mouse) side of using the current target.</summary>
     private void UseWithKeys(ItemScript item)
     {
-        var key = AdvancedGameManager.Instance?.InteractingKey ?? Engine.Input.Key.E;
+        var controls = ControlBindings.Of(Host);
         if (item.IsHoldItem)
         {
-            if (Input.GetKey(key)) HoldOn(item);
+            if (controls.Held(ControlAction.Interact)) HoldOn(item);
             else if (Input.GetMouseButtonUp(0)) item.ResetGauge();
         }
-        else if (Input.GetKeyUp(key)) Use(item);
+        else if (controls.Released(ControlAction.Interact)) Use(item);
     }
 
     /// <summary>
@@ -317,7 +328,7 @@ public sealed partial class HeroPlayerScript
     /// </summary>
     private void UseCarryingKeys()
     {
-        if (Input.GetKeyDown(AdvancedGameManager.Instance?.GrabbingKey ?? Engine.Input.Key.G)) ThrowCarried();
+        if (ControlBindings.Of(Host).Pressed(ControlAction.Grab)) ThrowCarried();
     }
 
     /// <summary>

@@ -52,7 +52,7 @@ public sealed partial class HeroPlayerScript : Component
     /// <summary>One point back, unless full, at no health, or while the sprint key is held.</summary>
     public void IncreaseStamina()
     {
-        if (Stamina >= TotalStamina || Health <= 0f || Input.GetKey(Key.LeftShift)) return;
+        if (Stamina >= TotalStamina || Health <= 0f || Controls.ControlBindings.Of(Host).Held(Controls.ControlAction.Run)) return;
         Stamina += 1f;
         GameCanvas.Instance?.UpdateStamina();
     }

@@ -45,6 +45,12 @@ public static class HudLayout
     public const float NoticePadding = 18f;
     public const int NoticeMaxLines = 3;
 
+    /// <summary>
+    /// The fewest canvas units the HUD's read-outs hold without two of them meeting: they fill the reference's
+    /// width, so a larger interface size grows them only on a screen wider than it; the pages grow in full.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 HudMinimumSize = new(1920f, 1080f);
+
     public static HudParts Build(Scene scene)
     {
         var canvas = UiBuilder.Canvas(scene, "GameCanvas", sortOrder: 10);
@@ -53,6 +59,7 @@ public static class HudLayout
         hud.color_negative = Negative;
 
         var ui = UiBuilder.Group(canvas, "Panel_GameUI", Placement.Fill);
+        ui.GrowthLimit = HudMinimumSize;
         hud.Panel_GameUI = ui.GameObject;
 
         // Touch areas first: anything drawn later sits above them and takes the finger first.
@@ -130,6 +137,7 @@ public static class HudLayout
         // lines with its text (see GameCanvas.FitNotice); one line to start.
         var panel = UiBuilder.Panel(canvas, "Panel_WarningPanel", Placement.At(Align.Top, 0, NoticeTop, NoticeWidth, NoticeHeight(1)), Negative, 20f);
         panel.RaycastTarget = false;
+        panel.GetComponent<RectTransform>()!.GrowthLimit = HudMinimumSize;
         var text = UiBuilder.Text(panel, "Text_Warning", "", Placement.Stretch(28, NoticePadding / 2f, 28, NoticePadding / 2f), 32f,
             Align.Center, Color.White, bold: true);
         text.Wrap = true;

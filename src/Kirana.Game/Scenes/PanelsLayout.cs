@@ -87,6 +87,8 @@ public static class PanelsLayout
     public static Image Card(UiParent parent, string name, Placement place, Color? color = null)
     {
         var card = UiBuilder.Panel(parent, name, place, color ?? CardColor, 26f);
+        // At a large interface size on a small window a page is drawn smaller rather than cut off.
+        card.GetComponent<RectTransform>()!.ShrinkToFit = true;
         var edge = card.GameObject.AddComponent<Outline>();
         edge.Color = CardEdge;
         edge.Width = 3f;

@@ -3,6 +3,7 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Rendering;
 using Kirana.Engine.Ui;
 using Kirana.Game.Audio;
+using Kirana.Game.Player.Controls;
 using Kirana.Game.Ui.Settings;
 using static Kirana.Game.Scenes.PanelsLayout;
 
@@ -15,7 +16,12 @@ namespace Kirana.Game.Scenes;
 /// </summary>
 public static class SettingsLayout
 {
-    private const float LabelX = 70f, ControlX = 470f, ControlWidth = 500f, RowHeight = 92f, FirstRow = 150f;
+    /// <summary>What the pad does beyond the table: the sticks, and the buttons of placing and carrying.</summary>
+    public const string PadNotes =
+        "Look: the mouse, or the right stick. On pages the D-pad or the left stick moves, A chooses, B goes back.\n" +
+        "Placing: A places, LT and RT turn the piece. Carrying a box: LT takes a product back. At the till A clicks what the crosshair is on.";
+
+    private const float LabelX = 70f, ControlX = 470f, ControlWidth = 500f, RowHeight = 88f, FirstRow = 146f;
 
     /// <param name="parent">Where the page lies: the menu's canvas, or the HUD.</param>
     /// <param name="scriptHolder">An object active from the scene's start, to carry the component.</param>
@@ -57,8 +63,19 @@ public static class SettingsLayout
         s.DropDown_Resolution = UiBuilder.Dropdown(card, "DropDown_Resolution", Control(5, ControlWidth), fontSize: 32f);
         Style(s.DropDown_Resolution);
 
-        Action(card, "BACK", Placement.At(Align.Bottom, 0, -40, 380, 96), Plain, backTarget, back, "Button_Close_Settings", 38f);
+        Row(card, 6, "Interface size");
+        s.Slider_InterfaceScale = UiBuilder.Slider(card, "Slider_InterfaceScale", Control(6, ControlWidth - 135f),
+            ControlBindings.MinInterfaceScale, ControlBindings.MaxInterfaceScale, ControlBindings.DefaultInterfaceScale);
+        s.Slider_InterfaceScale.FillRect!.GetComponent<Image>()!.Color = HudLayout.Saffron;
+        s.Text_InterfaceScaleValue = UiBuilder.Text(card, "Text_InterfaceScaleValue", "100%",
+            Placement.At(Align.TopLeft, ControlX + ControlWidth - 100f, RowY(6), 100f, 64f), 32f, Align.Right, HudLayout.Cream, bold: true);
 
+        Action(card, "CONTROLS", Placement.At(Align.Bottom, -210, -36, 380, 92), Plain, s, static x => x.Click_Controls(),
+            "Button_Controls", 38f);
+        Action(card, "BACK", Placement.At(Align.Bottom, 210, -36, 380, 92), Plain, backTarget, back, "Button_Close_Settings", 38f);
+
+        s.Controls = BuildControls(sheet, scriptHolder, s);
+        s.Controls.Card_Settings = card.GameObject;
         page.SetActive(false);
         BuildTune(scriptHolder.Scene);
         return s;
@@ -73,6 +90,43 @@ public static class SettingsLayout
         tune.Loop = true;
         tune.Volume = scene.Name == GameScenes.MainMenu ? 0.55f : 0.22f;
         tune.PlayOnAwake = true;
+    }
+
+    /// <summary>The controls page over the settings: two columns of actions, each with its key button and its pad button.</summary>
+    private static ControlsSettings BuildControls(Image sheet, GameObject scriptHolder, SettingsScript s)
+    {
+        var page = UiBuilder.Image(sheet, "Panel_Controls", Placement.Fill, tint: Dim, raycastTarget: true);
+        var card = Card(page, "Card_Controls", Placement.Centered(1500, 980));
+        Title(card, "CONTROLS", size: 56f, y: 30f);
+        var c = scriptHolder.AddComponent<ControlsSettings>();
+        c.Panel_Controls = page.GameObject;
+        int perColumn = (ControlBindings.Count + 1) / 2;
+        for (int i = 0; i < ControlBindings.Count; i++)
+        {
+            var binding = ControlBindings.Table[i];
+            var action = (ControlAction)i;
+            float x = i < perColumn ? 60f : 780f, y = 130f + (i % perColumn) * 92f;
+            UiBuilder.Text(card, "Label_Control_" + action, binding.Caption, Placement.At(Align.TopLeft, x, y, 300f, 64f), 32f,
+                Align.Left, HudLayout.Cream);
+            var key = Action(card, ControlBindings.KeyName(binding.DefaultKey), Placement.At(Align.TopLeft, x + 300f, y, 230f, 64f), Plain,
+                c, x2 => x2.Click_Key(action), "Button_Key_" + action, 30f);
+            key.Interactable = binding.Remappable;
+            c.Button_Keys[i] = key;
+            string pad = binding.Button is { } b ? ControlBindings.ButtonName(b) : "Left stick";
+            if (action == ControlAction.Pause) pad += ", B";
+            UiBuilder.Text(card, "Text_Pad_" + action, pad, Placement.At(Align.TopLeft, x + 550f, y, 130f, 64f), 28f, Align.Left,
+                HudLayout.Saffron, bold: true).BestFit = true;
+        }
+        UiBuilder.Text(card, "Text_Look", PadNotes, Placement.At(Align.TopLeft, 60f, 120f + perColumn * 92f, 1380f, 76f), 26f, Align.Left,
+            HudLayout.Cream).LineSpacing = 1.15f;
+        c.Text_Message = UiBuilder.Text(card, "Text_Controls_Message", "", Placement.Top(56f, 120f + perColumn * 92f + 84f, 60f, 60f), 32f,
+            Align.Center, HudLayout.Saffron, bold: true);
+        Action(card, "RESET TO DEFAULTS", Placement.At(Align.Bottom, -250, -36, 480, 92), Plain, c, static x => x.Click_ResetToDefaults(),
+            "Button_ResetControls", 34f);
+        Action(card, "BACK", Placement.At(Align.Bottom, 250, -36, 380, 92), Plain, s, static x => x.Click_Close_Controls(),
+            "Button_Close_Controls", 38f);
+        page.GameObject.SetActive(false);
+        return c;
     }
 
     private static float RowY(int row) => FirstRow + row * RowHeight;

@@ -22,6 +22,8 @@ public static class SpeechLayout
     public static SpeechManager Build(Scene scene)
     {
         var canvas = UiBuilder.Canvas(scene, "SpeechCanvas", sortOrder: 5);
+        // The bubble keeps to the band the HUD leaves free, so it grows as the HUD does.
+        canvas.MinimumSize = HudLayout.HudMinimumSize;
         var manager = canvas.GameObject.AddComponent<SpeechManager>();
 
         var bubble = UiBuilder.Panel(canvas, "Panel_Speech", Placement.At(Align.TopLeft, 0, 0, BubbleWidth, 150), Paper, 22f);

@@ -60,9 +60,10 @@ public static class WorkModeLayout
     {
         bool touch = scene.Host.Options.Flags.Contains(CoreLayout.TouchFlag);
         string caption = touch ? "Work" : "Work (" + GameCanvas.KeyName(core.SelectionKey) + ")";
-        UiBuilder.Button(parts.GameUI, caption, Placement.At(Align.TopRight, -254, 28, 210, 64), name: "Button_Tab", fontSize: 30f,
-                color: HudLayout.Card)
-            .OnClicked.Add(parts.Canvas, static h => h.Click_Tab());
+        var tab = UiBuilder.Button(parts.GameUI, caption, Placement.At(Align.TopRight, -254, 28, 210, 64), name: "Button_Tab", fontSize: 30f,
+                color: HudLayout.Card);
+        tab.OnClicked.Add(parts.Canvas, static h => h.Click_Tab());
+        parts.Canvas.Text_Tab = tab.Label;
     }
 
     private static Button ChoiceCard(Image card, int index, string name, string caption, PixelTexture icon,

@@ -1,6 +1,8 @@
 using Kirana.Engine.Input;
+using Kirana.Engine.Ui;
 using Kirana.Game.Core;
 using Kirana.Game.Player;
+using Kirana.Game.Player.Controls;
 using Kirana.Game.Stock;
 
 namespace Kirana.Game.Ui;
@@ -9,8 +11,11 @@ namespace Kirana.Game.Ui;
 // panel, M the map. Nothing here listens while a text field is being typed into.
 public sealed partial class GameCanvas
 {
-    /// <summary>Opens and closes the map.</summary>
-    public Key MapKey = Key.M;
+    /// <summary>The work-mode button's caption, which names its key.</summary>
+    public Label? Text_Tab;
+
+    // The keys' names on the buttons and hints were written for these bindings and this device.
+    private int _namesStamp = -1;
 
     /// <summary>Opens and closes the bank.</summary>
     public Key BankKey = Key.B;
@@ -24,14 +29,31 @@ public sealed partial class GameCanvas
         bool typing = Host.Ui.IsTyping;
         bool quiet = typing || _typingBefore;
         _typingBefore = typing;
-        if (quiet) return;
+        var controls = ControlBindings.Of(Host);
+        if (controls.Stamp != _namesStamp) ShowKeyNames(controls);
+        if (quiet || controls.IsCapturing) return;
         // An advert or the consent question covers the game: no key reaches what lies under it.
         if (Ads.AdService.Instance is { IsCovering: true }) return;
 
-        if (!IsTouchScheme && Input.GetKeyDown(Key.Escape)) Escape();
-        else if (Manager is { } m && Input.GetKeyDown(m.SelectionKey)) SelectionKey();
-        else if (Input.GetKeyUp(MapKey)) MapKeyUp();
+        if (!IsTouchScheme && (controls.Pressed(ControlAction.Pause) || Input.GetButtonDown(GamepadButton.B) && SomethingToClose()))
+            Escape();
+        else if (controls.Pressed(ControlAction.Selection)) SelectionKey();
+        else if (controls.Released(ControlAction.Map)) MapKeyUp();
         else if (Input.GetKeyDown(BankKey)) BankKeyDown();
+    }
+
+    /// <summary>The pad's B steps back out of what is open, but never pauses from play as Start does.</summary>
+    private bool SomethingToClose() =>
+        Manager is { CurrentMode: not Mode.Free } || OpenPanels.Top is not null;
+
+    /// <summary>The buttons and hints that name a key say the key the player chose, or the pad's button while it is in use.</summary>
+    private void ShowKeyNames(ControlBindings controls)
+    {
+        _namesStamp = controls.Stamp;
+        if (IsTouchScheme) return;
+        if (Text_Map is not null) Text_Map.Text = "Map (" + controls.NameOf(ControlAction.Map) + ")";
+        if (Text_Tab is not null) Text_Tab.Text = "Work (" + controls.NameOf(ControlAction.Selection) + ")";
+        if (Text_GrabHint is { } hint && hint.GameObject.ActiveSelf) Show_GrabbingHint();
     }
 
     /// <summary>The topmost thing closes first: placement, the seller's list, the work-mode panel, then the HUD's panels, newest first.</summary>

@@ -248,19 +248,24 @@ public sealed partial class GameCanvas : Component
     {
         var m = Manager;
         if (string.IsNullOrEmpty(message))
-            message = DescribeItem(itemName, interactionName, m?.controllerType ?? ControllerType.PC, m?.InteractingKey ?? Key.E);
+            message = DescribeItem(itemName, interactionName, m?.controllerType ?? ControllerType.PC,
+                Player.Controls.ControlBindings.Of(Host).NameOf(Player.Controls.ControlAction.Interact));
         if (IsTouchScheme && !isCheckoutRegister) Button_Interact?.SetActive(true);
         Show_WarningShort(message);
     }
 
     /// <summary>"Shelf" and a line break, then "Grab" (touch) or "(E) Grab" (keyboard); only the name and the break when there is nothing to do.</summary>
-    public static string DescribeItem(string itemName, string? interactionName, ControllerType scheme, Key interactingKey)
+    public static string DescribeItem(string itemName, string? interactionName, ControllerType scheme, Key interactingKey) =>
+        DescribeItem(itemName, interactionName, scheme, KeyName(interactingKey));
+
+    /// <summary>The same, with the name of whatever works the interaction: a key, or a pad button while the pad is in use.</summary>
+    public static string DescribeItem(string itemName, string? interactionName, ControllerType scheme, string interactName)
     {
         string head = (itemName ?? "") + "\n";
         if (interactionName is null) return head;
         return scheme == ControllerType.Mobile
             ? head + interactionName
-            : head + "(" + KeyName(interactingKey) + ") " + interactionName;
+            : head + "(" + interactName + ") " + interactionName;
     }
 
     /// <summary>Always writes to the shared HUD's line, whichever canvas it is asked of.</summary>
@@ -293,7 +298,7 @@ public sealed partial class GameCanvas : Component
     public void Show_GrabbingHint()
     {
         if (Text_GrabHint is null) return;
-        Text_GrabHint.Text = IsTouchScheme ? "GRAB" : KeyName(Manager?.GrabbingKey ?? Key.G) + " TO GRAB";
+        Text_GrabHint.Text = IsTouchScheme ? "GRAB" : Player.Controls.ControlBindings.Of(Host).NameOf(Player.Controls.ControlAction.Grab) + " TO GRAB";
         Text_GrabHint.GameObject.SetActive(true);
     }
 

@@ -55,6 +55,7 @@ public sealed class SaveKeysTests
         { SaveKeys.DisplayResolution, "DisplayResolution" },
         { SaveKeys.AdsConsent, "AdsConsent" },
         { SaveKeys.MeasuredQualityLevel, "MeasuredQualityLevel" },
+        { SaveKeys.InterfaceScale, "InterfaceScale" },
         { SaveKeys.DefaultShopName, "SHOP" },
     };
 

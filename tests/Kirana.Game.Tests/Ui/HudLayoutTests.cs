@@ -61,9 +61,28 @@ public sealed class HudLayoutTests
     [InlineData(1920, 1080, false)]
     [InlineData(1280, 720, true)]
     [InlineData(1920, 1080, true)]
-    public void NoTwoVisibleHudElementsOverlapWhileNoticesAndPopupsPlay(int width, int height, bool placing)
+    public void NoTwoVisibleHudElementsOverlapWhileNoticesAndPopupsPlay(int width, int height, bool placing) =>
+        WalkTheHud(width, height, placing, 1f);
+
+    /// <summary>The same walk with the interface drawn smaller or larger, as the settings' interface size sets it.</summary>
+    [Theory]
+    [InlineData(1280, 720, false, 0.75f)]
+    [InlineData(1920, 1080, true, 0.75f)]
+    [InlineData(1280, 720, false, 1.25f)]
+    [InlineData(1920, 1080, true, 1.25f)]
+    [InlineData(1280, 720, true, 1.5f)]
+    [InlineData(1920, 1080, false, 1.5f)]
+    public void NoTwoVisibleHudElementsOverlapAtAnyInterfaceSize(int width, int height, bool placing, float interfaceScale) =>
+        WalkTheHud(width, height, placing, interfaceScale);
+
+    private static void WalkTheHud(int width, int height, bool placing, float interfaceScale)
     {
-        using var game = Start(width, height, placing ? WithRackInStock : null);
+        using var game = Start(width, height, store =>
+        {
+            if (placing) WithRackInStock(store);
+            store.SetFloat(Kirana.Game.Core.SaveKeys.InterfaceScale, interfaceScale);
+        });
+        Assert.Equal(interfaceScale, game.Host.Ui.InterfaceScale);
         var host = game.Host;
         var hud = GameCanvas.Instance!;
         if (placing)

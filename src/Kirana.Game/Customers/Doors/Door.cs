@@ -34,8 +34,6 @@ public sealed class Door : Component
     public GameObject? gateButtonObj;
     public Button? gateButton;
 
-    /// <summary>Taps the button in the keyboard scheme.</summary>
-    public Key ToggleKey = Key.F;
 
     // Kept here rather than read back from the transform, which folds angles into [0, 360) and would send a
     // gate opening past 360 the long way round.
@@ -45,6 +43,18 @@ public sealed class Door : Component
     private HashSet<Collider> _playerInside = new();
 
     private string _openCaption = OpenCaption, _closeCaption = CloseCaption;
+    private int _namesStamp = -1;
+
+    /// <summary>At the keyboard the caption names the gate's key (or the pad's button), written again when it changes.</summary>
+    private void NameTheKey()
+    {
+        var controls = Player.Controls.ControlBindings.Of(Host);
+        _namesStamp = controls.Stamp;
+        string key = " (" + controls.NameOf(Player.Controls.ControlAction.Gate) + ")";
+        _openCaption = OpenCaption + key;
+        _closeCaption = CloseCaption + key;
+        ShowCaption();
+    }
 
     public bool IsButtonShown => gateButtonObj is { ActiveSelf: true };
 
@@ -54,12 +64,7 @@ public sealed class Door : Component
         openRot = defaulRot + new Vector3(0f, DoorOpenAngle, 0f);
         _angles = open ? openRot : defaulRot;
         Transform.LocalRotation = Rotation.Euler(_angles);
-        if (AdvancedGameManager.Instance is { controllerType: ControllerType.PC })
-        {
-            string key = " (" + ToggleKey + ")";
-            _openCaption = OpenCaption + key;
-            _closeCaption = CloseCaption + key;
-        }
+        if (AdvancedGameManager.Instance is { controllerType: ControllerType.PC }) NameTheKey();
         gateButton?.OnClicked.Add(ToggleDoor);
         ShowCaption();
         gateButtonObj?.SetActive(false);
@@ -75,8 +80,11 @@ public sealed class Door : Component
     {
         // Hidden with the rest of the HUD under a panel, the button takes no key either.
         if (gateButtonObj is { ActiveInHierarchy: true } && !Host.Ui.IsTyping
-            && AdvancedGameManager.Instance is not { controllerType: ControllerType.Mobile } && Input.GetKeyDown(ToggleKey))
+            && AdvancedGameManager.Instance is not { controllerType: ControllerType.Mobile }
+            && Player.Controls.ControlBindings.Of(Host).Pressed(Player.Controls.ControlAction.Gate))
             gateButton?.OnClicked.Invoke();
+        if (AdvancedGameManager.Instance is { controllerType: ControllerType.PC } && Player.Controls.ControlBindings.Of(Host).Stamp != _namesStamp)
+            NameTheKey();
 
         var goal = open ? openRot : defaulRot;
         if (_angles == goal) return;

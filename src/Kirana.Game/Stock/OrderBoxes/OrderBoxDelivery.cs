@@ -83,12 +83,16 @@ public sealed class OrderBoxDelivery
         bool touch = m.controllerType == ControllerType.Mobile;
         // The interact key and the left button are one input here. A click or tap shorter than a frame still
         // counts as holding it for that frame.
-        var key = m.InteractingKey;
+        var controls = Player.Controls.ControlBindings.Of(Host);
         var input = Host.Input;
         bool put = touch
             ? hero is { isButtonInteractHeld: true }
-            : input.GetMouseButton(0) || input.GetMouseButtonDown(0) || input.GetKey(key) || input.GetKeyDown(key);
-        bool back = touch ? hero is { isButtonGettingItemBackInteractHeld: true } : input.GetMouseButton(1) || input.GetMouseButtonDown(1);
+            : input.GetMouseButton(0) || input.GetMouseButtonDown(0) || controls.Held(Player.Controls.ControlAction.Interact)
+              || controls.Pressed(Player.Controls.ControlAction.Interact);
+        // The pad's left trigger takes back, as the right button does.
+        bool back = touch
+            ? hero is { isButtonGettingItemBackInteractHeld: true }
+            : input.GetMouseButton(1) || input.GetMouseButtonDown(1) || input.GetButton(Engine.Input.GamepadButton.LeftTrigger);
         if (put)
         {
             _stock.lastTimeLocating = now;

@@ -28,6 +28,9 @@ public sealed class EquipmentPlacer
     /// <summary>Degrees per unit of the "Mouse ScrollWheel" axis.</summary>
     public const float ScrollDegrees = 100f;
 
+    /// <summary>Degrees a second the preview turns with a pad trigger pulled all the way.</summary>
+    public const float PadTurnDegreesPerSecond = 120f;
+
     /// <summary>After placing, the hammer stays in hand this long.</summary>
     public const float HammerAwayDelay = 1.5f;
 
@@ -59,7 +62,8 @@ public sealed class EquipmentPlacer
         bool keyboard = m.controllerType == ControllerType.PC;
         var input = Host.Input;
         // The click is judged where the preview stood when the player clicked, before it follows this frame's aim.
-        if (keyboard && input.GetMouseButtonDown(0) && preview.ActiveSelf)
+        // The pad's A places and its triggers turn, as the left button and the wheel do.
+        if (keyboard && (input.GetMouseButtonDown(0) || input.GetButtonDown(Engine.Input.GamepadButton.A)) && preview.ActiveSelf)
         {
             checker.Recompute();
             if (checker.CanLocate)
@@ -69,7 +73,8 @@ public sealed class EquipmentPlacer
             }
             checker.SayWhyNot();
         }
-        MovePreview(keyboard ? input.GetAxis("Mouse ScrollWheel") * ScrollDegrees : 0f);
+        float padTurn = (input.RightTrigger - input.LeftTrigger) * PadTurnDegreesPerSecond * Host.Time.UnscaledDeltaTime;
+        MovePreview(keyboard ? input.GetAxis("Mouse ScrollWheel") * ScrollDegrees + padTurn : 0f);
     }
 
     /// <summary>Creates the preview of an entry's item; nothing leaves the inventory until it is placed.</summary>

@@ -50,8 +50,11 @@ public sealed class MainMenuCanvas : Component
 
     protected override void OnUpdate()
     {
-        if (!Input.GetKeyDown(Key.Escape) || _loading) return;
+        var controls = Player.Controls.ControlBindings.Of(Host);
+        bool back = controls.Pressed(Player.Controls.ControlAction.Pause) || (!controls.IsCapturing && Input.GetButtonDown(GamepadButton.B));
+        if (!back || _loading) return;
         // Escape steps back one page at a time.
+        if (Settings?.StepBack() == true) return;
         if (Panel_Settings is { ActiveSelf: true }) Click_Close_Settings();
         else if (WarningStartPanel is { ActiveSelf: true }) ClosePanell();
     }
@@ -102,6 +105,7 @@ public sealed class MainMenuCanvas : Component
 
     public void Click_Close_Settings()
     {
+        Settings?.CloseInnerPages();
         Panel_Settings?.SetActive(false);
         Panel_MainMenu?.SetActive(true);
     }

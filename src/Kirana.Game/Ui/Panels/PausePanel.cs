@@ -58,6 +58,7 @@ public sealed class PausePanel : HudPanelComponent
     public void Click_Close_Settings()
     {
         Ads.AdMobAdsScripts.instance?.DestroyBannerAd();
+        Settings?.CloseInnerPages();
         Panel_Settings?.SetActive(false);
         if (IsOpen) PageObject.SetActive(true);
     }
@@ -65,6 +66,7 @@ public sealed class PausePanel : HudPanelComponent
     /// <summary>Escape on the settings page goes back to the menu; on the menu it resumes.</summary>
     public override void CloseByEscape()
     {
+        if (Settings?.StepBack() == true) return;
         if (IsSettingsShown) Click_Close_Settings();
         else Click_Continue();
     }

@@ -6,6 +6,7 @@ using Kirana.Engine.Ui;
 using Kirana.Game.Ads;
 using Kirana.Game.Core;
 using Kirana.Game.Customers.Speech;
+using Kirana.Game.Player.Controls;
 using Microsoft.Extensions.Logging;
 
 namespace Kirana.Game.Ui.Settings;
@@ -39,6 +40,13 @@ public sealed class SettingsScript : Component
 
     public Toggle? Toggle_FullScreen;
     public Dropdown? DropDown_Resolution;
+
+    /// <summary>The size of the whole interface, 75% to 150%.</summary>
+    public Slider? Slider_InterfaceScale;
+    public Label? Text_InterfaceScaleValue;
+
+    /// <summary>The page of keys and pad buttons, opened from this page.</summary>
+    public ControlsSettings? Controls;
 
     /// <summary>Shows the sensitivity as a number beside the slider.</summary>
     public Label? Text_MouseValue;
@@ -119,7 +127,65 @@ public sealed class SettingsScript : Component
         }
 
         SetUpDisplay();
+        SetUpInterfaceScale();
+        // A new game empties the save: the keys read again here are its defaults.
+        ControlBindings.Of(Host).Load();
     }
+
+    // ---- interface scale and controls ----
+
+    private void SetUpInterfaceScale()
+    {
+        var store = Host.Store;
+        if (store.HasKey(SaveKeys.InterfaceScale)
+            && ControlBindings.StoredInterfaceScale(store) != store.GetFloat(SaveKeys.InterfaceScale, ControlBindings.DefaultInterfaceScale))
+            Unusable(SaveKeys.InterfaceScale, ControlBindings.DefaultInterfaceScale);
+        float scale = ControlBindings.StoredInterfaceScale(store);
+        Host.Ui.InterfaceScale = scale;
+        if (Slider_InterfaceScale is { } slider)
+        {
+            slider.MinValue = ControlBindings.MinInterfaceScale;
+            slider.MaxValue = ControlBindings.MaxInterfaceScale;
+            slider.KeyStep = 0.05f;
+            slider.SetValueWithoutNotify(scale);
+            slider.OnValueChanged.Add(this, static (s, v) => s.ChangeInterfaceScale(v));
+        }
+        ShowInterfaceScale(scale);
+    }
+
+    /// <summary>Stores the interface size and applies it at once; the slider moves in steps of 5%.</summary>
+    public void ChangeInterfaceScale(float value)
+    {
+        if (!float.IsFinite(value)) return;
+        value = Math.Clamp(MathF.Round(value * 20f) / 20f, ControlBindings.MinInterfaceScale, ControlBindings.MaxInterfaceScale);
+        Host.Store.SetFloat(SaveKeys.InterfaceScale, value);
+        Host.Ui.InterfaceScale = value;
+        ShowInterfaceScale(value);
+    }
+
+    private void ShowInterfaceScale(float value)
+    {
+        if (Text_InterfaceScaleValue is not { } label) return;
+        label.Text = MathF.Round(value * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+    }
+
+    public void Click_Controls() => Controls?.Show();
+
+    public void Click_Close_Controls() => Controls?.Hide();
+
+    /// <summary>Escape on the page: the innermost page closes first. False when only the settings page itself is open.</summary>
+    public bool StepBack()
+    {
+        if (Controls is { IsShown: true } c)
+        {
+            c.Hide();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The settings page is leaving: nothing of it stays open or waiting.</summary>
+    public void CloseInnerPages() => Controls?.Hide();
 
     // ---- quality ----
 
