@@ -58,7 +58,8 @@ public abstract class ShopCustomizeManager : Component
     /// <summary>The style shown now.</summary>
     public int numb;
 
-    private float _guardUntil = float.NegativeInfinity;
+    // Each button has its own guard: a double click buys once, a style and then an upgrade are two purchases.
+    private float _styleGuard = float.NegativeInfinity, _upgradeGuard = float.NegativeInfinity;
 
     /// <summary>The key of the chosen style.</summary>
     public abstract string StyleKey { get; }
@@ -88,10 +89,10 @@ public abstract class ShopCustomizeManager : Component
     public void SelectCustomize(int choice)
     {
         if (choice < 0 || choice >= StylePrices.Length || choice >= shops.Count) return;
-        if (!IsOpenToStyle || choice == numb || Guarded()) return;
+        if (!IsOpenToStyle || choice == numb || Time.UnscaledTime < _styleGuard) return;
         int price = StylePrices[choice];
         if (AdvancedGameManager.Instance is not { } manager || !manager.CanAfford(price)) return;
-        _guardUntil = Time.UnscaledTime + ClickGuardSeconds;
+        _styleGuard = Time.UnscaledTime + ClickGuardSeconds;
         using var action = Host.Store.BeginAction();
         if (price > 0) manager.Spend(price);
         SelectCustomizeByInt(choice);
@@ -119,11 +120,11 @@ public abstract class ShopCustomizeManager : Component
     /// <summary>The upgrade button: buys the next level when the money covers it.</summary>
     public void UpgradeCustomizeLevel()
     {
-        if (NextUpgradePrice is not { } price || !IsOpenToStyle || Guarded()) return;
+        if (NextUpgradePrice is not { } price || !IsOpenToStyle || Time.UnscaledTime < _upgradeGuard) return;
         if (AdvancedGameManager.Instance is not { } manager) return;
         if (manager.CanAfford(price))
         {
-            _guardUntil = Time.UnscaledTime + ClickGuardSeconds;
+            _upgradeGuard = Time.UnscaledTime + ClickGuardSeconds;
             using var action = Host.Store.BeginAction();
             manager.Spend(price);
             selectedLevel++;
@@ -178,6 +179,4 @@ public abstract class ShopCustomizeManager : Component
             }
         }
     }
-
-    private bool Guarded() => Time.UnscaledTime < _guardUntil;
 }
