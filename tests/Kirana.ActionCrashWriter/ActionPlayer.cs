@@ -43,8 +43,9 @@ public sealed class ActionPlayer : IDisposable
     public const string HireCleaner = "hire-cleaner";
 
     public const string CatchThief = "catch-thief";
+    public const string UpgradeShop = "upgrade-shop";
 
-    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale, RentShop, PayBill, Salary, FreeCoins, TakeLoan, PayLoan, HireCleaner, CatchThief];
+    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale, RentShop, PayBill, Salary, FreeCoins, TakeLoan, PayLoan, HireCleaner, CatchThief, UpgradeShop];
 
     private const float Dt = 1f / 60f;
     private const string Rack = "Wooden Rack";
@@ -176,6 +177,9 @@ public sealed class ActionPlayer : IDisposable
             case CatchThief:
                 ReadyThief();
                 break;
+            case UpgradeShop:
+                GameCanvas.Instance!.Panel<Kirana.Game.Progression.Shops.ShopCustomizePanel>()!.Click_Customize();
+                break;
             default:
                 throw new ArgumentException("no such action: " + action, nameof(action));
         }
@@ -229,6 +233,9 @@ public sealed class ActionPlayer : IDisposable
                 break;
             case PayLoan:
                 if (!Host.Ui.Click(Kirana.Game.Progression.LoanManager.Instance!.payButton!)) throw new InvalidOperationException("the pay button took no click");
+                break;
+            case UpgradeShop:
+                if (!Host.Ui.Click(Kirana.Game.Progression.Shops.MyShopManager.Instance!.upgradeButton!)) throw new InvalidOperationException("the upgrade button took no click");
                 break;
             case CatchThief:
                 if (!_thief!.GetComponent<ItemScript>()!.Interact()) throw new InvalidOperationException("the thief was not talked to");
@@ -310,6 +317,7 @@ public sealed class ActionPlayer : IDisposable
         PayLoan => store.GetInt(SaveKeys.Money, 0) == 1000 && !store.HasKey(SaveKeys.LoanActive),
         HireCleaner => store.GetInt(SaveKeys.CleanerHiredAmount, 0) == 1,
         CatchThief => store.GetInt(SaveKeys.Money, 0) > 1000 && !store.HasKey(SaveKeys.Pose(Tea, 0)[0]) && !store.HasKey(SaveKeys.Pose(Tea, 1)[0]),
+        UpgradeShop => store.GetInt(SaveKeys.Money, 0) == 500 && store.GetInt(SaveKeys.SelectedLevel, 0) == 1,
         _ => false,
     };
 

@@ -36,6 +36,7 @@ public sealed class ActionCrashTests(ITestOutputHelper output) : IDisposable
     [InlineData(ActionPlayer.PayLoan)]
     [InlineData(ActionPlayer.HireCleaner)]
     [InlineData(ActionPlayer.CatchThief)]
+    [InlineData(ActionPlayer.UpgradeShop)]
     public void AKillAtAnyWriteOfAnActionLeavesTheSaveBeforeOrAfterIt(string action)
     {
         string start = Path.Combine(_dir, "start.db");
