@@ -77,6 +77,7 @@ public static class ShopCustomizePanelLayout
     {
         var page = UiBuilder.Group(card, name, Placement.Stretch(50, 210, 50, 36));
         manager.MyShoPanel.Add(page.GameObject);
+        manager.BuyColor = HudLayout.Positive;
         var looks = ShopStyleArt.Looks(1f, 1f);
         for (int s = 0; s < looks.Length; s++)
         {

@@ -41,7 +41,7 @@ public static class ShopStylesLayout
         public string SignText = "";
         public Vector3 SignMin, SignMax;
         /// <summary>The awning the top level adds: over the blank wall, or over the opening.</summary>
-        public float AwningLeft, AwningRight, AwningY;
+        public float AwningLeft, AwningRight, AwningY, AwningDepth = 1.0f;
         public Vector3 Clock, Fan;
     }
 
@@ -100,7 +100,8 @@ public static class ShopStylesLayout
             },
             OwnSign = false,
             SignMin = new(-2.95f, 3.0f, -0.16f), SignMax = new(2.95f, 3.6f, -0.03f),
-            AwningLeft = -o - 0.1f, AwningRight = o + 0.1f, AwningY = oh + 0.12f,
+            // Low and short over the opening: the board above it must still read from the pavement.
+            AwningLeft = -o - 0.1f, AwningRight = o + 0.1f, AwningY = oh - 0.25f, AwningDepth = 0.8f,
             Clock = new(-2.6f, 2.95f, RentableShopBuilding.Depth - th), Fan = new(0f, h, 4.1f),
         };
     }
@@ -258,9 +259,10 @@ public static class ShopStylesLayout
         for (int i = 0; i < stripes; i++)
         {
             float x = r.AwningLeft + (i + 0.5f) * width;
-            Part(scene, t, "Awning", new(x, r.AwningY, -0.55f), new(width, 0.35f, 1.0f), i % 2 == 0 ? look.AwningA : look.AwningB,
-                PrimitiveShape.Wedge);
+            Part(scene, t, "Awning", new(x, r.AwningY, -0.05f - r.AwningDepth / 2), new(width, 0.35f, r.AwningDepth),
+                i % 2 == 0 ? look.AwningA : look.AwningB, PrimitiveShape.Wedge);
         }
-        Span(scene, t, "AwningRail", new(r.AwningLeft, r.AwningY - 0.2f, -1.08f), new(r.AwningRight, r.AwningY - 0.16f, -1.02f), look.Trim);
+        float edge = -0.05f - r.AwningDepth;
+        Span(scene, t, "AwningRail", new(r.AwningLeft, r.AwningY - 0.2f, edge - 0.03f), new(r.AwningRight, r.AwningY - 0.16f, edge + 0.03f), look.Trim);
     }
 }

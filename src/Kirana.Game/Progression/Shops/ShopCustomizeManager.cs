@@ -52,6 +52,10 @@ public abstract class ShopCustomizeManager : Component
     public List<Button?> styleButtons = new();
     public List<string> styleCaptions = new();
 
+    /// <summary>A button's colour while it buys something, and once there is nothing more for it to buy.</summary>
+    public Engine.Rendering.Color BuyColor = Engine.Rendering.Color.Hex("#2F7D4E");
+    public Engine.Rendering.Color DoneColor = Engine.Rendering.Color.Hex("#6B5A4C");
+
     /// <summary>The shop that must be rented before this one can be restyled; none for the player's own shop.</summary>
     public ShopScript? rentedShop;
 
@@ -150,7 +154,11 @@ public abstract class ShopCustomizeManager : Component
         }
         else
         {
-            if (upgradeButton is not null) upgradeButton.Interactable = false;
+            if (upgradeButton is not null)
+            {
+                upgradeButton.Interactable = false;
+                Paint(upgradeButton, DoneColor);
+            }
             if (upgradeButtonText is not null) upgradeButtonText.Text = MaxLevelCaption;
             if (levelDisplayText is not null) levelDisplayText.Text = MaxText;
             if (upgradeCostText is not null) upgradeCostText.Text = MaxText;
@@ -158,9 +166,15 @@ public abstract class ShopCustomizeManager : Component
         }
         for (int i = 0; i < styleButtons.Count; i++)
         {
-            if (styleButtons[i]?.Label is not { } caption) continue;
+            if (styleButtons[i] is not { Label: { } caption } button) continue;
             caption.Text = i == numb ? InUseCaption : i < styleCaptions.Count ? styleCaptions[i] : caption.Text;
+            Paint(button, i == numb ? DoneColor : BuyColor);
         }
+    }
+
+    private static void Paint(Button button, Engine.Rendering.Color color)
+    {
+        if (button.GetComponent<Image>() is { } back) back.Color = color;
     }
 
     /// <summary>Which style group shows, and within it which level's group.</summary>
