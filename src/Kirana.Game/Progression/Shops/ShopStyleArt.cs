@@ -92,12 +92,12 @@ public static class ShopStyleArt
         };
     }
 
-    /// <summary>One grey cement tile with its grout and a faint speckle.</summary>
+    /// <summary>One grey cement tile with its grout and a faint fleck of grit.</summary>
     public static PixelTexture GreyTilePicture()
     {
         var p = Painter.Create(64, 64, "StyleGreyTile", Ink.Hex("#A7A9AC"));
-        var speck = Ink.Hex("#989A9E");
-        for (int i = 0; i < 40; i++) p.Circle((i * 37) % 61 + 2, (i * 23) % 59 + 3, 0.8f, speck);
+        var fleck = Ink.Hex("#989A9E");
+        for (int i = 0; i < 40; i++) p.Circle((i * 37) % 61 + 2, (i * 23) % 59 + 3, 0.8f, fleck);
         p.Outline(0, 0, 64, 64, 2f, Ink.Hex("#7D8084"));
         return p.Target;
     }
