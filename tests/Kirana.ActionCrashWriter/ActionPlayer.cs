@@ -44,10 +44,11 @@ public sealed class ActionPlayer : IDisposable
     public const string HireCleaner = "hire-cleaner";
 
     public const string CatchThief = "catch-thief";
+    public const string UpgradeShop = "upgrade-shop";
 
     public const string ClaimTask = "claim-task";
 
-    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale, RentShop, PayBill, Salary, FreeCoins, TakeLoan, PayLoan, HireCleaner, CatchThief, ClaimTask];
+    public static readonly IReadOnlyList<string> Actions = [BuyRack, MoneyBag, DeliverBox, PlaceRack, TakeBack, Sale, RentShop, PayBill, Salary, FreeCoins, TakeLoan, PayLoan, HireCleaner, CatchThief, ClaimTask, UpgradeShop];
 
     private const float Dt = 1f / 60f;
     private const string Rack = "Wooden Rack";
@@ -187,6 +188,9 @@ public sealed class ActionPlayer : IDisposable
             case ClaimTask:
                 GameCanvas.Instance!.Panel<TasksPanel>()!.Click_ShowTasks();
                 break;
+            case UpgradeShop:
+                GameCanvas.Instance!.Panel<Kirana.Game.Progression.Shops.ShopCustomizePanel>()!.Click_Customize();
+                break;
             default:
                 throw new ArgumentException("no such action: " + action, nameof(action));
         }
@@ -240,6 +244,9 @@ public sealed class ActionPlayer : IDisposable
                 break;
             case PayLoan:
                 if (!Host.Ui.Click(Kirana.Game.Progression.LoanManager.Instance!.payButton!)) throw new InvalidOperationException("the pay button took no click");
+                break;
+            case UpgradeShop:
+                if (!Host.Ui.Click(Kirana.Game.Progression.Shops.MyShopManager.Instance!.upgradeButton!)) throw new InvalidOperationException("the upgrade button took no click");
                 break;
             case CatchThief:
                 if (!_thief!.GetComponent<ItemScript>()!.Interact()) throw new InvalidOperationException("the thief was not talked to");
@@ -326,6 +333,7 @@ public sealed class ActionPlayer : IDisposable
         HireCleaner => store.GetInt(SaveKeys.CleanerHiredAmount, 0) == 1,
         CatchThief => store.GetInt(SaveKeys.Money, 0) > 1000 && !store.HasKey(SaveKeys.Pose(Tea, 0)[0]) && !store.HasKey(SaveKeys.Pose(Tea, 1)[0]),
         ClaimTask => store.GetInt(SaveKeys.Money, 0) == 1000 + PlayTenMinTask.RewardAmount && store.GetInt(SaveKeys.PtmRewardClaimed, 0) == 1,
+        UpgradeShop => store.GetInt(SaveKeys.Money, 0) == 500 && store.GetInt(SaveKeys.SelectedLevel, 0) == 1,
         _ => false,
     };
 

@@ -40,7 +40,7 @@ public static class GamePlayScene
         var stock = CatalogueLayout.Build(scene, hud, core, placement);
         BuildGround(scene);
         var shopLamps = BuildPlayerShop(scene);
-        RentingLayout.Build(scene, core);
+        ShopStylesLayout.Build(scene, hud, RentingLayout.Build(scene, core));
         BuildHouses(scene);
         var streetLamps = BuildStreetLights(scene);
         BuildTrees(scene);

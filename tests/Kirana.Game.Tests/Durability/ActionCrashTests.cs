@@ -37,6 +37,7 @@ public sealed class ActionCrashTests(ITestOutputHelper output) : IDisposable
     [InlineData(ActionPlayer.HireCleaner)]
     [InlineData(ActionPlayer.CatchThief)]
     [InlineData(ActionPlayer.ClaimTask)]
+    [InlineData(ActionPlayer.UpgradeShop)]
     public void AKillAtAnyWriteOfAnActionLeavesTheSaveBeforeOrAfterIt(string action)
     {
         string start = Path.Combine(_dir, "start.db");
