@@ -37,28 +37,12 @@ public static class CheckoutDemoScene
         {
             yield return Wait.NextFrame;
             var stock = InventoryManager.Instance ?? throw new InvalidOperationException("the demo needs the inventory manager");
-            var entry = stock.EntryFor("Cash Counter") ?? throw new InvalidOperationException("no Cash Counter in the catalogue");
-            var counter = Host.Instantiate(entry.EquipmentDetail!.GameObject, CounterAt, Quaternion.Identity, stock.shop?.Transform);
-            // Set down for good, as a placed counter is: no preview checker, solid volumes.
-            if (counter.GetComponent<ObjectPlacing>() is { } checker)
-            {
-                checker.Enabled = false;
-                if (checker.placingBody is { } body) Destroy(body);
-                Destroy(checker);
-            }
-            foreach (var c in counter.GetComponents<Collider>()) c.IsTrigger = false;
+            var counter = DemoCounter.SetDown(Host, stock, CounterAt);
             yield return Wait.NextFrame;
             var register = counter.GetComponent<CashRegister>()!;
             // The demo offers the whole till: the number pad and the banknotes side by side.
             if (AdvancedGameManager.Instance is { } manager) manager.givingChangeOption = GivingChangeOption.Both;
-            var basket = new List<GameObject>();
-            for (int i = 0; i < BasketSize && i < stock.SellableObjects.Count; i++)
-            {
-                var product = Host.Instantiate(stock.SellableObjects[i * 3 % stock.SellableObjects.Count].GameObject, CounterAt, Quaternion.Identity, null);
-                // No record of its own: selling it must not touch a saved product's.
-                product.GetComponent<Kirana.Game.Stock.Products.SellableObject>()!.sellableObjectIndex = -1;
-                basket.Add(product);
-            }
+            var basket = DemoCounter.Basket(Host, stock, BasketSize, 0, CounterAt);
             register.PutProductsYouGrabbed(this, basket);
         }
 

@@ -48,15 +48,7 @@ public static class StaffDemoScene
             yield return Wait.NextFrame;
             var stock = InventoryManager.Instance ?? throw new InvalidOperationException("the demo needs the inventory manager");
             var manager = AdvancedGameManager.Instance ?? throw new InvalidOperationException("the demo needs the game manager");
-            var entry = stock.EntryFor("Cash Counter") ?? throw new InvalidOperationException("no Cash Counter in the catalogue");
-            var counter = Host.Instantiate(entry.EquipmentDetail!.GameObject, CounterAt, Quaternion.Identity, stock.shop?.Transform);
-            if (counter.GetComponent<ObjectPlacing>() is { } checker)
-            {
-                checker.Enabled = false;
-                if (checker.placingBody is { } body) Destroy(body);
-                Destroy(checker);
-            }
-            foreach (var c in counter.GetComponents<Collider>()) c.IsTrigger = false;
+            var counter = DemoCounter.SetDown(Host, stock, CounterAt);
             // Listed as placed equipment, where the cashier looks for registers; never recorded.
             stock.CurrentEquipmentList.Add(counter);
             _register = counter.GetComponent<CashRegister>();
@@ -83,16 +75,7 @@ public static class StaffDemoScene
         private void HandOverABasket(CashRegister register)
         {
             var stock = InventoryManager.Instance!;
-            var basket = new List<GameObject>();
-            int offset = _random.Next(stock.SellableObjects.Count);
-            for (int i = 0; i < BasketSize && i < stock.SellableObjects.Count; i++)
-            {
-                var template = stock.SellableObjects[(offset + i * 3) % stock.SellableObjects.Count].GameObject;
-                var product = Host.Instantiate(template, CounterAt, Quaternion.Identity, null);
-                // No record of its own: selling it must not touch a saved product's.
-                product.GetComponent<SellableObject>()!.sellableObjectIndex = -1;
-                basket.Add(product);
-            }
+            var basket = DemoCounter.Basket(Host, stock, BasketSize, _random.Next(stock.SellableObjects.Count), CounterAt);
             register.PutProductsYouGrabbed(this, basket);
         }
 
