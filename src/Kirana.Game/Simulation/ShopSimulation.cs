@@ -182,17 +182,37 @@ public sealed class ShopSimulation
     /// <summary>The table as text: a header and a row per day, columns aligned.</summary>
     public static string Table(IReadOnlyList<SimulatedDay> days)
     {
-        var kinds = Kinds;
-        var header = new List<string> { "Day", "Takings", "Customers" };
-        header.AddRange(kinds);
-        header.AddRange(new[] { "Spending", "Other income", "Money at close" });
-        var rows = new List<string[]> { header.ToArray() };
-        foreach (var d in days) rows.Add(Cells(d, kinds));
-        var widths = header.Select((_, c) => rows.Max(r => r[c].Length)).ToArray();
         var text = new StringBuilder();
-        foreach (var r in rows)
-            text.AppendLine(string.Join("  ", r.Select((cell, c) => c == 0 ? cell.PadRight(widths[c]) : cell.PadLeft(widths[c]))).TrimEnd());
+        text.AppendLine(HeaderLine());
+        foreach (var d in days) text.AppendLine(RowLine(d));
         return text.ToString();
+    }
+
+    /// <summary>The table's header; rows printed later line up under it.</summary>
+    public static string HeaderLine() => Align(Header());
+
+    /// <summary>One day's row of the table.</summary>
+    public static string RowLine(SimulatedDay day) => Align(Cells(day, Kinds), Header());
+
+    private static string[] Header()
+    {
+        var header = new List<string> { "Day", "Takings", "Customers" };
+        header.AddRange(Kinds);
+        header.AddRange(new[] { "Spending", "Other income", "Money at close" });
+        return header.ToArray();
+    }
+
+    private static string Align(string[] cells, string[]? header = null)
+    {
+        header ??= cells;
+        var line = new StringBuilder();
+        for (int c = 0; c < cells.Length; c++)
+        {
+            int width = Math.Max(header[c].Length, 7);
+            if (c > 0) line.Append("  ");
+            line.Append(c == 0 ? cells[c].PadRight(width) : cells[c].PadLeft(width));
+        }
+        return line.ToString().TrimEnd();
     }
 
     /// <summary>The table as CSV: a header line, then a line per day, invariant culture.</summary>
