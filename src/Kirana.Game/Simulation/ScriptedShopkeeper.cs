@@ -85,19 +85,33 @@ public sealed class ScriptedShopkeeper : Component
             // A scan can finish the basket and ask for payment; the list must not change under the loop.
             if (register.IsKeyboardShown) break;
         }
-        if (!register.IsKeyboardShown || Time.Time <= _lastPress + CashRegister.DebounceSeconds) return;
-        string due = ((long)register.CustomerPaid - register.TotalPrice).ToString(CultureInfo.InvariantCulture);
-        string typed = register.ChangeDigits;
-        if (typed != due && (typed.Length >= due.Length || !due.StartsWith(typed, StringComparison.Ordinal)))
-            register.Click_Button_Remove();
-        else if (typed != due)
-            register.Click_Button_Keyboard(due[typed.Length] - '0');
-        else
+        if (Time.Time <= _lastPress + CashRegister.DebounceSeconds) return;
+        if (register.IsCardPaymentDue && register.Terminal is { IsRefusalShown: false } terminal)
         {
-            register.Click_Button_Process();
-            Served++;
+            // A card payer: the bill is keyed in on the terminal.
+            string bill = register.TotalPrice.ToString(CultureInfo.InvariantCulture);
+            if (Key(terminal.Entry, bill, terminal.Click_Delete, terminal.Click_Digit)) terminal.Click_OK();
         }
+        else if (register.IsKeyboardShown)
+        {
+            string due = ((long)register.CustomerPaid - register.TotalPrice).ToString(CultureInfo.InvariantCulture);
+            if (Key(register.ChangeDigits, due, register.Click_Button_Remove, register.Click_Button_Keyboard)) register.Click_Button_Process();
+        }
+        else return;
         _lastPress = Time.Time;
+    }
+
+    /// <summary>One press towards <paramref name="wanted"/>: a wrong tail is deleted, then the next digit typed. True once it reads so.</summary>
+    private bool Key(string typed, string wanted, Action delete, Action<int> digit)
+    {
+        if (typed == wanted)
+        {
+            Served++;
+            return true;
+        }
+        if (typed.Length >= wanted.Length || !wanted.StartsWith(typed, StringComparison.Ordinal)) delete();
+        else digit(wanted[typed.Length] - '0');
+        return false;
     }
 
     /// <summary>Closes, waits for the last customer, restocks, sleeps and opens in the morning.</summary>
