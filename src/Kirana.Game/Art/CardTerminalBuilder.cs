@@ -20,7 +20,6 @@ public static class CardTerminalBuilder
 
     public static string Key(int digit) => KeyPrefix + digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static readonly Color Digits = Color.Hex("#7CFFB2");
     private static readonly Color Ink = Color.Hex("#1E2A22");
     private static readonly Color KeyInk = Color.Hex("#F4F1E8");
 
@@ -33,15 +32,16 @@ public static class CardTerminalBuilder
     public static void Build(Scene s, Transform root, Vector3 at)
     {
         var stand = Anchor(s, root, Terminal, at).Transform;
-        Part(s, stand, "Cradle", new Vector3(0, 0.015f, 0), new Vector3(0.13f, 0.03f, 0.17f), Palette.BlackPlastic);
+        Part(s, stand, "Cradle", new Vector3(0, 0.015f, -0.01f), new Vector3(0.13f, 0.03f, 0.12f), Palette.BlackPlastic);
+        Part(s, stand, "Prop", new Vector3(0, 0.06f, -0.045f), new Vector3(0.08f, 0.07f, 0.03f), Palette.BlackPlastic);
         // Seen from the cashier its right is +X and up the slope is +Y.
-        var face = Anchor(s, stand, "Face", new Vector3(0, 0.06f, 0), new Vector3(50f, 180f, 0)).Transform;
+        var face = Anchor(s, stand, "Face", new Vector3(0, 0.1f, 0), new Vector3(50f, 180f, 0)).Transform;
         Part(s, face, "Housing", new Vector3(0, 0, 0.012f), new Vector3(0.12f, 0.19f, 0.024f), Body);
         Part(s, face, "Display", new Vector3(0, 0.062f, -0.0005f), new Vector3(0.1f, 0.045f, 0.001f), Palette.Screen, PrimitiveShape.Quad);
         var text = Anchor(s, face, Screen, new Vector3(0, 0.062f, -0.002f)).AddComponent<WorldText>();
         text.Text = "";
-        text.Size = 0.018f;
-        text.Color = Digits;
+        text.Size = Kirana.Game.Customers.Checkout.CardTerminal.ScreenTextSize;
+        text.Color = Kirana.Game.Customers.Checkout.CardTerminal.ScreenColor;
 
         var keys = Anchor(s, face, Keys, new Vector3(0, -0.03f, 0)).Transform;
         string[] captions = { "1", "2", "3", "4", "5", "6", "7", "8", "9", "DEL", "0", "OK" };

@@ -15,6 +15,14 @@ public sealed class CardTerminal : Component
     public const string RefusedText = "WRONG AMOUNT";
     public const string ApprovedText = "APPROVED";
 
+    /// <summary>Text size of the screen for an amount.</summary>
+    public const float ScreenTextSize = 0.018f;
+
+    private const int AmountSizeLimit = 7;
+
+    public static readonly Color ScreenColor = Color.Hex("#7CFFB2");
+    private static readonly Color RefusedColor = Color.Hex("#FF5A4A");
+
     public CashRegister? Register;
 
     /// <summary>The terminal's little screen.</summary>
@@ -112,7 +120,11 @@ public sealed class CardTerminal : Component
     private void Show()
     {
         Shown = IsRefusalShown ? RefusedText : IsApprovedShown ? ApprovedText : IsAwaiting ? EntryShown : "";
-        if (Text_Screen is { } screen) screen.Text = Shown;
+        if (Text_Screen is not { } screen) return;
+        screen.Text = Shown;
+        // The little screen holds an amount at full size; the longer words smaller. A refusal reads red.
+        screen.Size = Shown.Length > AmountSizeLimit ? ScreenTextSize * 0.65f : ScreenTextSize;
+        screen.Color = IsRefusalShown ? RefusedColor : ScreenColor;
     }
 
     private bool Debounced()

@@ -96,7 +96,7 @@ public sealed class ChangePanel : HudPanelComponent
         if (Text_Total is { } total) total.Text = served.TotalShown;
         if (Text_CustomerPaid is { } paid) paid.Text = served.PaidShown;
         var terminal = CardDue(served);
-        if (Text_Change is { } change) change.Text = terminal is null ? served.ChangeShown : terminal.Shown;
+        if (Text_Change is { } change) change.Text = terminal is null ? served.ChangeShown : terminal.EntryShown;
         Numbers?.SetActive(terminal is null && served.IsKeyboardShown && served.IsNumbersShown);
         BankNotes?.SetActive(terminal is null && served.IsKeyboardShown && served.IsBankNotesShown);
         Card?.SetActive(terminal is not null);
