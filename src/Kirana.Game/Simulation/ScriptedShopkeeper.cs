@@ -168,7 +168,8 @@ public sealed class ScriptedShopkeeper : Component
                 }
                 var fill = Fill(box, shelf);
                 while (fill.MoveNext()) yield return fill.Current;
-                if (!box.IsAlive || !box.isEmpty()) break;
+                // A box that could not be emptied onto this shelf is kept for another round; an emptied one was binned.
+                if (box.IsAlive && !box.IsBinned && !box.isEmpty()) break;
             }
         }
     }
