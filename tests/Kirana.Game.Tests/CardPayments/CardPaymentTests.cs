@@ -113,6 +113,35 @@ public sealed class CardPaymentTests
         Assert.True(customer.Left);
     }
 
+    [Fact]
+    public void AHiredCashierFinishesACardPayersSaleWithoutThePlayer()
+    {
+        using var game = new GameDriver(save: Staff.StaffKit.Hired(1));
+        var register = CheckoutKit.PlaceRegister(game);
+        Staff.StaffKit.EnsureShopNavigation(game);
+        var cashier = game.Cashier(0);
+        Assert.True(game.WaitFor(() => cashier.IsManning, 20f));
+        var products = CheckoutKit.SavedProducts(game, Tea, 2);
+        int bill = products.Sum(p => p.GetComponent<SellableObject>()!.GetSellingPrice());
+        int money = game.Money;
+        var customer = new CardCustomer();
+        register.PutProductsYouGrabbed(customer, products);
+
+        bool approved = false, panelOpened = false;
+        game.Wait(5f, () =>
+        {
+            approved |= GameDriver.TerminalReads(register.GameObject) == CardTerminal.ApprovedText;
+            panelOpened |= game.Hud.Panel<ChangePanel>()!.IsOpen;
+        });
+
+        Assert.True(customer.Left);
+        Assert.Equal(0, customer.CashAsked);
+        Assert.True(approved);
+        Assert.False(panelOpened);
+        Assert.False(register.IsCardPaymentDue);
+        Assert.Equal(money + bill, game.Money);
+    }
+
     [Theory]
     [InlineData(0f, 0, 0)]
     [InlineData(1f, 200, 200)]

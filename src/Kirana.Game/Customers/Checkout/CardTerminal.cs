@@ -44,8 +44,8 @@ public sealed class CardTerminal : Component
 
     private static string Symbol => AdvancedGameManager.Instance?.CurrencySymbol ?? "";
 
-    /// <summary>The entry as the screen and the change panel show it.</summary>
-    public string EntryShown => Symbol + (Entry.Length == 0 ? "0" : Entry);
+    /// <summary>The entry as the screen and the change panel show it; made when the entry changes, not per frame.</summary>
+    public string EntryShown { get; private set; } = "";
 
     protected override void OnStart() => Show();
 
@@ -119,6 +119,7 @@ public sealed class CardTerminal : Component
 
     private void Show()
     {
+        EntryShown = Symbol + (Entry.Length == 0 ? "0" : Entry);
         Shown = IsRefusalShown ? RefusedText : IsApprovedShown ? ApprovedText : IsAwaiting ? EntryShown : "";
         if (Text_Screen is not { } screen) return;
         screen.Text = Shown;
