@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Kirana.Desktop.Tests.Simulation;
 
-/// <summary>The balancing simulator run from the command line, as a designer would.</summary>
+/// <summary>The balancing simulator run from the command line, as someone tuning prices and rates would.</summary>
 public class SimulateDaysTests
 {
     [Fact]
