@@ -11,7 +11,7 @@ namespace Kirana.Desktop;
 /// Sets up the save, the log and the host from the command line, then runs a window or a headless loop.
 /// Exit codes: 0 done, 2 a script that cannot be read or understood, 3 an expect-text that failed, 4 a script
 /// command that could not be carried out, 64 a command line that cannot be used, 70 an unexpected error,
-/// 130 and 143 stopped by Ctrl+C or a kill.
+/// 73 a simulator's CSV file that cannot be written, 130 and 143 stopped by Ctrl+C or a kill.
 /// </summary>
 public static class DesktopApp
 {
@@ -42,6 +42,7 @@ public static class DesktopApp
                 }
             }
 
+            if (options.SimulateDays is not null) return HeadlessLoop.Simulate(options, output, error, l => loggers = l, p => logPath = p);
             string savePath = options.SavePath ?? SaveStore.DefaultPath();
             logPath = DesktopLogging.PathBeside(savePath);
             loggers = DesktopLogging.Create(logPath);

@@ -31,6 +31,12 @@ public sealed class DesktopOptions
     public bool DuskRain { get; private init; }
     public IReadOnlySet<string> Flags { get; private init; } = new HashSet<string>();
 
+    /// <summary>Days the balancing simulator runs; null for a normal game.</summary>
+    public int? SimulateDays { get; private init; }
+
+    /// <summary>Where the simulator also writes its table as CSV.</summary>
+    public string? CsvPath { get; private init; }
+
     /// <summary>
     /// Reads <paramref name="args"/>. Returns null when the run ends here: help was written to <paramref name="output"/>
     /// (exit 0), or the command line was refused with its reasons on <paramref name="error"/> (exit 64).
@@ -59,10 +65,20 @@ public sealed class DesktopOptions
             "(frames of the first 4 seconds are not counted)", folderRefused: true, extension: ".json");
         var quality = WholeNumber("--quality", "LEVEL", 0, "benchmark: quality level for this run only (0 Low, 1 Medium, 2 High)");
         var duskRain = Switch("--dusk-rain", "benchmark: hold the clock at 18:00 with rain falling");
+        var simulate = WholeNumber("--simulate-days", "N", 1, "run N days headless with a scripted shopkeeper on a fresh save and print a table per day",
+            Kirana.Game.Simulation.ShopSimulation.MaxDays);
+        var csv = FilePath("--csv", "with --simulate-days: also write the table as CSV", folderRefused: true);
+        csv.Validators.Add(r =>
+        {
+            if (r.Tokens.Count != 1) return;
+            string path = r.Tokens[0].Value;
+            if (CsvProblem(path) is { } problem) r.AddError($"--csv \"{path}\" {problem}");
+        });
 
         var root = new RootCommand("Kirana: run a small neighbourhood shop.")
         {
             save, scene, seed, headless, script, screenshot, frames, touch, offline, noFill, adFailure, framesReport, quality, duskRain,
+            simulate, csv,
         };
         // Help stays; the version option the library adds is not part of the game's command line.
         foreach (var extra in root.Options.Where(o => o is VersionOption).ToList()) root.Options.Remove(extra);
@@ -75,6 +91,17 @@ public sealed class DesktopOptions
                 r.AddError("--frames-report needs a window; drop --headless");
             if (r.GetValue(quality) is int q && q >= Kirana.Engine.Rendering.RenderSettings.Levels.Count)
                 r.AddError($"--quality needs a level from 0 to {Kirana.Engine.Rendering.RenderSettings.Levels.Count - 1}, not {q}");
+            if (r.GetResult(csv) is not null && r.GetResult(simulate) is null)
+                r.AddError("--csv is the simulator's table; add --simulate-days N");
+            if (r.GetResult(simulate) is not null)
+            {
+                foreach (var other in new Option[] { screenshot, script, scene, frames })
+                    if (r.GetResult(other) is not null) r.AddError($"--simulate-days runs on its own; drop {other.Name}");
+                // The table must never be written over the game's save or its log.
+                if (r.GetResult(csv)?.Tokens is [{ } csvToken] && r.GetResult(save)?.Tokens is [{ } saveToken]
+                    && (SamePath(csvToken.Value, saveToken.Value) || SamePath(csvToken.Value, DesktopLogging.PathBeside(saveToken.Value))))
+                    r.AddError($"--csv \"{csvToken.Value}\" is the save or its log; name another file");
+            }
         });
 
         // No response files: a save path may well begin with '@'.
@@ -112,13 +139,15 @@ public sealed class DesktopOptions
             Quality = result.GetValue(quality),
             DuskRain = result.GetValue(duskRain),
             Flags = flags,
+            SimulateDays = result.GetValue(simulate),
+            CsvPath = result.GetValue(csv),
         };
     }
 
     private static Option<bool> Switch(string name, string description) =>
         new(name) { Description = description, Arity = ArgumentArity.Zero };
 
-    private static Option<int?> WholeNumber(string name, string helpName, int min, string description) => new(name)
+    private static Option<int?> WholeNumber(string name, string helpName, int min, string description, int max = int.MaxValue) => new(name)
     {
         HelpName = helpName,
         Description = description,
@@ -126,8 +155,10 @@ public sealed class DesktopOptions
         CustomParser = r =>
         {
             string text = r.Tokens[0].Value;
-            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min) return n;
-            r.AddError(min == int.MinValue
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max) return n;
+            r.AddError(max != int.MaxValue
+                ? $"{name} needs a whole number from {min} to {max}, not \"{text}\""
+                : min == int.MinValue
                 ? $"{name} needs a whole number, not \"{text}\""
                 : $"{name} needs a whole number of at least {min}, not \"{text}\"");
             return null;
@@ -149,6 +180,39 @@ public sealed class DesktopOptions
             return null;
         },
     };
+
+    /// <summary>Why the CSV cannot go at <paramref name="path"/>: a missing folder, or something there that is no plain file.</summary>
+    private static string? CsvProblem(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null; // the path check says so already
+        }
+        if (Path.GetDirectoryName(full) is { } parent && !Directory.Exists(parent)) return "is in a folder that does not exist";
+        // A folder is refused by the path check, in its own words.
+        if (OperatingSystem.IsWindows() || Directory.Exists(full)) return null;
+        // A device, a pipe or a socket would take the table and keep none of it; stat follows links to what they name.
+        if (Mono.Unix.Native.Syscall.stat(full, out var status) != 0) return null;
+        var type = status.st_mode & Mono.Unix.Native.FilePermissions.S_IFMT;
+        return type == Mono.Unix.Native.FilePermissions.S_IFREG ? null : "is not a plain file";
+    }
+
+    private static bool SamePath(string a, string b)
+    {
+        try
+        {
+            return string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
+    }
 
     private static string? PathProblem(string path, bool folderRefused, string? extension)
     {

@@ -39,6 +39,7 @@ public static class RegisterBuilder
 
         Till(s, root, new Vector3(0.46f, top, -0.07f));
         ChangeDesk(s, root, new Vector3(0.09f, top + 0.075f, 0.235f));
+        CardTerminalBuilder.Build(s, root, new Vector3(-0.46f, top, 0.23f));
         // The scanner window glows red on the counter top, between the places and the till.
         Part(s, root, "Scanner", new Vector3(0.2f, top + 0.03f, -0.08f), new Vector3(0.12f, 0.06f, 0.16f), Palette.BlackPlastic);
         Part(s, root, "ScanWindow", new Vector3(0.2f, top + 0.061f, -0.08f), new Vector3(0.08f, 0.002f, 0.1f), Palette.ScannerGlow);

@@ -13,6 +13,9 @@ public static class ChangePanelLayout
 {
     public const string WrongText = "WRONG CHANGE";
     public const string DoneText = "DONE!";
+    public const string CardText = CashRegister.CardText;
+
+    private static readonly Color CardColor = Color.Hex("#2F5E9E");
 
     private static readonly Color Screen = Color.Hex("#10241A");
     private static readonly Color Digits = Color.Hex("#7CFFB2");
@@ -57,6 +60,12 @@ public static class ChangePanelLayout
         Action(notes, "OK", Placement.At(Align.TopLeft, 2 * 164f, 84f, 150, 76), HudLayout.Positive, panel,
             static p => p.Click_Button_Process(), "Banknote_Process", 40f);
         panel.BankNotes = notes.GameObject;
+
+        // A card payer's bill is keyed in on the counter's terminal; the panel shows what it holds.
+        var cardMark = UiBuilder.Panel(card, "Card_Payment", Placement.Top(336, 280, 40, 40), CardColor, 20f);
+        UiBuilder.Text(cardMark, "Text", CardText, Placement.Fill, 72f, Align.Center, HudLayout.Cream, bold: true);
+        cardMark.GameObject.SetActive(false);
+        panel.Card = cardMark.GameObject;
 
         panel.Sprite_Wrong = Mark(card, "Sprite_Wrong", WrongText, HudLayout.Negative);
         panel.Sprite_ShoppingDone = Mark(card, "Sprite_ShoppingDone", DoneText, HudLayout.Positive);

@@ -8,6 +8,7 @@ using Kirana.Game.Core.Events;
 using Kirana.Game.Customers.Checkout;
 using Kirana.Game.Customers.Civilians;
 using Kirana.Game.Scenes;
+using Kirana.Game.Simulation;
 using Kirana.Game.Stock.Products;
 using Kirana.Game.Stock.Shelves;
 using Kirana.Game.Tests.Checkout;
@@ -91,9 +92,9 @@ public sealed class ShopDaySimulationTests(ITestOutputHelper output)
 
         // The shopkeeper: scans what lies on the counter, then types the change due and confirms.
         var register = counter.GetComponent<CashRegister>()!;
+        var keeper = counter.AddComponent<ScriptedShopkeeper>();
+        keeper.Register = register;
         var clock = DayNightManager.Instance!;
-        float lastPress = 0f;
-        int served = 0;
         var queuedAtOnce = 0;
         var offGrid = new List<string>();
         foreach (var rack in racks) Assert.False(host.Navigation.IsWalkable(rack.Transform.Position));
@@ -109,24 +110,9 @@ public sealed class ShopDaySimulationTests(ITestOutputHelper output)
             if (Environment.GetEnvironmentVariable("CROWD_DEBUG") == "1" && (int)(host.Time.Time / Frame) % 300 == 0)
                 output.WriteLine($"{clock.time / 3600f:F2} busy={register.isBusy} " + string.Join(" ", NPCManager.Instance!.Civilians.Select(c =>
                     $"{c.Customer_gender!.characterName}:{c.currentStatus}:{c.BasketCount}:{c.Transform.Position.X:F1},{c.Transform.Position.Z:F1}:{c.agent!.PathStatus}:{c.agent.HasPath}:{c.agent.IsStopped}")));
-            if (!register.isBusy) continue;
-            foreach (var product in register.productsofCustomer.ToList())
-                if (product.IsAlive && product.Enabled) register.Scan(product);
-            if (!register.IsKeyboardShown || host.Time.Time <= lastPress + CashRegister.DebounceSeconds) continue;
-            string due = (register.CustomerPaid - register.TotalPrice).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (register.ChangeDigits != due)
-            {
-                register.Click_Button_Keyboard(due[register.ChangeDigits.Length] - '0');
-            }
-            else
-            {
-                register.Click_Button_Process();
-                served++;
-            }
-            lastPress = host.Time.Time;
         }
 
-        output.WriteLine($"{stocked} stocked, {served} served, {sold} products sold for {sales}, up to {queuedAtOnce} queuing at once, " +
+        output.WriteLine($"{stocked} stocked, {keeper.Served} served, {sold} products sold for {sales}, up to {queuedAtOnce} queuing at once, " +
                          $"{racks.Sum(r => r.OccupiedCount())} left on the racks, {manager.Dusts.Count} dust piles");
         Assert.Empty(log.Troubles);
         Assert.Empty(offGrid);

@@ -31,6 +31,9 @@ public sealed class CashRegister : Component
     /// <summary>Characters the change display may hold before further digits are refused.</summary>
     public const int ChangeLengthLimit = 5;
 
+    /// <summary>What the paid display shows for a card payment.</summary>
+    public const string CardText = "CARD";
+
     public bool isBusy;
     public List<Transform> pointsToPutProducts = new();
     public List<SellableObject> productsofCustomer = new();
@@ -98,6 +101,12 @@ public sealed class CashRegister : Component
 
     public ICheckoutCustomer? CurrentCivilian;
 
+    /// <summary>The card terminal beside the till, where a card payer's bill is keyed in.</summary>
+    public CardTerminal? Terminal;
+
+    /// <summary>A card payer's bill waits to be keyed in on the terminal instead of change being given.</summary>
+    public bool IsCardPaymentDue => Terminal is { IsAwaiting: true };
+
     /// <summary>The hired cashier manning this register; cleared once that cashier's figure is hidden (dismissed).</summary>
     public CashierController? CurrentCashier;
     public int ProductIndex;
@@ -128,7 +137,7 @@ public sealed class CashRegister : Component
         if (CurrentCashier is not { } cashier || (cashier.IsAlive && cashier.GameObject.ActiveInHierarchy)) return;
         CurrentCashier = null;
         // Dismissed between the last scan and the sale: the customer still waits for change, now from the player.
-        if (IsKeyboardShown) OpenChangePanel();
+        if (IsKeyboardShown || IsCardPaymentDue) OpenChangePanel();
     }
 
     /// <summary>A customer hands its basket over; product i goes to counter place i.</summary>
@@ -174,7 +183,15 @@ public sealed class CashRegister : Component
         var target = pointAfterScanning?.Position ?? Transform.Position;
         StartSequence(MoveToPosition(product.Transform, target, SlideSeconds));
         ProductIndex++;
-        if (ProductIndex == productsofCustomer.Count && CurrentCivilian is { } civilian)
+        if (ProductIndex == productsofCustomer.Count && CurrentCivilian is ICardPayer { PaysByCard: true } && Terminal is { } terminal)
+        {
+            // No cash changes hands: the bill is keyed in on the terminal.
+            CustomerPaid = TotalPrice;
+            PaidShown = CardText;
+            terminal.Ask();
+            if (CurrentCashier is null) OpenChangePanel();
+        }
+        else if (ProductIndex == productsofCustomer.Count && CurrentCivilian is { } civilian)
         {
             CustomerPaid = civilian.MakePayment(TotalPrice);
             PaidShown = Symbol + CustomerPaid.ToString(CultureInfo.InvariantCulture);
@@ -263,6 +280,13 @@ public sealed class CashRegister : Component
         FinishCheckout();
     }
 
+    /// <summary>The terminal took the bill: the card payer's sale is finished as a cash one is.</summary>
+    public void CompleteCardPayment()
+    {
+        if (!isBusy || !IsCardPaymentDue || productsofCustomer.Count == 0) return;
+        FinishCheckout();
+    }
+
     /// <summary>The hired cashier finishes without entering change.</summary>
     public void Click_Button_Process_ByCashier()
     {
@@ -288,6 +312,7 @@ public sealed class CashRegister : Component
             store.Flush();
         }
         AudioManager.Instance?.Play_audioClip_CashRegisterResult(true);
+        if (IsCardPaymentDue) Terminal!.Approve();
         Bag?.SetActive(false);
         var civilian = CurrentCivilian;
         CurrentCivilian = null;

@@ -24,6 +24,7 @@ public static class CheckoutFitting
         var zone = Need(root, ModelAnchors.PlayerZone).GameObject.AddComponent<RegisterZone>();
         zone.register = register;
         FitChangeEntry(root, register);
+        FitCardTerminal(root, register);
         return register;
     }
 
@@ -62,6 +63,25 @@ public static class CheckoutFitting
 
         register.Sprite_Wrong = Need(root, ModelAnchors.WrongMark).GameObject;
         register.Sprite_ShoppingDone = Need(root, ModelAnchors.DoneMark).GameObject;
+    }
+
+    /// <summary>The terminal's keys press its own operations; it answers to this counter's register.</summary>
+    private static void FitCardTerminal(GameObject root, CashRegister register)
+    {
+        var stand = root.Transform.Find(CardTerminalBuilder.Terminal) ?? throw Missing(root, CardTerminalBuilder.Terminal);
+        var terminal = stand.GameObject.AddComponent<CardTerminal>();
+        terminal.Register = register;
+        register.Terminal = terminal;
+        var face = Need(stand, "Face", root);
+        terminal.Text_Screen = Need(face, CardTerminalBuilder.Screen, root).GameObject.GetComponent<Kirana.Engine.Rendering.WorldText>();
+        var keys = Need(face, CardTerminalBuilder.Keys, root);
+        for (int digit = 0; digit <= 9; digit++)
+        {
+            int d = digit;
+            Key(keys, CardTerminalBuilder.Key(digit), root).OnClicked.Add(terminal, t => t.Click_Digit(d));
+        }
+        Key(keys, CardTerminalBuilder.KeyDelete, root).OnClicked.Add(terminal, static t => t.Click_Delete());
+        Key(keys, CardTerminalBuilder.KeyOk, root).OnClicked.Add(terminal, static t => t.Click_OK());
     }
 
     /// <summary>A key of the pad: clicked in the world through its marker, which runs the button's handlers.</summary>

@@ -23,7 +23,7 @@ namespace Kirana.Game.Customers.Civilians;
 /// with its products instead, unless the player talks to it first. It litters the shop a little, talks back when
 /// spoken to, and goes home after dark. Decisions are taken at most twice a second.
 /// </summary>
-public sealed class CivilianController : Component, ICheckoutCustomer, IWalksOff
+public sealed class CivilianController : Component, ICheckoutCustomer, ICardPayer, IWalksOff
 {
     public const float DecisionSeconds = 0.5f;
     public const float TalkPauseSeconds = 4f;
@@ -424,6 +424,7 @@ public sealed class CivilianController : Component, ICheckoutCustomer, IWalksOff
         }
         _handedOver = true;
         carried?.Refresh(this);
+        PaysByCard = NPCManager.Instance?.DrawCardPayer() ?? false;
         register.PutProductsYouGrabbed(this, myBasket);
     }
 
@@ -431,6 +432,9 @@ public sealed class CivilianController : Component, ICheckoutCustomer, IWalksOff
         TargetAlive ? target!.GameObject.GetComponentInParent<CashRegister>() : null;
 
     // ---- checkout ----
+
+    /// <inheritdoc/>
+    public bool PaysByCard { get; private set; }
 
     /// <summary>A banknote above the bill or the bill rounded up to 5 after a small tip, drawn uniformly.</summary>
     public int MakePayment(int total)

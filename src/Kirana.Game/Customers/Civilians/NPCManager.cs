@@ -18,6 +18,20 @@ public sealed class NPCManager : Component
     public float GoingOutHour = 8f;
     public float GoingHomeHour = 20f;
 
+    /// <summary>The share of customers, 0 to 1, who pay by card; a setting of the scene.</summary>
+    public float CardPayerShare = 0.3f;
+
+    // A stream of its own, so drawing card payers never moves any other draw of the customers.
+    private Engine.App.GameRandom? _cardDraws;
+
+    /// <summary>Whether the customer handing a basket over now pays by card.</summary>
+    public bool DrawCardPayer()
+    {
+        _cardDraws ??= new Engine.App.GameRandom(Host.Options.Seed is { } seed ? unchecked(seed * 31 + 7) : null);
+        float roll = _cardDraws.Value, share = Math.Clamp(CardPayerShare, 0f, 1f);
+        return share >= 1f || roll < share;
+    }
+
     protected override void OnCreate() => Instance = this;
 
     protected override void OnDestroy()

@@ -28,6 +28,9 @@ public sealed class ChangePanel : HudPanelComponent
     public GameObject? Sprite_Wrong;
     public GameObject? Sprite_ShoppingDone;
 
+    /// <summary>Shown instead of the change keys while a card payment is due.</summary>
+    public GameObject? Card;
+
     /// <summary>Opens the panel on a register awaiting change.</summary>
     public void Show(CashRegister awaiting)
     {
@@ -64,24 +67,39 @@ public sealed class ChangePanel : HudPanelComponent
             Hide();
             return;
         }
-        for (int i = 0; i <= 9; i++)
-            if (Input.GetKeyDown(Key.D0 + i)) served.Click_Button_Keyboard(i);
-        if (Input.GetKeyDown(Key.Backspace)) served.Click_Button_Remove();
-        if (Input.GetKeyDown(Key.Enter)) served.Click_Button_Process();
+        if (CardDue(served) is { } terminal)
+        {
+            // The number keys key the bill in on the terminal.
+            for (int i = 0; i <= 9; i++)
+                if (Input.GetKeyDown(Key.D0 + i)) terminal.Click_Digit(i);
+            if (Input.GetKeyDown(Key.Backspace)) terminal.Click_Delete();
+            if (Input.GetKeyDown(Key.Enter)) terminal.Click_OK();
+        }
+        else
+        {
+            for (int i = 0; i <= 9; i++)
+                if (Input.GetKeyDown(Key.D0 + i)) served.Click_Button_Keyboard(i);
+            if (Input.GetKeyDown(Key.Backspace)) served.Click_Button_Remove();
+            if (Input.GetKeyDown(Key.Enter)) served.Click_Button_Process();
+        }
         if (!register.IsAlive) return;
         Refresh();
         // Closes after the done mark's second, never during the wrong mark's.
-        if (!served.IsKeyboardShown && !served.IsWrongShown && !served.IsShoppingDoneShown) Hide();
+        if (!served.IsKeyboardShown && !served.IsCardPaymentDue && !served.IsWrongShown && !served.IsShoppingDoneShown) Hide();
     }
+
+    private static CardTerminal? CardDue(CashRegister served) => served.IsCardPaymentDue ? served.Terminal : null;
 
     private void Refresh()
     {
         if (register is not { } served) return;
         if (Text_Total is { } total) total.Text = served.TotalShown;
         if (Text_CustomerPaid is { } paid) paid.Text = served.PaidShown;
-        if (Text_Change is { } change) change.Text = served.ChangeShown;
-        Numbers?.SetActive(served.IsKeyboardShown && served.IsNumbersShown);
-        BankNotes?.SetActive(served.IsKeyboardShown && served.IsBankNotesShown);
+        var terminal = CardDue(served);
+        if (Text_Change is { } change) change.Text = terminal is null ? served.ChangeShown : terminal.EntryShown;
+        Numbers?.SetActive(terminal is null && served.IsKeyboardShown && served.IsNumbersShown);
+        BankNotes?.SetActive(terminal is null && served.IsKeyboardShown && served.IsBankNotesShown);
+        Card?.SetActive(terminal is not null);
         Sprite_Wrong?.SetActive(served.IsWrongShown);
         Sprite_ShoppingDone?.SetActive(served.IsShoppingDoneShown);
     }
