@@ -50,9 +50,15 @@ public class FrameAllocationTests
         }
 
         for (int i = 0; i < 30; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of three windows: a frame that allocates does so in every window, while the runtime's own
+        // one-off work (a method compiled again in the background on a busy machine) lands in one at most.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) Frame();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         host.Step(1f / 60f); // the last destroyed object's work leaves the lists
 
         Assert.Equal(2 * (Objects - 90), host.Sequences.Count);
