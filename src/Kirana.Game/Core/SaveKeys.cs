@@ -127,5 +127,30 @@ public static class SaveKeys
     /// <summary>The player's answer to the consent question: 1 adverts may be chosen for them, 0 not; absent until asked.</summary>
     public const string AdsConsent = "AdsConsent";
 
+    // ---- the day's accounts: one entry per day and field, "Accounts" + day + "_" + field ----
+    /// <summary>The earliest day whose accounts are still kept; older days are deleted.</summary>
+    public const string AccountsFirstDay = "AccountsFirstDay";
+
+    public const string AccountsStart = "Start";
+    public const string AccountsEnd = "End";
+    public const string AccountsSales = "Sales";
+    public const string AccountsPurchases = "Purchases";
+    public const string AccountsSalaries = "Salaries";
+    public const string AccountsRent = "Rent";
+    public const string AccountsBills = "Bills";
+    public const string AccountsLoan = "Loan";
+    public const string AccountsRewards = "Rewards";
+    public const string AccountsOther = "Other";
+    public const string AccountsServed = "Served";
+    public const string AccountsTooExpensive = "TooExpensive";
+    public const string AccountsOutOfStock = "OutOfStock";
+    public const string AccountsQueueTooLong = "QueueTooLong";
+    /// <summary>Text: one line per product, name, count and takings separated by tabs.</summary>
+    public const string AccountsProducts = "Products";
+    /// <summary>Text: the money at each hour of the day, 25 comma-separated entries, empty where not seen.</summary>
+    public const string AccountsMoney = "Money";
+
+    public static string Accounts(int day, string field) => "Accounts" + Number(day) + "_" + field;
+
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
