@@ -37,7 +37,8 @@ public static class DayAccountsLayout
     private static DayAccountsPanel BuildPage(GameCanvas hud)
     {
         var panel = Page<DayAccountsPanel>(hud, "Panel_DayAccounts", Dim);
-        var card = Card(panel, "Card_DayAccounts", Placement.Centered(1600, 940));
+        // Opaque: it may lie over the pause menu.
+        var card = Card(panel, "Card_DayAccounts", Placement.Centered(1600, 940), CardColor.WithAlpha(1f));
         Title(card, "DAY'S ACCOUNTS", size: 52f, y: 22f);
         CloseCross(card, panel, static p => p.Click_Close(), "Button_Close_DayAccounts");
         Action(card, "\u25C0", Placement.At(Align.Top, -330, 104, 84, 64), Plain, panel, static p => p.Click_Previous(), "Button_PreviousDay", 32f);
@@ -48,7 +49,7 @@ public static class DayAccountsLayout
         var values = new Label[DayAccountsPanel.RowNames.Length];
         float y = RowTop;
         for (int i = 0; i < values.Length; i++, y += RowStep)
-            values[i] = Row(card, DayAccountsPanel.RowNames[i], y, "Value_" + i);
+            values[i] = Row(card, DayAccountsPanel.RowNames[i], y, "Accounts_Value_" + i);
         panel.Values = values;
 
         y += 10f;
@@ -58,8 +59,8 @@ public static class DayAccountsLayout
         panel.BestValues = new Label[DayAccountsPanel.BestSellers];
         for (int i = 0; i < DayAccountsPanel.BestSellers; i++, y += RowStep)
         {
-            panel.BestNames[i] = UiBuilder.Text(card, "Best_" + i, "", Placement.At(Align.TopLeft, 60, y, 330, RowStep), RowFont, Align.Left, HudLayout.Cream);
-            panel.BestValues[i] = UiBuilder.Text(card, "BestValue_" + i, "", Placement.At(Align.TopLeft, 390, y, 230, RowStep), RowFont, Align.Right, HudLayout.Cream);
+            panel.BestNames[i] = UiBuilder.Text(card, "Accounts_Best_" + i, "", Placement.At(Align.TopLeft, 60, y, 330, RowStep), RowFont, Align.Left, HudLayout.Cream);
+            panel.BestValues[i] = UiBuilder.Text(card, "Accounts_BestValue_" + i, "", Placement.At(Align.TopLeft, 390, y, 230, RowStep), RowFont, Align.Right, HudLayout.Cream);
         }
 
         y += 10f;
@@ -67,7 +68,7 @@ public static class DayAccountsLayout
         y += RowStep;
         panel.ReasonValues = new Label[DayAccountsPanel.Reasons.Length];
         for (int i = 0; i < DayAccountsPanel.Reasons.Length; i++, y += RowStep)
-            panel.ReasonValues[i] = Row(card, ThoughtBubbles.Text(DayAccountsPanel.Reasons[i]), y, "Reason_" + i);
+            panel.ReasonValues[i] = Row(card, ThoughtBubbles.Text(DayAccountsPanel.Reasons[i]), y, "Accounts_Reason_" + i);
 
         BuildMoneyChart(card, panel);
         BuildTakingsChart(card, panel);
