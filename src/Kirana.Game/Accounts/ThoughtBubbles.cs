@@ -17,7 +17,7 @@ public sealed class ThoughtBubbles : Component
     public const float ShowSeconds = 3f;
 
     /// <summary>Farther than this from the camera a thought is not drawn: too small to read.</summary>
-    public const float MaxDistance = 25f;
+    public const float MaxDistance = 30f;
 
     public const string TooExpensiveText = "Too expensive!";
     public const string OutOfStockText = "Out of stock";

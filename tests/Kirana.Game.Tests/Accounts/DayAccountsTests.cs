@@ -4,6 +4,7 @@ using Kirana.Game.Accounts;
 using Kirana.Game.Core;
 using Kirana.Game.Core.Events;
 using Kirana.Game.Customers.Civilians;
+using Kirana.Game.Scenes;
 using Kirana.Game.Tests.Driver;
 using Kirana.Game.World;
 using static Kirana.Game.Tests.Customers.CustomersKit;
@@ -75,12 +76,16 @@ public sealed class DayAccountsTests
     }
 
     [Fact]
-    public void FlourPricedAboveTheLimitMakesACustomerThinkTooExpensiveAndTheReportCountsIt()
+    public void FlourPricedAboveTheLimitMakesACustomerThinkTooExpensiveAndThePlayerFindsTheCountInTheReport()
     {
         using var d = new GameDriver(seed: 2);
         StockedShop(d, products: 4, price: 200, kind: Flour);
         d.KeepOnlyCustomers(CharacterName.Raju, CharacterName.Priya);
-        d.Manager.isShopOpen = true;
+        // The player opens the shop at its sign and waits in the doorway.
+        d.WalkTo(GameDriver.BeforeTheDoor);
+        d.Face(WorldProps.SignPosition);
+        d.Use();
+        d.AssertSees(HangingSignScript.OpenNotice);
         var raju = d.Customer(CharacterName.Raju);
         var priya = d.Customer(CharacterName.Priya);
         string? thought = null;
