@@ -12,7 +12,9 @@ namespace Kirana.Game.Accounts;
 /// products sold, the customers served and the customers who passed by and why, and the money hour by hour. Today's
 /// running totals are written with the action that changes them, so a crash mid-day loses nothing already paid;
 /// the close of a day is one save action that seals it, starts the next and drops the days beyond
-/// <see cref="KeptDays"/>. The report opens a moment after the day ends, once play is free of other panels.
+/// <see cref="KeptDays"/>. The report of a day that ended opens by itself when the player wakes from the next sleep,
+/// once play is free of other panels; a day that ends at midnight while the player is up is announced with a notice
+/// instead, so no page drops in front of someone carrying a box or walking to bed, and waits in the pause menu.
 /// </summary>
 public sealed class DayAccounts : Component
 {
@@ -25,7 +27,7 @@ public sealed class DayAccounts : Component
     /// <summary>One customer passing by for the same reason is counted once in this many seconds of play.</summary>
     public const float RecountSeconds = 60f;
 
-    /// <summary>Seconds after the day's end before the report opens: the eyes of a sleeper open first.</summary>
+    /// <summary>Seconds after the sleep before the report opens: the eyes of the sleeper open first.</summary>
     public const float ReportDelaySeconds = 3f;
 
     public static DayAccounts? Instance { get; private set; }
@@ -46,6 +48,9 @@ public sealed class DayAccounts : Component
     private readonly Dictionary<(GameObject, PassReason), float> _lastPass = new();
     private readonly List<ProductTally> _tallies = new();
     private bool _pending;
+    private bool _checkoutOpen;
+    private int? _unreported;
+    private bool _announce;
     private int _pendingChange;
     private int _hour = -1;
     private float _dueAt;
@@ -67,9 +72,9 @@ public sealed class DayAccounts : Component
         events.Subscribe<EquipmentBought>(this, _ => Settle(MoneyCause.Purchase));
         events.Subscribe<MoneyBagTaken>(this, _ => Settle(MoneyCause.Reward));
         events.Subscribe<ProductSold>(this, OnProductSold);
-        events.Subscribe<SaleCompleted>(this, OnSaleCompleted);
         events.Subscribe<CustomerPassedBy>(this, OnPassedBy);
         events.Subscribe<DayStarted>(this, e => EndDay(e.Day));
+        events.Subscribe<DaySlept>(this, _ => ReportAfterSleep());
 
         // From the save, as the clock reads it at its own start, which may come after this one.
         int day = Store.GetInt(SaveKeys.Day, 0);
@@ -86,9 +91,9 @@ public sealed class DayAccounts : Component
             Today.Exists = true;
             Today.Start = money;
             Today.End = money;
-            Store.SetInt(Key(SaveKeys.AccountsStart), money);
-            Store.SetInt(Key(SaveKeys.AccountsEnd), money);
-            Store.SetString(Key(SaveKeys.AccountsMoney), DayRecord.FormatHours(Today.Money));
+            Store.SetInt(Key(SaveKeys.AccountsField.Start), money);
+            Store.SetInt(Key(SaveKeys.AccountsField.End), money);
+            Store.SetString(Key(SaveKeys.AccountsField.Money), DayRecord.FormatHours(Today.Money));
             if (!Store.HasKey(SaveKeys.AccountsFirstDay)) Store.SetInt(SaveKeys.AccountsFirstDay, day);
             Store.Flush();
         }
@@ -98,12 +103,18 @@ public sealed class DayAccounts : Component
     {
         // A change of money nobody named by the next frame was for something the books do not know by name.
         if (_pending) Settle(null);
+        _checkoutOpen = false;
+        if (_announce)
+        {
+            _announce = false;
+            if (_unreported is { } ended) GameCanvas.Instance?.ShowWarningPanel(ReadyNotice(ended), true);
+        }
         int hour = CurrentHour();
         if (hour != _hour)
         {
             _hour = hour;
             Today.Money[hour] = CurrentMoney();
-            Store.SetString(Key(SaveKeys.AccountsMoney), DayRecord.FormatHours(Today.Money));
+            Store.SetString(Key(SaveKeys.AccountsField.Money), DayRecord.FormatHours(Today.Money));
             Store.Flush();
             Version++;
         }
@@ -132,6 +143,7 @@ public sealed class DayAccounts : Component
     private void OnMoneyChanged(MoneyChanged e)
     {
         if (_pending) Settle(null);
+        _checkoutOpen = false;
         _pending = true;
         _pendingChange = e.Change;
         Today.End = e.Money;
@@ -143,12 +155,14 @@ public sealed class DayAccounts : Component
     {
         if (!_pending) return;
         _pending = false;
+        // The register names a sale before its products: the first of them counts the customer served.
+        _checkoutOpen = cause == MoneyCause.Sale;
         ref int total = ref Today.Total(cause);
         total = DayRecord.Saturate((long)total + _pendingChange);
         // Inside the action that moved the money, these writes join its transaction.
         Store.SetInt(Key(DayRecord.FieldOf(cause)), total);
-        Store.SetInt(Key(SaveKeys.AccountsEnd), Today.End);
-        Store.SetString(Key(SaveKeys.AccountsMoney), DayRecord.FormatHours(Today.Money));
+        Store.SetInt(Key(SaveKeys.AccountsField.End), Today.End);
+        Store.SetString(Key(SaveKeys.AccountsField.Money), DayRecord.FormatHours(Today.Money));
         Store.Flush();
         Version++;
     }
@@ -163,15 +177,14 @@ public sealed class DayAccounts : Component
         _tallies.Clear();
         foreach (var (n, v) in _sold) _tallies.Add(new ProductTally(n, v.Count, v.Takings));
         DayRecord.ParseProducts(DayRecord.FormatProducts(_tallies), Today.Products);
-        Store.SetString(Key(SaveKeys.AccountsProducts), DayRecord.FormatProducts(Today.Products));
-        Store.Flush();
-        Version++;
-    }
-
-    private void OnSaleCompleted(SaleCompleted e)
-    {
-        Today.Served = DayRecord.Saturate((long)Today.Served + 1);
-        Store.SetInt(Key(SaveKeys.AccountsServed), Today.Served);
+        Store.SetString(Key(SaveKeys.AccountsField.Products), DayRecord.FormatProducts(Today.Products));
+        if (_checkoutOpen)
+        {
+            // Counted inside the checkout's own action, with its money and products.
+            _checkoutOpen = false;
+            Today.Served = DayRecord.Saturate((long)Today.Served + 1);
+            Store.SetInt(Key(SaveKeys.AccountsField.Served), Today.Served);
+        }
         Store.Flush();
         Version++;
     }
@@ -201,23 +214,35 @@ public sealed class DayAccounts : Component
         {
             ended.End = money;
             ended.Money[DayRecord.Hours - 1] = money;
-            Store.SetInt(SaveKeys.Accounts(ended.Day, SaveKeys.AccountsEnd), money);
-            Store.SetString(SaveKeys.Accounts(ended.Day, SaveKeys.AccountsMoney), DayRecord.FormatHours(ended.Money));
+            Store.SetInt(SaveKeys.Accounts(ended.Day, SaveKeys.AccountsField.End), money);
+            Store.SetString(SaveKeys.Accounts(ended.Day, SaveKeys.AccountsField.Money), DayRecord.FormatHours(ended.Money));
             Prune(ended.Day, newDay);
 
             var next = new DayRecord { Day = newDay, Exists = true, Start = money, End = money };
             _hour = CurrentHour();
             next.Money[_hour] = money;
-            Store.SetInt(SaveKeys.Accounts(newDay, SaveKeys.AccountsStart), money);
-            Store.SetInt(SaveKeys.Accounts(newDay, SaveKeys.AccountsEnd), money);
-            Store.SetString(SaveKeys.Accounts(newDay, SaveKeys.AccountsMoney), DayRecord.FormatHours(next.Money));
+            Store.SetInt(SaveKeys.Accounts(newDay, SaveKeys.AccountsField.Start), money);
+            Store.SetInt(SaveKeys.Accounts(newDay, SaveKeys.AccountsField.End), money);
+            Store.SetString(SaveKeys.Accounts(newDay, SaveKeys.AccountsField.Money), DayRecord.FormatHours(next.Money));
             Store.Flush();
             Today = next;
         }
         _sold.Clear();
         _lastPass.Clear();
         Version++;
-        ReportDue = ended.Day;
+        _unreported = ended.Day;
+        _announce = true;
+    }
+
+    public static string ReadyNotice(int day) => "DAY " + day.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is over: see DAY'S ACCOUNTS in the pause menu.";
+
+    /// <summary>Waking after the close of a day (the evening's, or a midnight slept through): its report opens.</summary>
+    private void ReportAfterSleep()
+    {
+        _announce = false;
+        if (_unreported is not { } day) return;
+        _unreported = null;
+        ReportDue = day;
         _dueAt = Time.Time + ReportDelaySeconds;
     }
 

@@ -51,37 +51,37 @@ public sealed class DayRecord
     public static DayRecord Read(SaveStore store, int day)
     {
         var r = new DayRecord { Day = day };
-        r.Exists = store.HasKey(SaveKeys.Accounts(day, SaveKeys.AccountsStart));
-        r.Start = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsStart), 0);
-        r.End = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsEnd), r.Start);
-        r.Sales = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsSales), 0);
-        r.Purchases = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsPurchases), 0);
-        r.Salaries = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsSalaries), 0);
-        r.Rent = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsRent), 0);
-        r.Bills = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsBills), 0);
-        r.Loan = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsLoan), 0);
-        r.Rewards = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsRewards), 0);
-        r.Other = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsOther), 0);
-        r.Served = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsServed), 0);
-        r.TooExpensive = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsTooExpensive), 0);
-        r.OutOfStock = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsOutOfStock), 0);
-        r.QueueTooLong = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsQueueTooLong), 0);
-        ParseProducts(store.GetString(SaveKeys.Accounts(day, SaveKeys.AccountsProducts), ""), r.Products);
-        ParseHours(store.GetString(SaveKeys.Accounts(day, SaveKeys.AccountsMoney), ""), r.Money);
+        r.Exists = store.HasKey(SaveKeys.Accounts(day, SaveKeys.AccountsField.Start));
+        r.Start = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.Start), 0);
+        r.End = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.End), r.Start);
+        r.Sales = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.Sales), 0);
+        r.Purchases = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.Purchases), 0);
+        r.Salaries = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.Salaries), 0);
+        r.Rent = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.Rent), 0);
+        r.Bills = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.Bills), 0);
+        r.Loan = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.Loan), 0);
+        r.Rewards = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.Rewards), 0);
+        r.Other = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.Other), 0);
+        r.Served = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.Served), 0);
+        r.TooExpensive = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.TooExpensive), 0);
+        r.OutOfStock = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.OutOfStock), 0);
+        r.QueueTooLong = store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.QueueTooLong), 0);
+        ParseProducts(store.GetString(SaveKeys.Accounts(day, SaveKeys.AccountsField.Products), ""), r.Products);
+        ParseHours(store.GetString(SaveKeys.Accounts(day, SaveKeys.AccountsField.Money), ""), r.Money);
         return r;
     }
 
     /// <summary>Only the takings, for the bars of the last days: one read, not the whole day.</summary>
-    public static int ReadSales(SaveStore store, int day) => store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsSales), 0);
+    public static int ReadSales(SaveStore store, int day) => store.GetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.Sales), 0);
 
-    public static bool IsKept(SaveStore store, int day) => store.HasKey(SaveKeys.Accounts(day, SaveKeys.AccountsStart));
+    public static bool IsKept(SaveStore store, int day) => store.HasKey(SaveKeys.Accounts(day, SaveKeys.AccountsField.Start));
 
     public static readonly string[] Fields =
     {
-        SaveKeys.AccountsStart, SaveKeys.AccountsEnd, SaveKeys.AccountsSales, SaveKeys.AccountsPurchases,
-        SaveKeys.AccountsSalaries, SaveKeys.AccountsRent, SaveKeys.AccountsBills, SaveKeys.AccountsLoan,
-        SaveKeys.AccountsRewards, SaveKeys.AccountsOther, SaveKeys.AccountsServed, SaveKeys.AccountsTooExpensive,
-        SaveKeys.AccountsOutOfStock, SaveKeys.AccountsQueueTooLong, SaveKeys.AccountsProducts, SaveKeys.AccountsMoney,
+        SaveKeys.AccountsField.Start, SaveKeys.AccountsField.End, SaveKeys.AccountsField.Sales, SaveKeys.AccountsField.Purchases,
+        SaveKeys.AccountsField.Salaries, SaveKeys.AccountsField.Rent, SaveKeys.AccountsField.Bills, SaveKeys.AccountsField.Loan,
+        SaveKeys.AccountsField.Rewards, SaveKeys.AccountsField.Other, SaveKeys.AccountsField.Served, SaveKeys.AccountsField.TooExpensive,
+        SaveKeys.AccountsField.OutOfStock, SaveKeys.AccountsField.QueueTooLong, SaveKeys.AccountsField.Products, SaveKeys.AccountsField.Money,
     };
 
     public static void Delete(SaveStore store, int day)
@@ -96,14 +96,14 @@ public sealed class DayRecord
     /// <summary>The cause's total field and its running value, for adding a change of money to.</summary>
     public static string FieldOf(MoneyCause? cause) => cause switch
     {
-        MoneyCause.Sale => SaveKeys.AccountsSales,
-        MoneyCause.Purchase => SaveKeys.AccountsPurchases,
-        MoneyCause.Salary => SaveKeys.AccountsSalaries,
-        MoneyCause.Rent => SaveKeys.AccountsRent,
-        MoneyCause.Bill => SaveKeys.AccountsBills,
-        MoneyCause.Loan => SaveKeys.AccountsLoan,
-        MoneyCause.Reward => SaveKeys.AccountsRewards,
-        _ => SaveKeys.AccountsOther,
+        MoneyCause.Sale => SaveKeys.AccountsField.Sales,
+        MoneyCause.Purchase => SaveKeys.AccountsField.Purchases,
+        MoneyCause.Salary => SaveKeys.AccountsField.Salaries,
+        MoneyCause.Rent => SaveKeys.AccountsField.Rent,
+        MoneyCause.Bill => SaveKeys.AccountsField.Bills,
+        MoneyCause.Loan => SaveKeys.AccountsField.Loan,
+        MoneyCause.Reward => SaveKeys.AccountsField.Rewards,
+        _ => SaveKeys.AccountsField.Other,
     };
 
     public ref int Total(MoneyCause? cause)
@@ -123,9 +123,9 @@ public sealed class DayRecord
 
     public static string FieldOf(PassReason reason) => reason switch
     {
-        PassReason.TooExpensive => SaveKeys.AccountsTooExpensive,
-        PassReason.OutOfStock => SaveKeys.AccountsOutOfStock,
-        _ => SaveKeys.AccountsQueueTooLong,
+        PassReason.TooExpensive => SaveKeys.AccountsField.TooExpensive,
+        PassReason.OutOfStock => SaveKeys.AccountsField.OutOfStock,
+        _ => SaveKeys.AccountsField.QueueTooLong,
     };
 
     public ref int Passed(PassReason reason)

@@ -131,24 +131,28 @@ public static class SaveKeys
     /// <summary>The earliest day whose accounts are still kept; older days are deleted.</summary>
     public const string AccountsFirstDay = "AccountsFirstDay";
 
-    public const string AccountsStart = "Start";
-    public const string AccountsEnd = "End";
-    public const string AccountsSales = "Sales";
-    public const string AccountsPurchases = "Purchases";
-    public const string AccountsSalaries = "Salaries";
-    public const string AccountsRent = "Rent";
-    public const string AccountsBills = "Bills";
-    public const string AccountsLoan = "Loan";
-    public const string AccountsRewards = "Rewards";
-    public const string AccountsOther = "Other";
-    public const string AccountsServed = "Served";
-    public const string AccountsTooExpensive = "TooExpensive";
-    public const string AccountsOutOfStock = "OutOfStock";
-    public const string AccountsQueueTooLong = "QueueTooLong";
-    /// <summary>Text: one line per product, name, count and takings separated by tabs.</summary>
-    public const string AccountsProducts = "Products";
-    /// <summary>Text: the money at each hour of the day, 25 comma-separated entries, empty where not seen.</summary>
-    public const string AccountsMoney = "Money";
+    /// <summary>The fields of one day's accounts, each joined to "Accounts" and the day by <see cref="Accounts"/>.</summary>
+    public static class AccountsField
+    {
+        public const string Start = "Start";
+        public const string End = "End";
+        public const string Sales = "Sales";
+        public const string Purchases = "Purchases";
+        public const string Salaries = "Salaries";
+        public const string Rent = "Rent";
+        public const string Bills = "Bills";
+        public const string Loan = "Loan";
+        public const string Rewards = "Rewards";
+        public const string Other = "Other";
+        public const string Served = "Served";
+        public const string TooExpensive = "TooExpensive";
+        public const string OutOfStock = "OutOfStock";
+        public const string QueueTooLong = "QueueTooLong";
+        /// <summary>Text: one line per product, name, count and takings separated by tabs.</summary>
+        public const string Products = "Products";
+        /// <summary>Text: the money at each hour of the day, 25 comma-separated entries, empty where not seen.</summary>
+        public const string Money = "Money";
+    }
 
     public static string Accounts(int day, string field) => "Accounts" + Number(day) + "_" + field;
 

@@ -43,7 +43,7 @@ public static class DayAccountsLayout
         CloseCross(card, panel, static p => p.Click_Close(), "Button_Close_DayAccounts");
         Action(card, "\u25C0", Placement.At(Align.Top, -330, 104, 84, 64), Plain, panel, static p => p.Click_Previous(), "Button_PreviousDay", 32f);
         Action(card, "\u25B6", Placement.At(Align.Top, 330, 104, 84, 64), Plain, panel, static p => p.Click_Next(), "Button_NextDay", 32f);
-        panel.Text_Day = UiBuilder.Text(card, "Text_Day", "", Placement.At(Align.Top, 0, 104, 540, 64), 34f, Align.Center, HudLayout.Cream, bold: true);
+        panel.Text_Day = UiBuilder.Text(card, "Text_AccountsDay", "", Placement.At(Align.Top, 0, 104, 540, 64), 34f, Align.Center, HudLayout.Cream, bold: true);
 
         // Figures: a name on the left, its amount right-aligned beside it.
         var values = new Label[DayAccountsPanel.RowNames.Length];

@@ -19,7 +19,7 @@ public sealed class DayAccountsTests
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     [Fact]
-    public void ADayOfSalesEndsAtMidnightInAReportWhoseSalesAreEveryCheckoutAndItSurvivesARestart()
+    public void ADayOfSalesEndsAtMidnightWithANoticeAndItsReportInThePauseMenuShowsEveryCheckoutAlsoAfterARestart()
     {
         using var d = new GameDriver(seed: 5);
         StockedShop(d, products: 6, price: 11, kind: Flour);
@@ -42,31 +42,41 @@ public sealed class DayAccountsTests
         }, 240f, 0.05f), "nobody came to pay");
 
         // Paid sales are in the save as they happen, not only at the close.
-        Assert.Equal(Text((int)sales), d.SavedValue(SaveKeys.Accounts(0, SaveKeys.AccountsSales)));
-        Assert.Equal(Text(checkouts), d.SavedValue(SaveKeys.Accounts(0, SaveKeys.AccountsServed)));
+        Assert.Equal(Text((int)sales), d.SavedValue(SaveKeys.Accounts(0, SaveKeys.AccountsField.Sales)));
+        Assert.Equal(Text(checkouts), d.SavedValue(SaveKeys.Accounts(0, SaveKeys.AccountsField.Served)));
 
         var clock = d.Clock();
         clock.time = DayNightManager.SecondsPerDay - 2f;
-        Assert.True(d.WaitFor(() => d.AccountsShown, 10f), "no report after midnight");
-        Assert.True(d.Sees("DAY 0"), d.ScreenSummary());
+        Assert.True(d.WaitFor(() => d.Sees(DayAccounts.ReadyNotice(0)), 5f), "no word of the day's end");
+        // Awake at midnight, nothing drops in front of the player.
+        d.Wait(DayAccounts.ReportDelaySeconds + 1f);
+        Assert.False(d.AccountsShown);
+        d.OpenTheAccountsFromThePause();
+        Assert.Equal("DAY 1" + DayAccountsPanel.TodaySuffix, d.TextOf("Text_AccountsDay"));
+        d.ClickButton("\u25C0");
+        d.Step();
+        Assert.Equal("DAY 0", d.TextOf("Text_AccountsDay"));
         Assert.Equal("$1000", d.AccountsRow("Money at the start"));
         Assert.Equal("+$" + Text((int)sales), d.AccountsRow("Sales"));
         Assert.Equal(Text(checkouts), d.AccountsRow("Customers served"));
         Assert.Equal("$" + Text(1000 + (int)sales), d.AccountsRow("Money at the end"));
         Assert.Equal(Flour, d.TextOf("Accounts_Best_0"));
         Assert.StartsWith("\u00d7" + Text(sold), d.TextOf("Accounts_BestValue_0"));
-        Assert.True(d.Host.Ui.FindButton("\u25C0") is not null);
+        // Escape closes the report, then the pause menu.
         d.Tap(Key.Escape);
         d.Step();
         Assert.False(d.AccountsShown);
+        d.Tap(Key.Escape);
+        d.Step();
+        Assert.False(d.SeesButton("CONTINUE"));
 
         d.Restart();
         d.OpenTheAccountsFromThePause();
         Assert.True(d.AccountsShown);
-        Assert.True(d.Sees("DAY 1 (today, so far)"), d.ScreenSummary());
+        Assert.Equal("DAY 1" + DayAccountsPanel.TodaySuffix, d.TextOf("Text_AccountsDay"));
         d.ClickButton("\u25C0");
         d.Step();
-        Assert.True(d.Sees("DAY 0"), d.ScreenSummary());
+        Assert.Equal("DAY 0", d.TextOf("Text_AccountsDay"));
         Assert.Equal("+$" + Text((int)sales), d.AccountsRow("Sales"));
         // Closing the report goes back to the pause menu.
         d.ClickButton("\u2715");
@@ -102,22 +112,27 @@ public sealed class DayAccountsTests
         d.OpenTheAccountsFromThePause();
         Assert.Equal(Text(counted), d.AccountsReason(0));
         Assert.Equal("0", d.AccountsReason(1));
-        Assert.Equal(Text(counted), d.SavedValue(SaveKeys.Accounts(0, SaveKeys.AccountsTooExpensive)));
+        Assert.Equal(Text(counted), d.SavedValue(SaveKeys.Accounts(0, SaveKeys.AccountsField.TooExpensive)));
     }
 
-    [Fact]
-    public void SleepingThroughTheEveningOpensTheReportOnceTheEyesAreOpen()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SleepingOpensTheReportOfTheDayThatEndedOnceTheEyesAreOpen(bool afterMidnight)
     {
         using var d = new GameDriver(customers: false);
         var clock = d.Clock();
-        clock.time = 21f * 3600f;
+        clock.time = afterMidnight ? DayNightManager.SecondsPerDay - 1f : 21f * 3600f;
         d.Manager.Spend(40);
         d.Step();
+        if (afterMidnight) d.Wait(1f);
+        Assert.False(d.AccountsShown);
         clock.Sleep();
         d.Step();
         Assert.False(d.AccountsShown);
         Assert.True(d.WaitFor(() => d.AccountsShown, DayAccounts.ReportDelaySeconds + 1f));
-        Assert.True(d.Sees("DAY 0"), d.ScreenSummary());
+        Assert.Equal(1, clock.day);
+        Assert.Equal("DAY 0", d.TextOf("Text_AccountsDay"));
         Assert.Equal("-$40", d.AccountsRow("Other"));
         Assert.Equal("$960", d.AccountsRow("Money at the end"));
     }
@@ -131,8 +146,8 @@ public sealed class DayAccountsTests
             store.SetInt(SaveKeys.AccountsFirstDay, 0);
             for (int day = 0; day < 19; day++)
             {
-                store.SetInt(SaveKeys.Accounts(day, SaveKeys.AccountsStart), 1000);
-                store.SetInt(SaveKeys.Accounts(day, SaveKeys.AccountsSales), day * 10);
+                store.SetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.Start), 1000);
+                store.SetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.Sales), day * 10);
             }
         });
         d.OpenTheAccountsFromThePause();
@@ -160,49 +175,60 @@ public sealed class DayAccountsTests
             store.SetInt(SaveKeys.AccountsFirstDay, 0);
             for (int day = 0; day < last; day++)
             {
-                store.SetInt(SaveKeys.Accounts(day, SaveKeys.AccountsStart), 1000);
-                store.SetInt(SaveKeys.Accounts(day, SaveKeys.AccountsSales), 5);
-                store.SetString(SaveKeys.Accounts(day, SaveKeys.AccountsMoney), ",,,,,,,,1000");
+                store.SetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.Start), 1000);
+                store.SetInt(SaveKeys.Accounts(day, SaveKeys.AccountsField.Sales), 5);
+                store.SetString(SaveKeys.Accounts(day, SaveKeys.AccountsField.Money), ",,,,,,,,1000");
             }
         });
         d.Clock().time = DayNightManager.SecondsPerDay - 1f;
         d.Wait(0.2f);
         Assert.Equal(last + 1, d.Books.Today.Day);
         Assert.All(DayRecord.Fields, f => Assert.Null(d.SavedValue(SaveKeys.Accounts(0, f))));
-        Assert.Equal("5", d.SavedValue(SaveKeys.Accounts(1, SaveKeys.AccountsSales)));
+        Assert.Equal("5", d.SavedValue(SaveKeys.Accounts(1, SaveKeys.AccountsField.Sales)));
         Assert.Equal("1", d.SavedValue(SaveKeys.AccountsFirstDay));
         Assert.Equal(1, d.Books.FirstKeptDay);
     }
 
     [Theory]
-    [InlineData(SaveKeys.AccountsSales, "lots")]
-    [InlineData(SaveKeys.AccountsSales, "1e99")]
-    [InlineData(SaveKeys.AccountsProducts, "Tea\tmany\t5\n\t\t\nTea")]
-    [InlineData(SaveKeys.AccountsMoney, "x,,abc,,,,,,")]
+    [InlineData(SaveKeys.AccountsField.Sales, "lots")]
+    [InlineData(SaveKeys.AccountsField.Sales, "1e99")]
+    [InlineData(SaveKeys.AccountsField.Products, "Tea\tmany\t5\n\t\t\nTea")]
+    [InlineData(SaveKeys.AccountsField.Money, "x,,abc,,,,,,")]
     public void ADamagedStoredValueIsReadAsNothing(string field, string damaged)
     {
         using var d = new GameDriver(customers: false, save: store =>
         {
             store.SetInt(SaveKeys.Day, 1);
             store.SetInt(SaveKeys.AccountsFirstDay, 0);
-            store.SetInt(SaveKeys.Accounts(0, SaveKeys.AccountsStart), 1000);
+            store.SetInt(SaveKeys.Accounts(0, SaveKeys.AccountsField.Start), 1000);
             store.SetString(SaveKeys.Accounts(0, field), damaged);
         });
         d.OpenTheAccountsFromThePause();
         d.ClickButton("\u25C0");
         d.Step();
-        Assert.True(d.Sees("DAY 0"), d.ScreenSummary());
+        Assert.Equal("DAY 0", d.TextOf("Text_AccountsDay"));
         Assert.Equal("$0", d.AccountsRow("Sales"));
         Assert.Equal("Nothing sold", d.TextOf("Accounts_Best_0"));
         Assert.Equal("$1000", d.AccountsRow("Money at the start"));
     }
 
     [Theory]
-    [InlineData(3, SaveKeys.AccountsSales, "Accounts3_Sales")]
-    [InlineData(0, SaveKeys.AccountsStart, "Accounts0_Start")]
-    [InlineData(12, SaveKeys.AccountsTooExpensive, "Accounts12_TooExpensive")]
-    [InlineData(7, SaveKeys.AccountsMoney, "Accounts7_Money")]
-    [InlineData(7, SaveKeys.AccountsProducts, "Accounts7_Products")]
+    [InlineData(3, SaveKeys.AccountsField.Sales, "Accounts3_Sales")]
+    [InlineData(0, SaveKeys.AccountsField.Start, "Accounts0_Start")]
+    [InlineData(12, SaveKeys.AccountsField.TooExpensive, "Accounts12_TooExpensive")]
+    [InlineData(7, SaveKeys.AccountsField.Money, "Accounts7_Money")]
+    [InlineData(7, SaveKeys.AccountsField.Products, "Accounts7_Products")]
+    [InlineData(1, SaveKeys.AccountsField.End, "Accounts1_End")]
+    [InlineData(1, SaveKeys.AccountsField.Purchases, "Accounts1_Purchases")]
+    [InlineData(1, SaveKeys.AccountsField.Salaries, "Accounts1_Salaries")]
+    [InlineData(1, SaveKeys.AccountsField.Rent, "Accounts1_Rent")]
+    [InlineData(1, SaveKeys.AccountsField.Bills, "Accounts1_Bills")]
+    [InlineData(1, SaveKeys.AccountsField.Loan, "Accounts1_Loan")]
+    [InlineData(1, SaveKeys.AccountsField.Rewards, "Accounts1_Rewards")]
+    [InlineData(1, SaveKeys.AccountsField.Other, "Accounts1_Other")]
+    [InlineData(1, SaveKeys.AccountsField.Served, "Accounts1_Served")]
+    [InlineData(1, SaveKeys.AccountsField.OutOfStock, "Accounts1_OutOfStock")]
+    [InlineData(1, SaveKeys.AccountsField.QueueTooLong, "Accounts1_QueueTooLong")]
     public void TheAccountsKeysKeepTheirTexts(int day, string field, string key) =>
         Assert.Equal(key, SaveKeys.Accounts(day, field));
 }

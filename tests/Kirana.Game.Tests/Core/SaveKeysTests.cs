@@ -54,6 +54,7 @@ public sealed class SaveKeysTests
         { SaveKeys.DisplayFullScreen, "DisplayFullScreen" },
         { SaveKeys.DisplayResolution, "DisplayResolution" },
         { SaveKeys.AdsConsent, "AdsConsent" },
+        { SaveKeys.AccountsFirstDay, "AccountsFirstDay" },
         { SaveKeys.DefaultShopName, "SHOP" },
     };
 
