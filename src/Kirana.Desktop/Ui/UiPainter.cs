@@ -93,6 +93,9 @@ public sealed class UiPainter
             case Label label:
                 DrawLabel(fonts, label, r, alpha, scale);
                 break;
+            case LineChart chart:
+                DrawLineChart(chart, r, alpha, scale);
+                break;
         }
         if (outline is not null) DrawOutline(outline, r, alpha, scale);
     }
@@ -179,6 +182,25 @@ public sealed class UiPainter
         }
         else if (tex is { } t2) Raylib.DrawTexturePro(t2, src, dst, Vector2.Zero, 0f, tint);
         else UiShapes.FillRect(dst, tint, img.CornerRadius * scale);
+    }
+
+    /// <summary>Segments between the values that are present, with a dot at each.</summary>
+    private static void DrawLineChart(LineChart chart, EngineRect r, float alpha, float scale)
+    {
+        var color = UiShapes.ToRl(chart.DrawColor, alpha);
+        if (color.A == 0) return;
+        float width = MathF.Max(1f, chart.Thickness * scale), dot = chart.DotRadius * scale;
+        bool havePrevious = false;
+        Vector2 previous = default;
+        for (int i = 0; i < chart.Count; i++)
+        {
+            if (!chart.HasValue(i)) continue;
+            var p = chart.PointAt(i, r);
+            if (havePrevious) Raylib.DrawLineEx(previous, p, width, color);
+            if (dot > 0.5f) Raylib.DrawCircleV(p, dot, color);
+            previous = p;
+            havePrevious = true;
+        }
     }
 
     private static EngineRect Fit(EngineRect r, float aspect)

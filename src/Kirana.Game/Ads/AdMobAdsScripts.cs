@@ -368,6 +368,7 @@ public sealed class AdMobAdsScripts : Component
         if (AdvancedGameManager.Instance is not { } manager) return;
         using var action = Host.Store.BeginAction();
         manager.Get(CollactableType.Money, amount);
+        Host.Events.Publish(new Core.Events.MoneyAccounted(Core.Events.MoneyCause.Reward, amount));
     }
 
     private void HireCleaner()

@@ -136,5 +136,34 @@ public static class SaveKeys
     /// <summary>The size of the whole interface as a share of its normal size, 0.75 to 1.5; 1 when absent.</summary>
     public const string InterfaceScale = "InterfaceScale";
 
+    // ---- the day's accounts: one entry per day and field, "Accounts" + day + "_" + field ----
+    /// <summary>The earliest day whose accounts are still kept; older days are deleted.</summary>
+    public const string AccountsFirstDay = "AccountsFirstDay";
+
+    /// <summary>The fields of one day's accounts, each joined to "Accounts" and the day by <see cref="Accounts"/>.</summary>
+    public static class AccountsField
+    {
+        public const string Start = "Start";
+        public const string End = "End";
+        public const string Sales = "Sales";
+        public const string Purchases = "Purchases";
+        public const string Salaries = "Salaries";
+        public const string Rent = "Rent";
+        public const string Bills = "Bills";
+        public const string Loan = "Loan";
+        public const string Rewards = "Rewards";
+        public const string Other = "Other";
+        public const string Served = "Served";
+        public const string TooExpensive = "TooExpensive";
+        public const string OutOfStock = "OutOfStock";
+        public const string QueueTooLong = "QueueTooLong";
+        /// <summary>Text: one line per product, name, count and takings separated by tabs.</summary>
+        public const string Products = "Products";
+        /// <summary>Text: the money at each hour of the day, 25 comma-separated entries, empty where not seen.</summary>
+        public const string Money = "Money";
+    }
+
+    public static string Accounts(int day, string field) => "Accounts" + Number(day) + "_" + field;
+
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

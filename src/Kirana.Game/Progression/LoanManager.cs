@@ -102,6 +102,7 @@ public sealed class LoanManager : Component
         // The payout and the loan it opens reach the save together.
         using var action = Host.Store.BeginAction();
         AdvancedGameManager.Instance?.Get(CollactableType.Money, loanAmount);
+        Host.Events.Publish(new Core.Events.MoneyAccounted(Core.Events.MoneyCause.Loan, loanAmount));
         timeLeft = loanTime;
         totalDebt = (int)Math.Min((long)totalDebt + loanAmount, int.MaxValue);
         loanActive = true;
@@ -127,6 +128,7 @@ public sealed class LoanManager : Component
         }
         using var action = Host.Store.BeginAction();
         AdvancedGameManager.Instance?.Spend(totalDebt);
+        Host.Events.Publish(new Core.Events.MoneyAccounted(Core.Events.MoneyCause.Loan, -totalDebt));
         totalDebt = 0;
         ResetLoanState();
         Host.Store.Flush();

@@ -36,6 +36,7 @@ public static class PanelsLayout
         PausePanelLayout.Build(hud.Canvas);
         ChangePanelLayout.Build(hud.Canvas);
         BankPanelLayout.Build(scene, hud);
+        DayAccountsLayout.Build(scene, hud.Canvas);
         BuildHudButtons(scene, hud);
         // The street does not stop play for the consent question; the menu puts it.
         AdsLayout.Build(scene, askConsent: false);

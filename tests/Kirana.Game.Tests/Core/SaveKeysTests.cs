@@ -56,6 +56,7 @@ public sealed class SaveKeysTests
         { SaveKeys.AdsConsent, "AdsConsent" },
         { SaveKeys.MeasuredQualityLevel, "MeasuredQualityLevel" },
         { SaveKeys.InterfaceScale, "InterfaceScale" },
+        { SaveKeys.AccountsFirstDay, "AccountsFirstDay" },
         { SaveKeys.DefaultShopName, "SHOP" },
     };
 

@@ -1,5 +1,6 @@
 using Kirana.Engine.Input;
 using Kirana.Game.Customers.Civilians;
+using Kirana.Game.Scenes;
 using Kirana.Game.Tests.Driver;
 using Kirana.Game.World;
 using Kirana.Game.World.Props;

@@ -302,11 +302,13 @@ public sealed class CashRegister : Component
         using (var action = store.BeginAction())
         {
             AdvancedGameManager.Instance?.Get(CollactableType.Money, TotalPrice);
+            Host.Events.Publish(new MoneyAccounted(MoneyCause.Sale, TotalPrice));
             var placed = InventoryManager.Instance?.CurrentEquipmentList;
             foreach (var product in productsofCustomer)
             {
                 PlacementRecords.DeletePose(store, product.Name, product.sellableObjectIndex);
                 placed?.Remove(product.GameObject);
+                Host.Events.Publish(new ProductSold(product.Name, product.GetSellingPrice()));
                 Destroy(product.GameObject);
             }
             store.Flush();

@@ -32,6 +32,9 @@ public sealed class CivilianController : Component, ICheckoutCustomer, ICardPaye
     public const float FurtherProductsRadius = 30f;
     public const float DustSeconds = 10f;
 
+    /// <summary>A line at least this long makes a customer who stays out think the queue too long.</summary>
+    public const int LongQueue = 3;
+
     public const string SpeedParameter = "Speed";
     public const string CarryParameter = "Carry";
     public const string GrabTrigger = "Grab";
@@ -86,6 +89,9 @@ public sealed class CivilianController : Component, ICheckoutCustomer, ICardPaye
     // Reused for every scene-wide look at the products and for the payment amounts.
     private readonly List<SellableObject> _acceptable = new();
     private readonly List<int> _amounts = new();
+
+    // The nearest product on sale that the last look found too dear: what a passing customer thinks about.
+    private SellableObject? _nearestPricey;
 
     private float Now => Time.Time;
     private Engine.App.GameRandom Random => Host.App.Random;
@@ -273,8 +279,20 @@ public sealed class CivilianController : Component, ICheckoutCustomer, ICardPaye
                 GoToTarget(false);
                 return;
             }
+            if (manager.isShopOpen && QueueLength(register) >= LongQueue) Host.Events.Publish(new Core.Events.CustomerPassedBy(Core.Events.PassReason.QueueTooLong, "", GameObject));
         }
+        else if (register is not null && manager is { isShopOpen: true }) Host.Events.Publish(new Core.Events.CustomerPassedBy(_nearestPricey is null ? Core.Events.PassReason.OutOfStock : Core.Events.PassReason.TooExpensive, _nearestPricey?.Name ?? "", GameObject));
         StartSequence(SetTargetAndWalk());
+    }
+
+    /// <summary>Customers standing in <paramref name="register"/>'s line; only watched, it decides nothing.</summary>
+    private static int QueueLength(CashRegister register)
+    {
+        if (register.GetComponent<RegisterQueue>() is not { } queue) return 0;
+        int n = 0;
+        foreach (var c in queue.Waiting)
+            if (c is { IsAlive: true, currentStatus: Status.isInQueue }) n++;
+        return n;
     }
 
     // ---- shopping ----
@@ -353,11 +371,23 @@ public sealed class CivilianController : Component, ICheckoutCustomer, ICardPaye
     private void CollectAcceptable(float? radius)
     {
         _acceptable.Clear();
+        _nearestPricey = null;
+        float priceyDistance = float.PositiveInfinity;
         int times = AdvancedGameManager.Instance?.ProductsProfitLimitForBeingExpensiveTimes ?? 20;
         var here = Transform.Position;
         foreach (var product in FindObjectsOfType<SellableObject>())
         {
-            if (!product.isAvailable || !IsAcceptable(product, times)) continue;
+            if (!product.isAvailable) continue;
+            if (!IsAcceptable(product, times))
+            {
+                float d = Vector3.Distance(here, product.Transform.Position);
+                if (d < priceyDistance)
+                {
+                    priceyDistance = d;
+                    _nearestPricey = product;
+                }
+                continue;
+            }
             if (radius is { } r && Vector3.Distance(here, product.Transform.Position) >= r) continue;
             _acceptable.Add(product);
         }
@@ -389,6 +419,7 @@ public sealed class CivilianController : Component, ICheckoutCustomer, ICardPaye
 
     private void HeadForNearestRegisterOrLeave()
     {
+        Host.Events.Publish(new Core.Events.CustomerPassedBy(Core.Events.PassReason.OutOfStock, TargetProduct?.Name ?? "", GameObject));
         if (BasketCount > 0 && NearestRegister() is { } register) GoToQueueForPayment(register);
         else
         {
@@ -663,6 +694,7 @@ public sealed class CivilianController : Component, ICheckoutCustomer, ICardPaye
         using (var action = Host.Store.BeginAction())
         {
             AdvancedGameManager.Instance?.GetQuietly((int)Math.Min(sum, int.MaxValue));
+            Host.Events.Publish(new Core.Events.MoneyAccounted(Core.Events.MoneyCause.Sale, (int)Math.Min(sum, int.MaxValue)));
             var placed = InventoryManager.Instance?.CurrentEquipmentList;
             foreach (var product in myBasket)
             {

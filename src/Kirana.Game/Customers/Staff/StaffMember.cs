@@ -103,7 +103,11 @@ public abstract class StaffMember : Component
         if (AdvancedGameManager.Instance is not { } manager) return;
         int salary = DailySalary;
         // A salary is one change of the save; it is never refused, so it may leave the money below zero.
-        using (Host.Store.BeginAction()) manager.Spend(salary);
+        using (Host.Store.BeginAction())
+        {
+            manager.Spend(salary);
+            Host.Events.Publish(new Core.Events.MoneyAccounted(Core.Events.MoneyCause.Salary, -salary));
+        }
         payroll?.Paid(Kind, salary);
     }
 

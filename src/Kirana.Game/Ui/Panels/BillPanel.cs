@@ -42,6 +42,7 @@ public sealed class BillPanel : HudPanelComponent
         // The money and the bill leaving the mailbox are one change of the save.
         using var action = Host.Store.BeginAction();
         m.Spend(amount);
+        Host.Events.Publish(new Core.Events.MoneyAccounted(Core.Events.MoneyCause.Bill, -amount));
         HideBillPanel();
         BillPaid?.Invoke();
     }

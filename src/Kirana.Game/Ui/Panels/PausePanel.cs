@@ -71,6 +71,12 @@ public sealed class PausePanel : HudPanelComponent
         else Click_Continue();
     }
 
+    /// <summary>The day's accounts over the pause menu; closing them comes back here.</summary>
+    public void Click_DayAccounts()
+    {
+        if (IsOpen) Accounts.DayAccounts.Instance?.Panel?.Click_DayAccounts();
+    }
+
     /// <summary>Leaves for the main menu. Game time runs again first: the menu has its own waits.</summary>
     public void Click_BacktoMenu()
     {

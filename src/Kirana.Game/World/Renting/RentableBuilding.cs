@@ -194,6 +194,7 @@ public abstract class RentableBuilding : Component, ISignBoard
         {
             m.UpdatePlayerValues();
             m.Spend(RentPrice);
+            Host.Events.Publish(new Core.Events.MoneyAccounted(Core.Events.MoneyCause.Rent, -RentPrice));
             m.Get(CollactableType.Experience, 1);
         }
         isRented = true;
