@@ -98,7 +98,11 @@ public abstract class ShopCustomizeManager : Component
         if (AdvancedGameManager.Instance is not { } manager || !manager.CanAfford(price)) return;
         _styleGuard = Time.UnscaledTime + ClickGuardSeconds;
         using var action = Host.Store.BeginAction();
-        if (price > 0) manager.Spend(price);
+        if (price > 0)
+        {
+            manager.Spend(price);
+            Host.Events.Publish(new Core.Events.MoneyAccounted(Core.Events.MoneyCause.Purchase, -price));
+        }
         SelectCustomizeByInt(choice);
     }
 
@@ -131,6 +135,7 @@ public abstract class ShopCustomizeManager : Component
             _upgradeGuard = Time.UnscaledTime + ClickGuardSeconds;
             using var action = Host.Store.BeginAction();
             manager.Spend(price);
+            Host.Events.Publish(new Core.Events.MoneyAccounted(Core.Events.MoneyCause.Purchase, -price));
             selectedLevel++;
             var store = Host.Store;
             store.SetInt(LevelKey, selectedLevel);

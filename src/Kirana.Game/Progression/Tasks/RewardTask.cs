@@ -43,6 +43,8 @@ public abstract class RewardTask : Component
     {
         Log.LogInformation("{Line}", logLine);
         AdvancedGameManager.Instance?.Get(CollactableType.Money, Reward);
+        // The day's accounts file it under rewards inside this same save action.
+        Host.Events.Publish(new Core.Events.MoneyAccounted(Core.Events.MoneyCause.Reward, Reward));
     }
 
     /// <summary>"{done}/{total}" plus the suffix, rewritten only when either number changes.</summary>
