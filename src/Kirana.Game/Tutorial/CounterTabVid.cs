@@ -46,7 +46,7 @@ public sealed class CounterTabVid : Component
             _scanned = true;
             if (InventoryManager.Instance is { } stock)
                 foreach (var o in stock.CurrentEquipmentList)
-                    if (o is { IsAlive: true } && o.GetComponent<ObjectPlacing>() is null && o.GetComponent<CashRegister>() is not null
+                    if (o is { IsAlive: true } && o.GetComponent<ObjectPlacing>() is not { IsDestroyed: false } && o.GetComponent<CashRegister>() is not null
                         && Holds(o.Transform.Position)) cashRegisterInside = true;
         }
         if (Wanted && panel is { IsShown: false }) panel.Show();
@@ -55,7 +55,7 @@ public sealed class CounterTabVid : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag("Player")) playerInside = true;
-        if (other.GetComponentInParent<CashRegister>() is not null && other.GetComponentInParent<ObjectPlacing>() is null) cashRegisterInside = true;
+        if (other.GetComponentInParent<CashRegister>() is not null && other.GetComponentInParent<ObjectPlacing>() is not { IsDestroyed: false }) cashRegisterInside = true;
         if (Wanted) panel?.Show();
     }
 

@@ -83,6 +83,9 @@ public sealed class TutorialManager : Component
     private GameObject? _defaultTarget;
     private bool _stepRunning;
     private bool _priceSet, _saleMade, _filled;
+
+    // What the player placed this session, as the placing told it: the registry may list it only after.
+    private GameObject? _counter, _shelf;
     private float _skipArmedUntil = -1f;
     private string? _shown;
 
@@ -111,7 +114,12 @@ public sealed class TutorialManager : Component
         // The pages belong to the open catalogue, which a restart closes: back to the seller's marker to open it again.
         if (currentStep == OverlayStep) currentStep = OverlayStep - 1;
 
-        Host.Events.Subscribe<EquipmentPlaced>(this, _ => Recheck());
+        Host.Events.Subscribe<EquipmentPlaced>(this, e =>
+        {
+            if (e.Placed.GetComponent<CashRegister>() is not null) _counter = e.Placed;
+            if (e.Placed.GetComponent<ArrayableArea>() is not null) _shelf = e.Placed;
+            Recheck();
+        });
         Host.Events.Subscribe<EquipmentBought>(this, _ => Recheck());
         Host.Events.Subscribe<OrderDelivered>(this, _ => Recheck());
         Host.Events.Subscribe<ProductPlacedOnShelf>(this, _ => { _filled = true; Recheck(); });
@@ -320,8 +328,8 @@ public sealed class TutorialManager : Component
 
     private bool IsDone(int step) => step switch
     {
-        PlaceCounterStep => Placed<CashRegister>() is not null,
-        PlaceShelfStep => Placed<ArrayableArea>() is not null,
+        PlaceCounterStep => Counter is not null,
+        PlaceShelfStep => Shelf is not null,
         CallBoxStep => Host.FindObjectOfType<OrderBox>() is not null || _filled || ProductsOnShelves(),
         FillShelfStep => _filled || ProductsOnShelves(),
         PriceStep => _priceSet || AnyPriceStored(),
@@ -333,8 +341,8 @@ public sealed class TutorialManager : Component
     /// <summary>A work step that needs something from the seller the player neither holds nor has placed.</summary>
     private bool Missing(int step) => step switch
     {
-        PlaceCounterStep => !Holds(e => e.Kind == CatalogueKind.Register),
-        PlaceShelfStep => !Holds(e => e.HasSlots),
+        PlaceCounterStep => Counter is null && !Holds(e => e.Kind == CatalogueKind.Register),
+        PlaceShelfStep => Shelf is null && !Holds(e => e.HasSlots),
         CallBoxStep => !Holds(e => e.IsOrderBox),
         _ => false,
     };
@@ -353,19 +361,23 @@ public sealed class TutorialManager : Component
         if (marker is null) return;
         GameObject? at = step switch
         {
-            FillShelfStep or PriceStep => Placed<ArrayableArea>()?.GameObject,
-            ServeStep => Placed<CashRegister>()?.GameObject,
+            FillShelfStep or PriceStep => Shelf,
+            ServeStep => Counter,
             _ => null,
         };
         if (at is not null) marker.Transform.Position = at.Transform.Position with { Y = 0f };
     }
+
+    private GameObject? Counter => _counter is { IsAlive: true } c ? c : Placed<CashRegister>()?.GameObject;
+
+    private GameObject? Shelf => _shelf is { IsAlive: true } s ? s : Placed<ArrayableArea>()?.GameObject;
 
     private static T? Placed<T>() where T : Component
     {
         if (InventoryManager.Instance is not { } stock) return null;
         stock.CheckCurrentEquipmentList();
         foreach (var o in stock.CurrentEquipmentList)
-            if (o is { IsAlive: true } && o.GetComponent<ObjectPlacing>() is null && o.GetComponent<T>() is { } found) return found;
+            if (o is { IsAlive: true } && o.GetComponent<ObjectPlacing>() is not { IsDestroyed: false } && o.GetComponent<T>() is { } found) return found;
         return null;
     }
 
