@@ -34,10 +34,10 @@ public static class TutorialLayout
         new(1.6f, 0f, ShopFront + 4.2f),        // 7 the counter's spot
         new(-2.5f, 0f, ShopFront + 3.6f),       // 8 the shelf's spot by the left wall
         DeliveryPoint with { Z = DeliveryPoint.Z - 1.3f }, // 9 before the delivery pallet
-        Vector3.Zero,                           // 10 at the placed shelf
-        Vector3.Zero,                           // 11 at the placed shelf
+        new(-2.5f, 0f, ShopFront + 3.6f),       // 10 at the placed shelf, or its spot
+        new(-2.5f, 0f, ShopFront + 3.6f),       // 11 at the placed shelf, or its spot
         new(0f, 0f, ShopFront - 1.3f),          // 12 under the sign on the door
-        Vector3.Zero,                           // 13 at the placed counter
+        new(1.6f, 0f, ShopFront + 4.2f),        // 13 at the placed counter, or its spot
     };
 
     /// <summary>On the road side of the wholesaler's cart, where the player faces him.</summary>
@@ -200,13 +200,14 @@ public static class TutorialLayout
         RectTransform? Entry(string name)
         {
             if (InventoryManager.Instance is not { } stock) return null;
-            foreach (var container in new[] { stock.Container_Decoration, stock.Container_Sellables })
-            {
-                if (container is null) continue;
-                foreach (var child in container.Transform.Children)
-                    if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<EquipmentScript>() is { Text_Name.Text: var n } && n == name)
-                        return child.GameObject.GetComponent<RectTransform>();
-            }
+            return In(stock.Container_Decoration, name) ?? In(stock.Container_Sellables, name);
+        }
+        static RectTransform? In(GameObject? container, string name)
+        {
+            if (container is null) return null;
+            foreach (var child in container.Transform.Children)
+                if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<EquipmentScript>() is { Text_Name.Text: var n } && n == name)
+                    return child.GameObject.GetComponent<RectTransform>();
             return null;
         }
         bool Owns(string name) => store.GetInt(SaveKeys.InventoryCount(name), 0) > 0;

@@ -118,6 +118,7 @@ public static class VideoHintLayout
     {
         Part(scene, t, "Floor", new(0, -0.05f, 0), new(8f, 0.1f, 8f), Palette.ShopFloor);
         Part(scene, t, "BackWall", new(0, 1.6f, 2.2f), new(8f, 3.2f, 0.1f), Palette.ShopWallInside);
+        Part(scene, t, "SideWall", new(-4f, 1.6f, -1.8f), new(0.1f, 3.2f, 8f), Palette.ShopWallInside);
         Lamp(scene, t, "Light", new(0.6f, 2.8f, -1.6f), new Color(1f, 0.95f, 0.86f), 2.6f, 9f);
     }
 

@@ -82,8 +82,8 @@ public sealed class CounterClip : HintClip
         // Typing: both hands over the till, fingers tapping, over whatever the body does.
         if (!IsPlaying || ClipTime < TypeFrom || ClipTime > TypeTo) return;
         float tap = MathF.Sin(ClipTime * 22f) * 6f;
-        if (rightArm is not null) rightArm.LocalRotation = Rotation.Euler(-62f + tap, 14f, 4f);
-        if (leftArm is not null) leftArm.LocalRotation = Rotation.Euler(-58f - tap, -14f, -4f);
+        if (rightArm is not null) rightArm.LocalRotation = Rotation.Euler(-52f + tap, 0f, 2f);
+        if (leftArm is not null) leftArm.LocalRotation = Rotation.Euler(-58f - tap, -18f, -2f);
     }
 
     private void SetScreen(int step)

@@ -85,7 +85,7 @@ public sealed class TutorialManager : Component
     private bool _priceSet, _saleMade, _filled;
 
     // What the player placed this session, as the placing told it: the registry may list it only after.
-    private GameObject? _counter, _shelf;
+    private GameObject? _counter, _shelf, _box;
     private float _skipArmedUntil = -1f;
     private string? _shown;
 
@@ -121,7 +121,7 @@ public sealed class TutorialManager : Component
             Recheck();
         });
         Host.Events.Subscribe<EquipmentBought>(this, _ => Recheck());
-        Host.Events.Subscribe<OrderDelivered>(this, _ => Recheck());
+        Host.Events.Subscribe<OrderDelivered>(this, e => { _box = e.Box; Recheck(); });
         Host.Events.Subscribe<ProductPlacedOnShelf>(this, _ => { _filled = true; Recheck(); });
         Host.Events.Subscribe<PriceSet>(this, _ => { _priceSet = true; Recheck(); });
         Host.Events.Subscribe<ShopOpened>(this, _ => Recheck());
@@ -136,6 +136,7 @@ public sealed class TutorialManager : Component
 
     protected override void OnUpdate()
     {
+        if (currentStep == FillShelfStep && !tutorialComplete) LeadToTheBox();
         if (_skipArmedUntil >= 0f && Time.UnscaledTime > _skipArmedUntil)
         {
             _skipArmedUntil = -1f;
@@ -317,6 +318,8 @@ public sealed class TutorialManager : Component
             return;
         }
         for (int i = 0; i < tutorialSteps.Length; i++) tutorialSteps[i]?.SetActive(i == currentStep);
+        // A box delivered in an earlier session lies where it was left.
+        if (currentStep == FillShelfStep && _box is not { IsAlive: true }) _box = Host.FindObjectOfType<OrderBox>()?.GameObject;
         var marker = Marker(currentStep);
         bool missing = Missing(currentStep);
         if (!missing) PlaceMarker(currentStep, marker);
@@ -324,6 +327,15 @@ public sealed class TutorialManager : Component
         marker?.SetActive(!missing);
         string? text = missing ? missingTexts[currentStep] : workTexts[currentStep];
         if (text is not null && text != _shown) ShowMessage(text);
+    }
+
+    /// <summary>Filling the shelf: the arrow leads to a box lying about until one is carried, then to the shelf.</summary>
+    private void LeadToTheBox()
+    {
+        if (TargetPointer.Instance is not { } pointer) return;
+        bool carrying = InventoryManager.Instance is { CurrentOrderBox: not null };
+        var want = !carrying && _box is { IsAlive: true } box ? box : Marker(FillShelfStep);
+        if (!ReferenceEquals(pointer.PointedTarget, want)) pointer.PointedTarget = want;
     }
 
     private bool IsDone(int step) => step switch
@@ -377,7 +389,9 @@ public sealed class TutorialManager : Component
         if (InventoryManager.Instance is not { } stock) return null;
         stock.CheckCurrentEquipmentList();
         foreach (var o in stock.CurrentEquipmentList)
-            if (o is { IsAlive: true } && o.GetComponent<ObjectPlacing>() is not { IsDestroyed: false } && o.GetComponent<T>() is { } found) return found;
+            // Order boxes carry slots of their own and lie in the registry too; they are no shelf.
+            if (o is { IsAlive: true } && o.GetComponent<ObjectPlacing>() is not { IsDestroyed: false } && o.GetComponent<OrderBox>() is null
+                && o.GetComponent<T>() is { } found) return found;
         return null;
     }
 

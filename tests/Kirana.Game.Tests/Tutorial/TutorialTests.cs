@@ -146,13 +146,18 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void TheMarkersTakeNoAimAndTheMessageTakesNoClick()
+    public void ResumedAtTheOpeningStepTheSignIsTurnedFromInsideItsLitMarkerAndTheServingStepFollows()
     {
-        using var d = NewGame();
-        // Aiming through the lit marker at the door sign still finds the sign.
+        using var d = new GameDriver(tutorial: true, customers: false, save: s => s.SetInt(SaveKeys.TutorialStep, TutorialManager.OpenShopStep));
+        Assert.Equal(new[] { TutorialManager.OpenShopStep }, d.LitMarkers());
+        d.AssertSees("open the shop");
         d.WalkTo(GameDriver.BeforeTheDoor);
+        // Standing in the marker: it stays lit, and the aim goes through its volume to the sign.
+        Assert.Equal(new[] { TutorialManager.OpenShopStep }, d.LitMarkers());
         d.Face(Kirana.Game.Scenes.WorldProps.SignPosition);
         d.Use();
         d.AssertSees(Kirana.Game.World.HangingSignScript.OpenNotice);
+        d.AssertSees("click each product");
+        Assert.Equal(TutorialManager.ServeStep, d.Host.Store.GetInt(SaveKeys.TutorialStep));
     }
 }
