@@ -136,12 +136,29 @@ public sealed class TutorialManager : Component
 
     protected override void OnUpdate()
     {
-        if (currentStep == FillShelfStep && !tutorialComplete) LeadToTheBox();
+        if (tutorialComplete) return;
+        if (currentStep == FillShelfStep) LeadToTheBox();
+        StayOutOfThePanels();
         if (_skipArmedUntil >= 0f && Time.UnscaledTime > _skipArmedUntil)
         {
             _skipArmedUntil = -1f;
             if (skipButton?.Label is { } label) label.Text = SkipCaption;
         }
+    }
+
+    /// <summary>
+    /// A panel over play (a price, the map, a note, a hint) has the screen: the message line waits under it. The skip
+    /// control stays over the pause menu, where the pointer is free to reach it.
+    /// </summary>
+    private void StayOutOfThePanels()
+    {
+        var hud = GameCanvas.Instance;
+        bool paused = hud is { IsPauseShown: true };
+        bool covered = hud is not null && (hud.IsAnyPanelOpen || hud.Panel_GameUI is { ActiveSelf: false });
+        bool message = _shown is not null && !covered;
+        if (messageCard is not null && messageCard.ActiveSelf != message) messageCard.SetActive(message);
+        bool skip = paused || !covered;
+        if (skipButton is not null && skipButton.GameObject.ActiveSelf != skip) skipButton.GameObject.SetActive(skip);
     }
 
     public static bool IsWorkStep(int step) => step >= PlaceCounterStep && step <= ServeStep;
@@ -441,6 +458,7 @@ public sealed class TutorialManager : Component
         overlay?.Stop();
         HideMessage();
         foreach (var m in tutorialSteps) m?.SetActive(false);
+        skipButton?.GameObject.SetActive(false);
         Point(_defaultTarget is { IsAlive: true } ? _defaultTarget : null);
         tutorialCanvas?.SetActive(false);
         videoTutorial?.CheckVideo();
