@@ -66,6 +66,24 @@ public sealed class VideoHintTests
     }
 
     [Fact]
+    public void ACounterPlacedInTheCounterCornerBringsUpTheHintWithoutThePlayerWalkingIn()
+    {
+        using var d = new GameDriver(tutorial: true, customers: false, save: s =>
+        {
+            s.SetInt(SaveKeys.TutorialDone, 1);
+            s.SetInt(SaveKeys.InventoryCount("Cash Counter"), 1);
+        });
+        d.WalkThrough(GameDriver.BeforeTheDoor, GameDriver.InsideTheDoor, new Vector3(0.2f, 0f, StreetLayout.ShopFront + 3.4f));
+        Assert.False(d.Sees(VideoHintLayout.CounterTitle));
+        var spot = new Vector3(2.4f, StreetLayout.ShopFloorTop, StreetLayout.ShopFront + 4.4f);
+        Assert.Equal(Kirana.Game.Stock.Placement.ObjectPlacing.Green, d.PreviewAt("Cash Counter", spot));
+        // The preview passing through the corner is not a counter standing there.
+        Assert.False(d.Sees(VideoHintLayout.CounterTitle));
+        d.Click();
+        Assert.True(d.WaitFor(() => d.Sees(VideoHintLayout.CounterTitle), 2f), "placing the counter brought up no hint");
+    }
+
+    [Fact]
     public void NoHintShowsBeforeTheTutorialIsDone()
     {
         using var d = new GameDriver(tutorial: true, customers: false, save: s => s.SetInt(SaveKeys.TutorialStep, 7));
