@@ -90,7 +90,7 @@ public static class TutorialLayout
 
     private static void WriteTexts(TutorialManager m, AdvancedGameManager core, bool touch)
     {
-        string work = touch ? "Tap WORK" : "Press " + GameCanvas.KeyName(core.SelectionKey);
+        string work = touch ? "Tap Work" : "Press " + GameCanvas.KeyName(core.SelectionKey);
         string use = touch ? "tap USE" : "press " + GameCanvas.KeyName(core.InteractingKey);
         string hold = touch ? "hold USE" : "hold " + GameCanvas.KeyName(core.InteractingKey);
         m.workTexts[TutorialManager.PlaceCounterStep] = work + ", choose BUILD and place your Cash Counter on the marker";
