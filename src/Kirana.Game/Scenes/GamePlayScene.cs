@@ -53,6 +53,7 @@ public static class GamePlayScene
         WeatherLayout.Build(scene, clock, audio, streetLamps, shopLamps);
         SpeechLayout.Build(scene);
         CustomersLayout.Build(scene, player);
+        TutorialLayout.Build(scene, hud, core, player);
     }
 
     private static DayNightManager BuildClock(Scene scene, HudParts hud)

@@ -47,9 +47,15 @@ internal sealed partial class GameDriver : IDisposable
     /// to be rebuilt from the save and the first use throttle to run out.
     /// </param>
     /// <param name="customers">False builds the street without its customers, for tests about something else.</param>
+    /// <param name="tutorial">
+    /// True starts as a brand-new shopkeeper, with the tutorial leading and its arrow on its first marker. Otherwise the
+    /// save starts as one whose player finished the tutorial and closed both video hints (<see cref="TutorialFinished"/>),
+    /// so tests about something else see the street as a regular does.
+    /// </param>
     public GameDriver(Action<SaveStore>? save = null, bool touch = false, int seed = 1, string scene = GameScenes.GamePlay,
-        (int Width, int Height)? screen = null, bool inMemory = false, int settleFrames = 90, bool customers = true)
+        (int Width, int Height)? screen = null, bool inMemory = false, int settleFrames = 90, bool customers = true, bool tutorial = false)
     {
+        if (!tutorial) save = (Action<SaveStore>)TutorialFinished + save;
         Directory.CreateDirectory(_dir);
         var flags = new List<string>();
         if (touch) flags.Add(CoreLayout.TouchFlag);
