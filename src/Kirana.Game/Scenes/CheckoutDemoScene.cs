@@ -11,7 +11,7 @@ namespace Kirana.Game.Scenes;
 
 /// <summary>
 /// A demo of the checkout: the play scene with a cash counter in the shop and a customer's basket laid on it,
-/// before customers walk the street. The counter and the basket are not saved.
+/// without waiting for a customer. The counter and the basket are not saved.
 /// </summary>
 public static class CheckoutDemoScene
 {

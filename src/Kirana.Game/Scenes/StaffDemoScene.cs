@@ -11,7 +11,7 @@ using Kirana.Game.Stock.Products;
 namespace Kirana.Game.Scenes;
 
 /// <summary>
-/// A demo of the hired hands before customers walk the street: the play scene with a cash counter in the shop,
+/// A demo of the hired hands without waiting for customers: the play scene with a cash counter in the shop,
 /// one cashier and one cleaner at work, a basket handed over whenever the counter is free and dust dropped on
 /// the floor from time to time. The counter, the baskets and the staff shown here are not saved; the salaries
 /// they take are, as in play.

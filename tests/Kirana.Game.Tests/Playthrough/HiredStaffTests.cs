@@ -40,7 +40,7 @@ public sealed class HiredStaffTests
         Assert.True(d.WaitFor(() => Vector3.Distance(cashier.Transform.Position with { Y = 0f }, stand with { Y = 0f }) < 0.3f, 20f),
             $"the cashier never came behind the counter; it stands at {cashier.Transform.Position}");
 
-        // A customer lays a basket on the counter (customers do not walk the street yet).
+        // A basket laid on the counter as a customer lays it, so the test needs no wait for the street.
         var customer = new CounterCustomer { Pays = 100 };
         var basket = CheckoutKit.SavedProducts(d, Tea, 2);
         int bill = 2 * ProductTemplate(Tea).GetSellingPrice();
@@ -60,7 +60,7 @@ public sealed class HiredStaffTests
         using var d = new GameDriver(save: Hired(cleaners: 1));
         EnsureShopNavigation(d);
         d.WalkIntoTheShop();
-        // Dust a customer brought in (customers do not walk the street yet).
+        // Dust as a customer leaves it, put down at once rather than waited for.
         d.Manager.CreateDust(FloorPoint(d, new Vector3(-2f, 0f, 10f)));
         var dust = d.Manager.Dusts[^1];
         d.WalkTo(new Vector3(-1.4f, 0f, 9.2f));
