@@ -50,11 +50,101 @@ public sealed class RestockerTests
         // It only carried what the player had bought: no money went, nothing was bought or delivered.
         Assert.Equal(money, game.Money);
         Assert.Equal(0, game.Owned(Tea));
-        Assert.True(game.OrderBoxes().Count <= 1);
-        if (filled == capacity) Assert.Empty(game.OrderBoxes());
+        // A box of twelve fills the first level of eight and starts the next: emptied, it went to the bin.
+        Assert.Equal(capacity, filled);
+        Assert.Empty(game.OrderBoxes());
 
         game.Restart(Restockers(1));
         var again = game.PlacedInTheShop(Rack).Single();
         Assert.Equal(filled, game.ProductsOn(again));
+    }
+
+    [Fact]
+    public void WithNoBoxAtTheDeliveryPointTheRestockerStaysAtItsSpotAndLeavesTheBoxesInTheInventoryAlone()
+    {
+        using var game = new GameDriver(save: Restockers(1));
+        EnsureShopNavigation(game);
+        var restocker = game.Restocker(0);
+        var rack = game.SetDown(Rack, RackAt, RackFrom);
+        game.Teleport(new Vector3(0f, 0f, 3f));
+        // Bought, not delivered: the box is the player's to call.
+        game.Stock.Buy(game.Stock.EntryFor(Tea)!);
+        int money = game.Money;
+
+        game.Wait(12f);
+
+        Assert.Equal(RestockerController.Phase.Waiting, restocker.phase);
+        Assert.False(restocker.isCarrying);
+        Assert.True(Vector3.Distance(restocker.staffSpot, restocker.Transform.Position with { Y = 0f }) < 0.6f,
+            $"the restocker wandered to {restocker.Transform.Position}");
+        Assert.Equal(1, game.Owned(Tea));
+        Assert.Empty(game.OrderBoxes());
+        Assert.Equal(0, game.ProductsOn(rack));
+        Assert.Equal(money, game.Money);
+    }
+
+    [Fact]
+    public void ABoxAtTheDeliveryPointWaitsWhileNoShelfRunsLow()
+    {
+        using var game = new GameDriver(save: Restockers(1));
+        EnsureShopNavigation(game);
+        var restocker = game.Restocker(0);
+        // No shelf at all in the shop: nowhere for the tea to go.
+        game.Teleport(new Vector3(0f, 0f, 3f));
+        var box = game.DeliverBox(Tea);
+        var at = box.Transform.Position;
+
+        game.Wait(10f);
+
+        Assert.Equal(RestockerController.Phase.Waiting, restocker.phase);
+        Assert.True(box.IsAlive);
+        Assert.Equal(box.Capacity, box.OccupiedCount());
+        Assert.True(Vector3.Distance(at, box.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void EachRestockerTakesItsSalaryOncePerDaylightPeriodAndTheNoticeNamesThem()
+    {
+        using var game = new GameDriver(save: Restockers(2, money: 100));
+        int salary = game.Manager.restockerDailySalary;
+        Assert.Equal(5, salary);
+        Assert.Equal(100 - 2 * salary, game.Money);
+        Assert.Equal("Salaries paid to 2 restockers: $10", game.Hud.WarningText);
+
+        var clock = Kirana.Game.World.DayNightManager.Instance!;
+        game.Wait(1f);
+        Assert.Equal(100 - 2 * salary, game.Money);
+        clock.time = 19.9f * 3600f;
+        Assert.True(game.WaitFor(() => clock.isDark, 5f));
+        game.Wait(1f);
+        Assert.Equal(100 - 2 * salary, game.Money);
+        clock.Sleep();
+        Assert.True(game.WaitFor(() => !clock.isDark, 5f));
+        game.Step(2);
+        Assert.Equal(100 - 4 * salary, game.Money);
+    }
+
+    [Fact]
+    public void ASalaryNoticeNamesEveryKindHired() =>
+        Assert.Equal("Salaries paid to 1 cashier, 2 cleaners and 1 restocker: $20", StaffPayroll.Notice(1, 2, 1, 20, "$"));
+
+    [Fact]
+    public void AtDarkARestockerCarryingABoxSetsItDownAndGoesHome()
+    {
+        using var game = new GameDriver(save: Restockers(1));
+        EnsureShopNavigation(game);
+        var restocker = game.Restocker(0);
+        game.SetDown(Rack, RackAt, RackFrom);
+        game.Teleport(new Vector3(0f, 0f, 3f));
+        var box = game.DeliverBox(Tea);
+        Assert.True(game.WaitFor(() => restocker.isCarrying, 40f));
+
+        var clock = Kirana.Game.World.DayNightManager.Instance!;
+        clock.time = 20.5f * 3600f;
+        Assert.True(game.WaitFor(() => restocker.IsAtHome, 40f), $"the restocker never got home; it stands at {restocker.Transform.Position}");
+        Assert.False(restocker.isCarrying);
+        Assert.True(box.IsAlive);
+        Assert.Null(box.Transform.Parent);
+        Assert.False(box.isHolding);
     }
 }
