@@ -147,4 +147,50 @@ public sealed class RestockerTests
         Assert.Null(box.Transform.Parent);
         Assert.False(box.isHolding);
     }
+
+    [Fact]
+    public void ABoxWithProductsLeftAfterTheLowLevelsAreFullGoesBackToTheDeliveryPointAndKeepsThemAfterARestart()
+    {
+        using var game = new GameDriver(save: Restockers(0));
+        EnsureShopNavigation(game);
+        var rack = game.SetDown(Rack, RackAt, RackFrom);
+        game.Teleport(new Vector3(0f, 0f, 3f));
+        // One packet of biscuits on the upper level: that level takes no tea.
+        var biscuits = game.DeliverBox("Glucose Biscuit Box");
+        var upper = rack.GetComponentsInChildren<Kirana.Game.Stock.Shelves.PlacablePoint>().First(p => p.Transform.Parent!.GameObject.Name == "Level1");
+        using (game.Host.Store.BeginAction())
+        {
+            Assert.True(Kirana.Game.Stock.Restocking.ShelfFiller.Put(game.Host, biscuits, upper, 0f));
+            biscuits.DestroyTheOrderBox();
+        }
+        game.Wait(1f);
+        game.Restart(Restockers(1));
+        rack = game.PlacedInTheShop(Rack).Single();
+        Assert.Equal(1, game.ProductsOn(rack));
+        var restocker = game.Restocker(0);
+        game.Teleport(new Vector3(0f, 0f, 3f));
+        var tea = game.DeliverBox(Tea);
+
+        Assert.True(game.WaitFor(() => restocker.productsPut > 0, 60f), $"nothing was put; the restocker stands at {restocker.Transform.Position} ({restocker.phase})");
+        Assert.True(game.WaitFor(() => restocker.phase == RestockerController.Phase.Waiting && !tea.isHolding, 60f),
+            $"the restocker never came back; it stands at {restocker.Transform.Position} ({restocker.phase})");
+        game.Wait(OrderBox.SettleSeconds + 1f);
+
+        Assert.Equal(8, GameDriver.FilledOn(rack, 0));
+        Assert.Equal(1, GameDriver.FilledOn(rack, 1));
+        Assert.True(tea.IsAlive);
+        Assert.Equal(tea.Capacity - 8, tea.OccupiedCount());
+        var point = game.Manager.incomingOrderBoxPoint!.Position;
+        Assert.True(Vector3.Distance(point with { Y = 0f }, tea.Transform.Position with { Y = 0f }) < RestockerController.DeliveryReach,
+            $"the box was left at {tea.Transform.Position}");
+        // Nothing more to do with it: it stays there for the player.
+        game.Wait(5f);
+        Assert.Equal(RestockerController.Phase.Waiting, restocker.phase);
+
+        game.Restart(Restockers(1));
+        rack = game.PlacedInTheShop(Rack).Single();
+        Assert.Equal(9, game.ProductsOn(rack));
+        var left = Assert.Single(game.OrderBoxes()).GetComponent<OrderBox>()!;
+        Assert.Equal(tea.Capacity - 8, left.OccupiedCount());
+    }
 }
