@@ -9,7 +9,7 @@ namespace Kirana.Game.Ads;
 /// <summary>
 /// The one advertising component. At start it asks for consent, starts the advert service and preloads an
 /// interstitial, a rewarded advert and a rewarded interstitial; the rest of the game asks it to show one, and the
-/// rewarded ones pay through their reward callback: money, loan time, one more cleaner or cashier, the high
+/// rewarded ones pay through their reward callback: money, loan time, one more cleaner, cashier or restocker, the high
 /// graphics level. An advert that is not ready brings up the no-connection notice and a new request. The banner
 /// shows only while the in-game settings page is open. It outlives scene loads with the adverts it holds.
 /// </summary>
@@ -253,6 +253,8 @@ public sealed class AdMobAdsScripts : Component
 
     public void ShowRewardedInterstitialAd_HireCashier() => ShowRewardedInterstitial(HireCashier);
 
+    public void ShowRewardedInterstitialAd_HireRestocker() => ShowRewardedInterstitial(HireRestocker);
+
     /// <summary>The high graphics level for an advert: the drop-down's choice is stored and applied once it is earned.</summary>
     public void ShowRewardedInterstitialAdForHighGraphic(Dropdown dropdown)
     {
@@ -391,12 +393,23 @@ public sealed class AdMobAdsScripts : Component
         m.cashierHiredAmount = hired;
     }
 
-    /// <summary>One more of a kind, at most four: the flag, the count, the figure, the dismiss button, the count on the HUD. -1 when full.</summary>
+    private void HireRestocker()
+    {
+        if (AdvancedGameManager.Instance is not { } m) return;
+        var page = Player.MechanicSelectionManager.Instance;
+        int hired = Hire(m.Restockers, SaveKeys.RestockerHiredAmount, SaveKeys.RestockerHired, page?.Button_Hire_Restocker_Remover,
+            page?.Text_Restocker_Amount);
+        if (hired < 0) return;
+        m.restockerHired = true;
+        m.restockerHiredAmount = hired;
+    }
+
+    /// <summary>One more of a kind, at most four (two restockers): the flag, the count, the figure, the dismiss button, the count on the HUD. -1 when full.</summary>
     private int Hire(GameObject[] figures, string amountKey, string hiredKey, GameObject? remover, Label? amountText)
     {
         var store = Host.Store;
         int n = AdvancedGameManager.Instance!.StaffCount(amountKey);
-        if (n >= AdvancedGameManager.MaxStaff) return -1;
+        if (n >= AdvancedGameManager.MaxOf(amountKey)) return -1;
         using (var action = store.BeginAction())
         {
             store.SetInt(hiredKey, 1);

@@ -63,10 +63,15 @@ public sealed class AdvancedGameManager : Component
     public int cashierHiredAmount;
     public bool cleanerHired;
     public int cleanerHiredAmount;
+    public bool canHireRestocker = true;
+    public int restockerDailySalary = 5;
+    public bool restockerHired;
+    public int restockerHiredAmount;
 
     /// <summary>Staff figures, hidden until hired: figure i stands for the i-th hired person of that kind.</summary>
     public GameObject[] Cleaners = Array.Empty<GameObject>();
     public GameObject[] Cashiers = Array.Empty<GameObject>();
+    public GameObject[] Restockers = Array.Empty<GameObject>();
 
     /// <summary>Money to gain above the balance at the last award before the next experience point.</summary>
     public int EarnXPPerEarnings = 100;
@@ -83,6 +88,9 @@ public sealed class AdvancedGameManager : Component
 
     /// <summary>At most this many of each kind of staff are hired.</summary>
     public const int MaxStaff = 4;
+
+    /// <summary>At most this many restockers are hired: two pairs of hands are enough for one delivery point.</summary>
+    public const int MaxRestockers = 2;
 
     /// <summary>Dust piles this manager spawned that are still alive.</summary>
     public IReadOnlyList<GameObject> Dusts => dusts;
@@ -106,6 +114,9 @@ public sealed class AdvancedGameManager : Component
         cleanerHiredAmount = StaffCount(SaveKeys.CleanerHiredAmount);
         ShowStaff(Cashiers, cashierHiredAmount);
         ShowStaff(Cleaners, cleanerHiredAmount);
+        restockerHired = Store.GetInt(SaveKeys.RestockerHired, 0) != 0;
+        restockerHiredAmount = StaffCount(SaveKeys.RestockerHiredAmount);
+        ShowStaff(Restockers, restockerHiredAmount);
     }
 
     protected override void OnStart()
@@ -293,7 +304,10 @@ public sealed class AdvancedGameManager : Component
     /// A stored count of hired cashiers or cleaners as every reader takes it: a hand-edited or damaged count
     /// never names more people than can be hired, nor fewer than none.
     /// </summary>
-    public int StaffCount(string key) => Math.Clamp(Store.GetInt(key, 0), 0, MaxStaff);
+    public int StaffCount(string key) => Math.Clamp(Store.GetInt(key, 0), 0, MaxOf(key));
+
+    /// <summary>The most people of the kind a count key stands for.</summary>
+    public static int MaxOf(string amountKey) => amountKey == SaveKeys.RestockerHiredAmount ? MaxRestockers : MaxStaff;
 
     private static void ShowStaff(GameObject[] figures, int hired)
     {

@@ -21,6 +21,10 @@ public static class SaveKeys
     public const string CleanerHired = "cleanerHired";
     public const string CleanerHiredAmount = "cleanerHiredAmount";
 
+    /// <summary>Restockers: a flag of 1 or 0 and a count of 0 to 2.</summary>
+    public const string RestockerHired = "restockerHired";
+    public const string RestockerHiredAmount = "restockerHiredAmount";
+
     // ---- world ----
     public const string Day = "Day";
     public const string CurrentBillType = "CurrentBillType";

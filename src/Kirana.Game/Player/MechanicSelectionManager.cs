@@ -28,6 +28,12 @@ public sealed class MechanicSelectionManager : HudPanelComponent
     public Button? Button_CallShipment;
     public Button? Button_Clean;
 
+    /// <summary>The restockers' row of the staff block: hire, dismiss, the count and the salary.</summary>
+    public GameObject? Button_Hire_Restocker;
+    public GameObject? Button_Hire_Restocker_Remover;
+    public Label? Text_Restocker_Amount;
+    public Label? Button_Hire_Restocker_SalaryText;
+
     private static AdvancedGameManager? Manager => AdvancedGameManager.Instance;
     private static bool KeyboardScheme => Manager is not { controllerType: ControllerType.Mobile };
 
@@ -37,6 +43,19 @@ public sealed class MechanicSelectionManager : HudPanelComponent
     public override bool IsOpen => Panel_MechanicSelection is { ActiveSelf: true } && Manager is { CurrentMode: Mode.InMechanicSelecting };
 
     protected override void OnCreate() => Instance = this;
+
+    protected override void OnStart() => ShowRestockerRow();
+
+    /// <summary>The restockers' row as the manager's counts have it: hire while allowed, dismiss while any are hired.</summary>
+    public void ShowRestockerRow()
+    {
+        var m = Manager;
+        Button_Hire_Restocker?.SetActive(m?.canHireRestocker ?? false);
+        Button_Hire_Restocker_Remover?.SetActive(m?.restockerHired ?? false);
+        if (Text_Restocker_Amount is not null) Text_Restocker_Amount.Text = Invariant.ToText(m?.restockerHiredAmount ?? 0);
+        if (Button_Hire_Restocker_SalaryText is not null)
+            Button_Hire_Restocker_SalaryText.Text = "Salary:" + (m?.CurrencySymbol ?? "") + Invariant.ToText(m?.restockerDailySalary ?? 0);
+    }
 
     protected override void OnDestroy()
     {
@@ -69,6 +88,7 @@ public sealed class MechanicSelectionManager : HudPanelComponent
             // A piece being placed is called off first.
             Kirana.Game.Stock.InventoryManager.Instance?.CancelLocating();
             Panel_MechanicSelection?.SetActive(true);
+            ShowRestockerRow();
             PlayerHold.Freeze();
             if (m is not null) m.CurrentMode = Mode.InMechanicSelecting;
             if (KeyboardScheme) PlayerHold.FreePointer(Input);
@@ -117,6 +137,18 @@ public sealed class MechanicSelectionManager : HudPanelComponent
     public void ShowRewardedInterstitial_Cleaner_Hire() => Kirana.Game.Ads.AdMobAdsScripts.instance?.ShowRewardedInterstitialAd_HireCleaner();
 
     public void ShowRewardedInterstitial_Cashier_Hire() => Kirana.Game.Ads.AdMobAdsScripts.instance?.ShowRewardedInterstitialAd_HireCashier();
+
+    /// <summary>A restocker for an advert too, at most two.</summary>
+    public void ShowRewardedInterstitial_Restocker_Hire() => Kirana.Game.Ads.AdMobAdsScripts.instance?.ShowRewardedInterstitialAd_HireRestocker();
+
+    public void Click_Button_Dismiss_Restocker()
+    {
+        if (Manager is not { } m || !m.restockerHired) return;
+        int left = Dismiss(m.Restockers, SaveKeys.RestockerHiredAmount, SaveKeys.RestockerHired, Button_Hire_Restocker_Remover,
+            Text_Restocker_Amount, out bool none);
+        m.restockerHiredAmount = left;
+        if (none) m.restockerHired = false;
+    }
 
     public void Click_Button_Dismiss_Cleaner()
     {

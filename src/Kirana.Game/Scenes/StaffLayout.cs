@@ -12,7 +12,7 @@ using static Kirana.Game.Scenes.StreetLayout;
 namespace Kirana.Game.Scenes;
 
 /// <summary>
-/// The shop's hired hands as a designer sets them up: four cashiers and four cleaners, hidden until hired, each
+/// The shop's hired hands as a designer sets them up: four cashiers, four cleaners and two restockers, hidden until hired, each
 /// with its figure, body, walking agent and controller, a spot in the shop to stand at and a point in the street
 /// to leave by at night. The game manager shows the first ones by the stored counts.
 /// </summary>
@@ -30,13 +30,22 @@ public static class StaffLayout
         new(4.3f, 0f, ShopFront + 7.2f), new(3.5f, 0f, ShopFront + 7.2f), new(2.7f, 0f, ShopFront + 7.2f), new(1.9f, 0f, ShopFront + 7.2f),
     };
 
-    private const float CashierYaw = 90f, CleanerYaw = 180f;
+    /// <summary>By the right wall near the door, facing into the room: the nearest place to the delivery point.</summary>
+    public static readonly Vector3[] RestockerSpots =
+    {
+        new(4.3f, 0f, ShopFront + 1.6f), new(4.3f, 0f, ShopFront + 2.4f),
+    };
+
+    private const float CashierYaw = 90f, CleanerYaw = 180f, RestockerYaw = -90f;
 
     /// <summary>Walking pace, a little under the customers' stroll: staff are at work, not in a hurry.</summary>
     private const float WalkSpeed = 1.5f;
 
     /// <summary>A cashier stops right on its cashier point; a cleaner an arm and a broom short of the pile.</summary>
     private const float CashierStoppingDistance = 0.15f, CleanerStoppingDistance = 0.55f;
+
+    /// <summary>A restocker stops close by the side of the shelf it fills.</summary>
+    private const float RestockerStoppingDistance = 0.3f;
 
     public static StaffPayroll Build(Scene scene, AdvancedGameManager core)
     {
@@ -60,8 +69,17 @@ public static class StaffLayout
             cleaners[i] = member.GameObject;
         }
 
+        var restockers = new GameObject[StaffLooks.Restockers.Length];
+        for (int i = 0; i < restockers.Length; i++)
+        {
+            var member = Hand<RestockerController>(scene, staff.Transform, "Restocker" + (i + 1), StaffLooks.Restockers[i],
+                RestockerSpots[i], RestockerYaw, HomePoint(cashiers.Length + cleaners.Length + i), RestockerStoppingDistance, payroll);
+            restockers[i] = member.GameObject;
+        }
+
         core.Cashiers = cashiers;
         core.Cleaners = cleaners;
+        core.Restockers = restockers;
         return payroll;
     }
 

@@ -43,16 +43,35 @@ public static class WorkModeLayout
         // The HUD's staff block sits under the cards; its buttons hire and dismiss through this panel's manager.
         var staff = parts.StaffBlock;
         staff.Transform.SetParent(panel.Transform, keepWorldPose: false);
-        staff.GetComponent<RectTransform>()?.Place(Placement.Centered(760, 400, 0, 170));
+        staff.GetComponent<RectTransform>()?.Place(Placement.Centered(760, 550, 0, 235));
+        RestockerRow(staff, manager, 400);
         staff.SetActive(true);
         Bind(hud.Button_Hire_Cleaner, manager, static m => m.ShowRewardedInterstitial_Cleaner_Hire());
         Bind(hud.Button_Hire_Cashier, manager, static m => m.ShowRewardedInterstitial_Cashier_Hire());
         Bind(hud.Button_Hire_Cleaner_Remover, manager, static m => m.Click_Button_Dismiss_Cleaner());
         Bind(hud.Button_Hire_Cashier_Remover, manager, static m => m.Click_Button_Dismiss_Cashier());
+        Bind(manager.Button_Hire_Restocker, manager, static m => m.ShowRewardedInterstitial_Restocker_Hire());
+        Bind(manager.Button_Hire_Restocker_Remover, manager, static m => m.Click_Button_Dismiss_Restocker());
         panel.GameObject.SetActive(false);
 
         BuildTabButton(scene, parts, core);
         return manager;
+    }
+
+    /// <summary>The restockers' row under the HUD's cashier and cleaner rows, laid out as they are.</summary>
+    private static void RestockerRow(GameObject staff, MechanicSelectionManager manager, float y)
+    {
+        const string kind = "Restocker";
+        var block = staff.GetComponent<RectTransform>()!;
+        UiBuilder.Text(block, "Label_" + kind, kind + "s", Placement.At(Align.TopLeft, 40, y, 220, 50), 34f, Align.Left, HudLayout.Cream, bold: true);
+        manager.Text_Restocker_Amount = UiBuilder.Text(block, "Text_" + kind + "_Amount", "0", Placement.At(Align.TopLeft, 250, y, 70, 50), 38f,
+            Align.Center, HudLayout.Saffron, bold: true);
+        manager.Button_Hire_Restocker = UiBuilder.Button(block, "Hire " + kind, Placement.At(Align.TopLeft, 340, y - 4, 220, 64),
+            name: "Button_Hire_" + kind, fontSize: 28f, color: HudLayout.Positive).GameObject;
+        manager.Button_Hire_Restocker_SalaryText = UiBuilder.Text(block, "Button_Hire_" + kind + "_SalaryText", "",
+            Placement.At(Align.TopLeft, 340, y + 64, 220, 34), 24f, Align.Center, HudLayout.Cream);
+        manager.Button_Hire_Restocker_Remover = UiBuilder.Button(block, "Dismiss", Placement.At(Align.TopLeft, 576, y - 4, 150, 64),
+            name: "Button_Hire_" + kind + "_Remover", fontSize: 28f, color: HudLayout.Negative).GameObject;
     }
 
     /// <summary>The tab button beside the map button: opens and closes the panel in either scheme.</summary>

@@ -9,6 +9,7 @@ using Kirana.Game.Customers.Checkout;
 using Kirana.Game.Player;
 using Kirana.Game.Stock;
 using Kirana.Game.Stock.OrderBoxes;
+using Kirana.Game.Stock.Restocking;
 using Kirana.Game.Stock.Shelves;
 using Kirana.Game.World;
 
@@ -148,9 +149,9 @@ public sealed class ScriptedShopkeeper : Component
         foreach (var (shelf, boxName) in Shelves)
         {
             if (!shelf.IsAlive) continue;
-            while (FreeSlots(shelf) > 0)
+            while (ShelfFiller.FreeSlots(shelf) > 0)
             {
-                var box = LyingBox(stock, boxName);
+                var box = ShelfFiller.LyingBox(stock, boxName);
                 if (box is null)
                 {
                     var entry = stock.EntryFor(boxName);
@@ -163,7 +164,7 @@ public sealed class ScriptedShopkeeper : Component
                     stock.Use(entry);
                     // The box drops onto the pallet and comes to rest.
                     yield return Wait.ForSeconds(OrderBox.SettleSeconds + 0.5f);
-                    box = LyingBox(stock, boxName);
+                    box = ShelfFiller.LyingBox(stock, boxName);
                     if (box is null) break;
                 }
                 var fill = Fill(box, shelf);
@@ -184,7 +185,7 @@ public sealed class ScriptedShopkeeper : Component
         box.Interact();
         yield return Wait.NextFrame;
         if (!box.isHolding) yield break;
-        foreach (var level in Levels(shelf))
+        foreach (var level in ShelfFiller.Levels(shelf))
         {
             if (box.isEmpty()) break;
             if (!level.Any(s => s.isAvailable)) continue;
@@ -219,14 +220,8 @@ public sealed class ScriptedShopkeeper : Component
     /// <summary>Stands before one of a level's four sides, looking at the level's middle.</summary>
     private void StandBy(IReadOnlyList<PlacablePoint> level, int side)
     {
-        var middle = Vector3.Zero;
-        foreach (var s in level) middle += s.Transform.Position;
-        middle /= level.Count;
-        var shelf = level[0].GetComponentInParent<ArrayableArea>();
-        var forward = shelf is null ? Vector3.UnitZ : Vector3.Normalize(new Vector3(shelf.Transform.Forward.X, 0f, shelf.Transform.Forward.Z));
-        var right = new Vector3(forward.Z, 0f, -forward.X);
-        var toward = side switch { 0 => forward, 1 => -forward, 2 => right, _ => -right };
-        var feet = middle + toward * StandDistance;
+        var middle = ShelfFiller.Middle(level);
+        var feet = ShelfFiller.SideOf(level, side, StandDistance);
         feet.Y = HeroPlayerScript.Instance?.Transform.Position.Y ?? 0f;
         Stand(feet, middle);
     }
@@ -243,24 +238,4 @@ public sealed class ScriptedShopkeeper : Component
         if (Host.Render.MainCamera?.GetComponent<IViewControl>() is { } view) view.Face(yaw, pitch);
         else hero.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
     }
-
-    private static OrderBox? LyingBox(InventoryManager stock, string boxName)
-    {
-        foreach (var obj in stock.CurrentEquipmentList)
-            if (obj is { IsAlive: true } && obj.GetComponent<OrderBox>() is { IsBinned: false, isHolding: false } box
-                && obj.GetComponent<Stock.Equipment.PhysicalEquipmentDetails>()?.Name == boxName && !box.isEmpty())
-                return box;
-        return null;
-    }
-
-    private static int FreeSlots(ArrayableArea shelf)
-    {
-        int n = 0;
-        foreach (var s in shelf.PlacablePoints)
-            if (s is { isAvailable: true }) n++;
-        return n;
-    }
-
-    private static List<List<PlacablePoint>> Levels(ArrayableArea shelf) =>
-        shelf.PlacablePoints.Where(p => p is not null).GroupBy(p => p.Transform.Parent).Select(g => g.ToList()).ToList();
 }

@@ -17,6 +17,8 @@ public sealed class SaveKeysTests
         { SaveKeys.CashierHiredAmount, "cashierHiredAmount" },
         { SaveKeys.CleanerHired, "cleanerHired" },
         { SaveKeys.CleanerHiredAmount, "cleanerHiredAmount" },
+        { SaveKeys.RestockerHired, "restockerHired" },
+        { SaveKeys.RestockerHiredAmount, "restockerHiredAmount" },
         { SaveKeys.Day, "Day" },
         { SaveKeys.CurrentBillType, "CurrentBillType" },
         { SaveKeys.CurrentBillAmount, "CurrentBillAmount" },

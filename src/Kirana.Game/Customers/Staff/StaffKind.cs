@@ -1,8 +1,9 @@
 namespace Kirana.Game.Customers.Staff;
 
-/// <summary>The two kinds of people the player can hire.</summary>
+/// <summary>The kinds of people the player can hire.</summary>
 public enum StaffKind
 {
     Cashier,
     Cleaner,
+    Restocker,
 }

@@ -4,7 +4,7 @@ using Kirana.Game.World.People;
 namespace Kirana.Game.Customers.Staff;
 
 /// <summary>
-/// The four cashiers and the four cleaners the shop can hire. Each kind wears one uniform (the cashiers a white
+/// The four cashiers, the four cleaners and the two restockers the shop can hire. Each kind wears one uniform (the cashiers a white
 /// shirt, dark trousers and the blue apron; the cleaners a grey kurta and the khaki apron, with any cap or scarf
 /// in the uniform's colour), and within a kind everyone differs in height, build, skin, hair and head.
 /// </summary>
@@ -49,6 +49,24 @@ public static class StaffLooks
         {
             Height = 1.71f, Build = 0.96f, Skin = Color.Hex("#C68B59"), Headwear = Headwear.Turban, Accent = CleanerSlate, Beard = true,
             Moustache = true,
+        },
+    };
+
+    private static readonly Color Khaki = Color.Hex("#B59B62");
+    private static readonly Color KhakiDeep = Color.Hex("#7A6536");
+
+    /// <summary>The restockers: a khaki delivery jacket over a shirt of the same, dark trousers and a khaki cap.</summary>
+    public static readonly FigureLook[] Restockers =
+    {
+        new()
+        {
+            Height = 1.76f, Build = 1.08f, Skin = Color.Hex("#A8714A"), Top = Khaki, Bottom = Color.Hex("#3B3A33"), Footwear = Color.Hex("#3A2A20"),
+            Garment = Garment.Shirt, Waistcoat = KhakiDeep, Headwear = Headwear.Cap, Accent = KhakiDeep, Moustache = true,
+        },
+        new()
+        {
+            Height = 1.63f, Build = 0.94f, Skin = Color.Hex("#C99066"), Top = Khaki, Bottom = Color.Hex("#3B3A33"), Footwear = Color.Hex("#2B2B2B"),
+            Garment = Garment.Shirt, Waistcoat = KhakiDeep, Hair = Color.Hex("#1B1410"), HairStyle = HairStyle.Bun, Bindi = true, Bangles = true,
         },
     };
 }
