@@ -37,8 +37,10 @@ public static class SettingsLayout
         var s = scriptHolder.AddComponent<SettingsScript>();
 
         Row(card, 0, "Graphics");
-        s.DropDown_Quality = UiBuilder.Dropdown(card, "DropDown_Quality", Control(0, ControlWidth), fontSize: 32f);
+        s.DropDown_Quality = UiBuilder.Dropdown(card, "DropDown_Quality", Control(0, ControlWidth - 120f), fontSize: 32f);
         Style(s.DropDown_Quality);
+        s.Text_FrameRate = UiBuilder.Text(card, "Text_FrameRate", "",
+            Placement.At(Align.TopLeft, ControlX + ControlWidth - 110f, RowY(0), 110f, 64f), 28f, Align.Right, HudLayout.Cream, bold: true);
 
         Row(card, 1, "Look sensitivity");
         s.Slider_Mouse = UiBuilder.Slider(card, "Slider_Mouse", Control(1, ControlWidth - 110f), SettingsScript.MinSensitivity,

@@ -101,6 +101,18 @@ public sealed class SettingsTests
         game.AssertSees("Low");
     }
 
+    [Theory]
+    [InlineData(58.6f, "59 fps")]
+    [InlineData(0f, "")]
+    public void TheMeasuredFrameRateShowsBesideTheQualityChoice(float measured, string shown)
+    {
+        using var game = Menu();
+        game.Host.Render.MeasuredFrameRate = measured;
+        OpenFromTheMenu(game);
+        game.Step(2);
+        Assert.Equal(shown, game.TextOf("Text_FrameRate"));
+    }
+
     [Fact]
     public void NothingIsStoredUntilThePlayerPicksSomething()
     {

@@ -51,6 +51,11 @@ public sealed class SettingsScript : Component
     /// <summary>Shows the sensitivity as a number beside the slider.</summary>
     public Label? Text_MouseValue;
 
+    /// <summary>The frames a second the window really shows, beside the quality choice; empty where nothing is drawn.</summary>
+    public Label? Text_FrameRate;
+
+    private int _shownFrameRate = -1;
+
     /// <summary>
     /// The way to the high quality level: called with the grant, it shows a rewarded advert and runs the grant once
     /// the advert was watched to its end; false when none could be shown (the advert service tells the player why).
@@ -66,6 +71,16 @@ public sealed class SettingsScript : Component
     public int HighQualityLevel => Host.Render.QualityNames.Length - 1;
 
     protected override void OnStart() => SetUp();
+
+    protected override void OnUpdate()
+    {
+        if (Text_FrameRate is not { } label || !label.GameObject.ActiveInHierarchy) return;
+        int rate = (int)MathF.Round(Host.Render.MeasuredFrameRate);
+        // Written only when the whole number changes, so an open page builds no text a frame.
+        if (rate == _shownFrameRate) return;
+        _shownFrameRate = rate;
+        label.Text = rate > 0 ? rate.ToString(CultureInfo.InvariantCulture) + " fps" : "";
+    }
 
     /// <summary>Fills the controls from the save and applies what is stored; nothing is written.</summary>
     public void SetUp()
