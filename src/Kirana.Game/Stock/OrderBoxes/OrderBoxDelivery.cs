@@ -113,23 +113,35 @@ public sealed class OrderBoxDelivery
     {
         if (AdvancedGameManager.Instance is not { CurrentMode: Mode.HoldingForOrdering }) return;
         if (_stock.CurrentOrderBox is not { IsAlive: true, isHolding: true } box) return;
+        if (FirstInReach(occupied: false) is not { } target) return;
+        if (PutOnShelf(_stock, box, target, (product, slot) => product.StartSequence(JumpToShelf(product, slot))))
+            AudioManager.Instance?.Play_audioClip_Locate();
+    }
+
+    /// <summary>
+    /// The put itself, for whoever fills a shelf from a box: the box's first product goes to <paramref name="target"/>
+    /// on a level that holds nothing or only its own kind, is recorded on the shelf and its box slot marked emptied;
+    /// <paramref name="launch"/> moves it there. False, with nothing changed, when the put is refused.
+    /// </summary>
+    public static bool PutOnShelf(InventoryManager stock, OrderBox box, PlacablePoint target, Action<SellableObject, PlacablePoint> launch)
+    {
+        if (!target.IsAlive || !target.isAvailable) return false;
         var source = box.FirstOccupiedSlot();
-        if (source?.objectToGrab?.GetComponent<SellableObject>() is not { } product) return;
-        var target = FirstInReach(occupied: false);
-        if (target is null || !LevelHoldsOnly(target, product.Name)) return;
+        if (source?.objectToGrab?.GetComponent<SellableObject>() is not { } product) return false;
+        if (!LevelHoldsOnly(target, product.Name)) return false;
         // Without a recorded shelf the product would leave the box and be lost at the next start.
-        if (ShelfOf(target) is not { detail: not null } shelf) return;
-        if (box.arrayableArea is not { } boxArea) return;
-        if (_stock.Records.RefusedAsUnrecordable(product.Name)) return;
+        if (ShelfOf(target) is not { detail: not null } shelf) return false;
+        if (box.arrayableArea is not { } boxArea) return false;
+        if (stock.Records.RefusedAsUnrecordable(product.Name)) return false;
 
         target.Floor?.SetPriceDetails(product);
-        product.StartSequence(JumpToShelf(product, target));
-        AudioManager.Instance?.Play_audioClip_Locate();
+        launch(product, target);
         shelf.AddItem(target.ID, product);
         target.Occupy(product.GameObject);
         boxArea.RemoveItem(source.ID);
         box.StartSequence(box.CheckTheSlots(0));
-        Host.Events.Publish(new Core.Events.ProductPlacedOnShelf(product.Name, shelf.GameObject));
+        stock.Host.Events.Publish(new Core.Events.ProductPlacedOnShelf(product.Name, shelf.GameObject));
+        return true;
     }
 
     /// <summary>
@@ -166,11 +178,11 @@ public sealed class OrderBoxDelivery
         return null;
     }
 
-    private static ArrayableArea? ShelfOf(PlacablePoint slot) =>
+    public static ArrayableArea? ShelfOf(PlacablePoint slot) =>
         slot.MainContainer?.GetComponent<ArrayableArea>() ?? slot.GetComponentInParent<ArrayableArea>();
 
     /// <summary>A level holds one kind: every product standing in a slot beside <paramref name="slot"/> is <paramref name="name"/>.</summary>
-    private static bool LevelHoldsOnly(PlacablePoint slot, string name)
+    public static bool LevelHoldsOnly(PlacablePoint slot, string name)
     {
         var level = slot.Transform.Parent?.GameObject ?? slot.GameObject;
         return HoldsOnly(level, name);

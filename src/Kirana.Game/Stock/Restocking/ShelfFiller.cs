@@ -101,37 +101,16 @@ public static class ShelfFiller
     /// Puts the box's first product onto a free slot when the put is allowed, recording it; the product flies there
     /// after <paramref name="delay"/> game seconds. False when refused. The caller holds the save action.
     /// </summary>
-    public static bool Put(GameHost host, OrderBox box, PlacablePoint target, float delay)
-    {
-        if (!target.IsAlive || !target.isAvailable) return false;
-        var source = box.FirstOccupiedSlot();
-        if (source?.objectToGrab?.GetComponent<SellableObject>() is not { } product) return false;
-        if (!LevelHoldsOnly(target, product.Name)) return false;
-        // Without a recorded shelf the product would leave the box and be lost at the next start.
-        if (ShelfOf(target) is not { detail: not null } shelf) return false;
-        if (box.arrayableArea is not { } boxArea) return false;
-        if (InventoryManager.Instance is not { } stock || stock.Records.RefusedAsUnrecordable(product.Name)) return false;
-
-        target.Floor?.SetPriceDetails(product);
-        // Out of the box at once: a box binned before the product lands must not take it along.
-        product.Transform.SetParent(null, keepWorldPose: true);
-        product.StartSequence(FlyToShelf(host, product, target, delay));
-        shelf.AddItem(target.ID, product);
-        target.Occupy(product.GameObject);
-        boxArea.RemoveItem(source.ID);
-        box.StartSequence(box.CheckTheSlots(0));
-        host.Events.Publish(new Core.Events.ProductPlacedOnShelf(product.Name, shelf.GameObject));
-        return true;
-    }
+    public static bool Put(GameHost host, OrderBox box, PlacablePoint target, float delay) =>
+        InventoryManager.Instance is { } stock && OrderBoxDelivery.PutOnShelf(stock, box, target, (product, slot) =>
+        {
+            // Out of the box at once: a box binned before the product lands must not take it along.
+            product.Transform.SetParent(null, keepWorldPose: true);
+            product.StartSequence(FlyToShelf(host, product, slot, delay));
+        });
 
     /// <summary>A level holds one kind: every product standing in a slot beside <paramref name="slot"/> is <paramref name="name"/>.</summary>
-    public static bool LevelHoldsOnly(PlacablePoint slot, string name)
-    {
-        var level = slot.Transform.Parent?.GameObject ?? slot.GameObject;
-        foreach (var p in level.GetComponentsInChildren<PlacablePoint>(includeInactive: true))
-            if (p.objectToGrab?.GetComponent<SellableObject>() is { } other && other.Name != name) return false;
-        return true;
-    }
+    public static bool LevelHoldsOnly(PlacablePoint slot, string name) => OrderBoxDelivery.LevelHoldsOnly(slot, name);
 
     /// <summary>The middle of a level's slots.</summary>
     public static Vector3 Middle(IReadOnlyList<PlacablePoint> level)
@@ -155,8 +134,7 @@ public static class ShelfFiller
         return middle + toward * distance;
     }
 
-    private static ArrayableArea? ShelfOf(PlacablePoint slot) =>
-        slot.MainContainer?.GetComponent<ArrayableArea>() ?? slot.GetComponentInParent<ArrayableArea>();
+    private static ArrayableArea? ShelfOf(PlacablePoint slot) => OrderBoxDelivery.ShelfOf(slot);
 
     /// <summary>Waits its turn, then glides onto the slot, ending in the slot's own pose, the pose its record keeps.</summary>
     private static IEnumerator<Wait> FlyToShelf(GameHost host, SellableObject product, PlacablePoint target, float delay)
