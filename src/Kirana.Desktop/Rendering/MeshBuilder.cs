@@ -14,9 +14,14 @@ internal sealed class MeshBuilder
 
     public int VertexCount => _positions.Count;
 
-    /// <summary>Adds another builder's triangles moved by a row-vector matrix and painted one colour (merging static scenery).</summary>
-    public void Append(MeshBuilder source, Matrix4x4 transform, Kirana.Engine.Rendering.Color color)
+    /// <summary>
+    /// Adds another builder's triangles moved by a row-vector matrix and painted one colour (merging static scenery);
+    /// their UV square is fitted into <paramref name="uvRect"/> (left, top, width, height), where a shared page holds the picture.
+    /// </summary>
+    public void Append(MeshBuilder source, Matrix4x4 transform, Kirana.Engine.Rendering.Color color, Vector4 uvRect)
     {
+        var uvAt = new Vector2(uvRect.X, uvRect.Y);
+        var uvSize = new Vector2(uvRect.Z, uvRect.W);
         uint packed = Kirana.Engine.Rendering.PixelTexture.Pack(color);
         for (int i = 0; i < source._positions.Count; i++) _colors.Add(packed);
         Matrix4x4.Invert(transform, out var inverse);
@@ -27,7 +32,7 @@ internal sealed class MeshBuilder
             _positions.Add(Vector3.Transform(source._positions[i], transform));
             var n = Vector3.TransformNormal(source._normals[i], normalMatrix);
             _normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-            _uvs.Add(source._uvs[i]);
+            _uvs.Add(uvAt + source._uvs[i] * uvSize);
         }
         foreach (var index in source._indices) _indices.Add((ushort)(start + index));
     }

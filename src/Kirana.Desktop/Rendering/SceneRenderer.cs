@@ -38,6 +38,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader[,] _lit = new LitShader[2, 2];
     private LitShader _solid = null!, _cutout = null!, _current = null!;
     private readonly Shader _sky;
+    private readonly Shader _fxaa;
+    private readonly int _fxaaTexel;
     private Raylib_cs.Material _material;
     private readonly Raylib_cs.Material _skyMaterial;
     private readonly Texture2D _white;
@@ -48,6 +50,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int c = 0; c < 2; c++)
             for (int v = 0; v < 2; v++) _lit[c, v] = new LitShader(cutout: c == 1, vertexLamps: v == 1);
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        _fxaa = Raylib.LoadShaderFromMemory(null, Shaders.FxaaFragment);
+        _fxaaTexel = Raylib.GetShaderLocation(_fxaa, "texel");
         _skyViewPos = Raylib.GetShaderLocation(_sky, "viewPos");
         _skyTop = Raylib.GetShaderLocation(_sky, "skyTop");
         _skyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
@@ -134,9 +138,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(world);
         DrawMain(host);
         Raylib.EndTextureMode();
+        bool smooth = host.Render.Quality.AntiAliasing == AntiAliasing.Fxaa;
+        if (smooth)
+        {
+            Raylib.SetShaderValue(_fxaa, _fxaaTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+            Raylib.BeginShaderMode(_fxaa);
+        }
         // A render texture is stored bottom row first: a negative source height turns it upright.
         Raylib.DrawTexturePro(world.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f,
             Raylib_cs.Color.White);
+        if (smooth) Raylib.EndShaderMode();
     }
 
     private void DrawMain(GameHost host)
@@ -170,6 +181,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         float tanY = MathF.Tan(cam.FieldOfView * 0.5f * Mathf.Deg2Rad);
         float tanX = tanY * cam.Aspect;
         float far = cam.FarClip * settings.DrawDistanceFactor;
+        float fine = settings.Quality.DetailDistance;
 
         // Nearest first, so software GL finds most hidden pixels already covered and never shades them.
         _visible.Clear();
@@ -178,6 +190,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var b = batches[i];
             if ((cam.CullingMask & (1 << b.Layer)) == 0 || b.Meshes.Count == 0) continue;
+            if (!cam.Orthographic && (b.Fine && DistanceTo(b.Bounds, camPos) > fine || StaticBatches.Behind(b, camPos))) continue;
             var c = Vector3.Transform(b.Bounds.Center, view);
             float radius = b.Bounds.Extents.Length();
             if (!cam.Orthographic && !InFrustum(c, radius, tanX, tanY, far)) continue;
@@ -188,7 +201,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var look = b.Look;
             // Pictures may have clear parts; surfaces laid by the metre are whole.
-            Use(look.Texture is null || look.WorldUv ? _solid : _cutout);
+            Use(look.Cutout ? _cutout : _solid);
             var emission = new Vector3(look.Emission.R, look.Emission.G, look.Emission.B);
             _current.SetLook(emission, look.Unlit, look.Offset, look.Scale, look.WorldUv);
             _material.Maps[0].Color = Raylib_cs.Color.White;
@@ -212,6 +225,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             float radius = bounds.Extents.Length();
             var c = Vector3.Transform(bounds.Center, view);
             if (!cam.Orthographic && !InFrustum(c, radius, tanX, tanY, far)) continue;
+            if (r.FineDetail && !cam.Orthographic && c.Z - radius > fine) continue;
             var mat = r.SharedMaterial;
             if (mat.IsTransparent) { _transparent.Add((r, c.Z)); continue; }
             DrawSurface(r.Shape, mat, world, c.Z);
@@ -239,6 +253,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _current = shader;
         _material.Shader = shader.Shader;
     }
+
+    private static float DistanceTo(Bounds b, Vector3 p) => Vector3.Distance(p, Vector3.Clamp(p, b.Min, b.Max));
 
     internal static bool InFrustum(Vector3 c, float r, float tanX, float tanY, float far)
     {
@@ -449,6 +465,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadTexture(_white);
         foreach (var lit in _lit) lit.Dispose();
         Raylib.UnloadShader(_sky);
+        Raylib.UnloadShader(_fxaa);
     }
 
     /// <summary>Orders lamps by distance from the eye; one instance, so sorting allocates nothing per frame.</summary>
