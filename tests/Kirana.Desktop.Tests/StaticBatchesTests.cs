@@ -182,4 +182,18 @@ public class StaticBatchesTests
             Assert.True(renderer.LastVertices >= 13 * 24, "goods seen over their back from close by were left out");
         });
     }
+
+    [Fact]
+    public void AFloorIsCutIntoMetreSquaresSoTheCheapLevelsLightItByCornersNearTheLamps()
+    {
+        InWindow((host, renderer) =>
+        {
+            var floor = Product(host.Scenes.Active, new Vector3(0f, 0f, 20f), Blue);
+            floor.Transform.LocalScale = new Vector3(10f, 0.1f, 8f);
+            Frames(host, renderer, 3);
+            var batch = Assert.Single(renderer.Batches.All, b => b.Members.Any(m => m.GameObject == floor));
+            // Top and bottom 11 x 9 corners each, the long sides 11 x 2, the short ones 9 x 2.
+            Assert.Equal(2 * 99 + 2 * 22 + 2 * 18, batch.Vertices);
+        });
+    }
 }

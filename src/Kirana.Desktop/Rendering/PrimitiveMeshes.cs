@@ -53,6 +53,61 @@ internal sealed class PrimitiveMeshes : IDisposable
     public MeshBuilder Geometry(PrimitiveShape shape, float longestSide) =>
         longestSide <= SmallPart ? _smallGeometry[(int)shape] : _geometry[(int)shape];
 
+    /// <summary>
+    /// The triangles for merging a part with this world matrix. A big box (a floor, a wall) has its faces cut into
+    /// squares of about a metre: the cheap levels light by the corner, and a room lit at four far corners is dark.
+    /// </summary>
+    public MeshBuilder Geometry(PrimitiveShape shape, in Matrix4x4 world)
+    {
+        if (shape != PrimitiveShape.Cube) return Geometry(shape, LongestSide(world));
+        int nx = Cuts(new Vector3(world.M11, world.M12, world.M13).Length());
+        int ny = Cuts(new Vector3(world.M21, world.M22, world.M23).Length());
+        int nz = Cuts(new Vector3(world.M31, world.M32, world.M33).Length());
+        if (nx == 1 && ny == 1 && nz == 1) return _geometry[(int)PrimitiveShape.Cube];
+        var key = (nx, ny, nz);
+        if (!_cutCubes.TryGetValue(key, out var cube)) _cutCubes[key] = cube = CutCube(nx, ny, nz);
+        return cube;
+    }
+
+    private const float CutAbove = 2f;
+    private const int MostCuts = 16;
+    private readonly Dictionary<(int, int, int), MeshBuilder> _cutCubes = new();
+
+    private static int Cuts(float side) => side <= CutAbove ? 1 : Math.Min(MostCuts, (int)MathF.Ceiling(side));
+
+    /// <summary>A unit cube whose faces are grids of nx by ny by nz squares along its axes.</summary>
+    private static MeshBuilder CutCube(int nx, int ny, int nz)
+    {
+        var b = new MeshBuilder();
+        const float h = 0.5f;
+        // Each face: its normal, and the two axes across it with their cut counts, wound as Cube() winds them.
+        Face(b, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, nz, ny);
+        Face(b, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, nz, ny);
+        Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, nx, nz);
+        Face(b, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, nx, nz);
+        Face(b, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, nx, ny);
+        Face(b, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, nx, ny);
+        return b;
+
+        static void Face(MeshBuilder b, Vector3 n, Vector3 u, Vector3 v, int nu, int nv)
+        {
+            int start = b.VertexCount;
+            for (int j = 0; j <= nv; j++)
+                for (int i = 0; i <= nu; i++)
+                {
+                    float s = (float)i / nu, t = (float)j / nv;
+                    b.Vertex(n * h + u * (s - 0.5f) + v * (t - 0.5f), n, new Vector2(s, 1f - t));
+                }
+            for (int j = 0; j < nv; j++)
+                for (int i = 0; i < nu; i++)
+                {
+                    int a = start + j * (nu + 1) + i, c = a + 1, d = a + nu + 2, e = a + nu + 1;
+                    b.Triangle(a, c, d);
+                    b.Triangle(a, d, e);
+                }
+        }
+    }
+
     /// <summary>The longest side of the unit shape under this world matrix.</summary>
     public static float LongestSide(in Matrix4x4 world) => MathF.Max(
         new Vector3(world.M11, world.M12, world.M13).Length(),

@@ -257,7 +257,7 @@ internal sealed class StaticBatches : IDisposable
         {
             var r = b.Members[i];
             var world = r.Transform.LocalToWorld;
-            var geometry = _primitives.Geometry(r.Shape, PrimitiveMeshes.LongestSide(world));
+            var geometry = _primitives.Geometry(r.Shape, world);
             if (_builder.VertexCount + geometry.VertexCount > MaxVertices)
             {
                 vertices += _builder.VertexCount;
