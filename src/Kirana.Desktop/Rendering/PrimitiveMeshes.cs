@@ -14,12 +14,17 @@ internal sealed class PrimitiveMeshes : IDisposable
     private readonly MeshBuilder[] _geometry = new MeshBuilder[Enum.GetValues<PrimitiveShape>().Length];
     private readonly Mesh[] _smallMeshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
     private readonly MeshBuilder[] _smallGeometry = new MeshBuilder[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly Mesh[] _mediumMeshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly MeshBuilder[] _mediumGeometry = new MeshBuilder[Enum.GetValues<PrimitiveShape>().Length];
 
     /// <summary>
     /// Parts no larger than this (metres, their longest side) are drawn with fewer facets: a tin or a bottle shows
     /// no edge at ten sides, and software GL pays for every corner.
     /// </summary>
     public const float SmallPart = 0.3f;
+
+    /// <summary>Parts up to this size (a leaf, a pot, a lamp shade) get a middle count of facets.</summary>
+    public const float MediumPart = 1f;
 
     public PrimitiveMeshes()
     {
@@ -30,28 +35,33 @@ internal sealed class PrimitiveMeshes : IDisposable
         _geometry[(int)PrimitiveShape.Sphere] = Sphere(24, 16, 0f);
         _geometry[(int)PrimitiveShape.Capsule] = Sphere(24, 16, 0.5f);
         _geometry[(int)PrimitiveShape.Wedge] = Wedge();
-        for (int i = 0; i < _meshes.Length; i++) _smallGeometry[i] = _geometry[i];
+        for (int i = 0; i < _meshes.Length; i++) _smallGeometry[i] = _mediumGeometry[i] = _geometry[i];
         _smallGeometry[(int)PrimitiveShape.Cylinder] = Cylinder(10);
         _smallGeometry[(int)PrimitiveShape.Sphere] = Sphere(10, 7, 0f);
         _smallGeometry[(int)PrimitiveShape.Capsule] = Sphere(10, 8, 0.5f);
+        _mediumGeometry[(int)PrimitiveShape.Cylinder] = Cylinder(16);
+        _mediumGeometry[(int)PrimitiveShape.Sphere] = Sphere(14, 9, 0f);
+        _mediumGeometry[(int)PrimitiveShape.Capsule] = Sphere(14, 10, 0.5f);
         for (int i = 0; i < _meshes.Length; i++)
         {
             _meshes[i] = _geometry[i].Upload();
             _smallMeshes[i] = ReferenceEquals(_smallGeometry[i], _geometry[i]) ? _meshes[i] : _smallGeometry[i].Upload();
+            _mediumMeshes[i] = ReferenceEquals(_mediumGeometry[i], _geometry[i]) ? _meshes[i] : _mediumGeometry[i].Upload();
         }
     }
 
     public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
 
     /// <summary>The mesh for a part of this world size: the plainer one for small parts.</summary>
-    public Mesh For(PrimitiveShape shape, float longestSide) => longestSide <= SmallPart ? _smallMeshes[(int)shape] : _meshes[(int)shape];
+    public Mesh For(PrimitiveShape shape, float longestSide) =>
+        longestSide <= SmallPart ? _smallMeshes[(int)shape] : longestSide <= MediumPart ? _mediumMeshes[(int)shape] : _meshes[(int)shape];
 
     /// <summary>The shape's triangles on the CPU, for merging.</summary>
     public MeshBuilder Geometry(PrimitiveShape shape) => _geometry[(int)shape];
 
     /// <summary>The triangles for merging a part of this world size.</summary>
     public MeshBuilder Geometry(PrimitiveShape shape, float longestSide) =>
-        longestSide <= SmallPart ? _smallGeometry[(int)shape] : _geometry[(int)shape];
+        longestSide <= SmallPart ? _smallGeometry[(int)shape] : longestSide <= MediumPart ? _mediumGeometry[(int)shape] : _geometry[(int)shape];
 
     /// <summary>
     /// The triangles for merging a part with this world matrix. A big box (a floor, a wall) has its faces cut into
@@ -244,6 +254,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         for (int i = 0; i < _meshes.Length; i++)
         {
             if (!ReferenceEquals(_smallGeometry[i], _geometry[i])) Raylib.UnloadMesh(_smallMeshes[i]);
+            if (!ReferenceEquals(_mediumGeometry[i], _geometry[i])) Raylib.UnloadMesh(_mediumMeshes[i]);
             Raylib.UnloadMesh(_meshes[i]);
         }
     }
