@@ -48,10 +48,9 @@ public sealed class FPSHandRotator : Component
 
     // Which way the back of each hand faces round what it holds: the fist on the hammer shows its knuckles to the eye,
     // and a box rests on the palms with the fingers curled up round its bottom edges (in the held thing's own space).
-    // On the broom, however the stick leans, both hands lie over it with their backs to the eye, turned a little
-    // outwards, thumbs up the stick.
+    // On the broom, however the stick leans, both hands lie over it with their backs to the eye, thumbs up the stick.
     private static readonly Vector3 BackOnHammer = new(1f, 0f, -0.6f);
-    private static readonly Vector3 RightOnStick = new(0.4f, 0f, 0f), LeftOnStick = new(-0.4f, 0f, 0f);
+    private static readonly Vector3 RightOnStick = new(0.4f, 0f, 0f), LeftOnStick = new(0.3f, 0.3f, 0f);
     private static readonly Vector3 RightOnBox = new(1f, -1f, 0f), LeftOnBox = new(-1f, -1f, 0f);
 
     protected override void OnCreate()

@@ -78,7 +78,8 @@ public static class ToolModels
     /// floor wherever the player looks; the sweep swings the broom about that aim. Its origin is the upper grip.
     /// </summary>
     public static GameObject Broom(Scene scene, Transform hands)
-    {        var aim = Anchor(scene, hands, "BroomAim", new Vector3(0.17f, -0.22f, 0.55f));
+    {
+        var aim = Anchor(scene, hands, "BroomAim", new Vector3(0.17f, -0.22f, 0.55f));
         var broom = scene.CreateObject("Broom", aim.Transform);
 
         // Down the tool's -Y axis from the fist to the head; the capped end of the pole stands just above the hand.

@@ -14,9 +14,9 @@ public static class HandPoses
 
     /// <summary>Empty hands at rest: low in the view, palms turned in, fingers loosely curled.</summary>
     public static HandPose Free(int side) => new(
-        new Vector3(0.2f * side, -0.27f, 0.42f),
-        Rotation.Euler(-14f, -side * 16f, -side * 32f),
-        Knuckles: 22f, Joints: 30f, ThumbSpread: 8f, ThumbDrop: 18f, ThumbBend: 14f);
+        new Vector3(0.19f * side, -0.225f, 0.42f),
+        Rotation.Euler(10f, -side * 12f, -side * 18f),
+        Knuckles: 24f, Joints: 34f, ThumbSpread: 10f, ThumbDrop: 20f, ThumbBend: 14f);
 
     /// <summary>The hand that holds nothing while the other works: lower and out of the way.</summary>
     public static HandPose Aside(int side) => new(
@@ -26,7 +26,7 @@ public static class HandPoses
 
     /// <summary>Closed round a handle through the grip point.</summary>
     public static readonly HandPose Fist = new(Vector3.Zero, Quaternion.Identity,
-        Knuckles: 74f, Joints: 96f, ThumbSpread: -18f, ThumbDrop: 58f, ThumbBend: 30f);
+        Knuckles: 74f, Joints: 96f, ThumbSpread: -45f, ThumbDrop: 50f, ThumbBend: 30f);
 
     /// <summary>Under a box, the fingers curled up round its bottom edge and lying against its side.</summary>
     public static readonly HandPose UnderEdge = new(Vector3.Zero, Quaternion.Identity,
