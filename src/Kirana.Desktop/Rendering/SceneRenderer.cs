@@ -265,11 +265,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>Moving things are drawn alone; a small one (a hand, a head) keeps its full facets while it is near the eye.</summary>
+    /// <summary>Moving things are drawn alone; a small one (a hand, a head) keeps more facets while it is near the eye.</summary>
     private void DrawSurface(PrimitiveShape shape, Material mat, Matrix4x4 world, float depth)
     {
         SetMaterialUniforms(mat);
-        var mesh = depth < NearDetail ? _meshes[shape] : _meshes.For(shape, PrimitiveMeshes.LongestSide(world));
+        // Near the eye a small part is given the middle facets, not the small ones: a finger's edges would show.
+        var mesh = depth < NearDetail ? _meshes.For(shape, Math.Max(PrimitiveMeshes.LongestSide(world), PrimitiveMeshes.MediumPart))
+            : _meshes.For(shape, PrimitiveMeshes.LongestSide(world));
         Raylib.DrawMesh(mesh, _material, GlSpace.Model(world));
         LastDrawCalls++;
         LastVertices += mesh.VertexCount;
