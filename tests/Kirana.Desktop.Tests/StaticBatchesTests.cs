@@ -170,7 +170,8 @@ public class StaticBatchesTests
             var eye = host.Render.MainCamera!.Transform;
             Frames(host, renderer, 3);
             int inFront = renderer.LastVertices;
-            Assert.True(inFront >= 13 * 24, $"only {inFront} corners drawn from the front");
+            // Each of the twelve shows four of its six faces: not its back, not its underside.
+            Assert.Equal(12 * 16 + 24, inFront);
 
             eye.Position = new Vector3(1f, 1.5f, 1f + StaticBatches.BehindMargin + 1f);
             eye.Rotation = Rotation.Euler(0, 180, 0);
@@ -179,7 +180,7 @@ public class StaticBatchesTests
 
             eye.Position = new Vector3(1f, 1.5f, 1f + StaticBatches.BehindMargin * 0.5f);
             Frames(host, renderer, 1);
-            Assert.True(renderer.LastVertices >= 13 * 24, "goods seen over their back from close by were left out");
+            Assert.Equal(inFront, renderer.LastVertices); // goods seen over their back from close by stay
         });
     }
 

@@ -264,7 +264,9 @@ internal sealed class StaticBatches : IDisposable
                 b.Meshes.Add(_upload());
                 _builder.Clear();
             }
-            _builder.Append(geometry, GlSpace.RowModel(world), r.SharedMaterial.Color, b.Rects[i]);
+            // Goods against a shelf's back show neither their backs nor their undersides.
+            Vector3? hidden = r.FacesOutFrom is { } back ? GlSpace.Point(back.Forward) : null;
+            _builder.Append(geometry, GlSpace.RowModel(world), r.SharedMaterial.Color, b.Rects[i], hidden);
             var wb = new Bounds(Vector3.Zero, Vector3.One).Transformed(world);
             bounds = bounds is { } acc ? acc.Encapsulate(wb) : wb;
         }
