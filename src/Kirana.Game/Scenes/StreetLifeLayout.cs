@@ -21,18 +21,7 @@ namespace Kirana.Game.Scenes;
 /// </summary>
 public static partial class StreetLifeLayout
 {
-    /// <summary>The handles tests and the rest of the scene reach the street's life by.</summary>
-    public sealed class Parts
-    {
-        public required StreetAnimal Dog { get; init; }
-        public required IReadOnlyList<StreetAnimal> Cows { get; init; }
-        public required BirdFlock Pigeons { get; init; }
-        public required StreetVoices Voices { get; init; }
-        public required LampGlow Glow { get; init; }
-        public required AudioSource TeaStallSound { get; init; }
-    }
-
-    public static Parts Build(Scene scene, PlayerParts player, DayNightManager clock, IReadOnlyList<Light> streetLamps)
+    public static void Build(Scene scene, PlayerParts player, DayNightManager clock, IReadOnlyList<Light> streetLamps)
     {
         var root = scene.CreateObject("StreetLife");
         var t = root.Transform;
@@ -66,8 +55,6 @@ public static partial class StreetLifeLayout
         foreach (var cow in cows) voices.Add(Voice(cow.GameObject), sounds[SoundLibrary.Moo], 0.5f);
         voices.Add(pigeons.Sound!, sounds[SoundLibrary.Coo], 0.4f, () => pigeons.Place is FlockPlace.Pecking or FlockPlace.Perched);
         voices.Add(stallSound, sounds[SoundLibrary.Clink], 0.35f);
-
-        return new Parts { Dog = dog, Cows = cows, Pigeons = pigeons, Voices = voices, Glow = glow, TeaStallSound = stallSound };
     }
 
     private static AudioSource Voice(GameObject at)
