@@ -17,7 +17,6 @@ public static partial class StreetLifeLayout
         // Its front (local -Z) looks over the road at the shop.
         var stall = Anchor(scene, parent, "TeaStall", TeaStall, 180f);
         var t = stall.Transform;
-        Volume(stall, new Vector3(0f, 0.475f, 0f), new Vector3(1.7f, 0.95f, 0.7f), trigger: false);
         Span(scene, t, "Counter", new(-0.85f, 0f, -0.35f), new(0.85f, 0.9f, 0.35f), StallWood);
         Span(scene, t, "CounterTop", new(-0.9f, 0.9f, -0.4f), new(0.9f, 0.95f, 0.4f), StallSteel);
         Span(scene, t, "Skirt", new(-0.86f, 0.05f, -0.37f), new(0.86f, 0.18f, -0.35f), CanvasYellow);
@@ -59,7 +58,6 @@ public static partial class StreetLifeLayout
 
         // The bench at the kerb where the regulars sit with their glass.
         var bench = Anchor(scene, t, "Bench", new Vector3(0f, 0f, -1.85f));
-        Volume(bench, new Vector3(0f, 0.23f, 0f), new Vector3(1.6f, 0.46f, 0.32f), trigger: false);
         Span(scene, bench.Transform, "Seat", new(-0.8f, 0.42f, -0.16f), new(0.8f, 0.46f, 0.16f), StallWood);
         foreach (float x in new[] { -0.7f, 0.7f })
             Span(scene, bench.Transform, "Leg", new(x - 0.03f, 0f, -0.13f), new(x + 0.03f, 0.42f, 0.13f), StallWood);
