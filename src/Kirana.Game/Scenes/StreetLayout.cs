@@ -80,7 +80,7 @@ public static class StreetLayout
     public static readonly (Vector3 at, float yaw, bool bicycle)[] ParkedRides =
     {
         (new(-3.7f, 0f, 4.5f), 90f, false), (new(-2.3f, 0f, 4.5f), 95f, false), (new(7.3f, 0f, 6.45f), 90f, true),
-        (new(20.5f, 0f, 4.5f), 270f, false), (new(-1.6f, 0f, -4.5f), 90f, false), (new(-0.3f, 0f, -4.55f), 85f, true),
+        (new(20.5f, 0f, 4.5f), 270f, false), (new(-1.6f, 0f, -4.5f), 90f, false), (new(0.6f, 0f, -4.55f), 85f, true),
         (new(-18.2f, 0f, -4.5f), 270f, false), (new(14.8f, 0f, -4.5f), 90f, false),
     };
 

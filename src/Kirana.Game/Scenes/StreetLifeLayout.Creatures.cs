@@ -22,19 +22,41 @@ public static partial class StreetLifeLayout
     private static readonly Material PigeonDark = Palette.Make("PigeonDark", "#4F5663");
     private static readonly Material PigeonNeck = Palette.Make("PigeonNeck", "#5B6E6A");
 
-    /// <summary>A leg hung from a pivot at the hip, so turning the pivot swings it.</summary>
-    private static Transform Leg(Scene scene, Transform body, Vector3 hip, Vector3 size, Material material)
+    /// <summary>
+    /// Four legs, each hung from a pivot at its hip so turning the pivot swings it: front left, front right, back
+    /// left, back right, <paramref name="apart"/> from the middle and <paramref name="reach"/> fore and aft.
+    /// </summary>
+    private static Transform[] Legs(Scene scene, Transform body, float apart, float reach, Vector3 size, Material material)
     {
-        var pivot = Anchor(scene, body, "Hip", hip).Transform;
-        Part(scene, pivot, "Leg", new Vector3(0f, -size.Y / 2, 0f), size, material);
-        return pivot;
+        var legs = new Transform[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var hip = new Vector3(i % 2 == 0 ? -apart : apart, size.Y, i < 2 ? reach : -reach);
+            legs[i] = Anchor(scene, body, "Hip", hip).Transform;
+            Part(scene, legs[i], "Leg", new Vector3(0f, -size.Y / 2, 0f), size, material);
+        }
+        return legs;
+    }
+
+    /// <summary>Sets the animal going on its stretch of road with the pivots it moves.</summary>
+    private static StreetAnimal Roam(GameObject root, (float fromX, float toX, float laneZ) stretch, Transform pose, Transform[] legs,
+        Transform head, Transform tail, int seed)
+    {
+        SetStatic(root, false);
+        var animal = root.AddComponent<StreetAnimal>();
+        (animal.FromX, animal.ToX, animal.LaneZ) = stretch;
+        animal.Pose = pose;
+        animal.Legs = legs;
+        animal.Head = head;
+        animal.Tail = tail;
+        animal.Seed = seed;
+        return animal;
     }
 
     /// <summary>Ten parts: body, head, snout, two ears, tail and four legs.</summary>
     private static StreetAnimal Dog(Scene scene, Transform parent)
     {
-        var (from, to, lane) = DogStretch;
-        var root = Anchor(scene, parent, "StrayDog", new Vector3(TeaStall.X - 1.5f, 0f, lane), 90f);
+        var root = Anchor(scene, parent, "StrayDog", new Vector3(TeaStall.X - 1.5f, 0f, DogStretch.laneZ), 90f);
         var pose = Anchor(scene, root.Transform, "Pose", Vector3.Zero).Transform;
         Part(scene, pose, "Body", new(0f, 0.46f, 0f), new(0.26f, 0.26f, 0.68f), DogCoat);
         var head = Anchor(scene, pose, "Neck", new Vector3(0f, 0.56f, 0.33f)).Transform;
@@ -44,16 +66,8 @@ public static partial class StreetLifeLayout
             Part(scene, head, "Ear", new(x, 0.22f, 0.06f), new(0.05f, 0.09f, 0.04f), DogDark);
         var tail = Anchor(scene, pose, "TailRoot", new Vector3(0f, 0.54f, -0.34f)).Transform;
         Part(scene, tail, "Tail", new(0f, 0.08f, -0.08f), new(0.04f, 0.04f, 0.22f), DogCoat, euler: new Vector3(-40f, 0f, 0f));
-        var legs = new[]
-        {
-            Leg(scene, pose, new(-0.09f, 0.36f, 0.26f), new(0.07f, 0.36f, 0.07f), DogCoat),
-            Leg(scene, pose, new(0.09f, 0.36f, 0.26f), new(0.07f, 0.36f, 0.07f), DogCoat),
-            Leg(scene, pose, new(-0.09f, 0.36f, -0.26f), new(0.07f, 0.36f, 0.07f), DogCoat),
-            Leg(scene, pose, new(0.09f, 0.36f, -0.26f), new(0.07f, 0.36f, 0.07f), DogCoat),
-        };
-        SetStatic(root, false);
-        var dog = root.AddComponent<StreetAnimal>();
-        (dog.FromX, dog.ToX, dog.LaneZ) = (from, to, lane);
+        var legs = Legs(scene, pose, 0.09f, 0.26f, new Vector3(0.07f, 0.36f, 0.07f), DogCoat);
+        var dog = Roam(root, DogStretch, pose, legs, head, tail, seed: 11);
         dog.LaneHalfWidth = 0.25f;
         dog.WalkSpeed = 1.3f;
         dog.StepsPerMetre = 2.2f;
@@ -61,11 +75,6 @@ public static partial class StreetLifeLayout
         dog.RestMax = 12f;
         dog.LieChance = 0.45f;
         dog.LieDrop = 0.26f;
-        dog.Legs = legs;
-        dog.Head = head;
-        dog.Tail = tail;
-        dog.Pose = pose;
-        dog.Seed = 11;
         return dog;
     }
 
@@ -84,16 +93,8 @@ public static partial class StreetLifeLayout
             Part(scene, head, "Horn", new(x * 1.3f, 0.2f, 0.12f), new(0.05f, 0.26f, 0.05f), Horn, euler: new Vector3(-15f, 0f, x > 0 ? -25f : 25f));
         var tail = Anchor(scene, pose, "TailRoot", new Vector3(0f, 1.22f, -0.72f)).Transform;
         Part(scene, tail, "Tail", new(0f, -0.32f, -0.03f), new(0.05f, 0.64f, 0.05f), coat);
-        var legs = new[]
-        {
-            Leg(scene, pose, new(-0.2f, 0.72f, 0.55f), new(0.13f, 0.72f, 0.13f), Hoof),
-            Leg(scene, pose, new(0.2f, 0.72f, 0.55f), new(0.13f, 0.72f, 0.13f), Hoof),
-            Leg(scene, pose, new(-0.2f, 0.72f, -0.55f), new(0.13f, 0.72f, 0.13f), Hoof),
-            Leg(scene, pose, new(0.2f, 0.72f, -0.55f), new(0.13f, 0.72f, 0.13f), Hoof),
-        };
-        SetStatic(root, false);
-        var cow = root.AddComponent<StreetAnimal>();
-        (cow.FromX, cow.ToX, cow.LaneZ) = (from, to, lane);
+        var legs = Legs(scene, pose, 0.2f, 0.55f, new Vector3(0.13f, 0.72f, 0.13f), Hoof);
+        var cow = Roam(root, CowStretches[index], pose, legs, head, tail, seed: 21 + index);
         cow.WalkSpeed = 0.45f;
         cow.StepsPerMetre = 0.9f;
         cow.Swing = 15f;
@@ -101,11 +102,6 @@ public static partial class StreetLifeLayout
         cow.RestMax = 25f;
         cow.LieChance = 0.15f;
         cow.LieDrop = 0.5f;
-        cow.Legs = legs;
-        cow.Head = head;
-        cow.Tail = tail;
-        cow.Pose = pose;
-        cow.Seed = 21 + index;
         return cow;
     }
 

@@ -67,7 +67,7 @@ public static partial class StreetLifeLayout
     {
         Span(scene, parent, "LampArm", new(x - 0.02f, y + 0.02f, wall - 0.42f), new(x + 0.02f, y + 0.06f, wall), Palette.Metal);
         Span(scene, parent, "LampShade", new(x - 0.1f, y - 0.03f, wall - 0.48f), new(x + 0.1f, y + 0.02f, wall - 0.32f), Palette.Metal);
-        Bulb(scene, parent, glow, halo, new Vector3(x, y - 0.06f, wall - 0.4f), new Vector3(0.08f, 0.06f, 0.08f), 0.5f);
+        Bulb(scene, parent, glow, halo, new Vector3(x, y - 0.06f, wall - 0.4f), new Vector3(0.08f, 0.06f, 0.08f), 0.6f);
     }
 
     // ---- wires ----

@@ -54,7 +54,7 @@ public static partial class StreetLifeLayout
         Span(scene, t, "NameBoard", new(-0.95f, 1.86f, -0.8f), new(0.95f, 2.08f, -0.77f), CanvasYellow);
         Label(scene, t, "Name", new(0f, 1.97f, -0.81f), TeaStallName, 0.13f, Color.Hex("#B71C1C"));
         Strand(scene, t, new(0f, 2.16f, -0.3f), new(0f, 1.93f, -0.3f), 0.012f, Wire);
-        Bulb(scene, t, glow, halo, new Vector3(0f, 1.9f, -0.3f), new Vector3(0.07f, 0.07f, 0.07f), 0.55f);
+        Bulb(scene, t, glow, halo, new Vector3(0f, 1.9f, -0.3f), new Vector3(0.07f, 0.07f, 0.07f), 0.8f);
 
         // The bench at the kerb where the regulars sit with their glass.
         var bench = Anchor(scene, t, "Bench", new Vector3(0f, 0f, -1.85f));

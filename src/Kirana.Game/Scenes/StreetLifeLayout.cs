@@ -99,6 +99,6 @@ public static partial class StreetLifeLayout
     {
         // Each bulb sits under its lamp's head, where the light comes from.
         foreach (var lamp in lamps)
-            Bulb(scene, lamp.Transform, glow, halo, new Vector3(0f, 0.135f, 0f), new Vector3(0.24f, 0.05f, 0.15f), 1.3f);
+            Bulb(scene, lamp.Transform, glow, halo, new Vector3(0f, 0.135f, 0f), new Vector3(0.24f, 0.05f, 0.15f), 2.0f);
     }
 }
