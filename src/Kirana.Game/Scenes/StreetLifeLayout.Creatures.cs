@@ -17,10 +17,11 @@ public static partial class StreetLifeLayout
     private static readonly Material CowWhite = Palette.Make("CowWhite", "#E4DED0");
     private static readonly Material CowBrown = Palette.Make("CowBrown", "#8A5C3B");
     private static readonly Material Horn = Palette.Make("Horn", "#4A4036");
-    private static readonly Material Hoof = Palette.Make("Hoof", "#3A322B");
     private static readonly Material PigeonGrey = Palette.Make("PigeonGrey", "#7E8794");
     private static readonly Material PigeonDark = Palette.Make("PigeonDark", "#4F5663");
     private static readonly Material PigeonNeck = Palette.Make("PigeonNeck", "#5B6E6A");
+    private static readonly Material CrowBlack = Palette.Make("CrowBlack", "#161616");
+    private static readonly Material CrowNeck = Palette.Make("CrowNeck", "#5E5E5E");
 
     /// <summary>
     /// Four legs, each hung from a pivot at its hip so turning the pivot swings it: front left, front right, back
@@ -93,7 +94,7 @@ public static partial class StreetLifeLayout
             Part(scene, head, "Horn", new(x * 1.3f, 0.2f, 0.12f), new(0.05f, 0.26f, 0.05f), Horn, euler: new Vector3(-15f, 0f, x > 0 ? -25f : 25f));
         var tail = Anchor(scene, pose, "TailRoot", new Vector3(0f, 1.22f, -0.72f)).Transform;
         Part(scene, tail, "Tail", new(0f, -0.32f, -0.03f), new(0.05f, 0.64f, 0.05f), coat);
-        var legs = Legs(scene, pose, 0.2f, 0.55f, new Vector3(0.13f, 0.72f, 0.13f), Hoof);
+        var legs = Legs(scene, pose, 0.2f, 0.55f, new Vector3(0.13f, 0.72f, 0.13f), coat);
         var cow = Roam(root, CowStretches[index], pose, legs, head, tail, seed: 21 + index);
         cow.WalkSpeed = 0.45f;
         cow.StepsPerMetre = 0.9f;
@@ -105,7 +106,7 @@ public static partial class StreetLifeLayout
         return cow;
     }
 
-    /// <summary>Six pigeons of three parts each (body, head, wings), and the wire they fly up to.</summary>
+    /// <summary>Five pigeons and a grey-necked crow of three parts each (body, head, wings), and the wire they fly up to.</summary>
     private static BirdFlock Pigeons(Scene scene, Transform parent, PlayerParts player, StreetVoices voices, SoundBank sounds)
     {
         var flockRoot = Anchor(scene, parent, "Pigeons", PigeonSpot);
@@ -117,10 +118,11 @@ public static partial class StreetLifeLayout
         {
             var bird = Anchor(scene, flockRoot.Transform, "Pigeon", new Vector3(spots[i].X, 0f, spots[i].Y), i * 67f);
             var bt = bird.Transform;
-            Part(scene, bt, "Body", new(0f, 0.1f, 0f), new(0.12f, 0.11f, 0.22f), i == 4 ? PigeonDark : PigeonGrey);
+            bool crow = i == 4;
+            Part(scene, bt, "Body", new(0f, 0.1f, 0f), new(0.12f, 0.11f, crow ? 0.26f : 0.22f), crow ? CrowBlack : PigeonGrey);
             var head = Anchor(scene, bt, "Neck", new Vector3(0f, 0.15f, 0.09f)).Transform;
-            Part(scene, head, "Head", new(0f, 0.03f, 0.03f), new(0.07f, 0.07f, 0.08f), PigeonNeck);
-            var wing = Part(scene, bt, "Wings", new(0f, 0.16f, -0.02f), new(0.13f, 0.025f, 0.16f), PigeonDark);
+            Part(scene, head, "Head", new(0f, 0.03f, 0.03f), new(0.07f, 0.07f, crow ? 0.11f : 0.08f), crow ? CrowNeck : PigeonNeck);
+            var wing = Part(scene, bt, "Wings", new(0f, 0.16f, -0.02f), new(0.13f, 0.025f, 0.16f), crow ? CrowBlack : PigeonDark);
             SetStatic(bird, false);
             birds.Add(bt);
             heads.Add(head);
