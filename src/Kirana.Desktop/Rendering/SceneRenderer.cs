@@ -332,7 +332,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             _current.SetLook(Vector3.Zero, !sprite.Lit, Vector2.Zero, Vector2.One, byMetre: false);
             _material.Maps[0].Color = ToRl(sprite.Color);
             _material.Maps[0].Texture = sprite.Sprite is { } pic ? _textures.Get(pic) : _white;
+            if (sprite.Glow)
+            {
+                Rlgl.DisableDepthMask();
+                Raylib.BeginBlendMode(BlendMode.Additive);
+            }
             Raylib.DrawMesh(_meshes[PrimitiveShape.Quad], _material, GlSpace.Model(world));
+            if (sprite.Glow)
+            {
+                Raylib.EndBlendMode();
+                Rlgl.EnableDepthMask();
+            }
             LastDrawCalls++;
         }
     }

@@ -9,7 +9,8 @@ internal static class Shaders
     /// <summary>
     /// The lit shader's source with its switches: CUTOUT lets a texture's clear pixels through (pictures, text);
     /// without it no fragment is discarded, so software GL can skip hidden pixels before shading them. VERTEX_LAMPS
-    /// works the lamps out once per corner instead of once per pixel.
+    /// works all the light (sun, sky, lamps, roofs) and the fog out once per corner instead of once per pixel, and
+    /// leaves out the sun's shine.
     /// </summary>
     public static (string vertex, string fragment) Lit(bool cutout, bool vertexLamps)
     {
@@ -41,6 +42,38 @@ internal static class Shaders
 
         """;
 
+    // Sun, sky and roofs: what lights a point apart from the lamps, and the fog between it and the eye.
+    private const string SceneUniforms = """
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
+        uniform int roofCount;
+        uniform vec3 roofMin[4];
+        uniform vec3 roofMax[4];
+        // Under a roof the sun is held back and the sky comes in through doors and windows only.
+        float openSky(vec3 p)
+        {
+            float open = 1.0;
+            for (int i = 0; i < roofCount; i++)
+                if (all(greaterThanEqual(p, roofMin[i])) && all(lessThanEqual(p, roofMax[i]))) open = 0.0;
+            return open;
+        }
+        vec3 sceneLight(vec3 p, vec3 n, float open)
+        {
+            float diffuse = max(dot(n, -sunDir), 0.0) * mix(0.1, 1.0, open);
+            vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y) * mix(0.8, 1.0, open);
+            return ambient + sunColor * diffuse;
+        }
+        float fogShare(vec3 p)
+        {
+            return clamp(exp(-pow(fogDensity * length(viewPos - p), 2.0)), 0.0, 1.0);
+        }
+
+        """;
+
     private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -57,9 +90,11 @@ internal static class Shaders
         out vec3 fragNormal;
         out vec4 fragColor;
         #ifdef VERTEX_LAMPS
-        out vec3 fragLamps;
+        // The cheap level lights each corner and blends: the pixels only mix colours.
+        out vec3 fragLight;
+        out float fragFog;
 
-        """ + LampUniforms + """
+        """ + LampUniforms + SceneUniforms + """
         #endif
         void main()
         {
@@ -75,7 +110,8 @@ internal static class Shaders
             fragTexCoord = uv * texScale + texOffset;
             fragColor = vertexColor;
         #ifdef VERTEX_LAMPS
-            fragLamps = lamps(fragPosition, fragNormal);
+            fragLight = sceneLight(fragPosition, fragNormal, openSky(fragPosition)) + lamps(fragPosition, fragNormal);
+            fragFog = fogShare(fragPosition);
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -88,24 +124,16 @@ internal static class Shaders
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         uniform vec3 emission;
         uniform int unlit;
-        uniform int roofCount;
-        uniform vec3 roofMin[4];
-        uniform vec3 roofMax[4];
         out vec4 finalColor;
         #ifdef VERTEX_LAMPS
-        in vec3 fragLamps;
+        in vec3 fragLight;
+        in float fragFog;
         #else
 
-        """ + LampUniforms + """
+        """ + LampUniforms + SceneUniforms + """
         #endif
         void main()
         {
@@ -113,34 +141,26 @@ internal static class Shaders
         #ifdef CUTOUT
             if (base.a < 0.02) discard;
         #endif
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
             vec3 color;
+        #ifdef VERTEX_LAMPS
+            color = unlit == 1 ? base.rgb : base.rgb * fragLight;
+            float fog = fragFog;
+        #else
             if (unlit == 1) {
                 color = base.rgb;
             } else {
-                // Under a roof the sun is held back and the sky comes in through doors and windows only.
-                float open = 1.0;
-                for (int i = 0; i < roofCount; i++)
-                    if (all(greaterThanEqual(fragPosition, roofMin[i])) && all(lessThanEqual(fragPosition, roofMax[i]))) open = 0.0;
-                float sunShare = mix(0.1, 1.0, open);
-                vec3 toSun = -sunDir;
-                float diffuse = max(dot(n, toSun), 0.0) * sunShare;
-                vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y) * mix(0.8, 1.0, open);
-                vec3 light = ambient + sunColor * diffuse;
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                float open = openSky(fragPosition);
                 vec3 toView = normalize(viewPos - fragPosition);
-                float shine = pow(max(dot(n, normalize(toSun + toView)), 0.0), 32.0) * 0.12 * diffuse;
-        #ifdef VERTEX_LAMPS
-                light += fragLamps;
-        #else
-                light += lamps(fragPosition, n);
-        #endif
-                color = base.rgb * light + sunColor * shine;
+                float diffuse = max(dot(n, -sunDir), 0.0) * mix(0.1, 1.0, open);
+                float shine = pow(max(dot(n, normalize(toView - sunDir)), 0.0), 32.0) * 0.12 * diffuse;
+                color = base.rgb * (sceneLight(fragPosition, n, open) + lamps(fragPosition, n)) + sunColor * shine;
             }
+            float fog = fogShare(fragPosition);
+        #endif
             color += emission;
-            float dist = length(viewPos - fragPosition);
-            float fog = exp(-pow(fogDensity * dist, 2.0));
-            color = mix(fogColor, color, clamp(fog, 0.0, 1.0));
+            color = mix(fogColor, color, fog);
             // A soft shoulder instead of clipping: bright light keeps a surface's hue (skin stays skin, not yellow).
             float peak = max(color.r, max(color.g, color.b));
             if (peak > 0.8) color *= (0.8 + 0.2 * (1.0 - exp(-(peak - 0.8) / 0.2))) / peak;

@@ -15,6 +15,9 @@ public sealed class SpriteRenderer : Component
     /// <summary>Lit by the sun and lamps like a painted surface; off for glowing signs.</summary>
     public bool Lit = true;
 
+    /// <summary>Light, not paint (a lamp's halo): added to what is behind it and never hiding what is drawn after it.</summary>
+    public bool Glow;
+
     protected internal override void OnEnable() => Host.Render.SpriteList.Add(this);
     protected internal override void OnDisable() => Host.Render.SpriteList.Remove(this);
 }

@@ -91,6 +91,7 @@ public static partial class StreetLifeLayout
         sprite.Size = new Vector2(haloSize, haloSize);
         sprite.Color = new Color(1f, 0.80f, 0.48f, 0.9f);
         sprite.Lit = false;
+        sprite.Glow = true;
         sprite.Enabled = false;
         glow.Halos.Add(sprite);
     }
