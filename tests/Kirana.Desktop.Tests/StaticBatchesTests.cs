@@ -197,4 +197,23 @@ public class StaticBatchesTests
             Assert.Equal(2 * 99 + 2 * 22 + 2 * 18, batch.Vertices);
         });
     }
+
+    [Fact]
+    public void MovingPartsOfOneLookAreGatheredIntoOneDrawEachFrameAndFollowTheirParts()
+    {
+        InWindow((host, renderer) =>
+        {
+            foreach (var r in host.Render.Renderers) r.Static = false;
+            Frames(host, renderer, 3);
+            Assert.Equal(1, renderer.LastDrawCalls); // twelve moving goods in red and blue
+            Assert.Empty(renderer.Batches.All);
+            int corners = renderer.LastVertices;
+
+            // One walks out of view: the next frame's gathering leaves it out.
+            host.Render.Renderers.First(r => r.Transform.Position.X > 0f).Transform.Position = new Vector3(1f, 1f, -10f);
+            Frames(host, renderer, 1);
+            Assert.Equal(1, renderer.LastDrawCalls);
+            Assert.Equal(corners - 24, renderer.LastVertices);
+        });
+    }
 }

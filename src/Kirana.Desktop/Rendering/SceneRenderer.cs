@@ -18,6 +18,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const float NearDetail = 3f;
     private readonly PrimitiveMeshes _meshes = new();
     private readonly StaticBatches _batches;
+    private readonly MovingBatches _moving;
     private readonly TextureCache _textures = new(mipmaps: true);
     private readonly WorldTextCache _texts;
     private RenderTexture2D? _world;
@@ -69,6 +70,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _skyMaterial.Shader = _sky;
         _texts = new WorldTextCache();
         _batches = new StaticBatches(_meshes);
+        _moving = new MovingBatches(_meshes, _batches.Atlas);
         Use(_lit[0, 0]);
         _nearestLampFirst = _nearest.Compare;
     }
@@ -197,24 +199,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             _visible.Add((b, c.Z - radius));
         }
         _visible.Sort(_nearestBatchFirst);
-        foreach (var (b, _) in _visible)
-        {
-            var look = b.Look;
-            // Pictures may have clear parts; surfaces laid by the metre are whole.
-            Use(look.Cutout ? _cutout : _solid);
-            var emission = new Vector3(look.Emission.R, look.Emission.G, look.Emission.B);
-            _current.SetLook(emission, look.Unlit, look.Offset, look.Scale, look.WorldUv);
-            _material.Maps[0].Color = Raylib_cs.Color.White;
-            _material.Maps[0].Texture = look.Texture is { } pic ? _textures.Get(pic) : _white;
-            foreach (var mesh in b.Meshes)
-            {
-                Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
-                LastDrawCalls++;
-                LastVertices += mesh.VertexCount;
-            }
-        }
+        foreach (var (b, _) in _visible) DrawMerged(b.Look, b.Meshes);
 
         _transparent.Clear();
+        _moving.Begin();
         var alone = _batches.Alone;
         for (int i = 0; i < alone.Count; i++)
         {
@@ -228,8 +216,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (r.FineDetail && !cam.Orthographic && c.Z - radius > fine) continue;
             var mat = r.SharedMaterial;
             if (mat.IsTransparent) { _transparent.Add((r, c.Z)); continue; }
+            if (_moving.TryAdd(r, world, near: c.Z < NearDetail)) continue;
             DrawSurface(r.Shape, mat, world, c.Z);
         }
+        _moving.End();
+        var groups = _moving.Groups;
+        for (int i = 0; i < groups.Count; i++)
+            if (groups[i].Meshes.Count > 0) DrawMerged(groups[i].Look, groups[i].Meshes);
 
         // Behind everything and drawn last: only the pixels nothing covered pay for the sky's clouds.
         if (drawSky) DrawSky(camPos);
@@ -246,6 +239,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawTexts(settings, view, tanX, tanY, cam);
         DrawParticles(settings);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Meshes already in world space, their colours on the corners.</summary>
+    private void DrawMerged(StaticBatches.Look look, List<Mesh> meshes)
+    {
+        // Pictures may have clear parts; surfaces laid by the metre are whole.
+        Use(look.Cutout ? _cutout : _solid);
+        var emission = new Vector3(look.Emission.R, look.Emission.G, look.Emission.B);
+        _current.SetLook(emission, look.Unlit, look.Offset, look.Scale, look.WorldUv);
+        _material.Maps[0].Color = Raylib_cs.Color.White;
+        _material.Maps[0].Texture = look.Texture is { } pic ? _textures.Get(pic) : _white;
+        foreach (var mesh in meshes)
+        {
+            Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+            LastDrawCalls++;
+            LastVertices += mesh.VertexCount;
+        }
     }
 
     private void Use(LitShader shader)
@@ -471,6 +481,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _targets.Clear();
         if (_world is { } world) Raylib.UnloadRenderTexture(world);
         _texts.Dispose();
+        _moving.Dispose();
         _batches.Dispose();
         _textures.Dispose();
         _meshes.Dispose();

@@ -29,6 +29,9 @@ internal sealed class StaticBatches : IDisposable
 
     private readonly PrimitiveMeshes _primitives;
     private readonly PictureAtlas _atlas = new();
+
+    /// <summary>The picture pages, shared with the moving parts' batches.</summary>
+    public PictureAtlas Atlas => _atlas;
     private readonly Dictionary<BatchKey, Batch> _batches = new();
     private readonly List<Batch> _all = new();
     private readonly List<BatchKey> _empty = new();
