@@ -9,11 +9,13 @@ internal static class Shaders
     /// <summary>
     /// The lit shader's source with its switches: CUTOUT lets a texture's clear pixels through (pictures, text);
     /// without it no fragment is discarded, so software GL can skip hidden pixels before shading them. VERTEX_LAMPS
-    /// works the lamps out once per corner instead of once per pixel.
+    /// works the lamps out once per corner instead of once per pixel. SHADOW_MAP holds the sun back where the sun's
+    /// depth picture (<see cref="SunShadowMap"/>) says something stands in its way.
     /// </summary>
-    public static (string vertex, string fragment) Lit(bool cutout, bool vertexLamps)
+    public static (string vertex, string fragment) Lit(bool cutout, bool vertexLamps, bool sunShadows = false)
     {
-        string defines = "#version 330\n" + (cutout ? "#define CUTOUT\n" : "") + (vertexLamps ? "#define VERTEX_LAMPS\n" : "");
+        string defines = "#version 330\n" + (cutout ? "#define CUTOUT\n" : "") + (vertexLamps ? "#define VERTEX_LAMPS\n" : "") +
+            (sunShadows ? "#define SHADOW_MAP\n" : "");
         return (defines + LitVertexBody, defines + LitFragmentBody);
     }
 
@@ -107,6 +109,26 @@ internal static class Shaders
 
         """ + LampUniforms + """
         #endif
+        #ifdef SHADOW_MAP
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform float shadowTexel;
+        // Share of the sun reaching p: four taps of the depth picture, softening the edge; fades out at its rim.
+        float sunReaches(vec3 p, vec3 n)
+        {
+            vec4 c = lightVP * vec4(p + n * 0.05, 1.0);
+            vec3 s = c.xyz * 0.5 + 0.5;
+            vec2 rim = abs(s.xy - 0.5) * 2.0;
+            float fade = smoothstep(0.8, 1.0, max(rim.x, rim.y));
+            if (fade >= 1.0) return 1.0;
+            float ref = s.z - 0.0003;
+            float lit = step(ref, texture(shadowMap, s.xy + vec2(-0.7, -0.7) * shadowTexel).r)
+                + step(ref, texture(shadowMap, s.xy + vec2(0.7, -0.7) * shadowTexel).r)
+                + step(ref, texture(shadowMap, s.xy + vec2(-0.7, 0.7) * shadowTexel).r)
+                + step(ref, texture(shadowMap, s.xy + vec2(0.7, 0.7) * shadowTexel).r);
+            return mix(lit * 0.25, 1.0, fade);
+        }
+        #endif
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -126,6 +148,9 @@ internal static class Shaders
                 float sunShare = mix(0.1, 1.0, open);
                 vec3 toSun = -sunDir;
                 float diffuse = max(dot(n, toSun), 0.0) * sunShare;
+        #ifdef SHADOW_MAP
+                if (diffuse > 0.0) diffuse *= sunReaches(fragPosition, n);
+        #endif
                 vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y) * mix(0.8, 1.0, open);
                 vec3 light = ambient + sunColor * diffuse;
                 vec3 toView = normalize(viewPos - fragPosition);

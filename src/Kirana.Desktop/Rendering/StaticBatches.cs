@@ -32,6 +32,9 @@ internal sealed class StaticBatches : IDisposable
     private readonly List<MeshRenderer> _alone = new();
     private readonly List<MeshRenderer> _gone = new();
     private readonly Func<Mesh> _upload;
+    private readonly VertexOcclusion _occlusion = new();
+    private readonly List<MeshRenderer> _solids = new();
+    private long _solidsSignature, _bakedSignature = -1;
     private int _frame;
 
     public StaticBatches(PrimitiveMeshes primitives)
@@ -52,6 +55,7 @@ internal sealed class StaticBatches : IDisposable
     private sealed class Seen
     {
         public int Version, MovedAt, MaterialVersion, Layer;
+        public bool Solid;
         public Material? Material;
         public Batch? Batch;
     }
@@ -80,6 +84,9 @@ internal sealed class StaticBatches : IDisposable
 
     public static bool Accepts(MeshRenderer r) => r.Static && !r.SharedMaterial.IsTransparent;
 
+    /// <summary>The baked darkening of corners near other solids, for tests.</summary>
+    internal VertexOcclusion Occlusion => _occlusion;
+
     /// <summary>Sorts this frame's renderers into batches and the rest, and rebuilds the batches that changed.</summary>
     public void Update(RenderSettings settings)
     {
@@ -90,6 +97,8 @@ internal sealed class StaticBatches : IDisposable
         }
         _frame++;
         _alone.Clear();
+        _solids.Clear();
+        _solidsSignature = 17;
         var renderers = settings.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -103,7 +112,7 @@ internal sealed class StaticBatches : IDisposable
             var material = r.SharedMaterial;
             if (!_seen.TryGetValue(r, out var seen))
             {
-                seen = new Seen { Version = version, MovedAt = int.MinValue / 2 };
+                seen = new Seen { Version = version, MovedAt = int.MinValue / 2, Solid = VertexOcclusion.Counts(r, r.Transform.LocalToWorld) };
                 _seen[r] = seen;
             }
             else if (seen.Version != version)
@@ -111,6 +120,7 @@ internal sealed class StaticBatches : IDisposable
                 seen.Version = version;
                 seen.MovedAt = _frame;
                 seen.Batch = null;
+                seen.Solid = VertexOcclusion.Counts(r, r.Transform.LocalToWorld);
             }
             if (_frame - seen.MovedAt < RestFrames)
             {
@@ -128,6 +138,11 @@ internal sealed class StaticBatches : IDisposable
             }
             var batch = seen.Batch;
             batch.Members.Add(r);
+            if (seen.Solid)
+            {
+                _solids.Add(r);
+                _solidsSignature = unchecked(_solidsSignature * 31 + r.GameObject.Id * 7919 + version);
+            }
             batch.FrameSignature = unchecked(batch.FrameSignature * 31 + r.GameObject.Id * 7919 + version * 104729 + (int)r.Shape +
                 material.Version * 15485863L + RuntimeHelpersHash(material));
         }
@@ -173,6 +188,7 @@ internal sealed class StaticBatches : IDisposable
 
     private void Rebuild(Batch b)
     {
+        BakeAgainstSolids();
         Unload(b);
         _builder.Clear();
         Bounds? bounds = null;
@@ -187,7 +203,9 @@ internal sealed class StaticBatches : IDisposable
                 b.Meshes.Add(_upload());
                 _builder.Clear();
             }
+            int from = _builder.VertexCount;
             _builder.Append(geometry, GlSpace.RowModel(world), r.SharedMaterial.Color);
+            if (VertexOcclusion.Counts(r, world)) _occlusion.Shade(_builder, from, r);
             var wb = new Bounds(Vector3.Zero, Vector3.One).Transformed(world);
             bounds = bounds is { } acc ? acc.Encapsulate(wb) : wb;
         }
@@ -201,6 +219,14 @@ internal sealed class StaticBatches : IDisposable
         b.BuiltSignature = b.FrameSignature;
         b.Rebuilds++;
         Rebuilds++;
+    }
+
+    /// <summary>The solids' grid is laid again only when one of them came, left or moved since the last bake.</summary>
+    private void BakeAgainstSolids()
+    {
+        if (_bakedSignature == _solidsSignature) return;
+        _occlusion.Rebuild(_solids);
+        _bakedSignature = _solidsSignature;
     }
 
     private static void Unload(Batch b)
