@@ -23,6 +23,7 @@ internal sealed class VertexOcclusion
     public const float Depth = 0.45f;
 
     private const float GridSize = 2f;
+    private const float Lookout = 0.05f;
     // A solid over this many cells of the grid (the ground, a road) is looked at from everywhere instead.
     private const int MaxCellsPerBox = 64;
 
@@ -106,19 +107,18 @@ internal sealed class VertexOcclusion
     {
         if (ReferenceEquals(box.Owner, self)) return 0f;
         if (p.X < box.Min.X || p.Y < box.Min.Y || p.Z < box.Min.Z || p.X > box.Max.X || p.Y > box.Max.Y || p.Z > box.Max.Z) return 0f;
-        // Looked at from just off the surface, so the solid the corner lies against counts and the one it lies in front of too.
-        var q = p + n * 0.02f;
+        // Looked at from just off the surface: a solid the corner lies against or tucks into counts, one lying level
+        // with the face (the next floor tile, the next wall block) does not, and one behind the face never.
+        var q = p + n * Lookout;
         var local = Vector3.Clamp(Vector3.Transform(q, box.ToLocal), -box.Half, box.Half);
         var closest = Vector3.Transform(local, box.ToWorld);
-        var to = closest - q;
-        float d = to.Length();
-        if (d >= Reach) return 0f;
         var fromCorner = closest - p;
-        float len = fromCorner.Length();
-        float facing = len > 1e-5f ? Vector3.Dot(fromCorner, n) / len : 1f;
-        if (facing <= -0.2f) return 0f;
+        float ahead = Vector3.Dot(fromCorner, n);
+        if (ahead < Lookout * 0.5f) return 0f;
+        float d = Vector3.Distance(closest, q);
+        if (d >= Reach) return 0f;
         float near = 1f - d / Reach;
-        return near * near * MathF.Min(1f, 0.3f + 0.7f * facing);
+        return near * near * MathF.Min(1f, 0.3f + 0.7f * ahead / fromCorner.Length());
     }
 
     private static (Vector3 min, Vector3 max) WorldBox(in Matrix4x4 world, Vector3 half)
