@@ -259,9 +259,8 @@ internal sealed unsafe class BlobShadows : IDisposable
             for (int x = 0; x < PictureSize; x++)
             {
                 float dx = (x + 0.5f) / PictureSize * 2f - 1f, dy = (y + 0.5f) / PictureSize * 2f - 1f;
-                float r = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
-                float fall = 1f - r * r;
-                picture.SetPixel(x, y, new Color(1f, 1f, 1f, fall * fall));
+                float t = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) / 0.7f, 0f, 1f);
+                picture.SetPixel(x, y, new Color(1f, 1f, 1f, t * t * (3f - 2f * t)));
             }
         return picture;
     }

@@ -56,6 +56,10 @@ internal sealed class StaticBatches : IDisposable
     {
         public int Version, MovedAt, MaterialVersion, Layer;
         public bool Solid;
+        // The corners' baked shades, kept while neither this part nor any solid moves: a shelf cell rebuilt for one
+        // product put or taken bakes nothing again.
+        public float[]? Shades;
+        public int ShadesVersion, ShadesGeneration;
         public Material? Material;
         public Batch? Batch;
     }
@@ -205,7 +209,7 @@ internal sealed class StaticBatches : IDisposable
             }
             int from = _builder.VertexCount;
             _builder.Append(geometry, GlSpace.RowModel(world), r.SharedMaterial.Color);
-            if (VertexOcclusion.Counts(r, world)) _occlusion.Shade(_builder, from, r);
+            if (VertexOcclusion.Counts(r, world)) Occlude(r, from);
             var wb = new Bounds(Vector3.Zero, Vector3.One).Transformed(world);
             bounds = bounds is { } acc ? acc.Encapsulate(wb) : wb;
         }
@@ -219,6 +223,23 @@ internal sealed class StaticBatches : IDisposable
         b.BuiltSignature = b.FrameSignature;
         b.Rebuilds++;
         Rebuilds++;
+    }
+
+    private void Occlude(MeshRenderer r, int from)
+    {
+        int count = _builder.VertexCount - from;
+        var seen = _seen[r];
+        if (seen.Shades is not { } shades || shades.Length != count || seen.ShadesVersion != seen.Version ||
+            seen.ShadesGeneration != _occlusion.Generation)
+        {
+            shades = seen.Shades is { } old && old.Length == count ? old : new float[count];
+            _occlusion.Shade(_builder, from, r, shades);
+            seen.Shades = shades;
+            seen.ShadesVersion = seen.Version;
+            seen.ShadesGeneration = _occlusion.Generation;
+        }
+        for (int i = 0; i < count; i++)
+            if (shades[i] < 0.999f) _builder.Darken(from + i, shades[i]);
     }
 
     /// <summary>The solids' grid is laid again only when one of them came, left or moved since the last bake.</summary>

@@ -14,7 +14,7 @@ namespace Kirana.Desktop.Rendering;
 internal sealed class VertexOcclusion
 {
     /// <summary>How far a solid darkens, metres.</summary>
-    public const float Reach = 1f;
+    public const float Reach = 0.8f;
 
     /// <summary>Parts whose longest side is shorter than this neither darken nor are darkened.</summary>
     public const float MinSize = 0.35f;
@@ -22,10 +22,10 @@ internal sealed class VertexOcclusion
     /// <summary>How dark a corner tucked right against a solid gets.</summary>
     public const float Depth = 0.45f;
 
-    private const float GridSize = 2f;
+    private const float GridSize = 1f;
     private const float Lookout = 0.05f;
     // A solid over this many cells of the grid (the ground, a road) is looked at from everywhere instead.
-    private const int MaxCellsPerBox = 64;
+    private const int MaxCellsPerBox = 100;
 
     private readonly struct Box(Matrix4x4 toLocal, Matrix4x4 toWorld, Vector3 half, Vector3 min, Vector3 max, MeshRenderer owner)
     {
@@ -57,6 +57,7 @@ internal sealed class VertexOcclusion
             _spare.Push(cell);
         }
         _grid.Clear();
+        Generation++;
         for (int i = 0; i < solids.Count; i++)
         {
             var r = solids[i];
@@ -86,23 +87,28 @@ internal sealed class VertexOcclusion
         }
     }
 
-    /// <summary>Darkens the corners of <paramref name="self"/> that the builder holds from <paramref name="from"/> on.</summary>
-    public void Shade(MeshBuilder builder, int from, MeshRenderer self)
+    /// <summary>Bumped each time the solids are laid again: shades worked out before it are stale.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>
+    /// Works out how much the corners of <paramref name="self"/> that the builder holds from <paramref name="from"/> on
+    /// are darkened, into <paramref name="shades"/> (1 is untouched).
+    /// </summary>
+    public void Shade(MeshBuilder builder, int from, MeshRenderer self, Span<float> shades)
     {
         var boxes = CollectionsMarshal.AsSpan(_boxes);
-        for (int i = from; i < builder.VertexCount; i++)
+        for (int i = 0; i < shades.Length; i++)
         {
-            var p = builder.PositionAt(i);
-            var n = builder.NormalAt(i);
+            var p = builder.PositionAt(from + i);
+            var n = builder.NormalAt(from + i);
             float sum = 0f;
             if (_grid.TryGetValue(Key(Cell(p.X), Cell(p.Z)), out var near))
                 for (int k = 0; k < near.Count; k++) sum += Cover(boxes[near[k]], p, n, self);
             for (int k = 0; k < _wide.Count; k++) sum += Cover(boxes[_wide[k]], p, n, self);
-            if (sum > 0.001f) builder.Darken(i, 1f - Depth * MathF.Min(1f, sum));
+            shades[i] = 1f - Depth * MathF.Min(1f, sum);
         }
     }
 
-    /// <summary>How much one solid hides the sky from a corner: near and in front of it, a lot; behind it, nothing.</summary>
     private static float Cover(in Box box, Vector3 p, Vector3 n, MeshRenderer self)
     {
         if (ReferenceEquals(box.Owner, self)) return 0f;

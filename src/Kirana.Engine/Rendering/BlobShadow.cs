@@ -13,7 +13,7 @@ public sealed class BlobShadow : Component
     public Vector2 Size = new(0.5f, 0.5f);
 
     /// <summary>How dark the middle of the patch is, 0 (none) to 1 (black).</summary>
-    public float Strength = 0.45f;
+    public float Strength = 0.55f;
 
     // Place in the host's list, so a shop of a thousand products leaves it in one step each.
     internal int ListIndex = -1;
