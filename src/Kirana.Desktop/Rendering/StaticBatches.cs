@@ -33,6 +33,7 @@ internal sealed class StaticBatches : IDisposable
     private readonly List<MeshRenderer> _gone = new();
     private readonly Func<Mesh> _upload;
     private readonly VertexOcclusion _occlusion = new();
+    private readonly MeshBuilder _banded = new();
     private readonly List<MeshRenderer> _solids = new();
     private long _solidsSignature, _bakedSignature = -1;
     private int _frame;
@@ -200,7 +201,13 @@ internal sealed class StaticBatches : IDisposable
         foreach (var r in b.Members)
         {
             var world = r.Transform.LocalToWorld;
+            bool solid = VertexOcclusion.Counts(r, world);
             var geometry = _primitives.Geometry(r.Shape, PrimitiveMeshes.LongestSide(world));
+            if (solid && VertexOcclusion.IsTall(r, world))
+            {
+                VertexOcclusion.BandedCube(_banded, new Vector3(world.M21, world.M22, world.M23).Length());
+                geometry = _banded;
+            }
             if (_builder.VertexCount + geometry.VertexCount > MaxVertices)
             {
                 vertices += _builder.VertexCount;
@@ -209,7 +216,7 @@ internal sealed class StaticBatches : IDisposable
             }
             int from = _builder.VertexCount;
             _builder.Append(geometry, GlSpace.RowModel(world), r.SharedMaterial.Color);
-            if (VertexOcclusion.Counts(r, world)) Occlude(r, from);
+            if (solid) Occlude(r, from);
             var wb = new Bounds(Vector3.Zero, Vector3.One).Transformed(world);
             bounds = bounds is { } acc ? acc.Encapsulate(wb) : wb;
         }
@@ -233,7 +240,7 @@ internal sealed class StaticBatches : IDisposable
             seen.ShadesGeneration != _occlusion.Generation)
         {
             shades = seen.Shades is { } old && old.Length == count ? old : new float[count];
-            _occlusion.Shade(_builder, from, r, shades);
+            _occlusion.Shade(_builder, from, r, r.Shape is PrimitiveShape.Cube or PrimitiveShape.Plane, shades);
             seen.Shades = shades;
             seen.ShadesVersion = seen.Version;
             seen.ShadesGeneration = _occlusion.Generation;
