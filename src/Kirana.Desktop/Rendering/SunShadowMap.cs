@@ -13,10 +13,10 @@ namespace Kirana.Desktop.Rendering;
 internal sealed class SunShadowMap : IDisposable
 {
     /// <summary>Side of the depth picture, texels.</summary>
-    public const int Size = 1024;
+    public const int Size = 2048;
 
-    /// <summary>Metres covered either side of the middle: a little over 3 cm a texel.</summary>
-    public const float HalfWidth = 17f;
+    /// <summary>Metres covered either side of the middle: about 1.6 cm a texel.</summary>
+    public const float HalfWidth = 16f;
 
     /// <summary>Depth of the box along the sunlight, metres, centred on the ground in front of the eye.</summary>
     public const float Depth = 100f;
@@ -99,7 +99,9 @@ internal sealed class SunShadowMap : IDisposable
         for (int i = 0; i < all.Count; i++)
         {
             var b = all[i];
-            if ((cullingMask & (1 << b.Layer)) == 0 || b.Meshes.Count == 0 || !Inside(view, b.Bounds.Center, b.Bounds.Extents.Length())) continue;
+            // Glowing things (markers, lit signs) are light, not matter: they cast nothing.
+            if ((cullingMask & (1 << b.Layer)) == 0 || b.Meshes.Count == 0 || b.Look.Unlit || !Inside(view, b.Bounds.Center, b.Bounds.Extents.Length()))
+                continue;
             foreach (var mesh in b.Meshes)
             {
                 Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
@@ -109,7 +111,7 @@ internal sealed class SunShadowMap : IDisposable
         for (int i = 0; i < alone.Count; i++)
         {
             var r = alone[i];
-            if ((cullingMask & (1 << r.GameObject.Layer)) == 0 || r.SharedMaterial.IsTransparent) continue;
+            if ((cullingMask & (1 << r.GameObject.Layer)) == 0 || r.SharedMaterial.IsTransparent || r.SharedMaterial.Unlit) continue;
             var world = r.Transform.LocalToWorld;
             var bounds = new Bounds(Vector3.Zero, Vector3.One).Transformed(world);
             if (!Inside(view, bounds.Center, bounds.Extents.Length())) continue;
