@@ -21,28 +21,24 @@ internal sealed unsafe class BlobShadows : IDisposable
     /// <summary>Height of a patch over the surface its object stands on.</summary>
     public const float Lift = 0.006f;
 
-    private const int RestFrames = 90;
     private const int PictureSize = 64;
 
     private readonly Dictionary<CellKey, Cell> _cells = new();
     private readonly List<Cell> _all = new();
     private readonly List<CellKey> _empty = new();
-    private readonly Dictionary<BlobShadow, Seen> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly Settling<BlobShadow, Seen> _seen = new();
     private readonly List<BlobShadow> _moving = new();
-    private readonly List<BlobShadow> _gone = new();
     private readonly MeshBuilder _builder = new();
     private readonly Shader _shader;
     private readonly int _viewPos, _fogDensity;
     private Raylib_cs.Material _material;
     private readonly PixelTexture _picture = SoftSpot();
     private readonly TextureCache _textures;
-    private int _frame;
 
     private readonly record struct CellKey(int Layer, int Cx, int Cz);
 
-    private sealed class Seen
+    private sealed class Seen : SettleState
     {
-        public int Version, MovedAt;
         public Cell? Cell;
     }
 
@@ -76,7 +72,7 @@ internal sealed unsafe class BlobShadows : IDisposable
     /// <summary>Sorts this frame's patches into cells and the moving rest, and rebuilds the cells that changed.</summary>
     public void Update(RenderSettings settings)
     {
-        _frame++;
+        _seen.NextFrame();
         foreach (var c in _all)
         {
             c.Members.Clear();
@@ -87,19 +83,9 @@ internal sealed unsafe class BlobShadows : IDisposable
         for (int i = 0; i < blobs.Count; i++)
         {
             var blob = blobs[i];
-            int version = blob.Transform.Version;
-            if (!_seen.TryGetValue(blob, out var seen))
-            {
-                seen = new Seen { Version = version, MovedAt = int.MinValue / 2 };
-                _seen[blob] = seen;
-            }
-            else if (seen.Version != version)
-            {
-                seen.Version = version;
-                seen.MovedAt = _frame;
-                seen.Cell = null;
-            }
-            if (_frame - seen.MovedAt < RestFrames)
+            var seen = _seen.See(blob, out _, out bool moved);
+            if (moved) seen.Cell = null;
+            if (!_seen.Resting(seen))
             {
                 _moving.Add(blob);
                 continue;
@@ -108,7 +94,7 @@ internal sealed unsafe class BlobShadows : IDisposable
             if (seen.Cell is not { Alive: true } || seen.Cell.Layer != layer) seen.Cell = CellFor(blob, layer);
             var cell = seen.Cell;
             cell.Members.Add(blob);
-            cell.Signature = unchecked(cell.Signature * 31 + blob.GameObject.Id * 7919 + version * 104729 +
+            cell.Signature = unchecked(cell.Signature * 31 + blob.GameObject.Id * 7919 + seen.Version * 104729 +
                 BitConverter.SingleToInt32Bits(blob.Size.X) + BitConverter.SingleToInt32Bits(blob.Size.Y) * 3L +
                 BitConverter.SingleToInt32Bits(blob.Strength) * 5L);
         }
@@ -126,7 +112,6 @@ internal sealed unsafe class BlobShadows : IDisposable
             _cells.Remove(key);
             _all.Remove(c);
         }
-        if (_frame % 600 == 0) PruneGone();
     }
 
     private Cell CellFor(BlobShadow blob, int layer)
@@ -140,14 +125,6 @@ internal sealed unsafe class BlobShadows : IDisposable
             _all.Add(cell);
         }
         return cell;
-    }
-
-    private void PruneGone()
-    {
-        _gone.Clear();
-        foreach (var b in _seen.Keys)
-            if (b.IsDestroyed) _gone.Add(b);
-        foreach (var b in _gone) _seen.Remove(b);
     }
 
     private void Rebuild(Cell c)

@@ -161,9 +161,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         var cam = host.Render.MainCamera;
         var sun = SunOf(host.Render);
         if (cam is null || !cam.IsActiveAndEnabled || cam.Orthographic || sun is null || sun.Intensity <= 0.05f) return false;
+        // Under a roof the sun is held back anyway; the street seen through the door goes without.
+        if (UnderARoof(host.Render, cam.Transform.Position)) return false;
         _sunShadows ??= new SunShadowMap();
-        return _sunShadows.Render(_batches, _batches.Alone, _meshes, GlSpace.Point(cam.Transform.Position), GlSpace.Point(cam.Transform.Forward),
-            GlSpace.Point(sun.Transform.Forward), cam.CullingMask);
+        return _sunShadows.Render(_batches, _batches.Alone, _meshes, host.Render.Roofed, GlSpace.Point(cam.Transform.Position),
+            GlSpace.Point(cam.Transform.Forward), GlSpace.Point(sun.Transform.Forward), cam.CullingMask);
     }
 
     private static Light? SunOf(RenderSettings s) => s.Sun is { IsActiveAndEnabled: true } light ? light : FindSun(s);

@@ -149,7 +149,8 @@ internal static class Shaders
                 vec3 toSun = -sunDir;
                 float diffuse = max(dot(n, toSun), 0.0) * sunShare;
         #ifdef SHADOW_MAP
-                if (diffuse > 0.0) diffuse *= sunReaches(fragPosition, n);
+                // Indoors the sun's small share stands for light through doors and windows: it is not shadowed.
+                if (diffuse > 0.0 && open > 0.5) diffuse *= sunReaches(fragPosition, n);
         #endif
                 vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y) * mix(0.8, 1.0, open);
                 vec3 light = ambient + sunColor * diffuse;

@@ -19,24 +19,19 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>Side of a cell of ground, metres.</summary>
     public const float CellSize = 4f;
     private const int MaxVertices = 60000;
-    // Scenery marked still that moves anyway (a sign flipping, a lid opening) is drawn alone for a while,
-    // or its whole batch would be rebuilt every frame it moves.
-    private const int RestFrames = 90;
 
     private readonly PrimitiveMeshes _primitives;
     private readonly Dictionary<BatchKey, Batch> _batches = new();
     private readonly List<Batch> _all = new();
     private readonly List<BatchKey> _empty = new();
     private readonly MeshBuilder _builder = new();
-    private readonly Dictionary<MeshRenderer, Seen> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly Settling<MeshRenderer, Seen> _seen = new();
     private readonly List<MeshRenderer> _alone = new();
-    private readonly List<MeshRenderer> _gone = new();
     private readonly Func<Mesh> _upload;
     private readonly VertexOcclusion _occlusion = new();
     private readonly MeshBuilder _banded = new();
     private readonly List<MeshRenderer> _solids = new();
     private long _solidsSignature, _bakedSignature = -1;
-    private int _frame;
 
     public StaticBatches(PrimitiveMeshes primitives)
     {
@@ -53,9 +48,9 @@ internal sealed class StaticBatches : IDisposable
 
     private readonly record struct BatchKey(Look Look, int Layer, int Cx, int Cz);
 
-    private sealed class Seen
+    private sealed class Seen : SettleState
     {
-        public int Version, MovedAt, MaterialVersion, Layer;
+        public int MaterialVersion, Layer;
         public bool Solid;
         // The corners' baked shades, kept while neither this part nor any solid moves: a shelf cell rebuilt for one
         // product put or taken bakes nothing again.
@@ -100,7 +95,7 @@ internal sealed class StaticBatches : IDisposable
             b.Members.Clear();
             b.FrameSignature = 17;
         }
-        _frame++;
+        _seen.NextFrame();
         _alone.Clear();
         _solids.Clear();
         _solidsSignature = 17;
@@ -115,19 +110,10 @@ internal sealed class StaticBatches : IDisposable
             }
             int version = r.Transform.Version;
             var material = r.SharedMaterial;
-            if (!_seen.TryGetValue(r, out var seen))
-            {
-                seen = new Seen { Version = version, MovedAt = int.MinValue / 2, Solid = VertexOcclusion.Counts(r, r.Transform.LocalToWorld) };
-                _seen[r] = seen;
-            }
-            else if (seen.Version != version)
-            {
-                seen.Version = version;
-                seen.MovedAt = _frame;
-                seen.Batch = null;
-                seen.Solid = VertexOcclusion.Counts(r, r.Transform.LocalToWorld);
-            }
-            if (_frame - seen.MovedAt < RestFrames)
+            var seen = _seen.See(r, out bool fresh, out bool moved);
+            if (moved) seen.Batch = null;
+            if (fresh || moved) seen.Solid = VertexOcclusion.Counts(r, r.Transform.LocalToWorld);
+            if (!_seen.Resting(seen))
             {
                 _alone.Add(r);
                 continue;
@@ -165,7 +151,6 @@ internal sealed class StaticBatches : IDisposable
             _batches.Remove(key);
             _all.Remove(b);
         }
-        if (_frame % 600 == 0) PruneGone();
     }
 
     private static long RuntimeHelpersHash(Material m) => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m);
@@ -181,14 +166,6 @@ internal sealed class StaticBatches : IDisposable
             _all.Add(batch);
         }
         return batch;
-    }
-
-    private void PruneGone()
-    {
-        _gone.Clear();
-        foreach (var r in _seen.Keys)
-            if (r.IsDestroyed) _gone.Add(r);
-        foreach (var r in _gone) _seen.Remove(r);
     }
 
     private void Rebuild(Batch b)

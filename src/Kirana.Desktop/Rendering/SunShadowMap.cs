@@ -66,8 +66,8 @@ internal sealed class SunShadowMap : IDisposable
     /// Draws the depth picture around the eye for a sun shining along <paramref name="sunDirGl"/> (OpenGL space).
     /// Returns false when the sun is too low to cast shadows worth a pass.
     /// </summary>
-    public bool Render(StaticBatches batches, IReadOnlyList<MeshRenderer> alone, PrimitiveMeshes meshes, Vector3 eyeGl, Vector3 forwardGl,
-        Vector3 sunDirGl, int cullingMask)
+    public bool Render(StaticBatches batches, IReadOnlyList<MeshRenderer> alone, PrimitiveMeshes meshes, IReadOnlyList<RoofedVolume> roofed,
+        Vector3 eyeGl, Vector3 forwardGl, Vector3 sunDirGl, int cullingMask)
     {
         LastDrawCalls = 0;
         if (!Ready || sunDirGl.Y > -0.12f) return false;
@@ -100,7 +100,8 @@ internal sealed class SunShadowMap : IDisposable
         {
             var b = all[i];
             // Glowing things (markers, lit signs) are light, not matter: they cast nothing.
-            if ((cullingMask & (1 << b.Layer)) == 0 || b.Meshes.Count == 0 || b.Look.Unlit || !Inside(view, b.Bounds.Center, b.Bounds.Extents.Length()))
+            if ((cullingMask & (1 << b.Layer)) == 0 || b.Meshes.Count == 0 || b.Look.Unlit || !Inside(view, b.Bounds.Center, b.Bounds.Extents.Length()) ||
+                UnderARoof(roofed, b.Bounds))
                 continue;
             foreach (var mesh in b.Meshes)
             {
@@ -114,7 +115,7 @@ internal sealed class SunShadowMap : IDisposable
             if ((cullingMask & (1 << r.GameObject.Layer)) == 0 || r.SharedMaterial.IsTransparent || r.SharedMaterial.Unlit) continue;
             var world = r.Transform.LocalToWorld;
             var bounds = new Bounds(Vector3.Zero, Vector3.One).Transformed(world);
-            if (!Inside(view, bounds.Center, bounds.Extents.Length())) continue;
+            if (!Inside(view, bounds.Center, bounds.Extents.Length()) || UnderARoof(roofed, bounds)) continue;
             Raylib.DrawMesh(meshes.For(r.Shape, PrimitiveMeshes.LongestSide(world)), _material, GlSpace.Model(world));
             LastDrawCalls++;
         }
@@ -129,6 +130,20 @@ internal sealed class SunShadowMap : IDisposable
         Rlgl.ActiveTextureSlot(Slot);
         Rlgl.EnableTexture(DepthTexture);
         Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>
+    /// What stands wholly under a roof (a shop's shelves and goods) is never in the sun and its shadow never reaches
+    /// the street: leaving it out spares the pass most of a full shop's corners.
+    /// </summary>
+    internal static bool UnderARoof(IReadOnlyList<RoofedVolume> roofed, in Bounds b)
+    {
+        for (int i = 0; i < roofed.Count; i++)
+        {
+            var room = roofed[i].WorldBounds;
+            if (room.Contains(b.Min) && room.Contains(b.Max)) return true;
+        }
+        return false;
     }
 
     private static bool Inside(in Matrix4x4 view, Vector3 gameCentre, float radius)
