@@ -132,6 +132,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void RenderMain(GameHost host)
     {
         _sunShadowsDrawn = host.Render.Quality.Shadows == ShadowQuality.BlobAndSun && DrawSunShadows(host);
+        if (!_sunShadowsDrawn) _sunShadows?.Invalidate();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         float scale = host.Render.Quality.RenderScale;
         if (scale >= 0.999f)

@@ -63,6 +63,17 @@ internal sealed class SunShadowMap : IDisposable
     public int LastDrawCalls { get; private set; }
 
     /// <summary>
+    /// The picture is drawn every other frame and the one between reuses it with the matrix it was drawn with: a
+    /// shadow a frame late is not seen, half the pass is.
+    /// </summary>
+    public const int RefreshEvery = 2;
+
+    private int _age = RefreshEvery;
+
+    /// <summary>A frame went by without the sun's shadows: the next one draws the picture afresh.</summary>
+    public void Invalidate() => _age = RefreshEvery;
+
+    /// <summary>
     /// Draws the depth picture around the eye for a sun shining along <paramref name="sunDirGl"/> (OpenGL space).
     /// Returns false when the sun is too low to cast shadows worth a pass.
     /// </summary>
@@ -70,7 +81,17 @@ internal sealed class SunShadowMap : IDisposable
         Vector3 eyeGl, Vector3 forwardGl, Vector3 sunDirGl, int cullingMask)
     {
         LastDrawCalls = 0;
-        if (!Ready || sunDirGl.Y > -0.12f) return false;
+        if (!Ready || sunDirGl.Y > -0.12f)
+        {
+            Invalidate();
+            return false;
+        }
+        if (_age < RefreshEvery - 1)
+        {
+            _age++;
+            return true;
+        }
+        _age = 0;
         var sun = Vector3.Normalize(sunDirGl);
         var flat = new Vector3(forwardGl.X, 0f, forwardGl.Z);
         var middle = eyeGl + (flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) * (HalfWidth * 0.55f) : Vector3.Zero);
