@@ -3,6 +3,7 @@ using Kirana.Engine.Core;
 using Kirana.Engine.Hosting;
 using Kirana.Engine.Mathematics;
 using Kirana.Engine.Save;
+using Kirana.Game.Core;
 using Kirana.Game.Scenes;
 using Kirana.Game.Stock;
 using Kirana.Game.Stock.Records;
@@ -72,6 +73,10 @@ public static class BenchShop
         Put("Soda Poster", new Vector3(4.95f, 1.9f, 9f), -90f);
         Put("Spice Poster", new Vector3(2.5f, 2.0f, 14.95f), 0f);
         Put("Sale Poster", new Vector3(-4.95f, 1.9f, 13.5f), 90f);
+        // A keeper with a shop this full finished the tutorial long ago.
+        store.SetInt(SaveKeys.TutorialDone, 1);
+        store.SetInt(SaveKeys.CounterVid, 1);
+        store.SetInt(SaveKeys.OpenGateVid, 1);
         store.Flush();
         if (!host.FindObjectsOfType<PlacablePoint>().Any()) throw new InvalidOperationException("no slots");
         Console.WriteLine($"{path}: {shelves} shelves, {products} products, 6 decorations, 4 posters");

@@ -180,7 +180,7 @@ public class ShadowsTests
         {
             // The sun high in the north-east: the box's shadow falls to its south-west, towards the eye.
             Sun(scene, new Vector3(50, 225, 0));
-            Box(scene, "Ground", new Vector3(0, -0.05f, 0), new Vector3(30f, 0.1f, 30f), Pale);
+            Box(scene, "Ground", new Vector3(0, -0.05f, 0), new Vector3(16f, 0.1f, 16f), Pale);
             Box(scene, "Box", new Vector3(0, 1f, 0), new Vector3(1f, 2f, 1f), Red);
             Eye(scene, new Vector3(0, 7f, -6f), new Vector3(50, 0, 0));
         }, quality, (host, renderer) =>
@@ -189,7 +189,8 @@ public class ShadowsTests
             Assert.Equal(shadowed, renderer.SunShadowsDrawn);
             var sunDir = host.Scenes.Active.Find("Sun")!.Transform.Forward;
             var flat = Vector3.Normalize(new Vector3(sunDir.X, 0, sunDir.Z));
-            var behind = flat * 1.3f;
+            // In the shadow, but beyond the reach of the box's baked contact shade.
+            var behind = flat * 1.9f;
             var open = new Vector3(flat.Z, 0, -flat.X) * 2.5f;
             int dark = Brightness(pixels, host, behind), lit = Brightness(pixels, host, open);
             if (shadowed) Assert.True(dark < lit - 60, $"no shadow behind the box: {dark} against {lit} in the open");

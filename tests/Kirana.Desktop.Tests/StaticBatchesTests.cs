@@ -111,4 +111,90 @@ public class StaticBatchesTests
             Assert.Equal(0, renderer.LastDrawCalls);
         });
     }
+
+    private static Material Printed(string name, Color ink, byte alpha = 255)
+    {
+        var picture = new PixelTexture(32, 16, name);
+        picture.Fill(ink with { A = alpha / 255f });
+        return new Material(Color.White) { Name = name, Texture = picture };
+    }
+
+    [Fact]
+    public void PlainGoodsAndGoodsWithDifferentLabelsInOneCellAreOneDraw_LabelsWithClearPartsAnother()
+    {
+        InWindow((host, renderer) =>
+        {
+            var scene = host.Scenes.Active;
+            Product(scene, new Vector3(0.6f, 1.2f, 1f), Printed("Tea label", new Color(0.9f, 0.6f, 0.1f)));
+            Product(scene, new Vector3(0.8f, 1.2f, 1f), Printed("Soap label", new Color(0.2f, 0.7f, 0.3f)));
+            Product(scene, new Vector3(1.0f, 1.2f, 1f), Printed("Sticker", new Color(0.2f, 0.2f, 0.9f), alpha: 0));
+            Frames(host, renderer, 3);
+            var near = renderer.Batches.All.Where(b => b.Bounds.Center.X > 0f).ToList();
+            Assert.Equal(2, near.Count);
+            var solid = Assert.Single(near, b => !b.Look.Cutout);
+            Assert.Equal(14, solid.Members.Count); // twelve plain ones and both labels
+            Assert.Single(Assert.Single(near, b => b.Look.Cutout).Members);
+        });
+    }
+
+    [Fact]
+    public void FinePartsAreDrawnNearTheEyeAndLeftOutFarOff()
+    {
+        InWindow((host, renderer) =>
+        {
+            var cap = Product(host.Scenes.Active, new Vector3(0.6f, 1.2f, 1f), Red);
+            cap.GetComponent<MeshRenderer>()!.FineDetail = true;
+            host.Render.QualityLevel = 0;
+            float detail = host.Render.Quality.DetailDistance;
+            var eye = host.Render.MainCamera!.Transform;
+            eye.Position = new Vector3(1f, 1.5f, 1f - detail + 1f);
+            Frames(host, renderer, 3);
+            int near = renderer.LastVertices;
+            eye.Position = new Vector3(1f, 1.5f, 1f - detail - 2f);
+            Frames(host, renderer, 1);
+            Assert.Equal(near - 24, renderer.LastVertices);
+            Assert.Contains(renderer.Batches.All, b => b.Fine);
+        });
+    }
+
+    [Fact]
+    public void GoodsAgainstABackAreLeftOutOnlyForAnEyeWellBehindThem()
+    {
+        InWindow((host, renderer) =>
+        {
+            // The back's -Z looks out to the eye at z = -2; a loose box stands beside the goods.
+            var back = host.Scenes.Active.CreateObject("Back").Transform;
+            foreach (var r in host.Render.Renderers) r.FacesOutFrom = back;
+            var loose = Product(host.Scenes.Active, new Vector3(0.6f, 1.6f, 1f), Blue);
+            loose.GetComponent<MeshRenderer>()!.FacesOutFrom = null;
+            var eye = host.Render.MainCamera!.Transform;
+            Frames(host, renderer, 3);
+            int inFront = renderer.LastVertices;
+            // Each of the twelve shows four of its six faces: not its back, not its underside.
+            Assert.Equal(12 * 16 + 24, inFront);
+
+            eye.Position = new Vector3(1f, 1.5f, 1f + StaticBatches.BehindMargin + 1f);
+            eye.Rotation = Rotation.Euler(0, 180, 0);
+            Frames(host, renderer, 1);
+            Assert.Equal(24, renderer.LastVertices); // only the loose box
+
+            eye.Position = new Vector3(1f, 1.5f, 1f + StaticBatches.BehindMargin * 0.5f);
+            Frames(host, renderer, 1);
+            Assert.Equal(inFront, renderer.LastVertices); // goods seen over their back from close by stay
+        });
+    }
+
+    [Fact]
+    public void AFloorIsCutIntoMetreSquaresSoTheCheapLevelsLightItByCornersNearTheLamps()
+    {
+        InWindow((host, renderer) =>
+        {
+            var floor = Product(host.Scenes.Active, new Vector3(0f, 0f, 20f), Blue);
+            floor.Transform.LocalScale = new Vector3(10f, 0.1f, 8f);
+            Frames(host, renderer, 3);
+            var batch = Assert.Single(renderer.Batches.All, b => b.Members.Any(m => m.GameObject == floor));
+            // Top and bottom 11 x 9 corners each, the long sides 11 x 2, the short ones 9 x 2.
+            Assert.Equal(2 * 99 + 2 * 22 + 2 * 18, batch.Vertices);
+        });
+    }
 }

@@ -14,22 +14,60 @@ internal sealed class MeshBuilder
 
     public int VertexCount => _positions.Count;
 
-    /// <summary>Adds another builder's triangles moved by a row-vector matrix and painted one colour (merging static scenery).</summary>
-    public void Append(MeshBuilder source, Matrix4x4 transform, Kirana.Engine.Rendering.Color color)
+    /// <summary>
+    /// Adds another builder's triangles moved by a row-vector matrix and painted one colour (merging static scenery);
+    /// their UV square is fitted into <paramref name="uvRect"/> (left, top, width, height), where a shared page holds the picture.
+    /// With a <paramref name="hiddenSide"/>, flat faces turned that way or straight down are left out, with their corners:
+    /// the back and underside of goods standing on a shelf against its back are never seen.
+    /// </summary>
+    public void Append(MeshBuilder source, Matrix4x4 transform, Kirana.Engine.Rendering.Color color, Vector4 uvRect, Vector3? hiddenSide = null)
     {
+        var uvAt = new Vector2(uvRect.X, uvRect.Y);
+        var uvSize = new Vector2(uvRect.Z, uvRect.W);
         uint packed = Kirana.Engine.Rendering.PixelTexture.Pack(color);
-        for (int i = 0; i < source._positions.Count; i++) _colors.Add(packed);
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        int start = _positions.Count;
-        for (int i = 0; i < source._positions.Count; i++)
+        int count = source._positions.Count;
+        if (_remap.Length < count) _remap = new int[Math.Max(count, _remap.Length * 2)];
+        for (int i = 0; i < count; i++) _remap[i] = -1;
+        var src = source._indices;
+        for (int t = 0; t + 2 < src.Count; t += 3)
         {
+            int a = src[t], b = src[t + 1], c = src[t + 2];
+            if (hiddenSide is { } away && Hidden(source, a, b, c, normalMatrix, away)) continue;
+            _indices.Add(Corner(source, a, transform, normalMatrix, uvAt, uvSize, packed));
+            _indices.Add(Corner(source, b, transform, normalMatrix, uvAt, uvSize, packed));
+            _indices.Add(Corner(source, c, transform, normalMatrix, uvAt, uvSize, packed));
+        }
+    }
+
+    // Old corner to new, for one append; kept between appends so merging allocates nothing once warm.
+    private int[] _remap = new int[64];
+
+    private ushort Corner(MeshBuilder source, int i, in Matrix4x4 transform, in Matrix4x4 normalMatrix, Vector2 uvAt, Vector2 uvSize, uint packed)
+    {
+        if (_remap[i] < 0)
+        {
+            _remap[i] = _positions.Count;
             _positions.Add(Vector3.Transform(source._positions[i], transform));
             var n = Vector3.TransformNormal(source._normals[i], normalMatrix);
             _normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-            _uvs.Add(source._uvs[i]);
+            _uvs.Add(uvAt + source._uvs[i] * uvSize);
+            _colors.Add(packed);
         }
-        foreach (var index in source._indices) _indices.Add((ushort)(start + index));
+        return (ushort)_remap[i];
+    }
+
+    /// <summary>A flat triangle (all three corners share one normal) facing <paramref name="away"/> or down.</summary>
+    private static bool Hidden(MeshBuilder source, int a, int b, int c, in Matrix4x4 normalMatrix, Vector3 away)
+    {
+        var na = source._normals[a];
+        if (na != source._normals[b] || na != source._normals[c]) return false;
+        var n = Vector3.TransformNormal(na, normalMatrix);
+        if (n.LengthSquared() < 1e-12f) return false;
+        n = Vector3.Normalize(n);
+        const float straight = 0.9f;
+        return Vector3.Dot(n, away) > straight || n.Y < -straight;
     }
 
     public void Clear()

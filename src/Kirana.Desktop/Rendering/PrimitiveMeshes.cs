@@ -14,12 +14,17 @@ internal sealed class PrimitiveMeshes : IDisposable
     private readonly MeshBuilder[] _geometry = new MeshBuilder[Enum.GetValues<PrimitiveShape>().Length];
     private readonly Mesh[] _smallMeshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
     private readonly MeshBuilder[] _smallGeometry = new MeshBuilder[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly Mesh[] _mediumMeshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly MeshBuilder[] _mediumGeometry = new MeshBuilder[Enum.GetValues<PrimitiveShape>().Length];
 
     /// <summary>
     /// Parts no larger than this (metres, their longest side) are drawn with fewer facets: a tin or a bottle shows
     /// no edge at ten sides, and software GL pays for every corner.
     /// </summary>
     public const float SmallPart = 0.3f;
+
+    /// <summary>Parts up to this size (a leaf, a pot, a lamp shade) get a middle count of facets.</summary>
+    public const float MediumPart = 1f;
 
     public PrimitiveMeshes()
     {
@@ -30,28 +35,88 @@ internal sealed class PrimitiveMeshes : IDisposable
         _geometry[(int)PrimitiveShape.Sphere] = Sphere(24, 16, 0f);
         _geometry[(int)PrimitiveShape.Capsule] = Sphere(24, 16, 0.5f);
         _geometry[(int)PrimitiveShape.Wedge] = Wedge();
-        for (int i = 0; i < _meshes.Length; i++) _smallGeometry[i] = _geometry[i];
+        for (int i = 0; i < _meshes.Length; i++) _smallGeometry[i] = _mediumGeometry[i] = _geometry[i];
         _smallGeometry[(int)PrimitiveShape.Cylinder] = Cylinder(10);
         _smallGeometry[(int)PrimitiveShape.Sphere] = Sphere(10, 7, 0f);
         _smallGeometry[(int)PrimitiveShape.Capsule] = Sphere(10, 8, 0.5f);
+        _mediumGeometry[(int)PrimitiveShape.Cylinder] = Cylinder(16);
+        _mediumGeometry[(int)PrimitiveShape.Sphere] = Sphere(14, 9, 0f);
+        _mediumGeometry[(int)PrimitiveShape.Capsule] = Sphere(14, 10, 0.5f);
         for (int i = 0; i < _meshes.Length; i++)
         {
             _meshes[i] = _geometry[i].Upload();
             _smallMeshes[i] = ReferenceEquals(_smallGeometry[i], _geometry[i]) ? _meshes[i] : _smallGeometry[i].Upload();
+            _mediumMeshes[i] = ReferenceEquals(_mediumGeometry[i], _geometry[i]) ? _meshes[i] : _mediumGeometry[i].Upload();
         }
     }
 
     public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
 
     /// <summary>The mesh for a part of this world size: the plainer one for small parts.</summary>
-    public Mesh For(PrimitiveShape shape, float longestSide) => longestSide <= SmallPart ? _smallMeshes[(int)shape] : _meshes[(int)shape];
+    public Mesh For(PrimitiveShape shape, float longestSide) =>
+        longestSide <= SmallPart ? _smallMeshes[(int)shape] : longestSide <= MediumPart ? _mediumMeshes[(int)shape] : _meshes[(int)shape];
 
     /// <summary>The shape's triangles on the CPU, for merging.</summary>
     public MeshBuilder Geometry(PrimitiveShape shape) => _geometry[(int)shape];
 
     /// <summary>The triangles for merging a part of this world size.</summary>
     public MeshBuilder Geometry(PrimitiveShape shape, float longestSide) =>
-        longestSide <= SmallPart ? _smallGeometry[(int)shape] : _geometry[(int)shape];
+        longestSide <= SmallPart ? _smallGeometry[(int)shape] : longestSide <= MediumPart ? _mediumGeometry[(int)shape] : _geometry[(int)shape];
+
+    /// <summary>
+    /// The triangles for merging a part with this world matrix. A big box (a floor, a wall) has its faces cut into
+    /// squares of about a metre: the cheap levels light by the corner, and a room lit at four far corners is dark.
+    /// </summary>
+    public MeshBuilder Geometry(PrimitiveShape shape, in Matrix4x4 world)
+    {
+        if (shape != PrimitiveShape.Cube) return Geometry(shape, LongestSide(world));
+        int nx = Cuts(new Vector3(world.M11, world.M12, world.M13).Length());
+        int ny = Cuts(new Vector3(world.M21, world.M22, world.M23).Length());
+        int nz = Cuts(new Vector3(world.M31, world.M32, world.M33).Length());
+        if (nx == 1 && ny == 1 && nz == 1) return _geometry[(int)PrimitiveShape.Cube];
+        var key = (nx, ny, nz);
+        if (!_cutCubes.TryGetValue(key, out var cube)) _cutCubes[key] = cube = CutCube(nx, ny, nz);
+        return cube;
+    }
+
+    private const float CutAbove = 2f;
+    private const int MostCuts = 16;
+    private readonly Dictionary<(int, int, int), MeshBuilder> _cutCubes = new();
+
+    private static int Cuts(float side) => side <= CutAbove ? 1 : Math.Min(MostCuts, (int)MathF.Ceiling(side));
+
+    /// <summary>A unit cube whose faces are grids of nx by ny by nz squares along its axes.</summary>
+    private static MeshBuilder CutCube(int nx, int ny, int nz)
+    {
+        var b = new MeshBuilder();
+        const float h = 0.5f;
+        // Each face: its normal, and the two axes across it with their cut counts, wound as Cube() winds them.
+        Face(b, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, nz, ny);
+        Face(b, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, nz, ny);
+        Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, nx, nz);
+        Face(b, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, nx, nz);
+        Face(b, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, nx, ny);
+        Face(b, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, nx, ny);
+        return b;
+
+        static void Face(MeshBuilder b, Vector3 n, Vector3 u, Vector3 v, int nu, int nv)
+        {
+            int start = b.VertexCount;
+            for (int j = 0; j <= nv; j++)
+                for (int i = 0; i <= nu; i++)
+                {
+                    float s = (float)i / nu, t = (float)j / nv;
+                    b.Vertex(n * h + u * (s - 0.5f) + v * (t - 0.5f), n, new Vector2(s, 1f - t));
+                }
+            for (int j = 0; j < nv; j++)
+                for (int i = 0; i < nu; i++)
+                {
+                    int a = start + j * (nu + 1) + i, c = a + 1, d = a + nu + 2, e = a + nu + 1;
+                    b.Triangle(a, c, d);
+                    b.Triangle(a, d, e);
+                }
+        }
+    }
 
     /// <summary>The longest side of the unit shape under this world matrix.</summary>
     public static float LongestSide(in Matrix4x4 world) => MathF.Max(
@@ -189,6 +254,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         for (int i = 0; i < _meshes.Length; i++)
         {
             if (!ReferenceEquals(_smallGeometry[i], _geometry[i])) Raylib.UnloadMesh(_smallMeshes[i]);
+            if (!ReferenceEquals(_mediumGeometry[i], _geometry[i])) Raylib.UnloadMesh(_mediumMeshes[i]);
             Raylib.UnloadMesh(_meshes[i]);
         }
     }

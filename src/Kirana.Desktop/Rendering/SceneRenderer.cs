@@ -42,6 +42,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool _sunShadowsDrawn;
     private LitShader _solid = null!, _cutout = null!, _current = null!;
     private readonly Shader _sky;
+    private readonly Shader _fxaa;
+    private readonly int _fxaaTexel;
     private Raylib_cs.Material _material;
     private readonly Raylib_cs.Material _skyMaterial;
     private readonly Texture2D _white;
@@ -52,6 +54,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int c = 0; c < 2; c++)
             for (int v = 0; v < 2; v++) _lit[c, v, 0] = new LitShader(cutout: c == 1, vertexLamps: v == 1);
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        _fxaa = Raylib.LoadShaderFromMemory(null, Shaders.FxaaFragment);
+        _fxaaTexel = Raylib.GetShaderLocation(_fxaa, "texel");
         _skyViewPos = Raylib.GetShaderLocation(_sky, "viewPos");
         _skyTop = Raylib.GetShaderLocation(_sky, "skyTop");
         _skyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
@@ -151,9 +155,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(world);
         DrawMain(host);
         Raylib.EndTextureMode();
+        bool smooth = host.Render.Quality.AntiAliasing == AntiAliasing.Fxaa;
+        if (smooth)
+        {
+            Raylib.SetShaderValue(_fxaa, _fxaaTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+            Raylib.BeginShaderMode(_fxaa);
+        }
         // A render texture is stored bottom row first: a negative source height turns it upright.
         Raylib.DrawTexturePro(world.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f,
             Raylib_cs.Color.White);
+        if (smooth) Raylib.EndShaderMode();
     }
 
     /// <summary>The depth picture from the sun around the eye, before the window's pass: it needs a target of its own.</summary>
@@ -207,6 +218,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         float tanY = MathF.Tan(cam.FieldOfView * 0.5f * Mathf.Deg2Rad);
         float tanX = tanY * cam.Aspect;
         float far = cam.FarClip * settings.DrawDistanceFactor;
+        float fine = settings.Quality.DetailDistance;
 
         // Nearest first, so software GL finds most hidden pixels already covered and never shades them.
         _visible.Clear();
@@ -215,6 +227,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var b = batches[i];
             if ((cam.CullingMask & (1 << b.Layer)) == 0 || b.Meshes.Count == 0) continue;
+            if (!cam.Orthographic && (b.Fine && DistanceTo(b.Bounds, camPos) > fine || StaticBatches.Behind(b, camPos))) continue;
             var c = Vector3.Transform(b.Bounds.Center, view);
             float radius = b.Bounds.Extents.Length();
             if (!cam.Orthographic && !InFrustum(c, radius, tanX, tanY, far)) continue;
@@ -225,7 +238,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var look = b.Look;
             // Pictures may have clear parts; surfaces laid by the metre are whole.
-            Use(look.Texture is null || look.WorldUv ? _solid : _cutout);
+            Use(look.Cutout ? _cutout : _solid);
             var emission = new Vector3(look.Emission.R, look.Emission.G, look.Emission.B);
             _current.SetLook(emission, look.Unlit, look.Offset, look.Scale, look.WorldUv);
             _material.Maps[0].Color = Raylib_cs.Color.White;
@@ -249,6 +262,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             float radius = bounds.Extents.Length();
             var c = Vector3.Transform(bounds.Center, view);
             if (!cam.Orthographic && !InFrustum(c, radius, tanX, tanY, far)) continue;
+            if (r.FineDetail && !cam.Orthographic && c.Z - radius > fine) continue;
             var mat = r.SharedMaterial;
             if (mat.IsTransparent) { _transparent.Add((r, c.Z)); continue; }
             DrawSurface(r.Shape, mat, world, c.Z);
@@ -285,6 +299,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = shader.Shader;
     }
 
+    private static float DistanceTo(Bounds b, Vector3 p) => Vector3.Distance(p, Vector3.Clamp(p, b.Min, b.Max));
+
     internal static bool InFrustum(Vector3 c, float r, float tanX, float tanY, float far)
     {
         if (c.Z + r < 0f || c.Z - r > far) return false;
@@ -294,11 +310,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>Moving things are drawn alone; a small one (a hand, a head) keeps its full facets while it is near the eye.</summary>
+    /// <summary>Moving things are drawn alone; a small one (a hand, a head) keeps more facets while it is near the eye.</summary>
     private void DrawSurface(PrimitiveShape shape, Material mat, Matrix4x4 world, float depth)
     {
         SetMaterialUniforms(mat);
-        var mesh = depth < NearDetail ? _meshes[shape] : _meshes.For(shape, PrimitiveMeshes.LongestSide(world));
+        // Near the eye a small part is given the middle facets, not the small ones: a finger's edges would show.
+        var mesh = depth < NearDetail ? _meshes.For(shape, Math.Max(PrimitiveMeshes.LongestSide(world), PrimitiveMeshes.MediumPart))
+            : _meshes.For(shape, PrimitiveMeshes.LongestSide(world));
         Raylib.DrawMesh(mesh, _material, GlSpace.Model(world));
         LastDrawCalls++;
         LastVertices += mesh.VertexCount;
@@ -508,6 +526,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadTexture(_white);
         foreach (var lit in _lit) lit?.Dispose();
         Raylib.UnloadShader(_sky);
+        Raylib.UnloadShader(_fxaa);
     }
 
     /// <summary>Orders lamps by distance from the eye; one instance, so sorting allocates nothing per frame.</summary>

@@ -125,52 +125,6 @@ internal sealed class VertexOcclusion
         return MathF.Min(1f, sum);
     }
 
-    /// <summary>Height of the rows cut along the foot and the top of a tall box, metres.</summary>
-    public const float Band = 0.45f;
-
-    /// <summary>Boxes at least this tall get rows along their foot and top, so contact shade stays near the contact.</summary>
-    public const float TallBox = 2f;
-
-    /// <summary>Whether a box is tall and upright enough to be cut in rows.</summary>
-    public static bool IsTall(MeshRenderer r, in Matrix4x4 world)
-    {
-        var up = new Vector3(world.M21, world.M22, world.M23);
-        float height = up.Length();
-        return r.Shape == PrimitiveShape.Cube && height >= TallBox && MathF.Abs(up.Y) > 0.9f * height;
-    }
-
-    /// <summary>
-    /// The unit cube with its four sides cut in three rows, the lower and upper <see cref="Band"/> metres high for a box
-    /// <paramref name="height"/> tall; the same faces in the same order as the plain cube, four corners each.
-    /// </summary>
-    public static void BandedCube(MeshBuilder b, float height)
-    {
-        b.Clear();
-        const float h = 0.5f;
-        float band = Band / height;
-        Span<float> rows = [-h, -h + band, h - band, h];
-        Side(b, new Vector2(h, h), new Vector2(h, -h), Vector3.UnitX, rows);
-        Side(b, new Vector2(-h, -h), new Vector2(-h, h), -Vector3.UnitX, rows);
-        b.Quad(new(-h, h, h), new(h, h, h), new(h, h, -h), new(-h, h, -h), Vector3.UnitY);
-        b.Quad(new(-h, -h, -h), new(h, -h, -h), new(h, -h, h), new(-h, -h, h), -Vector3.UnitY);
-        Side(b, new Vector2(-h, h), new Vector2(h, h), Vector3.UnitZ, rows);
-        Side(b, new Vector2(h, -h), new Vector2(-h, -h), -Vector3.UnitZ, rows);
-    }
-
-    private static void Side(MeshBuilder b, Vector2 a, Vector2 c, Vector3 n, ReadOnlySpan<float> rows)
-    {
-        for (int r = 0; r + 1 < rows.Length; r++)
-        {
-            float y0 = rows[r], y1 = rows[r + 1];
-            int i0 = b.Vertex(new Vector3(a.X, y0, a.Y), n, new Vector2(0, 0.5f - y0));
-            int i1 = b.Vertex(new Vector3(c.X, y0, c.Y), n, new Vector2(1, 0.5f - y0));
-            int i2 = b.Vertex(new Vector3(c.X, y1, c.Y), n, new Vector2(1, 0.5f - y1));
-            int i3 = b.Vertex(new Vector3(a.X, y1, a.Y), n, new Vector2(0, 0.5f - y1));
-            b.Triangle(i0, i1, i2);
-            b.Triangle(i0, i2, i3);
-        }
-    }
-
     private static float Cover(in Box box, Vector3 p, Vector3 n, MeshRenderer self)
     {
         if (ReferenceEquals(box.Owner, self)) return 0f;

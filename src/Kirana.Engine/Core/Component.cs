@@ -127,6 +127,9 @@ public abstract class Component
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Host.FindObjectOfType<T>(includeInactive);
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => Host.FindObjectsOfType<T>(includeInactive);
 
+    /// <inheritdoc cref="GameHost.FindObjectsOfType{T}(List{T}, bool)"/>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class => Host.FindObjectsOfType(into, includeInactive);
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();

@@ -282,39 +282,47 @@ public sealed class GameHost : IDisposable
 
     // ---- lookups across the active and persistent scenes ----
 
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var scene in LiveScenes())
-            foreach (var obj in scene.Objects)
-            {
-                if (!includeInactive && !obj.ActiveInHierarchy) continue;
-                if (obj.IsDestroyed) continue;
-                var c = obj.GetComponent<T>();
-                if (c is not null) return c;
-            }
-        return null;
-    }
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        FindIn<T>(ActiveScene, includeInactive) ?? FindIn<T>(Scenes.Persistent, includeInactive);
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in LiveScenes())
-            foreach (var obj in scene.Objects)
-            {
-                if (!includeInactive && !obj.ActiveInHierarchy) continue;
-                if (obj.IsDestroyed) continue;
-                obj.GetComponents(list);
-            }
+        FindObjectsOfType(list, includeInactive);
         return list;
     }
 
-    public GameObject? Find(string path) => ActiveScene.Find(path) ?? Scenes.Persistent.Find(path);
-
-    private IEnumerable<Scene> LiveScenes()
+    /// <summary>Fills <paramref name="into"/> (cleared first) and allocates nothing: for code that looks every frame.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        yield return ActiveScene;
-        yield return Scenes.Persistent;
+        into.Clear();
+        CollectIn(ActiveScene, into, includeInactive);
+        CollectIn(Scenes.Persistent, into, includeInactive);
     }
+
+    private static T? FindIn<T>(Scene scene, bool includeInactive) where T : class
+    {
+        foreach (var obj in scene.Objects)
+        {
+            if (!includeInactive && !obj.ActiveInHierarchy) continue;
+            if (obj.IsDestroyed) continue;
+            var c = obj.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    private static void CollectIn<T>(Scene scene, List<T> into, bool includeInactive) where T : class
+    {
+        foreach (var obj in scene.Objects)
+        {
+            if (!includeInactive && !obj.ActiveInHierarchy) continue;
+            if (obj.IsDestroyed) continue;
+            obj.GetComponents(into);
+        }
+    }
+
+    public GameObject? Find(string path) => ActiveScene.Find(path) ?? Scenes.Persistent.Find(path);
 
     /// <summary>Quitting writes every pending save.</summary>
     public void Dispose()

@@ -17,6 +17,19 @@ public sealed class MeshRenderer : Component
     /// <summary>Never moves after the scene starts: the desktop merges such geometry per material.</summary>
     public bool Static;
 
+    /// <summary>
+    /// A small part that only shows up close (a crimp, a cap, a rim): left out beyond the quality level's
+    /// <see cref="QualityCosts.DetailDistance"/>, where it would cover a pixel or less.
+    /// </summary>
+    public bool FineDetail;
+
+    /// <summary>
+    /// Set while the part stands against something that hides it from behind (goods on a shelf with a back): the
+    /// transform's -Z is the way the part faces out. Merged scenery leaves such parts out while the eye is well
+    /// behind them, where they could not be seen anyway.
+    /// </summary>
+    public Transform? FacesOutFrom;
+
     /// <summary>This renderer's own material: the first read makes a private copy, so changing it touches nobody else.</summary>
     public MaterialInstance Material
     {

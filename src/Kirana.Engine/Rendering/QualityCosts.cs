@@ -5,6 +5,12 @@ public enum AntiAliasing
 {
     None,
 
+    /// <summary>
+    /// One pass over the finished picture that softens stair-stepped edges where it finds them: it costs a pass over
+    /// the window's pixels, not extra samples of the whole world.
+    /// </summary>
+    Fxaa,
+
     /// <summary>Four samples per pixel, chosen when the window opens: a level that asks for it takes effect at the next start.</summary>
     Msaa4x,
 }
@@ -29,7 +35,8 @@ public enum ShadowQuality
 /// <param name="LampsPerPixel">Lamps worked out at every pixel; otherwise once per corner and blended, which is cheaper.</param>
 /// <param name="DrawDistance">Share of the camera's far distance that is drawn.</param>
 /// <param name="RainDensity">Share of the rain's drops that fall.</param>
+/// <param name="DetailDistance">Metres from the eye within which fine parts (<see cref="MeshRenderer.FineDetail"/>) are drawn.</param>
 /// <param name="Shadows">Blob shadows only, or the sun's shadows too.</param>
 public readonly record struct QualityCosts(
     string Name, float RenderScale, AntiAliasing AntiAliasing, int LampBudget, bool LampsPerPixel, float DrawDistance, float RainDensity,
-    ShadowQuality Shadows);
+    float DetailDistance, ShadowQuality Shadows);

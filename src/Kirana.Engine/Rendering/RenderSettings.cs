@@ -60,18 +60,18 @@ public sealed class RenderSettings
     internal readonly List<RoofedVolume> RoofedList = new();
 
     /// <summary>
-    /// The quality levels, cheapest first. "Low" and "Medium" draw the world at a share of the window's pixels with
-    /// no edge smoothing and only blob shadows; "High" is the full picture with four samples per pixel, every lamp per
-    /// pixel and the sun's shadows.
+    /// The quality levels, cheapest first. "Low" and "Medium" draw the world at a share of the window's pixels,
+    /// "Medium" smoothing its edges in one pass as it is stretched to the window, both with blob shadows only; "High"
+    /// is the full picture with four samples per pixel, every lamp per pixel and the sun's shadows.
     /// </summary>
     public static IReadOnlyList<QualityCosts> Levels { get; } = new QualityCosts[]
     {
         new("Low", RenderScale: 0.5f, AntiAliasing.None, LampBudget: 2, LampsPerPixel: false, DrawDistance: 0.4f, RainDensity: 0.3f,
-            ShadowQuality.Blob),
-        new("Medium", RenderScale: 0.75f, AntiAliasing.None, LampBudget: 4, LampsPerPixel: true, DrawDistance: 0.7f, RainDensity: 0.6f,
-            ShadowQuality.Blob),
+            DetailDistance: 3f, ShadowQuality.Blob),
+        new("Medium", RenderScale: 0.75f, AntiAliasing.Fxaa, LampBudget: 4, LampsPerPixel: true, DrawDistance: 0.7f, RainDensity: 0.6f,
+            DetailDistance: 6f, ShadowQuality.Blob),
         new("High", RenderScale: 1f, AntiAliasing.Msaa4x, LampBudget: 8, LampsPerPixel: true, DrawDistance: 1f, RainDensity: 1f,
-            ShadowQuality.BlobAndSun),
+            DetailDistance: 40f, ShadowQuality.BlobAndSun),
     };
 
     /// <summary>The level a machine starts at before anything is stored or measured.</summary>

@@ -86,6 +86,7 @@ public static class Palette
     public static readonly Material TreeLeaf = Make("Leaf", "#4F7F3A");
     public static readonly Material Bark = Surface("Bark", "#6A4B35", SurfaceKind.WoodGrain);
     public static readonly Material SignBoard = Make("SignBoard", "#1F4E79");
+    public static readonly Material LampShade = Make("LampShade", "#CFCBBE");
     public static readonly Material LampGlow = Glow("LampGlow", "#FFE7B0", "#FFD27A", 0.8f);
     public static readonly Material Mailbox = Surface("Mailbox", "#B22222", SurfaceKind.PaintedMetal);
 

@@ -33,6 +33,11 @@ public static class SoundLibrary
     public const string BinClose = "BinClose";
     public const string Done = "Done";
     public const string SignCreak = "SignCreak";
+    public const string Bark = "Bark";
+    public const string Moo = "Moo";
+    public const string Coo = "Coo";
+    public const string Clink = "Clink";
+    public const string Flutter = "Flutter";
     public const string Rain = "Rain";
     public const string Street = "Street";
     public const string Music = "Music";
@@ -41,7 +46,7 @@ public static class SoundLibrary
     {
         Coin, Beep, RegisterDone, RegisterError, DoorOpen, DoorClose, Broom, Hammer, Footstep, Click,
         Experience, Thief, BoxDrop, Grab, Locate, KeyPress, Banknote, PaperCrease, Jump, Breathing,
-        BinOpen, BinClose, Done, SignCreak, Rain, Street, Music,
+        BinOpen, BinClose, Done, SignCreak, Bark, Moo, Coo, Clink, Flutter, Rain, Street, Music,
     };
 
     private static readonly string[] LoopNames = { Rain, Street, Music };

@@ -50,7 +50,11 @@ public static class SaveKeys
     public static string InventoryCount(string equipmentName) => equipmentName ?? "";
 
     /// <summary>0 or absent means the product's own default price.</summary>
-    public static string SellingPrice(string productName) => "ProducSellingPrice" + productName;
+    public static string SellingPrice(string productName) =>
+        SellingPriceKeys.GetOrAdd(productName ?? "", static name => "ProducSellingPrice" + name);
+
+    // Customers weigh every product's price on each decision; building the key afresh each time made garbage every frame.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> SellingPriceKeys = new();
 
     public const string MeetBeforeSeller = "Meet_Before_Seller";
 

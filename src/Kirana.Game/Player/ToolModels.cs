@@ -19,16 +19,15 @@ public static class ToolModels
     public const string BroomSweepClip = "BroomSweep";
 
     // In the eye's space: the right hand low in the view.
-    private static readonly Vector3 Grip = new(0.2f, -0.25f, 0.56f);
+    private static readonly Vector3 Grip = new(0.2f, -0.21f, 0.56f);
 
     private static readonly Vector3 HammerRest = new(28f, -24f, -12f);
-    // The broom reaches from the hand down and across to the left, its head low in the view, seen from the side.
-    private static readonly Vector3 BroomRest =
-        Rotation.ToEuler(Rotation.FromToRotation(new Vector3(0f, -1f, 0f), new Vector3(-0.55f, -0.2f, 0.8f)));
+
+    /// <summary>Where the right hand closes on the hammer, in the tool's space: round the rubber grip.</summary>
+    public static readonly Vector3 HammerHold = new(0f, -0.02f, 0f);
 
     public static GameObject Hammer(Scene scene, Transform hands)
     {
-
         var hammer = scene.CreateObject("Hammer", hands);
         hammer.Transform.LocalPosition = Grip;
         hammer.Transform.LocalRotation = Rotation.Euler(HammerRest);
@@ -62,20 +61,34 @@ public static class ToolModels
         return hammer;
     }
 
+    /// <summary>From the upper hand's grip to the foot of the stick.</summary>
+    public const float BroomLength = 1.3f;
+
+    /// <summary>How far the brush stands: from the foot of the stick to the tips of the bristles.</summary>
+    private const float BrushDepth = 0.2f;
+
+    /// <summary>Where, down the stick from its aim, each hand holds it: the upper one just under the cap.</summary>
+    public const float BroomUpperGrip = 0.05f, BroomLowerGrip = 0.38f;
+
+    // Which way the stick leans from the hand, in the body's frame: ahead and a little across to the left.
+    private static readonly Vector3 BroomLean = Vector3.Normalize(new Vector3(-0.22f, 0f, 1f));
+
+    /// <summary>
+    /// The broom hangs from <c>BroomAim</c>, which <see cref="ReachFloor"/> turns every frame so the brush stays on the
+    /// floor wherever the player looks; the sweep swings the broom about that aim. Its origin is the upper grip.
+    /// </summary>
     public static GameObject Broom(Scene scene, Transform hands)
     {
+        var aim = Anchor(scene, hands, "BroomAim", new Vector3(0.17f, -0.22f, 0.55f));
+        var broom = scene.CreateObject("Broom", aim.Transform);
 
-        var broom = scene.CreateObject("Broom", hands);
-        broom.Transform.LocalPosition = Grip + new Vector3(-0.02f, -0.02f, 0f);
-        broom.Transform.LocalRotation = Rotation.Euler(BroomRest);
-
-        // Down the tool's -Y axis from the fist to the head; the capped end of the pole hides in the hand.
-        Part(scene, broom.Transform, "Handle", new(0f, -0.3f, 0f), new(0.026f, 0.64f, 0.026f), Palette.BroomHandle, PrimitiveShape.Cylinder);
-        Part(scene, broom.Transform, "Cap", new(0f, 0.02f, 0f), new(0.032f, 0.032f, 0.032f), Palette.BroomStock, PrimitiveShape.Sphere);
-        // The head meets the pole at an angle, as on a push broom: its bristles point down at the floor, not along the pole.
+        // Down the tool's -Y axis from the fist to the head; the capped end of the pole stands just above the hand.
+        Part(scene, broom.Transform, "Handle", new(0f, 0.04f - (BroomLength + 0.04f) / 2f, 0f), new(0.026f, BroomLength + 0.04f, 0.026f),
+            Palette.BroomHandle, PrimitiveShape.Cylinder);
+        Part(scene, broom.Transform, "Cap", new(0f, 0.045f, 0f), new(0.03f, 0.03f, 0.03f), Palette.BroomStock, PrimitiveShape.Sphere);
+        // The head is kept level by ReachFloor: its bristles point down at the floor, not along the pole.
         var head = scene.CreateObject("BroomHead", broom.Transform);
-        head.Transform.LocalPosition = new Vector3(0f, -0.63f, 0f);
-        head.Transform.LocalRotation = Quaternion.Inverse(Rotation.Euler(BroomRest)) * Rotation.Euler(-12f, -28f, 0f);
+        head.Transform.LocalPosition = new Vector3(0f, -BroomLength, 0f);
         var h = head.Transform;
         Part(scene, h, "Stock", Vector3.Zero, new(0.3f, 0.045f, 0.07f), Palette.BroomStock);
         Part(scene, h, "Band", new(0f, -0.03f, 0f), new(0.31f, 0.014f, 0.075f), Palette.BroomBand);
@@ -83,25 +96,47 @@ public static class ToolModels
         for (int i = -6; i <= 6; i++)
         {
             // Tufts fan out a little towards the ends, long and short in turn.
-            float length = i % 2 == 0 ? 0.16f : 0.14f;
+            float length = i % 2 == 0 ? BrushDepth - 0.04f : BrushDepth - 0.06f;
             Part(scene, h, "Bristles", new(i * 0.023f, -0.04f - length / 2f, 0.004f * (i % 3)),
                     new(0.018f, length, 0.052f), i % 2 == 0 ? Palette.BroomStraw : Palette.BroomStrawDark)
                 .Transform.LocalRotation = Rotation.Euler(0f, 0f, -i * 1.6f);
         }
 
+        // The sweep swings the brush side to side about the hands, a little forward on the way out.
         var clip = new AnimationClip(BroomSweepClip, 0.6f);
-        var rest = broom.Transform.LocalPosition;
-        clip.Key("", AnimatedChannel.Rotation, 0f, BroomRest, Interpolation.Smooth)
-            .Key("", AnimatedChannel.Rotation, 0.2f, BroomRest + new Vector3(4f, 22f, 10f), Interpolation.Smooth)
-            .Key("", AnimatedChannel.Rotation, 0.42f, BroomRest + new Vector3(-2f, -16f, -8f), Interpolation.Smooth)
-            .Key("", AnimatedChannel.Rotation, 0.6f, BroomRest, Interpolation.Smooth)
-            .Key("", AnimatedChannel.Position, 0f, rest, Interpolation.Smooth)
-            .Key("", AnimatedChannel.Position, 0.2f, rest + new Vector3(-0.05f, -0.01f, 0.02f), Interpolation.Smooth)
-            .Key("", AnimatedChannel.Position, 0.42f, rest + new Vector3(0.04f, 0f, -0.01f), Interpolation.Smooth)
-            .Key("", AnimatedChannel.Position, 0.6f, rest, Interpolation.Smooth);
+        clip.Key("", AnimatedChannel.Rotation, 0f, Vector3.Zero, Interpolation.Smooth)
+            .Key("", AnimatedChannel.Rotation, 0.2f, new Vector3(-4f, 0f, 13f), Interpolation.Smooth)
+            .Key("", AnimatedChannel.Rotation, 0.42f, new Vector3(3f, 0f, -11f), Interpolation.Smooth)
+            .Key("", AnimatedChannel.Rotation, 0.6f, Vector3.Zero, Interpolation.Smooth)
+            .Key("", AnimatedChannel.Position, 0f, Vector3.Zero, Interpolation.Smooth)
+            .Key("", AnimatedChannel.Position, 0.2f, new Vector3(-0.03f, 0f, 0.02f), Interpolation.Smooth)
+            .Key("", AnimatedChannel.Position, 0.42f, new Vector3(0.03f, 0f, -0.01f), Interpolation.Smooth)
+            .Key("", AnimatedChannel.Position, 0.6f, Vector3.Zero, Interpolation.Smooth);
         broom.AddComponent<ToolAnimation>().Clip = clip;
-        SetStatic(broom, false);
+        SetStatic(aim, false);
         broom.SetActive(false);
         return broom;
+    }
+
+    /// <summary>
+    /// Leans the broom's aim so the stick reaches from the hand to the floor ahead, and levels the head on it.
+    /// Worked in the body's frame, whose origin is at the feet: the floor is its y = 0.
+    /// </summary>
+    public static void ReachFloor(Transform broom, Transform head, Transform body)
+    {
+        if (broom.Parent is not { } aim || aim.Parent is not { } hands) return;
+        var grip = body.InverseTransformPoint(aim.Position);
+        float drop = MathF.Max(grip.Y - BrushDepth, 0f);
+        float reach = MathF.Sqrt(MathF.Max(BroomLength * BroomLength - drop * drop, 0f));
+        var down = Vector3.Normalize(BroomLean * reach - Vector3.UnitY * drop + new Vector3(0f, -1e-4f, 0f));
+        var up = body.TransformDirection(-down);
+        var ahead = body.Forward - up * Vector3.Dot(body.Forward, up);
+        var world = Rotation.LookRotation(ahead, up);
+        aim.LocalRotation = Quaternion.Inverse(hands.Rotation) * world;
+
+        var stick = -broom.Up;
+        var level = new Vector3(stick.X, 0f, stick.Z);
+        var flat = level.LengthSquared() > 1e-6f ? Rotation.LookRotation(level, Vector3.UnitY) : body.Rotation;
+        head.LocalRotation = Quaternion.Inverse(broom.Rotation) * flat;
     }
 }

@@ -46,6 +46,7 @@ public static class GamePlayScene
         BuildTrees(scene);
         var delivery = BuildStreetSpots(scene);
         var player = BuildPlayer(scene, hud, core);
+        StreetLifeLayout.Build(scene, player, clock, streetLamps);
         StockLayout.Build(scene, core, stock, delivery);
         WorldProps.Build(scene, player);
         DoorsLayout.Build(scene, hud);
@@ -231,7 +232,7 @@ public static class GamePlayScene
                 var t = pole.Transform;
                 Solid(Part(scene, t, "Pole", new(0, 2.4f, 0), new(0.14f, 4.8f, 0.14f), Palette.Metal, shape: PrimitiveShape.Cylinder));
                 Solid(Part(scene, t, "Arm", new(0, 4.7f, -0.5f), new(0.08f, 0.08f, 1.0f), Palette.Metal));
-                Solid(Part(scene, t, "Head", new(0, 4.62f, -0.95f), new(0.42f, 0.12f, 0.26f), Palette.LampGlow));
+                Solid(Part(scene, t, "Head", new(0, 4.62f, -0.95f), new(0.42f, 0.12f, 0.26f), Palette.LampShade));
                 lamps.Add(Lamp(scene, t, "Light", new(0, 4.4f, -0.95f), new Color(1f, 0.85f, 0.6f), 0.0f, 11f));
             }
         }

@@ -9,6 +9,7 @@ using Kirana.Engine.Ui;
 using Kirana.Game.Art;
 using Kirana.Game.Audio;
 using Kirana.Game.Player;
+using Kirana.Game.Player.Hands;
 using Kirana.Game.Ui;
 using static Kirana.Game.Art.ModelKit;
 using HandAnimation = Kirana.Engine.Animation.Animation;
@@ -92,30 +93,21 @@ public static class PlayerRig
         return eye;
     }
 
-    /// <summary>Two forearms reaching forward from below the view, bobbing as the player walks.</summary>
+    /// <summary>Two hands in shirt sleeves low in the view, bobbing as the player walks; they take hold of the tools.</summary>
     private static GameObject BuildHands(Scene scene, Transform eye)
     {
         var hands = scene.CreateObject("Hands", eye);
         var bob = scene.CreateObject("HandsParent", hands.Transform);
-        var skin = Palette.Skin;
-        foreach (int side in new[] { -1, 1 })
-        {
-            string name = side < 0 ? "Left" : "Right";
-            // Forearms point forward and a little up and inward, as if resting on a counter.
-            var arm = Part(scene, bob.Transform, name + "Forearm", new(0.2f * side, -0.31f, 0.36f), new(0.062f, 0.062f, 0.36f), skin);
-            arm.Transform.LocalRotation = Rotation.Euler(-12f, -8f * side, 0f);
-            var hand = Part(scene, bob.Transform, name + "Hand", new(0.176f * side, -0.268f, 0.585f), new(0.08f, 0.036f, 0.1f), skin);
-            hand.Transform.LocalRotation = Rotation.Euler(-8f, -8f * side, 6f * side);
-            Part(scene, bob.Transform, name + "Thumb", new(0.14f * side, -0.26f, 0.57f), new(0.022f, 0.026f, 0.06f), skin)
-                .Transform.LocalRotation = Rotation.Euler(-8f, -30f * side, 0f);
-        }
-
-        SetStatic(hands, false); // they ride on the eye
+        var left = HandModel.Build(scene, bob.Transform, -1);
+        var right = HandModel.Build(scene, bob.Transform, 1);
 
         var rotator = hands.AddComponent<FPSHandRotator>();
         rotator.Hands_Parent = bob;
+        rotator.LeftHand = left;
+        rotator.RightHand = right;
         rotator.Hammer = ToolModels.Hammer(scene, bob.Transform);
         rotator.Broom = ToolModels.Broom(scene, bob.Transform);
+        SetStatic(hands, false); // they ride on the eye
 
         var animation = hands.AddComponent<HandAnimation>();
         animation.Clip = HandBob();

@@ -25,6 +25,7 @@ namespace Kirana.Game.Tutorial;
 /// </summary>
 public sealed class TutorialManager : Component
 {
+    private readonly List<SellableObject> _products = new();
     public const string RentShopText = "Go to the marker and rent a Shop";
     public const string ClearWindowText = "Clear the window by removing the old paper";
     public const string CleanFloorText = "Clean the floor using the broom";
@@ -414,7 +415,8 @@ public sealed class TutorialManager : Component
 
     private bool ProductsOnShelves()
     {
-        foreach (var p in Host.FindObjectsOfType<SellableObject>())
+        Host.FindObjectsOfType(_products);
+        foreach (var p in _products)
             if (p.IsAlive && p.GetComponentInParent<OrderBox>() is null && p.GetComponentInParent<ArrayableArea>() is not null) return true;
         return false;
     }

@@ -76,6 +76,8 @@ public sealed class DayLighting
         float cloud = Mathf.Clamp01(Overcast);
         // Low sun: a warm light and an orange horizon, strongest just around sunset.
         float low = 1f - SmoothStep(0.08f, 0.75f, elevation);
+        // Evenings turn warm sooner than mornings: from about half past six the light is the orange of a dusty sunset.
+        if (t > 0.25f) low = MathF.Max(low, 1f - SmoothStep(0.1f, 0.95f, elevation));
         float dusk = Mathf.Clamp01(1f - MathF.Abs(elevation - 0.08f) / 0.3f) * (1f - cloud);
         if (Sun is not null)
         {
@@ -87,11 +89,11 @@ public sealed class DayLighting
         float evening = t > 0.25f ? low : 0f;
         render.SkyExposure = (0.22f + 0.78f * day) * (1f - 0.12f * evening) * (1f - 0.3f * cloud);
         var top = Color.Lerp(NightTop, Color.Lerp(NoonTop, EveningTop, evening * 0.6f), day);
-        var horizon = Color.Lerp(Color.Lerp(NightHorizon, NoonHorizon, day), DuskHorizon, MathF.Max(dusk * 0.75f, evening * 0.45f * day));
+        var horizon = Color.Lerp(Color.Lerp(NightHorizon, NoonHorizon, day), DuskHorizon, MathF.Max(dusk * 0.8f, evening * 0.6f * day));
         render.SkyTopColor = Color.Lerp(top, Color.Lerp(NightTop, RainTop, day), cloud);
         render.SkyHorizonColor = Color.Lerp(horizon, Color.Lerp(NightHorizon, RainHorizon, day), cloud);
         // The day's share warms as the sun sinks; the night's colour is left as the scene gave it.
-        var dayAmbient = Color.Lerp(DayAmbient, DayAmbient * DuskTint, low * 0.6f);
+        var dayAmbient = Color.Lerp(DayAmbient, DayAmbient * DuskTint, low * 0.75f);
         render.AmbientColor = Color.Lerp(NightAmbient, dayAmbient, day) * (1f - 0.3f * cloud);
         render.FogColor = Color.Lerp(Color.Lerp(NightFog, DayFog, day), Color.Lerp(NightFog, RainFog, day), cloud);
         float lamps = lampsOn ? LampIntensity : 0f;

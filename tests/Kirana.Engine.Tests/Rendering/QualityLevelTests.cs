@@ -7,15 +7,15 @@ namespace Kirana.Engine.Tests.Rendering;
 public class QualityLevelTests
 {
     [Theory]
-    [InlineData(0, "Low", 0.5f, AntiAliasing.None, 2, false, 0.4f, 0.3f)]
-    [InlineData(1, "Medium", 0.75f, AntiAliasing.None, 4, true, 0.7f, 0.6f)]
-    [InlineData(2, "High", 1f, AntiAliasing.Msaa4x, 8, true, 1f, 1f)]
+    [InlineData(0, "Low", 0.5f, AntiAliasing.None, 2, false, 0.4f, 0.3f, 3f)]
+    [InlineData(1, "Medium", 0.75f, AntiAliasing.Fxaa, 4, true, 0.7f, 0.6f, 6f)]
+    [InlineData(2, "High", 1f, AntiAliasing.Msaa4x, 8, true, 1f, 1f, 40f)]
     public void EachLevelNamesWhatItCosts(int level, string name, float scale, AntiAliasing smoothing, int lamps, bool perPixel,
-        float distance, float rain)
+        float distance, float rain, float detail)
     {
         var settings = new RenderSettings { QualityLevel = level };
         Assert.Equal(name, settings.QualityNames[level]);
-        Assert.Equal(new QualityCosts(name, scale, smoothing, lamps, perPixel, distance, rain, RenderSettings.Levels[level].Shadows), settings.Quality);
+        Assert.Equal(new QualityCosts(name, scale, smoothing, lamps, perPixel, distance, rain, detail, RenderSettings.Levels[level].Shadows), settings.Quality);
         Assert.Equal(lamps, settings.LampBudget);
         Assert.Equal(distance, settings.DrawDistanceFactor);
         Assert.Equal(rain, settings.ParticleFactor);
@@ -29,7 +29,7 @@ public class QualityLevelTests
         {
             var (cheap, rich) = (levels[i - 1], levels[i]);
             Assert.True(rich.RenderScale >= cheap.RenderScale && rich.LampBudget >= cheap.LampBudget &&
-                rich.DrawDistance >= cheap.DrawDistance && rich.RainDensity >= cheap.RainDensity &&
+                rich.DrawDistance >= cheap.DrawDistance && rich.RainDensity >= cheap.RainDensity && rich.DetailDistance >= cheap.DetailDistance &&
                 rich.AntiAliasing >= cheap.AntiAliasing && (rich.LampsPerPixel || !cheap.LampsPerPixel), $"{cheap.Name} against {rich.Name}");
         }
     }

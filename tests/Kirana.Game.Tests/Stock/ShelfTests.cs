@@ -40,6 +40,20 @@ public sealed class ShelfTests
     private static Kirana.Engine.Rendering.WorldText TagText(ArrayableArea shelf, int level) =>
         shelf.GameObject.GetComponentsInChildren<FloorScript>(includeInactive: true)[level].Text_Price.Single();
 
+    [Theory]
+    [InlineData(Rack, true)]
+    [InlineData("Wide Gondola", true)]
+    [InlineData("Basket Stand", false)]
+    public void GoodsOnAShelfWithABackAreMarkedSeenOnlyFromTheFront(string shelfName, bool backed)
+    {
+        using var game = new GameDriver(settleFrames: 1);
+        var shelf = Shelf(PlaceAndSave(game, shelfName, new Vector3(0f, 0.03f, 11f)));
+        var product = Put(game.Host, shelf, 0, Tea);
+        var parts = product.GameObject.GetComponentsInChildren<Kirana.Engine.Rendering.MeshRenderer>();
+        Assert.NotEmpty(parts);
+        Assert.All(parts, r => Assert.Same(backed ? product.Transform : null, r.FacesOutFrom));
+    }
+
     [Fact]
     public void GoodsOnTurnedShelvesAreBackInTheirOwnSlotsAfterARestartWithTheirPricesOnTheTags()
     {

@@ -88,6 +88,7 @@ public sealed class CivilianController : Component, ICheckoutCustomer, ICardPaye
 
     // Reused for every scene-wide look at the products and for the payment amounts.
     private readonly List<SellableObject> _acceptable = new();
+    private readonly List<SellableObject> _products = new();
     private readonly List<int> _amounts = new();
 
     // The nearest product on sale that the last look found too dear: what a passing customer thinks about.
@@ -375,7 +376,8 @@ public sealed class CivilianController : Component, ICheckoutCustomer, ICardPaye
         float priceyDistance = float.PositiveInfinity;
         int times = AdvancedGameManager.Instance?.ProductsProfitLimitForBeingExpensiveTimes ?? 20;
         var here = Transform.Position;
-        foreach (var product in FindObjectsOfType<SellableObject>())
+        FindObjectsOfType(_products);
+        foreach (var product in _products)
         {
             if (!product.isAvailable) continue;
             if (!IsAcceptable(product, times))

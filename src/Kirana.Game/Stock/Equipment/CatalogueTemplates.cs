@@ -83,6 +83,8 @@ public static class CatalogueTemplates
         var area = root.AddComponent<ArrayableArea>();
         area.storageType = StorageOf(row.Storage);
         area.PlacablePoints = Slots(root);
+        // The basket stand's baskets are open behind; every other shelf and cooler has a back.
+        area.HidesGoodsFromBehind = row.Model != ModelKind.BasketStand;
         foreach (var level in ModelAnchors.ShelfLevels(root))
         {
             var floor = level.Level.GameObject.AddComponent<FloorScript>();

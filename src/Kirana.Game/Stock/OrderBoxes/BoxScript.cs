@@ -65,7 +65,7 @@ public sealed class BoxScript : Component
             Transform.LocalRotation = Quaternion.Identity;
             Transform.LocalPosition = CarriedPosition;
             Transform.LocalScale = CarriedScale;
-            FPSHandRotator.Instance?.Switch_Hand(Hand_Type.Free);
+            FPSHandRotator.Instance?.Carry(collider);
         }
         else
         {

@@ -162,7 +162,7 @@ public sealed partial class OrderBox : Component
         Transform.LocalPosition = CarriedPosition;
         Transform.LocalScale = CarriedScale;
 
-        FPSHandRotator.Instance?.Switch_Hand(Hand_Type.Free);
+        FPSHandRotator.Instance?.Carry(collider);
         if (Manager is { } m) m.CurrentMode = Mode.HoldingForOrdering;
         AudioManager.Instance?.Play_Item_Grab();
     }

@@ -33,8 +33,22 @@ public sealed class SellableObject : Component
     /// <summary>The product's picture, printed on its order box.</summary>
     public PixelTexture? sprite;
 
-    /// <summary>The shelf slot it stands in, or none.</summary>
-    public PlacablePoint? putPoint;
+    private PlacablePoint? _putPoint;
+
+    /// <summary>
+    /// The shelf slot it stands in, or none. On a shelf with a back the product can only be seen from the aisle it
+    /// faces, which lets the renderer leave it out for an eye behind the shelf.
+    /// </summary>
+    public PlacablePoint? putPoint
+    {
+        get => _putPoint;
+        set
+        {
+            _putPoint = value;
+            var back = value?.MainContainer?.GetComponent<ArrayableArea>() is { HidesGoodsFromBehind: true } ? Transform : null;
+            foreach (var r in GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.FacesOutFrom = back;
+        }
+    }
 
     public int sellableObjectIndex;
     public StorageType storageType = StorageType.Normal;

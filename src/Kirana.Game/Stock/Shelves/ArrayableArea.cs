@@ -31,6 +31,9 @@ public sealed class ArrayableArea : Component
 
     public StorageType storageType = StorageType.Normal;
 
+    /// <summary>A back (a pegboard, a cabinet) stands behind every slot, so goods on it are seen only from the front.</summary>
+    public bool HidesGoodsFromBehind;
+
     protected override void OnCreate()
     {
         detail = GetComponent<PhysicalEquipmentDetails>();
