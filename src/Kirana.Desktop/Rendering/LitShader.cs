@@ -10,10 +10,11 @@ internal sealed class LitShader : IDisposable
     public readonly int SunDir, SunColor, AmbientSky, AmbientGround, ViewPos, FogColor, FogDensity;
     public readonly int Emission, Unlit, TexOffset, TexScale, WorldUv, LampCount, LampPos, LampColor, LampRange;
     public readonly int RoofCount, RoofMin, RoofMax;
+    public readonly int ShadowMap, LightViewProjection, ShadowTexel;
 
-    public LitShader(bool cutout, bool vertexLamps)
+    public LitShader(bool cutout, bool vertexLamps, bool sunShadows = false)
     {
-        var (vertex, fragment) = Shaders.Lit(cutout, vertexLamps);
+        var (vertex, fragment) = Shaders.Lit(cutout, vertexLamps, sunShadows);
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         SunDir = Loc("sunDir");
         SunColor = Loc("sunColor");
@@ -34,6 +35,9 @@ internal sealed class LitShader : IDisposable
         RoofCount = Loc("roofCount");
         RoofMin = Loc("roofMin");
         RoofMax = Loc("roofMax");
+        ShadowMap = Loc("shadowMap");
+        LightViewProjection = Loc("lightVP");
+        ShadowTexel = Loc("shadowTexel");
     }
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
@@ -42,6 +46,8 @@ internal sealed class LitShader : IDisposable
     public void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
     public void Set(int loc, float v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
     public void Set(int loc, int v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
+    /// <summary>A row-vector matrix, turned the way the shader reads it.</summary>
+    public void Set(int loc, Matrix4x4 m) => Raylib.SetShaderValueMatrix(Shader, loc, Matrix4x4.Transpose(m));
     public void Set(int loc, Span<Vector3> v) => Raylib.SetShaderValueV(Shader, loc, v, ShaderUniformDataType.Vec3, v.Length);
     public void Set(int loc, Span<float> v) => Raylib.SetShaderValueV(Shader, loc, v, ShaderUniformDataType.Float, v.Length);
 

@@ -87,6 +87,25 @@ internal sealed class MeshBuilder
         return _positions.Count - 1;
     }
 
+    /// <summary>A corner with its own colour, for geometry whose every corner is painted.</summary>
+    public int Vertex(Vector3 p, Vector3 n, Vector2 uv, uint color)
+    {
+        _colors.Add(color);
+        return Vertex(p, n, uv);
+    }
+
+    public Vector3 PositionAt(int i) => _positions[i];
+
+    public Vector3 NormalAt(int i) => _normals[i];
+
+    /// <summary>Scales a painted corner's colour, keeping its alpha.</summary>
+    public void Darken(int i, float factor)
+    {
+        uint c = _colors[i];
+        uint r = (uint)((c & 0xFF) * factor), g = (uint)(((c >> 8) & 0xFF) * factor), b = (uint)(((c >> 16) & 0xFF) * factor);
+        _colors[i] = (c & 0xFF000000u) | (b << 16) | (g << 8) | r;
+    }
+
     public void Triangle(int a, int b, int c)
     {
         _indices.Add((ushort)a);

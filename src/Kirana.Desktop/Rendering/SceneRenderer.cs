@@ -35,8 +35,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector3[] _lampColor = new Vector3[Shaders.MaxLamps];
     private readonly float[] _lampRange = new float[Shaders.MaxLamps];
     private readonly Vector3[] _roofMin = new Vector3[Shaders.MaxRoofed], _roofMax = new Vector3[Shaders.MaxRoofed];
-    // [cutout, vertex lamps]: solid surfaces skip the discard so hidden pixels are never shaded.
-    private readonly LitShader[,] _lit = new LitShader[2, 2];
+    // [cutout, vertex lamps, sun shadows]: solid surfaces skip the discard so hidden pixels are never shaded. The
+    // shadowed ones are compiled the first time the richest level asks for them.
+    private readonly LitShader?[,,] _lit = new LitShader?[2, 2, 2];
+    private readonly BlobShadows _blobs;
+    private SunShadowMap? _sunShadows;
+    private bool _sunShadowsDrawn;
     private LitShader _solid = null!, _cutout = null!, _current = null!;
     private readonly Shader _sky;
     private readonly Shader _fxaa;
@@ -49,7 +53,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         for (int c = 0; c < 2; c++)
-            for (int v = 0; v < 2; v++) _lit[c, v] = new LitShader(cutout: c == 1, vertexLamps: v == 1);
+            for (int v = 0; v < 2; v++) _lit[c, v, 0] = new LitShader(cutout: c == 1, vertexLamps: v == 1);
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         _fxaa = Raylib.LoadShaderFromMemory(null, Shaders.FxaaFragment);
         _fxaaTexel = Raylib.GetShaderLocation(_fxaa, "texel");
@@ -71,15 +75,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         _texts = new WorldTextCache();
         _batches = new StaticBatches(_meshes);
         _moving = new MovingBatches(_meshes, _batches.Atlas);
-        Use(_lit[0, 0]);
+        _blobs = new BlobShadows(_textures);
+        Use(_lit[0, 0, 0]!);
         _nearestLampFirst = _nearest.Compare;
     }
 
     /// <summary>The merged scenery, for tests.</summary>
     internal StaticBatches Batches => _batches;
 
-    /// <summary>Once a frame, before any camera draws: merges scenery that has not moved.</summary>
-    public void Prepare(GameHost host) => _batches.Update(host.Render);
+    /// <summary>The patches under things, for tests.</summary>
+    internal BlobShadows Blobs => _blobs;
+
+    /// <summary>Whether the last main view was drawn with the sun's shadows.</summary>
+    internal bool SunShadowsDrawn => _sunShadowsDrawn;
+
+    /// <summary>Once a frame, before any camera draws: merges scenery and the patches under things that have not moved.</summary>
+    public void Prepare(GameHost host)
+    {
+        _batches.Update(host.Render);
+        _blobs.Update(host.Render);
+    }
 
     /// <summary>Draws taken from the last frame, for the frame-time note and benchmarks.</summary>
     public int LastDrawCalls { get; private set; }
@@ -122,6 +137,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void RenderMain(GameHost host)
     {
+        _sunShadowsDrawn = host.Render.Quality.Shadows == ShadowQuality.BlobAndSun && DrawSunShadows(host);
+        if (!_sunShadowsDrawn) _sunShadows?.Invalidate();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         float scale = host.Render.Quality.RenderScale;
         if (scale >= 0.999f)
@@ -152,6 +169,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (smooth) Raylib.EndShaderMode();
     }
 
+    /// <summary>The depth picture from the sun around the eye, before the window's pass: it needs a target of its own.</summary>
+    private bool DrawSunShadows(GameHost host)
+    {
+        var cam = host.Render.MainCamera;
+        var sun = SunOf(host.Render);
+        if (cam is null || !cam.IsActiveAndEnabled || cam.Orthographic || sun is null || sun.Intensity <= 0.05f) return false;
+        // Under a roof the sun is held back anyway; the street seen through the door goes without.
+        if (UnderARoof(host.Render, cam.Transform.Position)) return false;
+        _sunShadows ??= new SunShadowMap();
+        return _sunShadows.Render(_batches, _batches.Alone, _meshes, host.Render.Roofed, GlSpace.Point(cam.Transform.Position),
+            GlSpace.Point(cam.Transform.Forward), GlSpace.Point(sun.Transform.Forward), cam.CullingMask);
+    }
+
+    private static Light? SunOf(RenderSettings s) => s.Sun is { IsActiveAndEnabled: true } light ? light : FindSun(s);
+
+    private LitShader Lit(int cutout, int vertexLamps, int shadows) =>
+        _lit[cutout, vertexLamps, shadows] ??= new LitShader(cutout == 1, vertexLamps == 1, shadows == 1);
+
     private void DrawMain(GameHost host)
     {
         var cam = host.Render.MainCamera;
@@ -174,10 +209,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(camera);
 
-        bool vertexLamps = !settings.Quality.LampsPerPixel;
-        _solid = _lit[0, vertexLamps ? 1 : 0];
-        _cutout = _lit[1, vertexLamps ? 1 : 0];
+        int vertexLamps = settings.Quality.LampsPerPixel ? 0 : 1;
+        bool shadowed = drawSky && _sunShadowsDrawn;
+        _solid = Lit(0, vertexLamps, shadowed ? 1 : 0);
+        _cutout = Lit(1, vertexLamps, shadowed ? 1 : 0);
         SetFrameUniforms(host, camPos);
+        if (shadowed) ShadowUniforms(_sunShadows!);
 
         var view = cam.WorldToCamera;
         float tanY = MathF.Tan(cam.FieldOfView * 0.5f * Mathf.Deg2Rad);
@@ -223,6 +260,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         var groups = _moving.Groups;
         for (int i = 0; i < groups.Count; i++)
             if (groups[i].Meshes.Count > 0) DrawMerged(groups[i].Look, groups[i].Meshes);
+
+        // Over the solid world and under what is see-through; the main view only (the map has no use for them).
+        if (drawSky)
+        {
+            int vertices = LastVertices;
+            LastDrawCalls += _blobs.Draw(cam, view, tanX, tanY, far, camPos, settings.FogEnabled ? settings.FogDensity : 0f, ref vertices);
+            LastVertices = vertices;
+        }
 
         // Behind everything and drawn last: only the pixels nothing covered pay for the sky's clouds.
         if (drawSky) DrawSky(camPos);
@@ -380,10 +425,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
+    private void ShadowUniforms(SunShadowMap map)
+    {
+        map.Bind();
+        for (int k = 0; k < 2; k++)
+        {
+            var lit = k == 0 ? _solid : _cutout;
+            lit.Set(lit.ShadowMap, SunShadowMap.Slot);
+            lit.Set(lit.LightViewProjection, map.LightViewProjection);
+            lit.Set(lit.ShadowTexel, SunShadowMap.Texel);
+        }
+    }
+
     private void SetFrameUniforms(GameHost host, Vector3 camPos)
     {
         var s = host.Render;
-        var sun = s.Sun is { IsActiveAndEnabled: true } light ? light : FindSun(s);
+        var sun = SunOf(s);
         Vector3 sunDir = sun is not null ? sun.Transform.Forward : s.FallbackSunDirection;
         var sunColor = sun is not null ? sun.Color * sun.Intensity : new Color(0, 0, 0);
         var amb = s.AmbientColor * s.AmbientIntensity;
@@ -483,10 +540,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         _texts.Dispose();
         _moving.Dispose();
         _batches.Dispose();
+        _blobs.Dispose();
+        _sunShadows?.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
         Raylib.UnloadTexture(_white);
-        foreach (var lit in _lit) lit.Dispose();
+        foreach (var lit in _lit) lit?.Dispose();
         Raylib.UnloadShader(_sky);
         Raylib.UnloadShader(_fxaa);
     }

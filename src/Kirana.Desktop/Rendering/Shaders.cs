@@ -10,11 +10,13 @@ internal static class Shaders
     /// The lit shader's source with its switches: CUTOUT lets a texture's clear pixels through (pictures, text);
     /// without it no fragment is discarded, so software GL can skip hidden pixels before shading them. VERTEX_LAMPS
     /// works all the light (sun, sky, lamps, roofs) and the fog out once per corner instead of once per pixel, and
-    /// leaves out the sun's shine.
+    /// leaves out the sun's shine. SHADOW_MAP holds the sun back where the sun's depth picture
+    /// (<see cref="SunShadowMap"/>) says something stands in its way.
     /// </summary>
-    public static (string vertex, string fragment) Lit(bool cutout, bool vertexLamps)
+    public static (string vertex, string fragment) Lit(bool cutout, bool vertexLamps, bool sunShadows = false)
     {
-        string defines = "#version 330\n" + (cutout ? "#define CUTOUT\n" : "") + (vertexLamps ? "#define VERTEX_LAMPS\n" : "");
+        string defines = "#version 330\n" + (cutout ? "#define CUTOUT\n" : "") + (vertexLamps ? "#define VERTEX_LAMPS\n" : "") +
+            (sunShadows ? "#define SHADOW_MAP\n" : "");
         return (defines + LitVertexBody, defines + LitFragmentBody);
     }
 
@@ -135,6 +137,26 @@ internal static class Shaders
 
         """ + LampUniforms + SceneUniforms + """
         #endif
+        #ifdef SHADOW_MAP
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform float shadowTexel;
+        // Share of the sun reaching p: four taps of the depth picture, softening the edge; fades out at its rim.
+        float sunReaches(vec3 p, vec3 n)
+        {
+            vec4 c = lightVP * vec4(p + n * 0.05, 1.0);
+            vec3 s = c.xyz * 0.5 + 0.5;
+            vec2 rim = abs(s.xy - 0.5) * 2.0;
+            float fade = smoothstep(0.8, 1.0, max(rim.x, rim.y));
+            if (fade >= 1.0) return 1.0;
+            float ref = s.z - 0.0003;
+            float lit = step(ref, texture(shadowMap, s.xy + vec2(-0.7, -0.7) * shadowTexel).r)
+                + step(ref, texture(shadowMap, s.xy + vec2(0.7, -0.7) * shadowTexel).r)
+                + step(ref, texture(shadowMap, s.xy + vec2(-0.7, 0.7) * shadowTexel).r)
+                + step(ref, texture(shadowMap, s.xy + vec2(0.7, 0.7) * shadowTexel).r);
+            return mix(lit * 0.25, 1.0, fade);
+        }
+        #endif
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -152,10 +174,15 @@ internal static class Shaders
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
                 float open = openSky(fragPosition);
-                vec3 toView = normalize(viewPos - fragPosition);
                 float diffuse = max(dot(n, -sunDir), 0.0) * mix(0.1, 1.0, open);
+        #ifdef SHADOW_MAP
+                // Indoors the sun's small share stands for light through doors and windows: it is not shadowed.
+                if (diffuse > 0.0 && open > 0.5) diffuse *= sunReaches(fragPosition, n);
+        #endif
+                vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y) * mix(0.8, 1.0, open);
+                vec3 toView = normalize(viewPos - fragPosition);
                 float shine = pow(max(dot(n, normalize(toView - sunDir)), 0.0), 32.0) * 0.12 * diffuse;
-                color = base.rgb * (sceneLight(fragPosition, n, open) + lamps(fragPosition, n)) + sunColor * shine;
+                color = base.rgb * (ambient + sunColor * diffuse + lamps(fragPosition, n)) + sunColor * shine;
             }
             float fog = fogShare(fragPosition);
         #endif

@@ -23,9 +23,6 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>Side of a cell of fine parts: small, so those near the eye are drawn without the whole room's.</summary>
     public const float FineCellSize = 2f;
     private const int MaxVertices = 60000;
-    // Scenery marked still that moves anyway (a sign flipping, a lid opening) is drawn alone for a while,
-    // or its whole batch would be rebuilt every frame it moves.
-    private const int RestFrames = 90;
 
     private readonly PrimitiveMeshes _primitives;
     private readonly PictureAtlas _atlas = new();
@@ -36,11 +33,12 @@ internal sealed class StaticBatches : IDisposable
     private readonly List<Batch> _all = new();
     private readonly List<BatchKey> _empty = new();
     private readonly MeshBuilder _builder = new();
-    private readonly Dictionary<MeshRenderer, Seen> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly Settling<MeshRenderer, Seen> _seen = new();
     private readonly List<MeshRenderer> _alone = new();
-    private readonly List<MeshRenderer> _gone = new();
     private readonly Func<Mesh> _upload;
-    private int _frame;
+    private readonly VertexOcclusion _occlusion = new();
+    private readonly List<MeshRenderer> _solids = new();
+    private long _solidsSignature, _bakedSignature = -1;
 
     public StaticBatches(PrimitiveMeshes primitives)
     {
@@ -77,9 +75,14 @@ internal sealed class StaticBatches : IDisposable
     // A member's own picture fills the whole of its UV square.
     private static readonly Vector4 WholePicture = new(0f, 0f, 1f, 1f);
 
-    private sealed class Seen
+    private sealed class Seen : SettleState
     {
-        public int Version, MovedAt, MaterialVersion, Layer;
+        public int MaterialVersion, Layer;
+        public bool Solid;
+        // The corners' baked shades, kept while neither this part nor any solid moves: a shelf cell rebuilt for one
+        // product put or taken bakes nothing again.
+        public float[]? Shades;
+        public int ShadesVersion, ShadesGeneration;
         public bool Fine;
         public Kirana.Engine.Core.Transform? FacesOutFrom;
         public Vector4 Rect;
@@ -117,6 +120,9 @@ internal sealed class StaticBatches : IDisposable
 
     public static bool Accepts(MeshRenderer r) => r.Static && !r.SharedMaterial.IsTransparent;
 
+    /// <summary>The baked darkening of corners near other solids, for tests.</summary>
+    internal VertexOcclusion Occlusion => _occlusion;
+
     /// <summary>Sorts this frame's renderers into batches and the rest, and rebuilds the batches that changed.</summary>
     public void Update(RenderSettings settings)
     {
@@ -127,8 +133,10 @@ internal sealed class StaticBatches : IDisposable
             b.Rects.Clear();
             b.FrameSignature = 17;
         }
-        _frame++;
+        _seen.NextFrame();
         _alone.Clear();
+        _solids.Clear();
+        _solidsSignature = 17;
         var renderers = settings.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -140,18 +148,10 @@ internal sealed class StaticBatches : IDisposable
             }
             int version = r.Transform.Version;
             var material = r.SharedMaterial;
-            if (!_seen.TryGetValue(r, out var seen))
-            {
-                seen = new Seen { Version = version, MovedAt = int.MinValue / 2 };
-                _seen[r] = seen;
-            }
-            else if (seen.Version != version)
-            {
-                seen.Version = version;
-                seen.MovedAt = _frame;
-                seen.Batch = null;
-            }
-            if (_frame - seen.MovedAt < RestFrames)
+            var seen = _seen.See(r, out bool fresh, out bool moved);
+            if (moved) seen.Batch = null;
+            if (fresh || moved) seen.Solid = VertexOcclusion.Counts(r, r.Transform.LocalToWorld);
+            if (!_seen.Resting(seen))
             {
                 _alone.Add(r);
                 continue;
@@ -170,6 +170,11 @@ internal sealed class StaticBatches : IDisposable
             var batch = seen.Batch;
             batch.Members.Add(r);
             batch.Rects.Add(seen.Rect);
+            if (seen.Solid)
+            {
+                _solids.Add(r);
+                _solidsSignature = unchecked(_solidsSignature * 31 + r.GameObject.Id * 7919 + version);
+            }
             batch.FrameSignature = unchecked(batch.FrameSignature * 31 + r.GameObject.Id * 7919 + version * 104729 + (int)r.Shape +
                 material.Version * 15485863L + RuntimeHelpersHash(material));
         }
@@ -187,7 +192,6 @@ internal sealed class StaticBatches : IDisposable
             _batches.Remove(key);
             _all.Remove(b);
         }
-        if (_frame % 600 == 0) PruneGone();
     }
 
     private static long RuntimeHelpersHash(Material m) => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m);
@@ -242,16 +246,9 @@ internal sealed class StaticBatches : IDisposable
         _ => false,
     };
 
-    private void PruneGone()
-    {
-        _gone.Clear();
-        foreach (var r in _seen.Keys)
-            if (r.IsDestroyed) _gone.Add(r);
-        foreach (var r in _gone) _seen.Remove(r);
-    }
-
     private void Rebuild(Batch b)
     {
+        BakeAgainstSolids();
         Unload(b);
         _builder.Clear();
         Bounds? bounds = null;
@@ -260,6 +257,7 @@ internal sealed class StaticBatches : IDisposable
         {
             var r = b.Members[i];
             var world = r.Transform.LocalToWorld;
+            bool solid = VertexOcclusion.Counts(r, world);
             var geometry = _primitives.Geometry(r.Shape, world);
             if (_builder.VertexCount + geometry.VertexCount > MaxVertices)
             {
@@ -267,9 +265,13 @@ internal sealed class StaticBatches : IDisposable
                 b.Meshes.Add(_upload());
                 _builder.Clear();
             }
+            int from = _builder.VertexCount;
             // Goods against a shelf's back show neither their backs nor their undersides.
             Vector3? hidden = r.FacesOutFrom is { } back ? GlSpace.Point(back.Forward) : null;
             _builder.Append(geometry, GlSpace.RowModel(world), r.SharedMaterial.Color, b.Rects[i], hidden);
+            // A plain box's faces are four corners each; a big one's are cut into squares of a metre already.
+            if (solid) Occlude(r, from, quads: r.Shape is PrimitiveShape.Cube or PrimitiveShape.Plane &&
+                ReferenceEquals(geometry, _primitives.Geometry(r.Shape)));
             var wb = new Bounds(Vector3.Zero, Vector3.One).Transformed(world);
             bounds = bounds is { } acc ? acc.Encapsulate(wb) : wb;
         }
@@ -283,6 +285,31 @@ internal sealed class StaticBatches : IDisposable
         b.BuiltSignature = b.FrameSignature;
         b.Rebuilds++;
         Rebuilds++;
+    }
+
+    private void Occlude(MeshRenderer r, int from, bool quads)
+    {
+        int count = _builder.VertexCount - from;
+        var seen = _seen[r];
+        if (seen.Shades is not { } shades || shades.Length != count || seen.ShadesVersion != seen.Version ||
+            seen.ShadesGeneration != _occlusion.Generation)
+        {
+            shades = seen.Shades is { } old && old.Length == count ? old : new float[count];
+            _occlusion.Shade(_builder, from, r, quads, shades);
+            seen.Shades = shades;
+            seen.ShadesVersion = seen.Version;
+            seen.ShadesGeneration = _occlusion.Generation;
+        }
+        for (int i = 0; i < count; i++)
+            if (shades[i] < 0.999f) _builder.Darken(from + i, shades[i]);
+    }
+
+    /// <summary>The solids' grid is laid again only when one of them came, left or moved since the last bake.</summary>
+    private void BakeAgainstSolids()
+    {
+        if (_bakedSignature == _solidsSignature) return;
+        _occlusion.Rebuild(_solids);
+        _bakedSignature = _solidsSignature;
     }
 
     private static void Unload(Batch b)

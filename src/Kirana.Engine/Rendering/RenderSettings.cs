@@ -14,6 +14,7 @@ public sealed class RenderSettings
     internal readonly List<Camera> CameraList = new();
     internal readonly List<ParticleSystem> ParticleList = new();
     internal readonly List<SpriteRenderer> SpriteList = new();
+    private readonly List<BlobShadow> _blobs = new();
 
     /// <summary>The enabled mesh renderers in the order they were enabled.</summary>
     public IReadOnlyList<MeshRenderer> Renderers
@@ -29,6 +30,9 @@ public sealed class RenderSettings
     public IReadOnlyList<Camera> Cameras => CameraList;
     public IReadOnlyList<ParticleSystem> Particles => ParticleList;
     public IReadOnlyList<SpriteRenderer> Sprites => SpriteList;
+
+    /// <summary>The enabled blob shadows, in no particular order (one leaving swaps the last into its place).</summary>
+    public IReadOnlyList<BlobShadow> Blobs => _blobs;
 
     public Camera? MainCamera { get; set; }
 
@@ -57,17 +61,17 @@ public sealed class RenderSettings
 
     /// <summary>
     /// The quality levels, cheapest first. "Low" and "Medium" draw the world at a share of the window's pixels,
-    /// "Medium" smoothing its edges in one pass as it is stretched to the window; "High" is the full picture with
-    /// four samples per pixel and every lamp per pixel.
+    /// "Medium" smoothing its edges in one pass as it is stretched to the window, both with blob shadows only; "High"
+    /// is the full picture with four samples per pixel, every lamp per pixel and the sun's shadows.
     /// </summary>
     public static IReadOnlyList<QualityCosts> Levels { get; } = new QualityCosts[]
     {
         new("Low", RenderScale: 0.5f, AntiAliasing.None, LampBudget: 2, LampsPerPixel: false, DrawDistance: 0.4f, RainDensity: 0.3f,
-            DetailDistance: 3f),
+            DetailDistance: 3f, ShadowQuality.Blob),
         new("Medium", RenderScale: 0.75f, AntiAliasing.Fxaa, LampBudget: 4, LampsPerPixel: true, DrawDistance: 0.7f, RainDensity: 0.6f,
-            DetailDistance: 6f),
+            DetailDistance: 6f, ShadowQuality.Blob),
         new("High", RenderScale: 1f, AntiAliasing.Msaa4x, LampBudget: 8, LampsPerPixel: true, DrawDistance: 1f, RainDensity: 1f,
-            DetailDistance: 40f),
+            DetailDistance: 40f, ShadowQuality.BlobAndSun),
     };
 
     /// <summary>The level a machine starts at before anything is stored or measured.</summary>
@@ -123,6 +127,25 @@ public sealed class RenderSettings
     {
         r.Listed = false;
         _renderersLeft = true;
+    }
+
+    internal void AddBlob(BlobShadow b)
+    {
+        if (b.ListIndex >= 0) return;
+        b.ListIndex = _blobs.Count;
+        _blobs.Add(b);
+    }
+
+    /// <summary>The last one takes the leaver's place: a thousand products torn down cost a thousand steps.</summary>
+    internal void RemoveBlob(BlobShadow b)
+    {
+        int i = b.ListIndex;
+        if (i < 0 || i >= _blobs.Count || !ReferenceEquals(_blobs[i], b)) return;
+        var last = _blobs[^1];
+        _blobs[i] = last;
+        last.ListIndex = i;
+        _blobs.RemoveAt(_blobs.Count - 1);
+        b.ListIndex = -1;
     }
 
     private void DropLeftRenderers()

@@ -31,6 +31,7 @@ public static class CoolerBuilder
         const float h = Height, d = Depth;
         float innerW = w - 2 * Wall, openTop = h - Header, openH = openTop - Plinth;
         float front = -d / 2f;
+        root.GameObject.AddComponent<BlobShadow>().Size = new Vector2(w + 0.3f, d + 0.3f);
 
         Part(s, root, "Plinth", new Vector3(0, Plinth / 2f, 0), new Vector3(w, Plinth, d), dark);
         for (int i = 0; i < 4; i++)

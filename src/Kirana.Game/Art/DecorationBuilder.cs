@@ -16,6 +16,7 @@ public static class DecorationBuilder
     /// <summary>A terracotta pot with a leafy money plant and a few tall blades, about 0.9 m tall.</summary>
     public static void PottedPlant(Scene s, Transform root)
     {
+        root.GameObject.AddComponent<BlobShadow>().Size = new Vector2(0.55f, 0.55f);
         Part(s, root, "Saucer", new Vector3(0, 0.015f, 0), new Vector3(0.34f, 0.03f, 0.34f), Palette.TerracottaDark, PrimitiveShape.Cylinder);
         Part(s, root, "Pot", new Vector3(0, 0.18f, 0), new Vector3(0.32f, 0.3f, 0.32f), Palette.Terracotta, PrimitiveShape.Cylinder);
         Part(s, root, "Band", new Vector3(0, 0.12f, 0), new Vector3(0.325f, 0.03f, 0.325f), Palette.MarigoldYellow, PrimitiveShape.Cylinder);

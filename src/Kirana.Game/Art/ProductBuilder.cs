@@ -22,6 +22,7 @@ public static class ProductBuilder
         var label = LabelMaterial(kind);
         var z = look.Size;
         float w = z.X, h = z.Y, d = z.Z;
+        root.GameObject.AddComponent<BlobShadow>().Size = new Vector2(w, d) * 2.4f + new Vector2(0.04f);
         switch (look.Shape)
         {
             case ProductShape.Carton:

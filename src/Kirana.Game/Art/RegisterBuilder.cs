@@ -25,6 +25,7 @@ public static class RegisterBuilder
     public static void CashCounter(Scene s, Transform root)
     {
         const float w = Width, d = Depth, top = TopHeight;
+        root.GameObject.AddComponent<BlobShadow>().Size = new Vector2(w + 0.3f, d + 0.3f);
         Part(s, root, "Plinth", new Vector3(0, 0.04f, 0.02f), new Vector3(w - 0.04f, 0.08f, d - 0.08f), Palette.WoodDark);
         Part(s, root, "Body", new Vector3(0, 0.08f + (top - 0.13f) / 2f, 0), new Vector3(w, top - 0.13f, d - 0.04f), Palette.CounterWood);
         Part(s, root, "Slab", new Vector3(0, top - 0.025f, 0), new Vector3(w + 0.06f, 0.05f, d + 0.04f), Palette.CounterTop);

@@ -19,6 +19,7 @@ public static class ShelfBuilder
     public static void WoodenRack(Scene s, Transform root)
     {
         const float w = 1.0f, d = 0.45f, h = 1.1f, side = 0.04f;
+        root.GameObject.AddComponent<BlobShadow>().Size = new Vector2(w + 0.3f, d + 0.3f);
         float inner = w - 2 * side;
         foreach (int sx in new[] { -1, 1 })
         {
@@ -45,6 +46,7 @@ public static class ShelfBuilder
     public static void BasketStand(Scene s, Transform root)
     {
         const float w = 0.96f, d = 0.46f, h = 1.22f, post = 0.03f;
+        root.GameObject.AddComponent<BlobShadow>().Size = new Vector2(w + 0.3f, d + 0.3f);
         foreach (int sx in new[] { -1, 1 })
             foreach (int sz in new[] { -1, 1 })
             {
@@ -74,6 +76,7 @@ public static class ShelfBuilder
     public static void SteelShelf(Scene s, Transform root)
     {
         const float w = 1.2f, d = 0.45f, h = 2.0f, post = 0.04f;
+        root.GameObject.AddComponent<BlobShadow>().Size = new Vector2(w + 0.3f, d + 0.3f);
         foreach (int sx in new[] { -1, 1 })
             foreach (int sz in new[] { -1, 1 })
                 Part(s, root, "Upright", new Vector3(sx * (w - post) / 2f, h / 2f, sz * (d - post) / 2f), new Vector3(post, h, post), Palette.SteelDark);
@@ -97,6 +100,7 @@ public static class ShelfBuilder
     public static void Gondola(Scene s, Transform root)
     {
         const float w = 1.6f, d = 0.9f, spine = 0.04f, endW = 0.03f;
+        root.GameObject.AddComponent<BlobShadow>().Size = new Vector2(w + 0.3f, d + 0.3f);
         Part(s, root, "Base", new Vector3(0, 0.05f, 0), new Vector3(w, 0.1f, d), Palette.GondolaBlue);
         Part(s, root, "Spine", new Vector3(0, 0.72f, 0), new Vector3(w - 2 * endW, 1.24f, spine), GondolaBack);
         foreach (int sx in new[] { -1, 1 })

@@ -15,7 +15,7 @@ public class QualityLevelTests
     {
         var settings = new RenderSettings { QualityLevel = level };
         Assert.Equal(name, settings.QualityNames[level]);
-        Assert.Equal(new QualityCosts(name, scale, smoothing, lamps, perPixel, distance, rain, detail), settings.Quality);
+        Assert.Equal(new QualityCosts(name, scale, smoothing, lamps, perPixel, distance, rain, detail, RenderSettings.Levels[level].Shadows), settings.Quality);
         Assert.Equal(lamps, settings.LampBudget);
         Assert.Equal(distance, settings.DrawDistanceFactor);
         Assert.Equal(rain, settings.ParticleFactor);

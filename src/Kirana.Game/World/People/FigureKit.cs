@@ -48,6 +48,7 @@ public static class FigureKit
         float k = look.Height / BaseHeight, w = look.Build;
         var figure = Anchor(scene, parent, FigureName, Vector3.Zero);
         var f = figure.Transform;
+        parent.GameObject.AddComponent<BlobShadow>().Size = new Vector2(0.8f * w, 0.65f); // on the feet, not the swaying body
         bool wrapped = look.Garment == Garment.Sari;
 
         // Each leg and its sandal hang from a hip, so a stride swings them from the top of the leg.

@@ -25,6 +25,7 @@ internal static class BenchProp
         var root = Anchor(scene, parent, "Bench", position, yaw);
         var t = root.Transform;
         float hx = Length / 2, hz = Depth / 2;
+        root.AddComponent<BlobShadow>().Size = new Vector2(Length + 0.3f, Depth + 0.35f);
         Volume(root, new Vector3(0f, SeatHeight / 2, 0f), new Vector3(Length, SeatHeight, Depth), trigger: false);
 
         foreach (int sx in new[] { -1, 1 })

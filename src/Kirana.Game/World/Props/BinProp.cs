@@ -29,6 +29,7 @@ internal static class BinProp
         var root = Anchor(scene, parent, "Bin", position, yaw);
         root.Tag = "Item";
         float side = 2f * (Radius + Reach);
+        root.AddComponent<BlobShadow>().Size = new Vector2(2f * Radius + 0.3f, 2f * Radius + 0.3f);
         // Reaching out in front and to the sides, not back into the wall it stands against.
         Volume(root, new Vector3(0f, 0.6f, -0.2f), new Vector3(side, 1.2f, side), trigger: true);
 

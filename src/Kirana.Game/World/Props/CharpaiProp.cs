@@ -19,6 +19,7 @@ internal static class CharpaiProp
         root.Tag = "Item";
         var t = root.Transform;
         float hx = Length / 2, hz = Width / 2;
+        root.AddComponent<BlobShadow>().Size = new Vector2(Length + 0.3f, Width + 0.3f);
         Volume(root, new Vector3(0f, Height / 2 + 0.03f, 0f), new Vector3(Length, Height + 0.06f, Width), trigger: false);
 
         foreach (int sx in new[] { -1, 1 })
