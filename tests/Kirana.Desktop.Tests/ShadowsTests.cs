@@ -56,51 +56,16 @@ public class ShadowsTests
         eye.AddComponent<Camera>().IsMain = true;
     }
 
-    private static void InWindow(Action<Scene> build, int quality, Action<GameHost, SceneRenderer> test)
-    {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run the tests through test.sh");
-        using var host = new GameHost(new HostOptions { RethrowHookExceptions = true, ScreenWidth = W, ScreenHeight = H });
-        host.Scenes.Register("Shadows", build);
-        host.Scenes.LoadNow("Shadows");
-        host.Render.QualityLevel = quality;
-        host.Render.FogEnabled = false;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(W, H, "shadows test");
-        var renderer = new SceneRenderer();
-        try
+    private static void InWindow(Action<Scene> build, int quality, Action<GameHost, SceneRenderer> test) =>
+        RendererWindow.Run("shadows test", W, H, build, host =>
         {
-            test(host, renderer);
-        }
-        finally
-        {
-            renderer.Dispose();
-            Raylib.CloseWindow();
-        }
-    }
+            host.Render.QualityLevel = quality;
+            host.Render.FogEnabled = false;
+        }, test);
 
     /// <summary>Steps and draws; the last frame's picture is read back before it is shown.</summary>
-    private static unsafe Raylib_cs.Color[] Frames(GameHost host, SceneRenderer renderer, int n)
-    {
-        Raylib_cs.Color[] pixels = [];
-        for (int i = 0; i < n; i++)
-        {
-            host.Step(1f / 60f);
-            renderer.Prepare(host);
-            Raylib.BeginDrawing();
-            renderer.RenderMain(host);
-            Rlgl.DrawRenderBatchActive();
-            if (i == n - 1)
-            {
-                var image = Raylib.LoadImageFromScreen();
-                var colors = Raylib.LoadImageColors(image);
-                pixels = new Span<Raylib_cs.Color>(colors, image.Width * image.Height).ToArray();
-                Raylib.UnloadImageColors(colors);
-                Raylib.UnloadImage(image);
-            }
-            Raylib.EndDrawing();
-        }
-        return pixels;
-    }
+    private static Raylib_cs.Color[] Frames(GameHost host, SceneRenderer renderer, int n) =>
+        RendererWindow.Frames(host, renderer, n, readBack: true);
 
     private static int Brightness(Raylib_cs.Color[] pixels, GameHost host, Vector3 world)
     {

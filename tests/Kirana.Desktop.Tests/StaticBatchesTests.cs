@@ -29,11 +29,8 @@ public class StaticBatchesTests
         return obj;
     }
 
-    private static void InWindow(Action<GameHost, SceneRenderer> test)
-    {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run the tests through test.sh");
-        using var host = new GameHost(new HostOptions { RethrowHookExceptions = true, ScreenWidth = 320, ScreenHeight = 180 });
-        host.Scenes.Register("Shelf", scene =>
+    private static void InWindow(Action<GameHost, SceneRenderer> test) =>
+        RendererWindow.Run("batches test", 320, 180, scene =>
         {
             // One shelf level of goods in two colours, and a far shelf in another cell of ground.
             for (int i = 0; i < 12; i++) Product(scene, new Vector3(0.1f * i + 0.5f, 1f, 1f), i % 2 == 0 ? Red : Blue);
@@ -41,33 +38,9 @@ public class StaticBatchesTests
             var eye = scene.CreateObject("Eye");
             eye.Transform.Position = new Vector3(1f, 1.5f, -2f);
             eye.AddComponent<Camera>().IsMain = true;
-        });
-        host.Scenes.LoadNow("Shelf");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(320, 180, "batches test");
-        var renderer = new SceneRenderer();
-        try
-        {
-            test(host, renderer);
-        }
-        finally
-        {
-            renderer.Dispose();
-            Raylib.CloseWindow();
-        }
-    }
+        }, _ => { }, test);
 
-    private static void Frames(GameHost host, SceneRenderer renderer, int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            host.Step(1f / 60f);
-            renderer.Prepare(host);
-            Raylib.BeginDrawing();
-            renderer.RenderMain(host);
-            Raylib.EndDrawing();
-        }
-    }
+    private static void Frames(GameHost host, SceneRenderer renderer, int n) => RendererWindow.Frames(host, renderer, n);
 
     private static StaticBatches.Batch NearShelf(SceneRenderer r) =>
         Assert.Single(r.Batches.All, b => b.Bounds.Center.X > 0f);
