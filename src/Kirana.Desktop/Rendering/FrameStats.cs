@@ -134,6 +134,7 @@ internal sealed class FrameStats
             ["allocatedWorld"] = _allocWorld / n,
             ["allocatedInterface"] = _allocInterface / n,
             ["gameMs"] = Math.Round(_step / n, 3),
+            ["batchesMs"] = Math.Round(_batches / n, 3),
             ["worldMs"] = Math.Round(_world / n, 3),
             ["interfaceMs"] = Math.Round(_interface / n, 3),
         };

@@ -30,6 +30,12 @@ namespace Kirana.Engine.Core;
 /// </remarks>
 public abstract class Component
 {
+    /// <summary>
+    /// What the desktop's drawing remembers of this component between frames (merging still scenery); kept here so
+    /// a frame looks it up without a search through every renderer. The engine never reads it.
+    /// </summary>
+    internal object? DrawState;
+
     private GameObject? _gameObject;
     private bool _enabled = true;
 
