@@ -58,6 +58,7 @@ public static partial class StreetLifeLayout
     private static StreetAnimal Dog(Scene scene, Transform parent)
     {
         var root = Anchor(scene, parent, "StrayDog", new Vector3(TeaStall.X - 1.5f, 0f, DogStretch.laneZ), 90f);
+        Shadow(root, 0.45f, 0.95f);
         var pose = Anchor(scene, root.Transform, "Pose", Vector3.Zero).Transform;
         Part(scene, pose, "Body", new(0f, 0.46f, 0f), new(0.26f, 0.26f, 0.68f), DogCoat);
         var head = Anchor(scene, pose, "Neck", new Vector3(0f, 0.56f, 0.33f)).Transform;
@@ -85,6 +86,7 @@ public static partial class StreetLifeLayout
         var (from, to, lane) = CowStretches[index];
         var coat = index == 0 ? CowWhite : CowBrown;
         var root = Anchor(scene, parent, "Cow", new Vector3((from + to) / 2f, 0f, lane), index == 0 ? 90f : 270f);
+        Shadow(root, 0.95f, 2.1f);
         var pose = Anchor(scene, root.Transform, "Pose", Vector3.Zero).Transform;
         Part(scene, pose, "Body", new(0f, 1.0f, 0f), new(0.6f, 0.62f, 1.45f), coat);
         Part(scene, pose, "Hump", new(0f, 1.36f, 0.45f), new(0.3f, 0.18f, 0.3f), coat);

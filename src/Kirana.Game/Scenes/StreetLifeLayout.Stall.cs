@@ -17,6 +17,7 @@ public static partial class StreetLifeLayout
         // Its front (local -Z) looks over the road at the shop.
         var stall = Anchor(scene, parent, "TeaStall", TeaStall, 180f);
         var t = stall.Transform;
+        Shadow(stall, 2.1f, 1.1f);
         Span(scene, t, "Counter", new(-0.85f, 0f, -0.35f), new(0.85f, 0.9f, 0.35f), StallWood);
         Span(scene, t, "CounterTop", new(-0.9f, 0.9f, -0.4f), new(0.9f, 0.95f, 0.4f), StallSteel);
         Span(scene, t, "Skirt", new(-0.86f, 0.05f, -0.37f), new(0.86f, 0.18f, -0.35f), CanvasYellow);
@@ -58,6 +59,7 @@ public static partial class StreetLifeLayout
 
         // The bench at the kerb where the regulars sit with their glass.
         var bench = Anchor(scene, t, "Bench", new Vector3(0f, 0f, -1.85f));
+        Shadow(bench, 1.8f, 0.55f);
         Span(scene, bench.Transform, "Seat", new(-0.8f, 0.42f, -0.16f), new(0.8f, 0.46f, 0.16f), StallWood);
         foreach (float x in new[] { -0.7f, 0.7f })
             Span(scene, bench.Transform, "Leg", new(x - 0.03f, 0f, -0.13f), new(x + 0.03f, 0.42f, 0.13f), StallWood);
@@ -67,9 +69,14 @@ public static partial class StreetLifeLayout
 
     // ---- parked rides, plants and garlands ----
 
+    /// <summary>A soft patch on the ground under something standing in the street.</summary>
+    private static void Shadow(GameObject on, float width, float depth) =>
+        on.AddComponent<BlobShadow>().Size = new Vector2(width, depth);
+
     private static void Scooter(Scene scene, Transform parent, Vector3 at, float yaw)
     {
         var t = Anchor(scene, parent, "Scooter", at, yaw).Transform;
+        Shadow(t.GameObject, 0.8f, 1.75f);
         var paint = ScooterPaint[(int)MathF.Abs(at.X * 7f + at.Z) % ScooterPaint.Length];
         foreach (float z in new[] { -0.5f, 0.55f })
             Part(scene, t, "Wheel", new(0f, 0.17f, z), new(0.34f, 0.1f, 0.34f), Tyre, PrimitiveShape.Cylinder, new Vector3(0f, 0f, 90f));
@@ -85,7 +92,8 @@ public static partial class StreetLifeLayout
 
     private static void Bicycle(Scene scene, Transform parent, Vector3 at, float yaw)
     {
-        // Leant over a little on its stand.
+        // Leant over a little on its stand; its shadow lies flat.
+        Shadow(Anchor(scene, parent, "BicycleShadow", at, yaw), 0.5f, 1.6f);
         var t = Anchor(scene, parent, "Bicycle", at, new Vector3(0f, yaw, 7f)).Transform;
         foreach (float z in new[] { -0.52f, 0.52f })
             Part(scene, t, "Wheel", new(0f, 0.33f, z), new(0.64f, 0.04f, 0.64f), Tyre, PrimitiveShape.Cylinder, new Vector3(0f, 0f, 90f));
@@ -102,6 +110,7 @@ public static partial class StreetLifeLayout
     private static void Plant(Scene scene, Transform parent, Vector3 at)
     {
         var t = Anchor(scene, parent, "PottedPlant", at, at.X * 37f % 90f).Transform;
+        Shadow(t.GameObject, 0.55f, 0.55f);
         Span(scene, t, "Pot", new(-0.16f, 0f, -0.16f), new(0.16f, 0.3f, 0.16f), Pot);
         Span(scene, t, "Rim", new(-0.19f, 0.28f, -0.19f), new(0.19f, 0.34f, 0.19f), PotRim);
         Part(scene, t, "Leaves", new(0f, 0.5f, 0f), new(0.32f, 0.3f, 0.32f), Basil, euler: new Vector3(0f, 45f, 0f));
