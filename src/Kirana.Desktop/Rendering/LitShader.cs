@@ -9,12 +9,12 @@ internal sealed class LitShader : IDisposable
     public readonly Shader Shader;
     public readonly int SunDir, SunColor, AmbientSky, AmbientGround, ViewPos, FogColor, FogDensity;
     public readonly int Emission, Unlit, TexOffset, TexScale, WorldUv, LampCount, LampPos, LampColor, LampRange;
-    public readonly int RoofCount, RoofMin, RoofMax;
+    public readonly int RoofMin, RoofMax;
     public readonly int ShadowMap, LightViewProjection, ShadowTexel;
 
-    public LitShader(bool cutout, bool vertexLamps, bool sunShadows = false)
+    public LitShader(bool cutout, bool vertexLamps, bool sunShadows = false, int vertexLampSlots = Shaders.MaxLamps)
     {
-        var (vertex, fragment) = Shaders.Lit(cutout, vertexLamps, sunShadows);
+        var (vertex, fragment) = Shaders.Lit(cutout, vertexLamps, sunShadows, vertexLampSlots);
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         SunDir = Loc("sunDir");
         SunColor = Loc("sunColor");
@@ -32,7 +32,6 @@ internal sealed class LitShader : IDisposable
         LampPos = Loc("lampPos");
         LampColor = Loc("lampColor");
         LampRange = Loc("lampRange");
-        RoofCount = Loc("roofCount");
         RoofMin = Loc("roofMin");
         RoofMax = Loc("roofMax");
         ShadowMap = Loc("shadowMap");

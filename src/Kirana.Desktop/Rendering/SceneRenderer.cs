@@ -35,9 +35,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector3[] _lampColor = new Vector3[Shaders.MaxLamps];
     private readonly float[] _lampRange = new float[Shaders.MaxLamps];
     private readonly Vector3[] _roofMin = new Vector3[Shaders.MaxRoofed], _roofMax = new Vector3[Shaders.MaxRoofed];
-    // [cutout, vertex lamps, sun shadows]: solid surfaces skip the discard so hidden pixels are never shaded. The
-    // shadowed ones are compiled the first time the richest level asks for them.
-    private readonly LitShader?[,,] _lit = new LitShader?[2, 2, 2];
+    // By cutout, lamps per corner (with their count) and sun shadows: solid surfaces skip the discard so hidden pixels
+    // are never shaded. A variant is compiled the first time a level asks for it.
+    private readonly Dictionary<(bool Cutout, int VertexLamps, bool Shadows), LitShader> _lit = new();
     private readonly BlobShadows _blobs;
     private SunShadowMap? _sunShadows;
     private bool _sunShadowsDrawn;
@@ -52,8 +52,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        for (int c = 0; c < 2; c++)
-            for (int v = 0; v < 2; v++) _lit[c, v, 0] = new LitShader(cutout: c == 1, vertexLamps: v == 1);
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         _fxaa = Raylib.LoadShaderFromMemory(null, Shaders.FxaaFragment);
         _fxaaTexel = Raylib.GetShaderLocation(_fxaa, "texel");
@@ -76,7 +74,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _batches = new StaticBatches(_meshes);
         _moving = new MovingBatches(_meshes, _batches.Atlas);
         _blobs = new BlobShadows(_textures);
-        Use(_lit[0, 0, 0]!);
+        Use(Lit(cutout: false, vertexLamps: 0, shadows: false));
         _nearestLampFirst = _nearest.Compare;
     }
 
@@ -184,8 +182,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static Light? SunOf(RenderSettings s) => s.Sun is { IsActiveAndEnabled: true } light ? light : FindSun(s);
 
-    private LitShader Lit(int cutout, int vertexLamps, int shadows) =>
-        _lit[cutout, vertexLamps, shadows] ??= new LitShader(cutout == 1, vertexLamps == 1, shadows == 1);
+    /// <param name="vertexLamps">0 for lamps worked out per pixel, else the lamps each corner weighs.</param>
+    private LitShader Lit(bool cutout, int vertexLamps, bool shadows)
+    {
+        if (!_lit.TryGetValue((cutout, vertexLamps, shadows), out var shader))
+            _lit[(cutout, vertexLamps, shadows)] = shader = new LitShader(cutout, vertexLamps > 0, shadows, vertexLamps);
+        return shader;
+    }
 
     private void DrawMain(GameHost host)
     {
@@ -209,10 +212,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(camera);
 
-        int vertexLamps = settings.Quality.LampsPerPixel ? 0 : 1;
+        int vertexLamps = settings.Quality.LampsPerPixel ? 0 : Math.Clamp(settings.LampBudget, 1, Shaders.MaxLamps);
         bool shadowed = drawSky && _sunShadowsDrawn;
-        _solid = Lit(0, vertexLamps, shadowed ? 1 : 0);
-        _cutout = Lit(1, vertexLamps, shadowed ? 1 : 0);
+        _solid = Lit(false, vertexLamps, shadowed);
+        _cutout = Lit(true, vertexLamps, shadowed);
         SetFrameUniforms(host, camPos);
         if (shadowed) ShadowUniforms(_sunShadows!);
 
@@ -465,9 +468,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             _lampColor[i] = Rgb(_lamps[i].Color * _lamps[i].Intensity);
             _lampRange[i] = Math.Max(0.1f, _lamps[i].Range);
         }
+        // Lamps worked out per corner weigh every slot of the budget: the unlit ones give no light.
+        int slots = s.Quality.LampsPerPixel ? n : budget;
+        for (int i = n; i < slots; i++) (_lampPos[i], _lampColor[i], _lampRange[i]) = (Vector3.Zero, Vector3.Zero, 1f);
         int roofs = Math.Min(s.Roofed.Count, Shaders.MaxRoofed);
-        for (int i = 0; i < roofs; i++)
+        for (int i = 0; i < Shaders.MaxRoofed; i++)
         {
+            if (i >= roofs)
+            {
+                // An empty box: nothing is under it.
+                (_roofMin[i], _roofMax[i]) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+                continue;
+            }
             var a = GlSpace.Point(s.Roofed[i].WorldBounds.Min);
             var b = GlSpace.Point(s.Roofed[i].WorldBounds.Max);
             _roofMin[i] = Vector3.Min(a, b);
@@ -485,18 +497,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             lit.Set(lit.FogColor, Rgb(s.FogColor));
             lit.Set(lit.FogDensity, s.FogEnabled ? s.FogDensity : 0f);
             lit.Set(lit.LampCount, n);
-            if (n > 0)
+            if (slots > 0)
             {
-                lit.Set(lit.LampPos, _lampPos.AsSpan(0, n));
-                lit.Set(lit.LampColor, _lampColor.AsSpan(0, n));
-                lit.Set(lit.LampRange, _lampRange.AsSpan(0, n));
+                lit.Set(lit.LampPos, _lampPos.AsSpan(0, slots));
+                lit.Set(lit.LampColor, _lampColor.AsSpan(0, slots));
+                lit.Set(lit.LampRange, _lampRange.AsSpan(0, slots));
             }
-            lit.Set(lit.RoofCount, roofs);
-            if (roofs > 0)
-            {
-                lit.Set(lit.RoofMin, _roofMin.AsSpan(0, roofs));
-                lit.Set(lit.RoofMax, _roofMax.AsSpan(0, roofs));
-            }
+            lit.Set(lit.RoofMin, _roofMin.AsSpan());
+            lit.Set(lit.RoofMax, _roofMax.AsSpan());
         }
 
         Raylib.SetShaderValue(_sky, _skyViewPos, GlSpace.Point(camPos), ShaderUniformDataType.Vec3);
@@ -545,7 +553,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _textures.Dispose();
         _meshes.Dispose();
         Raylib.UnloadTexture(_white);
-        foreach (var lit in _lit) lit?.Dispose();
+        foreach (var lit in _lit.Values) lit.Dispose();
         Raylib.UnloadShader(_sky);
         Raylib.UnloadShader(_fxaa);
     }

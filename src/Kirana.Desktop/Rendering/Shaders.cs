@@ -13,10 +13,13 @@ internal static class Shaders
     /// leaves out the sun's shine. SHADOW_MAP holds the sun back where the sun's depth picture
     /// (<see cref="SunShadowMap"/>) says something stands in its way.
     /// </summary>
-    public static (string vertex, string fragment) Lit(bool cutout, bool vertexLamps, bool sunShadows = false)
+    /// <param name="vertexLampSlots">With VERTEX_LAMPS, how many lamps every corner weighs: a fixed count lets software GL
+    /// unroll the loop and read the lamps' uniforms directly; slots beyond the lamps lit are dark.</param>
+    public static (string vertex, string fragment) Lit(bool cutout, bool vertexLamps, bool sunShadows = false, int vertexLampSlots = MaxLamps)
     {
-        string defines = "#version 330\n" + (cutout ? "#define CUTOUT\n" : "") + (vertexLamps ? "#define VERTEX_LAMPS\n" : "") +
-            (sunShadows ? "#define SHADOW_MAP\n" : "");
+        string defines = "#version 330\n" + (cutout ? "#define CUTOUT\n" : "") +
+            (vertexLamps ? $"#define VERTEX_LAMPS\n#define LAMP_SLOTS {Math.Clamp(vertexLampSlots, 1, MaxLamps)}\n" : "#define LAMP_SLOTS lampCount\n") +
+            (sunShadows ? "#define SHADOW_MAP\n" : "") + $"#define ROOF_SLOTS {MaxRoofed}\n";
         return (defines + LitVertexBody, defines + LitFragmentBody);
     }
 
@@ -28,14 +31,14 @@ internal static class Shaders
         vec3 lamps(vec3 p, vec3 n)
         {
             vec3 light = vec3(0.0);
-            for (int i = 0; i < lampCount; i++) {
+            for (int i = 0; i < LAMP_SLOTS; i++) {
                 vec3 d = lampPos[i] - p;
-                float dist = length(d);
-                float reach = dist / lampRange[i];
+                float toLamp = inversesqrt(max(dot(d, d), 0.000001));
+                float reach = 1.0 / (toLamp * lampRange[i]);
                 float fall = clamp(1.0 - reach, 0.0, 1.0);
                 // Strong under the lamp and fading well before its range, so walls and floors get a gradient.
                 float att = fall * fall / (1.0 + 2.0 * reach * reach);
-                light += lampColor[i] * att * (0.35 + 0.65 * max(dot(n, d / max(dist, 0.001)), 0.0));
+                light += lampColor[i] * att * (0.35 + 0.65 * max(dot(n, d) * toLamp, 0.0));
             }
             // The lamps' strengths were set while only the first of them reached the shader; now that every lamp
             // counts, a room lit by three keeps about the brightness it was given.
@@ -52,14 +55,14 @@ internal static class Shaders
         uniform vec3 ambientGround;
         uniform vec3 viewPos;
         uniform float fogDensity;
-        uniform int roofCount;
-        uniform vec3 roofMin[4];
-        uniform vec3 roofMax[4];
+        uniform vec3 roofMin[ROOF_SLOTS];
+        uniform vec3 roofMax[ROOF_SLOTS];
         // Under a roof the sun is held back and the sky comes in through doors and windows only.
         float openSky(vec3 p)
         {
+            // Every slot is tested (the unused ones hold empty boxes): a fixed count unrolls without branches.
             float open = 1.0;
-            for (int i = 0; i < roofCount; i++)
+            for (int i = 0; i < ROOF_SLOTS; i++)
                 if (all(greaterThanEqual(p, roofMin[i])) && all(lessThanEqual(p, roofMax[i]))) open = 0.0;
             return open;
         }
@@ -71,7 +74,8 @@ internal static class Shaders
         }
         float fogShare(vec3 p)
         {
-            return clamp(exp(-pow(fogDensity * length(viewPos - p), 2.0)), 0.0, 1.0);
+            vec3 d = viewPos - p;
+            return clamp(exp(-fogDensity * fogDensity * dot(d, d)), 0.0, 1.0);
         }
 
         """;
