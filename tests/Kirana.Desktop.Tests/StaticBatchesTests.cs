@@ -189,4 +189,64 @@ public class StaticBatchesTests
             Assert.Equal(corners - 24, renderer.LastVertices);
         });
     }
+    /// <summary>What happens to one still product of the near shelf, and where it must end up the next frames.</summary>
+    public static TheoryData<string, bool, bool> Changes => new()
+    {
+        // change, still in the shelf's batch, drawn alone
+        { "moved", false, true },
+        { "its holder moved", false, true },
+        { "switched off", false, false },
+        { "marked moving", false, true },
+        { "made see-through", false, true },
+        { "reshaped", true, false },
+        { "tinted", true, false },
+        { "put on another layer", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void EveryChangeOfAStillPartReachesItsBatchTheNextFrameAndNothingElseIsRebuilt(string change, bool inBatch, bool alone)
+    {
+        InWindow((host, renderer) =>
+        {
+            var holder = host.Scenes.Active.CreateObject("Holder");
+            var r = host.Render.Renderers.First(x => x.Transform.Position.X > 1f);
+            r.Transform.SetParent(holder.Transform);
+            var tinted = r.Material; // its own material, so tinting it touches nobody else
+            Frames(host, renderer, 3);
+            var shelf = NearShelf(renderer);
+            int rebuilds = shelf.Rebuilds;
+            Assert.Contains(r, shelf.Members);
+
+            switch (change)
+            {
+                case "moved": r.Transform.Position += new Vector3(0f, 0.3f, 0f); break;
+                case "its holder moved": holder.Transform.Position += new Vector3(0f, 0.3f, 0f); break;
+                case "switched off": r.Enabled = false; break;
+                case "marked moving": r.Static = false; break;
+                case "made see-through": tinted.Color = new Color(0.8f, 0.1f, 0.1f, 0.5f); break;
+                case "reshaped": r.Shape = PrimitiveShape.Cylinder; break;
+                case "tinted": tinted.Color = new Color(0.1f, 0.8f, 0.1f); break;
+                case "put on another layer": r.GameObject.Layer = 5; break;
+            }
+            Frames(host, renderer, 1);
+            var near = renderer.Batches.All.Where(b => b.Bounds.Center.X > 0f && b.Layer == 0).ToList();
+            var batch = Assert.Single(near);
+            Assert.Equal(inBatch, batch.Members.Contains(r));
+            Assert.Equal(alone, renderer.Batches.Alone.Contains(r));
+            Assert.Equal(rebuilds + 1, batch.Rebuilds);
+            if (change == "put on another layer")
+                Assert.Contains(renderer.Batches.All, b => b.Layer == 5 && b.Members.Contains(r));
+            Frames(host, renderer, 3);
+            Assert.Equal(rebuilds + 1, batch.Rebuilds); // looked at once, not every frame
+
+            // A part marked still that moved rejoins once it has stood still a while.
+            if (change is "moved" or "its holder moved")
+            {
+                Frames(host, renderer, Settling<MeshRenderer, SettleState>.RestFrames);
+                Assert.Contains(r, batch.Members);
+                Assert.DoesNotContain(r, renderer.Batches.Alone);
+            }
+        });
+    }
 }

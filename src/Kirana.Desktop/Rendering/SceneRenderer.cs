@@ -240,6 +240,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _visible.Sort(_nearestBatchFirst);
         foreach (var (b, _) in _visible) DrawMerged(b.Look, b.Meshes);
+        // The still world is most of the frame's pixels: they are filled while the moving parts, patches and texts are sent.
+        if (drawSky) GlFlush.Now();
 
         _transparent.Clear();
         _moving.Begin();

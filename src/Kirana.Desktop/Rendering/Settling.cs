@@ -48,6 +48,13 @@ internal sealed class Settling<T, TState> where T : Component where TState : Set
 
     public bool Resting(TState state) => _frame - state.MovedAt >= RestFrames;
 
+    /// <summary>The member's state without looking at its transform, which a torn-down member no longer has.</summary>
+    public bool TryGet(T item, out TState state)
+    {
+        state = (item.DrawState as TState)!;
+        return state is not null && ReferenceEquals(state.Owner, this);
+    }
+
     public TState this[T item] => item.DrawState is TState state && ReferenceEquals(state.Owner, this)
         ? state
         : throw new KeyNotFoundException("never seen by this merge");

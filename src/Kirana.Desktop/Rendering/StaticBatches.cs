@@ -12,7 +12,8 @@ namespace Kirana.Desktop.Rendering;
 /// draw call and per corner. Surfaces that differ only in colour share a look (the colour rides on the corners), so
 /// a shelf of many goods is one draw; cells are small enough that what is behind the eye is not sent at all. A batch
 /// is rebuilt only when one of its members moves, comes, leaves or changes material: putting a product on a shelf
-/// or taking it rebuilds the one cell it stands in. Small pictures are drawn from shared pages (<see cref="PictureAtlas"/>),
+/// or taking it rebuilds the one cell it stands in. A frame looks only at the renderers the render settings' journal
+/// names as changed, those still settling and those whose own material can change, never at the whole shop. Small pictures are drawn from shared pages (<see cref="PictureAtlas"/>),
 /// so a shelf's goods with all their labels are one draw. Fine parts (a crimp, a cap) go in batches of their own on
 /// smaller cells, which the renderer leaves out beyond the quality level's detail distance.
 /// </summary>
@@ -31,14 +32,18 @@ internal sealed class StaticBatches : IDisposable
     public PictureAtlas Atlas => _atlas;
     private readonly Dictionary<BatchKey, Batch> _batches = new();
     private readonly List<Batch> _all = new();
-    private readonly List<BatchKey> _empty = new();
     private readonly MeshBuilder _builder = new();
     private readonly Settling<MeshRenderer, Seen> _seen = new();
-    private readonly List<MeshRenderer> _alone = new();
     private readonly Func<Mesh> _upload;
     private readonly VertexOcclusion _occlusion = new();
-    private readonly List<MeshRenderer> _solids = new();
-    private long _solidsSignature, _bakedSignature = -1;
+    // Each set keeps its members' places in their states, so joining and leaving cost a step whatever its size.
+    private readonly Membership _alone = new(static s => ref s.AloneAt);
+    private readonly Membership _settling = new(static s => ref s.SettlingAt);
+    private readonly Membership _changeable = new(static s => ref s.ChangeableAt);
+    private readonly Membership _solids = new(static s => ref s.SolidAt);
+    private readonly List<MeshRenderer> _touched = new();
+    private readonly List<MeshRenderer> _again = new();
+    private bool _primed, _solidsChanged = true;
 
     public StaticBatches(PrimitiveMeshes primitives)
     {
@@ -61,7 +66,7 @@ internal sealed class StaticBatches : IDisposable
         private static Color Glow(Material m) => m.EmissionEnabled ? m.EmissionColor : Color.Black;
     }
 
-    private readonly record struct BatchKey(Look Look, int Layer, int Cx, int Cz, bool Fine, Facing Facing);
+    internal readonly record struct BatchKey(Look Look, int Layer, int Cx, int Cz, bool Fine, Facing Facing);
 
     /// <summary>Which way a batch's parts face out from the back that hides them (<see cref="MeshRenderer.FacesOutFrom"/>).</summary>
     public enum Facing : byte { Any, PlusX, MinusX, PlusZ, MinusZ }
@@ -77,6 +82,7 @@ internal sealed class StaticBatches : IDisposable
 
     private sealed class Seen : SettleState
     {
+        public int AloneAt = -1, SettlingAt = -1, ChangeableAt = -1, SolidAt = -1, MemberAt = -1;
         public int MaterialVersion, Layer;
         public bool Solid;
         // The corners' baked shades, kept while neither this part nor any solid moves: a shelf cell rebuilt for one
@@ -104,10 +110,39 @@ internal sealed class StaticBatches : IDisposable
         public Facing Facing;
         public Bounds Bounds;
         public int Vertices;
-        public long FrameSignature;
-        public long BuiltSignature = -1;
+        public bool Dirty = true;
+        internal BatchKey Key;
         public int Rebuilds;
         public bool Alive = true;
+    }
+
+    private delegate ref int Slot(Seen seen);
+
+    /// <summary>A set of renderers in a list, each remembering its index: the last one fills a leaver's place.</summary>
+    private sealed class Membership(Slot place)
+    {
+        public readonly List<MeshRenderer> Items = new();
+
+        public bool Join(MeshRenderer r, Seen seen)
+        {
+            ref int at = ref place(seen);
+            if (at >= 0) return false;
+            at = Items.Count;
+            Items.Add(r);
+            return true;
+        }
+
+        public bool Leave(Seen seen, Settling<MeshRenderer, Seen> states)
+        {
+            ref int at = ref place(seen);
+            if (at < 0) return false;
+            var last = Items[^1];
+            Items[at] = last;
+            place(states[last]) = at;
+            Items.RemoveAt(Items.Count - 1);
+            at = -1;
+            return true;
+        }
     }
 
     public IReadOnlyList<Batch> All => _all;
@@ -116,85 +151,143 @@ internal sealed class StaticBatches : IDisposable
     public int Rebuilds { get; private set; }
 
     /// <summary>This frame's renderers that are drawn on their own: moving ones, see-through ones, still ones that just moved.</summary>
-    public IReadOnlyList<MeshRenderer> Alone => _alone;
+    public IReadOnlyList<MeshRenderer> Alone => _alone.Items;
 
     public static bool Accepts(MeshRenderer r) => r.Static && !r.SharedMaterial.IsTransparent;
 
     /// <summary>The baked darkening of corners near other solids, for tests.</summary>
     internal VertexOcclusion Occlusion => _occlusion;
 
-    /// <summary>Sorts this frame's renderers into batches and the rest, and rebuilds the batches that changed.</summary>
+    /// <summary>Sorts the renderers that changed into batches and the rest, and rebuilds the batches that changed.</summary>
     public void Update(RenderSettings settings)
     {
         _atlas.Refresh();
-        foreach (var b in _all)
-        {
-            b.Members.Clear();
-            b.Rects.Clear();
-            b.FrameSignature = 17;
-        }
         _seen.NextFrame();
-        _alone.Clear();
-        _solids.Clear();
-        _solidsSignature = 17;
-        var renderers = settings.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        _touched.Clear();
+        settings.TakeTouched(_touched);
+        if (!_primed)
         {
-            var r = renderers[i];
-            if (!Accepts(r))
-            {
-                _alone.Add(r);
-                continue;
-            }
-            int version = r.Transform.Version;
-            var material = r.SharedMaterial;
-            var seen = _seen.See(r, out bool fresh, out bool moved);
-            if (moved) seen.Batch = null;
-            if (fresh || moved) seen.Solid = VertexOcclusion.Counts(r, r.Transform.LocalToWorld);
-            if (!_seen.Resting(seen))
-            {
-                _alone.Add(r);
-                continue;
-            }
-            int layer = r.GameObject.Layer;
-            if (seen.Batch is not { Alive: true } || !ReferenceEquals(seen.Material, material) || seen.MaterialVersion != material.Version ||
-                seen.Layer != layer || seen.Fine != r.FineDetail || !ReferenceEquals(seen.FacesOutFrom, r.FacesOutFrom))
-            {
-                seen.Material = material;
-                seen.MaterialVersion = material.Version;
-                seen.Layer = layer;
-                seen.Fine = r.FineDetail;
-                seen.FacesOutFrom = r.FacesOutFrom;
-                seen.Batch = BatchFor(r, material, out seen.Rect);
-            }
-            var batch = seen.Batch;
-            batch.Members.Add(r);
-            batch.Rects.Add(seen.Rect);
-            if (seen.Solid)
-            {
-                _solids.Add(r);
-                _solidsSignature = unchecked(_solidsSignature * 31 + r.GameObject.Id * 7919 + version);
-            }
-            batch.FrameSignature = unchecked(batch.FrameSignature * 31 + r.GameObject.Id * 7919 + version * 104729 + (int)r.Shape +
-                material.Version * 15485863L + RuntimeHelpersHash(material));
+            // The journal starts with the first call: everything already there is looked at once.
+            _primed = true;
+            _touched.Clear();
+            var renderers = settings.Renderers;
+            for (int i = 0; i < renderers.Count; i++) _touched.Add(renderers[i]);
         }
-        _empty.Clear();
-        foreach (var (key, b) in _batches)
+        for (int i = 0; i < _touched.Count; i++) Place(_touched[i]);
+
+        // Those that moved rejoin once they have stood still long enough; a tinted material shows in its batch.
+        _again.Clear();
+        foreach (var r in _settling.Items)
+            if (_seen.Resting(_seen[r])) _again.Add(r);
+        foreach (var r in _changeable.Items)
+            if (_seen[r].MaterialVersion != r.SharedMaterial.Version) _again.Add(r);
+        for (int i = 0; i < _again.Count; i++) Place(_again[i]);
+
+        for (int i = _all.Count - 1; i >= 0; i--)
         {
-            if (b.Members.Count == 0) { _empty.Add(key); continue; }
-            if (b.FrameSignature != b.BuiltSignature) Rebuild(b);
-        }
-        foreach (var key in _empty)
-        {
-            var b = _batches[key];
-            Unload(b);
-            b.Alive = false;
-            _batches.Remove(key);
-            _all.Remove(b);
+            var b = _all[i];
+            if (b.Members.Count == 0) Drop(b, i);
+            else if (b.Dirty) Rebuild(b);
         }
     }
 
-    private static long RuntimeHelpersHash(Material m) => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m);
+    /// <summary>Puts one renderer where it belongs now: in a batch, drawn alone, or nowhere once it has left.</summary>
+    private void Place(MeshRenderer r)
+    {
+        if (!r.Listed)
+        {
+            // Gone or switched off: its object may be torn down already, so only what this merge keeps is read.
+            if (!_seen.TryGet(r, out var gone)) return;
+            Forget(gone);
+            return;
+        }
+        var seen = _seen.See(r, out bool fresh, out bool moved);
+        var material = r.SharedMaterial;
+        if (r.Static && material is MaterialInstance) _changeable.Join(r, seen);
+        else _changeable.Leave(seen, _seen);
+        if (!Accepts(r))
+        {
+            LeaveBatch(seen);
+            LeaveSolids(seen);
+            _settling.Leave(seen, _seen);
+            _alone.Join(r, seen);
+            seen.MaterialVersion = material.Version;
+            return;
+        }
+        if (fresh || moved) seen.Solid = VertexOcclusion.Counts(r, r.Transform.LocalToWorld);
+        if (moved) LeaveSolids(seen);
+        if (!_seen.Resting(seen))
+        {
+            LeaveBatch(seen);
+            _alone.Join(r, seen);
+            _settling.Join(r, seen);
+            return;
+        }
+        _alone.Leave(seen, _seen);
+        _settling.Leave(seen, _seen);
+        if (seen.Solid) { if (_solids.Join(r, seen)) _solidsChanged = true; }
+        else LeaveSolids(seen);
+
+        int layer = r.GameObject.Layer;
+        if (seen.Batch is not { Alive: true } || seen.MemberAt < 0 || !ReferenceEquals(seen.Material, material) ||
+            seen.MaterialVersion != material.Version || seen.Layer != layer || seen.Fine != r.FineDetail ||
+            !ReferenceEquals(seen.FacesOutFrom, r.FacesOutFrom))
+        {
+            LeaveBatch(seen);
+            seen.Material = material;
+            seen.MaterialVersion = material.Version;
+            seen.Layer = layer;
+            seen.Fine = r.FineDetail;
+            seen.FacesOutFrom = r.FacesOutFrom;
+            var batch = BatchFor(r, material, out seen.Rect);
+            seen.Batch = batch;
+            seen.MemberAt = batch.Members.Count;
+            batch.Members.Add(r);
+            batch.Rects.Add(seen.Rect);
+            batch.Dirty = true;
+        }
+        else seen.Batch.Dirty = true; // named in the journal while in place: its shape or something else of it changed
+    }
+
+    private void Forget(Seen seen)
+    {
+        LeaveBatch(seen);
+        _alone.Leave(seen, _seen);
+        _settling.Leave(seen, _seen);
+        _changeable.Leave(seen, _seen);
+        LeaveSolids(seen);
+    }
+
+    private void LeaveBatch(Seen seen)
+    {
+        if (seen.Batch is not { } b || seen.MemberAt < 0) { seen.Batch = null; seen.MemberAt = -1; return; }
+        int at = seen.MemberAt, last = b.Members.Count - 1;
+        if (at != last)
+        {
+            var moved = b.Members[last];
+            b.Members[at] = moved;
+            b.Rects[at] = b.Rects[last];
+            _seen[moved].MemberAt = at;
+        }
+        b.Members.RemoveAt(last);
+        b.Rects.RemoveAt(last);
+        b.Dirty = true;
+        seen.Batch = null;
+        seen.MemberAt = -1;
+    }
+
+    private void LeaveSolids(Seen seen)
+    {
+        if (_solids.Leave(seen, _seen)) _solidsChanged = true;
+    }
+
+    private void Drop(Batch b, int index)
+    {
+        Unload(b);
+        b.Alive = false;
+        _batches.Remove(b.Key);
+        _all.RemoveAt(index);
+    }
 
     private Batch BatchFor(MeshRenderer r, Material material, out Vector4 rect)
     {
@@ -216,7 +309,7 @@ internal sealed class StaticBatches : IDisposable
         var key = new BatchKey(look, r.GameObject.Layer, (int)MathF.Floor(pos.X / cell), (int)MathF.Floor(pos.Z / cell), fine, facing);
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = new Batch { Look = key.Look, Layer = key.Layer, Fine = fine, Facing = facing, FrameSignature = 17 };
+            batch = new Batch { Look = key.Look, Layer = key.Layer, Fine = fine, Facing = facing, Key = key };
             _batches[key] = batch;
             _all.Add(batch);
         }
@@ -282,7 +375,7 @@ internal sealed class StaticBatches : IDisposable
         }
         b.Bounds = bounds ?? default;
         b.Vertices = vertices;
-        b.BuiltSignature = b.FrameSignature;
+        b.Dirty = false;
         b.Rebuilds++;
         Rebuilds++;
     }
@@ -307,9 +400,9 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>The solids' grid is laid again only when one of them came, left or moved since the last bake.</summary>
     private void BakeAgainstSolids()
     {
-        if (_bakedSignature == _solidsSignature) return;
-        _occlusion.Rebuild(_solids);
-        _bakedSignature = _solidsSignature;
+        if (!_solidsChanged) return;
+        _occlusion.Rebuild(_solids.Items);
+        _solidsChanged = false;
     }
 
     private static void Unload(Batch b)

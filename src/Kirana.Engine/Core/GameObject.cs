@@ -19,7 +19,17 @@ public sealed class GameObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            if (!IsTemplate) Host.Render.TouchRenderersOf(this);
+        }
+    }
+    private int _layer;
     public Transform Transform { get; }
     public Scene Scene { get; internal set; }
     public GameHost Host => Scene.Host;

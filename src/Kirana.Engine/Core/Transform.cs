@@ -28,6 +28,9 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or one above it; lets caches notice moves.</summary>
     public int Version { get; private set; }
 
+    // Enabled renderers marked still on this object: their moves are told to the render settings' journal.
+    internal int StillRenderers;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -190,6 +193,7 @@ public sealed class Transform
         // Children are always visited: caches keyed on Version must see a move from above.
         Version++;
         _dirty = true;
+        if (StillRenderers > 0) GameObject.Host.Render.TouchRenderersOf(GameObject);
         foreach (var c in _children) c.MarkDirty();
     }
 

@@ -1,3 +1,4 @@
+using Kirana.Engine.Core;
 using Kirana.Engine.Mathematics;
 using System.Numerics;
 
@@ -109,8 +110,42 @@ public sealed class RenderSettings
     /// <summary>Direction sunlight travels, for a scene without a sun object.</summary>
     public Vector3 FallbackSunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
 
+    private readonly List<MeshRenderer> _touched = new();
+    private bool _journalKept;
+
+    /// <summary>
+    /// Hands over the renderers that came, left, changed a field or (marked still) moved since the last call, and
+    /// empties the journal. False on the first call, which starts the journal: the caller then looks at every
+    /// renderer once. Until somebody asks, nothing is written down.
+    /// </summary>
+    internal bool TakeTouched(List<MeshRenderer> into)
+    {
+        bool kept = _journalKept;
+        _journalKept = true;
+        foreach (var r in _touched) r.Touched = false;
+        if (kept) into.AddRange(_touched);
+        _touched.Clear();
+        return kept;
+    }
+
+    internal void Touch(MeshRenderer r)
+    {
+        if (!_journalKept || r.Touched) return;
+        r.Touched = true;
+        _touched.Add(r);
+    }
+
+    internal void TouchRenderersOf(GameObject obj)
+    {
+        if (!_journalKept) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer r) Touch(r);
+    }
+
     internal void AddRenderer(MeshRenderer r)
     {
+        Touch(r);
         // Left and back before the list was tidied: it goes to the end, as a fresh one would.
         if (r.InRendererList) DropLeftRenderers();
         r.Listed = true;
@@ -125,6 +160,7 @@ public sealed class RenderSettings
     /// </summary>
     internal void RemoveRenderer(MeshRenderer r)
     {
+        Touch(r);
         r.Listed = false;
         _renderersLeft = true;
     }
