@@ -156,6 +156,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawMain(host);
         Raylib.EndTextureMode();
         bool smooth = host.Render.Quality.AntiAliasing == AntiAliasing.Fxaa;
+        if (!smooth && GlDirect.BlitToWindow(world.Id, w, h, width, height)) return;
         if (smooth)
         {
             Raylib.SetShaderValue(_fxaa, _fxaaTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
@@ -241,7 +242,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _visible.Sort(_nearestBatchFirst);
         foreach (var (b, _) in _visible) DrawMerged(b.Look, b.Meshes);
         // The still world is most of the frame's pixels: they are filled while the moving parts, patches and texts are sent.
-        if (drawSky) GlFlush.Now();
+        if (drawSky) GlDirect.Flush();
 
         _transparent.Clear();
         _moving.Begin();
