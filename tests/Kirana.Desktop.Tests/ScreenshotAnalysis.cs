@@ -32,12 +32,12 @@ internal sealed unsafe class ScreenshotAnalysis
         return set.Count;
     }
 
-    /// <summary>Average colour of a band of rows, as fractions of the height.</summary>
-    public (float r, float g, float b) Average(float fromRow, float toRow)
+    /// <summary>Average colour of a band of rows, as fractions of the height; optionally only part of each row.</summary>
+    public (float r, float g, float b) Average(float fromRow, float toRow, float fromColumn = 0f, float toColumn = 1f)
     {
         long r = 0, g = 0, b = 0, n = 0;
         for (int y = (int)(fromRow * Height); y < (int)(toRow * Height); y++)
-            for (int x = 0; x < Width; x++)
+            for (int x = (int)(fromColumn * Width); x < (int)(toColumn * Width); x++)
             {
                 var c = At(x, y);
                 r += c.R; g += c.G; b += c.B; n++;

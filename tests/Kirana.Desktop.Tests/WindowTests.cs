@@ -18,7 +18,8 @@ public class WindowTests
 
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 400, $"only {image.DistinctColours()} colours: a flat or empty picture");
-        var sky = image.Average(0f, 0.12f);
+        // Between the interface's top bar and the roofs, over the road: the bar's dark buttons are no sky.
+        var sky = image.Average(0.12f, 0.3f, 0.4f, 0.7f);
         var ground = image.Average(0.88f, 1f);
         Assert.True(sky.b > sky.r && sky.b > 120, $"top of the view is not sky-coloured: {sky}");
         Assert.True(MathF.Abs(sky.b - ground.b) > 30 || MathF.Abs(sky.r - ground.r) > 30, $"ground looks like sky: {ground} vs {sky}");
