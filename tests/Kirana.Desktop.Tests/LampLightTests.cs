@@ -38,12 +38,7 @@ public class LampLightTests
         eye.AddComponent<Camera>().IsMain = true;
     }
 
-    private static int Brightness(Raylib_cs.Color[] pixels, GameHost host, Vector3 world)
-    {
-        var p = host.Render.MainCamera!.WorldToScreenPoint(world);
-        var c = pixels[Math.Clamp((int)p.Y, 0, H - 1) * W + Math.Clamp((int)p.X, 0, W - 1)];
-        return c.R + c.G + c.B;
-    }
+    private static int Brightness(Raylib_cs.Color[] pixels, GameHost host, Vector3 world) => RendererWindow.Brightness(pixels, host, world);
 
     [Fact]
     public void ALampLightsTheFloorUnderItAlikeAtEveryLevelAndTheRoomGoesDarkWhenItIsSwitchedOff()

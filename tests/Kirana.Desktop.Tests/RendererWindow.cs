@@ -32,6 +32,15 @@ internal static class RendererWindow
         }
     }
 
+    /// <summary>Red, green and blue summed at the pixel a world point falls on, in a picture read back by <see cref="Frames"/>.</summary>
+    public static int Brightness(Raylib_cs.Color[] pixels, GameHost host, System.Numerics.Vector3 world)
+    {
+        int width = host.Screen.Width, height = host.Screen.Height;
+        var p = host.Render.MainCamera!.WorldToScreenPoint(world);
+        var c = pixels[Math.Clamp((int)p.Y, 0, height - 1) * width + Math.Clamp((int)p.X, 0, width - 1)];
+        return c.R + c.G + c.B;
+    }
+
     /// <summary>Steps and draws <paramref name="n"/> frames; with <paramref name="readBack"/> the last frame's picture is read before it is shown.</summary>
     public static unsafe Raylib_cs.Color[] Frames(GameHost host, SceneRenderer renderer, int n, bool readBack = false)
     {

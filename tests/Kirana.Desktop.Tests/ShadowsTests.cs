@@ -67,13 +67,7 @@ public class ShadowsTests
     private static Raylib_cs.Color[] Frames(GameHost host, SceneRenderer renderer, int n) =>
         RendererWindow.Frames(host, renderer, n, readBack: true);
 
-    private static int Brightness(Raylib_cs.Color[] pixels, GameHost host, Vector3 world)
-    {
-        var p = host.Render.MainCamera!.WorldToScreenPoint(world);
-        int x = Math.Clamp((int)p.X, 0, W - 1), y = Math.Clamp((int)p.Y, 0, H - 1);
-        var c = pixels[y * W + x];
-        return c.R + c.G + c.B;
-    }
+    private static int Brightness(Raylib_cs.Color[] pixels, GameHost host, Vector3 world) => RendererWindow.Brightness(pixels, host, world);
 
     [Fact]
     public void AProductPutOnAShelfGetsItsPatchOnThatBoardAndThePatchLeavesWhenItIsTaken()
