@@ -472,7 +472,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _lampRange[i] = Math.Max(0.1f, _lamps[i].Range);
         }
         // Lamps worked out per corner weigh every slot of the budget: the unlit ones give no light.
-        int slots = s.Quality.LampsPerPixel ? n : budget;
+        int slots = s.Quality.LampsPerPixel ? n : Math.Max(budget, 1);
         for (int i = n; i < slots; i++) (_lampPos[i], _lampColor[i], _lampRange[i]) = (Vector3.Zero, Vector3.Zero, 1f);
         int roofs = Math.Min(s.Roofed.Count, Shaders.MaxRoofed);
         for (int i = 0; i < Shaders.MaxRoofed; i++)
